@@ -1,0 +1,127 @@
+using System.Reflection;
+
+namespace Garden.Engine;
+
+/// <summary>
+/// A component with a lifecycle. The order, for an object that is (or becomes) active in a loaded scene:
+/// <list type="number">
+/// <item><c>Awake</c> — once, the first time the object is active in a live scene (at creation when it is created active).</item>
+/// <item><c>OnEnable</c> — each time the behaviour becomes active and enabled; hub listeners are added here.</item>
+/// <item><c>Start</c> — once, at the next fixed point of the frame loop (the start of the next fixed or update phase), before its first <c>FixedUpdate</c> or <c>Update</c>.</item>
+/// <item><c>FixedUpdate</c> — every 0.02 s of scaled time, before physics; <c>Update</c> — once a frame; <c>LateUpdate</c> — after routines and delayed calls.</item>
+/// <item><c>OnDisable</c> — each time it stops being active or enabled; its routines are dropped when its object becomes inactive.</item>
+/// <item><c>OnDestroy</c> — once, when destroyed (after <c>OnDisable</c> if it was active).</item>
+/// </list>
+/// A behaviour activated in the middle of another's update is registered at once but first ticks in the next phase,
+/// so no list is changed under an iteration.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [NonSerialized] private bool enabledFlag = true;
+    [NonSerialized] internal bool started;
+    [NonSerialized] internal bool enabledInScene;
+    [NonSerialized] internal LifecycleMask hooks;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            owner?.scene?.host.Lifecycle.RefreshEnabled(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledInScene;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    internal void CallAwake() { awoken = true; Guard(Awake, nameof(Awake)); }
+    internal void CallOnEnable() => Guard(OnEnable, nameof(OnEnable));
+    internal void CallStart() { started = true; Guard(Start, nameof(Start)); }
+    internal void CallUpdate() => Guard(Update, nameof(Update));
+    internal void CallFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
+    internal void CallLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+    internal void CallOnDisable() => Guard(OnDisable, nameof(OnDisable));
+    internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+
+    /// <summary>A fault in one component is logged and the frame goes on, as in any engine.</summary>
+    private void Guard(Action step, string what)
+    {
+        try { step(); }
+        catch (Exception e) { Debug.LogError($"{GetType().Name}.{what} on '{owner?.name}': {e}"); }
+    }
+
+    // ----- routines -----
+
+    /// <summary>Starts a timed routine owned by this behaviour. It runs at once up to its first wait.</summary>
+    public Routine StartCoroutine(IEnumerator<Wait> routine)
+    {
+        var host = owner?.scene?.host ?? GameHost.Current;
+        return host.Scheduler.Start(this, routine);
+    }
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.StopAll(this);
+
+    // ----- delayed calls by name -----
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour after <paramref name="seconds"/> of scaled time.</summary>
+    public void Invoke(string methodName, float seconds)
+    {
+        var method = FindMethod(GetType(), methodName);
+        if (method == null)
+        {
+            Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        var host = owner?.scene?.host ?? GameHost.Current;
+        host.Scheduler.Invoke(this, methodName, (Action)method.CreateDelegate(typeof(Action), this), seconds);
+    }
+
+    public void CancelInvoke(string methodName) => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.CancelInvoke(this, null);
+    public bool IsInvoking(string methodName) => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.IsInvoking(this, methodName) ?? false;
+
+    /// <summary>Calls a parameterless method by name if this behaviour has one (animation events).</summary>
+    internal void SendAnimationEvent(string methodName)
+    {
+        var m = FindMethod(GetType(), methodName);
+        if (m == null) return;
+        try { m.Invoke(this, null); }
+        catch (TargetInvocationException e) { Debug.LogError($"Animation event {methodName} on {GetType().Name} failed: {e.InnerException}"); }
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
+    }
+}
+
+[Flags]
+internal enum LifecycleMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+}

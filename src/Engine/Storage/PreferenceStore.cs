@@ -1,0 +1,118 @@
+using System.Text.Json;
+
+namespace Garden.Engine;
+
+/// <summary>
+/// The key-value preference store: int, float and string values under string keys, kept in one JSON file in the
+/// data folder. Changes stay in memory until <see cref="Save"/>, which rewrites the file atomically.
+/// A key holds one type at a time; asking for it as another type gives the default, as players' stores expect.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, int> ints = new();
+    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, string> strings = new();
+    private readonly Logger log;
+    private bool dirty;
+
+    public string FilePath { get; }
+    public int SaveCount { get; private set; }
+
+    public PreferenceStore(string filePath, Logger log)
+    {
+        FilePath = filePath;
+        this.log = log;
+        Load();
+    }
+
+    private sealed class StoreFile
+    {
+        public Dictionary<string, int>? ints { get; set; }
+        public Dictionary<string, float>? floats { get; set; }
+        public Dictionary<string, string>? strings { get; set; }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var data = JsonSerializer.Deserialize<StoreFile>(File.ReadAllText(FilePath), JsonUtility.StoreOptions)
+                       ?? throw new JsonException("the file holds no object");
+            if (data.ints != null) foreach (var (k, v) in data.ints) ints[k] = v;
+            if (data.floats != null) foreach (var (k, v) in data.floats) floats[k] = v;
+            if (data.strings != null) foreach (var (k, v) in data.strings) strings[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            ints.Clear(); floats.Clear(); strings.Clear();
+            string aside;
+            try { aside = AtomicFile.KeepAside(FilePath); }
+            catch (Exception moveError) { aside = $"(could not be moved: {moveError.Message})"; }
+            log.Write(LogType.Error, $"Preference store {FilePath} could not be read ({e.Message}); it was kept as {aside} and the game starts with default settings.");
+        }
+    }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        dirty |= ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        ints.Clear(); floats.Clear(); strings.Clear();
+        dirty = true;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value) { RemoveOthers(key, ints); ints[key] = value; dirty = true; }
+    public void SetFloat(string key, float value) { RemoveOthers(key, floats); floats[key] = value; dirty = true; }
+    public void SetString(string key, string value) { RemoveOthers(key, strings); strings[key] = value ?? ""; dirty = true; }
+
+    private void RemoveOthers(string key, object keep)
+    {
+        if (!ReferenceEquals(keep, ints)) ints.Remove(key);
+        if (!ReferenceEquals(keep, floats)) floats.Remove(key);
+        if (!ReferenceEquals(keep, strings)) strings.Remove(key);
+    }
+
+    /// <summary>Writes the store to its file if anything changed since the last write.</summary>
+    public void Save()
+    {
+        if (!dirty) return;
+        try
+        {
+            var data = new StoreFile { ints = ints, floats = floats, strings = strings };
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, JsonUtility.StoreOptions));
+            dirty = false;
+            SaveCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogType.Error, $"Preference store {FilePath} could not be written: {e.Message}");
+        }
+    }
+}
+
+/// <summary>The preference store as game code uses it.</summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore Store => GameHost.Current.Prefs;
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void Save() => Store.Save();
+}

@@ -1,0 +1,6 @@
+namespace Garden.Game;
+
+/// <summary>The camera that follows and orbits the player.</summary>
+public class ZQCameraFollow : Behaviour
+{
+}

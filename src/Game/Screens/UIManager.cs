@@ -1,0 +1,6 @@
+namespace Garden.Game;
+
+/// <summary>The panel manager: opens and closes screens, shows notifications.</summary>
+public class UIManager : Behaviour
+{
+}
