@@ -80,3 +80,36 @@ public class LifecycleSmokeTests : IDisposable
         Assert.Equal(90f, e.Y, 3);
     }
 }
+
+public class DeactivationTests : IDisposable
+{
+    private readonly GameHost host;
+    public DeactivationTests()
+    {
+        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-" + Guid.NewGuid()), LogToConsole = false });
+        host.Scenes.CreateEmpty("test");
+        Recorder.Log.Clear();
+    }
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Switching_an_object_off_disables_it_and_its_active_children_only()
+    {
+        var parent = new GameObject("p");
+        parent.AddComponent<Recorder>(r => r.label = "p");
+        var child = new GameObject("c", parent.transform);
+        child.AddComponent<Recorder>(r => r.label = "c");
+        var sleeping = new GameObject("s", parent.transform);
+        sleeping.SetActive(false);
+        sleeping.AddComponent<Recorder>(r => r.label = "s");
+        host.Step();
+        Recorder.Log.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "p.OnDisable", "c.OnDisable" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        parent.SetActive(true);
+        Assert.Equal(new[] { "p.OnEnable", "c.OnEnable" }, Recorder.Log);
+    }
+}

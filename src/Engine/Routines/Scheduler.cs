@@ -24,6 +24,13 @@ public sealed class Scheduler
     internal Routine Start(Behaviour? owner, IEnumerator<Wait> body)
     {
         var r = new Routine(owner, body);
+        if (owner != null && (owner.owner == null || !owner.owner.activeInHierarchy))
+        {
+            // Matches the engine rule: routines belong to live objects; an inactive one cannot start them.
+            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.owner?.name}' is inactive!");
+            r.finished = true;
+            return r;
+        }
         // The routine runs at once up to its first wait, as callers expect.
         if (Advance(r)) routines.Add(r);
         return r;
