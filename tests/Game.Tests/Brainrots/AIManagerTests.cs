@@ -63,6 +63,8 @@ public class AIManagerTests : IDisposable
     public void Damage_to_exactly_zero_defeats_and_a_first_one_is_announced_once()
     {
         var (_, agent) = SpawnOne(health: 20);
+        // After a defeat XP is 2: the replacement may be any kind of the first band.
+        foreach (var kind in new[] { 16, 24, 40, 33 }) f.RegisterWalker(kind);
         var notes = new List<(string, bool)>();
         int unlocked = 0;
         Action<string, bool> note = (t, img) => notes.Add((t, img));
@@ -87,6 +89,7 @@ public class AIManagerTests : IDisposable
             var second = Assert.Single(f.Walkers());
             Assert.NotSame(agent, second);
             f.host.Step();
+            second.id = Noobini;
             second.Damage(25);
             Assert.Equal(4, GamePrefs.XP);
             Assert.Equal(2, GamePrefs.GetBrainRot(Noobini));
