@@ -102,6 +102,7 @@ public class SpawnableCanvas : Behaviour
         targetRenderer!.SetPropertyBlock(propBlock);
     }
 
-    private static Color Lerp(Color a, Color b, float t) =>
+    // The last step lands exactly on the goal, so a flash ends on the model's own colour and not a rounding off it.
+    private static Color Lerp(Color a, Color b, float t) => t >= 1f ? b :
         new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 }
