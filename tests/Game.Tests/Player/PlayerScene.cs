@@ -1,0 +1,62 @@
+using System.Numerics;
+using Garden.Game;
+
+namespace Garden.Game.Tests.Player;
+
+/// <summary>A host with an empty scene, a main camera and helpers to put a player character in it.</summary>
+public sealed class PlayerScene : IDisposable
+{
+    public readonly GameHost host;
+    public readonly Scene scene;
+    public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "bg-player-" + Guid.NewGuid());
+
+    public PlayerScene()
+    {
+        host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 1 });
+        scene = host.Scenes.CreateEmpty("test");
+    }
+
+    /// <summary>A bare main camera with the given pitch and heading (degrees), for steering tests.</summary>
+    public Camera AddStillCamera(float pitch, float yaw)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.rotation = VectorMath.Euler(pitch, yaw, 0f);
+        return go.AddComponent<Camera>();
+    }
+
+    /// <summary>A character with a controller and the movement component, standing on <paramref name="start"/>.</summary>
+    public ThirdPersonController AddWalker(Vector3 start, Action<ThirdPersonController>? configure = null)
+    {
+        var marker = new GameObject("Start").transform;
+        marker.position = start;
+        var go = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+        go.transform.position = start;
+        go.AddComponent<CharacterController>();
+        return go.AddComponent<ThirdPersonController>(c =>
+        {
+            c.startPosition = marker;
+            configure?.Invoke(c);
+        });
+    }
+
+    /// <summary>A follow camera on a target that stands at <paramref name="targetPosition"/>.</summary>
+    public ZQCameraFollow AddFollowCamera(Transform target, Action<ZQCameraFollow>? configure = null)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.AddComponent<Camera>();
+        return go.AddComponent<ZQCameraFollow>(c =>
+        {
+            c.target = target;
+            configure?.Invoke(c);
+        });
+    }
+
+    /// <summary>Frames as long as one physics step each, so every frame runs exactly one step.</summary>
+    public void Steps(int n) => host.Step(n, GameClock.FixedStep);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
