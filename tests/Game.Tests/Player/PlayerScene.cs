@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garden.Game;
+using Garden.Game.Content;
 
 namespace Garden.Game.Tests.Player;
 
@@ -49,6 +50,25 @@ public sealed class PlayerScene : IDisposable
             c.target = target;
             configure?.Invoke(c);
         });
+    }
+
+    /// <summary>The whole player as the garden installs it: character, hand items, buttons and follow camera.</summary>
+    public PlayerInventory AddPlayer(Vector3 start)
+    {
+        var layout = new GardenLayout
+        {
+            playerStart = Marker("PlayerStart", start),
+            seedShopSpot = Marker("SeedShop", start + new Vector3(10, 0, 0)),
+            sellSpot = Marker("Sell", start + new Vector3(-10, 0, 0)),
+        };
+        return PlayerSetup.Install(scene, layout);
+    }
+
+    public static Transform Marker(string name, Vector3 at)
+    {
+        var t = new GameObject(name).transform;
+        t.position = at;
+        return t;
     }
 
     /// <summary>Frames as long as one physics step each, so every frame runs exactly one step.</summary>
