@@ -33,6 +33,7 @@ public static class HandItems
     private static GameObject Bat(Transform hand)
     {
         var bat = new GameObject("BaseballBat", hand);
+        bat.AddComponent<BaseballBat>();
         bat.AddComponent<BoxCollider>(c =>
         {
             c.isTrigger = true;

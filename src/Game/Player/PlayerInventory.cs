@@ -134,11 +134,13 @@ public partial class PlayerInventory : Behaviour
                 return;
             }
             EventsManager.HandleActivePanel?.Invoke(Panels.SellItem, true);
+            MyAdsScript.LogEvent("Sell_Items_Opened");
         }
         else if (spot.buySeed)
         {
             // No tutorial check: the tutorial itself begins at the seed shop.
             EventsManager.HandleActivePanel?.Invoke(Panels.PlantShop, true);
+            MyAdsScript.LogEvent("Shop_Opened");
         }
         else if (spot.water)
         {

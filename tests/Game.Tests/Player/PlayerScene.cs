@@ -1,21 +1,26 @@
 using System.Numerics;
 using Garden.Game;
 using Garden.Game.Content;
+using Garden.Tests;
 
 namespace Garden.Game.Tests.Player;
 
 /// <summary>A host with an empty scene, a main camera and helpers to put a player character in it.</summary>
 public sealed class PlayerScene : IDisposable
 {
+    private readonly TestHost test = new();
     public readonly GameHost host;
     public readonly Scene scene;
-    public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "bg-player-" + Guid.NewGuid());
 
     public PlayerScene()
     {
-        host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 1 });
-        scene = host.Scenes.CreateEmpty("test");
+        TutorialManager.isTutorial = false;
+        TutorialManager.currentTutorial = TutorialTasks.BuySeed;
+        host = test.host;
+        scene = host.Scenes.activeScene!;
     }
+
+    public List<string> Messages(LogType type) => test.Messages(type);
 
     /// <summary>A bare main camera with the given pitch and heading (degrees), for steering tests.</summary>
     public Camera AddStillCamera(float pitch, float yaw)
@@ -76,7 +81,7 @@ public sealed class PlayerScene : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        test.Dispose();
+        TutorialManager.isTutorial = false;
     }
 }

@@ -161,12 +161,10 @@ public class ThirdPersonControllerTests : IDisposable
     [Fact]
     public void A_missing_animator_is_reported_once_and_walking_still_works()
     {
-        var warnings = new List<string>();
-        s.host.Log.MessageLogged += e => { if (e.Type == LogType.Warning) warnings.Add(e.Message); };
         s.AddStillCamera(30f, 0f);
         var walker = s.AddWalker(Vector3.Zero);
         var v = PlanarVelocity(walker, 0f, 1f);
-        Assert.Single(warnings, w => w.StartsWith("Hey buddy, you don't have the Animator component in your player."));
+        Assert.Single(s.Messages(LogType.Warning), w => w.StartsWith("Hey buddy, you don't have the Animator component in your player."));
         Assert.True(v.Length() > 4.9f);
     }
 
