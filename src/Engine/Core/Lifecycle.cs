@@ -65,7 +65,8 @@ public sealed class Lifecycle
         while (walk.Count > 0)
         {
             var o = walk.Pop();
-            if (!o.activeFlag) continue;
+            // The root is walked whatever its own flag (it has just been switched off); below it, inactive branches stay dormant.
+            if (!o.activeFlag && o != root) continue;
             result.Add(o);
             var kids = o.transform.children;
             for (int i = kids.Count - 1; i >= 0; i--) walk.Push(kids[i].gameObject);
