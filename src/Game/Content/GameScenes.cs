@@ -75,6 +75,12 @@ public static class GameScenes
         var title = new GameObject("Title", canvasObject.transform);
         title.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 1f), new Vector2(900, 110), new Vector2(0, -30));
         title.AddComponent<Text>(t => { t.text = "Brainrot Garden"; t.fontSize = 72; t.bold = true; t.color = Color.Rgb(255, 240, 150); t.outlineWidth = 4; });
+        var tip = new GameObject("Tip", canvasObject.transform);
+        tip.AddComponent<RectTransform>().Anchor(new Vector2(0f, 1f), new Vector2(520, 150), new Vector2(30, -150));
+        tip.AddComponent<Image>(i => { i.color = new Color(0.1f, 0.12f, 0.16f, 0.6f); i.cornerRadius = 20; });
+        var tipText = new GameObject("Text", tip.transform);
+        tipText.AddComponent<RectTransform>().Stretch().sizeDelta = new Vector2(-30, -20);
+        tipText.AddComponent<Text>(t => { t.text = "Plant seeds beside the lanes: your plants knock out the brainrots that walk down them."; t.fontSize = 32; t.alignment = TextAnchor.MiddleLeft; });
         var button = new GameObject("Play button", canvasObject.transform);
         button.AddComponent<RectTransform>().Anchor(new Vector2(1f, 0f), new Vector2(300, 110), new Vector2(-40, 40));
         button.AddComponent<Image>(i => { i.color = Color.Rgb(90, 190, 70); i.cornerRadius = 28; });
