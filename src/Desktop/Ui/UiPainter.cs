@@ -20,6 +20,8 @@ public sealed class UiPainter
     private readonly List<float> worldDepths = new();
     /// <summary>Buttons with a keyboard shortcut that were on screen in the last paint.</summary>
     public readonly List<Button> ShortcutButtons = new();
+    /// <summary>Where each of <see cref="ShortcutButtons"/> was drawn: the centre, in window pixels.</summary>
+    public readonly List<Vector2> ShortcutCentres = new();
 
     public UiPainter(FontSet fonts) { this.fonts = fonts; }
 
@@ -34,6 +36,7 @@ public sealed class UiPainter
     public void PaintScreen(GameHost host)
     {
         ShortcutButtons.Clear();
+        ShortcutCentres.Clear();
         var list = host.Ui.ScreenCanvasesInOrder();
         float h = host.Device.screenHeight;
         for (int i = 0; i < list.Count; i++)
@@ -96,8 +99,13 @@ public sealed class UiPainter
 
         if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut))
         {
-            PaintShortcut(button.shortcut, map.ToScreen(rect), map.k);
-            if (screen && button.interactable) ShortcutButtons.Add(button);
+            var onScreen = map.ToScreen(rect);
+            PaintShortcut(button.shortcut, onScreen, map.k);
+            if (screen && button.interactable)
+            {
+                ShortcutButtons.Add(button);
+                ShortcutCentres.Add(new Vector2(onScreen.X + onScreen.Width / 2, onScreen.Y + onScreen.Height / 2));
+            }
         }
     }
 
