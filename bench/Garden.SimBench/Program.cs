@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Numerics;
 using Garden.Engine;
 using Garden.Game;
 using Garden.Game.Content;
 using Garden.SimBench;
 
 // The garden stepped without a window: all seven areas unlocked, brainrots walking their lanes. Prints the cost of
-// one frame and the bytes allocated per steady-state frame on the main thread.
+// one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
+// their routes, then with each one leaving at its lane's end and being replaced from the pools.
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
 var dataFolder = Path.Combine(Path.GetTempPath(), "garden-simbench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 7 });
@@ -28,33 +30,74 @@ for (int a = 0; a < BenchGarden.Areas; a++)
 }
 
 const float dt = 1f / 60f;
-// Warm up until the spawn routine has passed its limit and every brainrot has walked a full route at least once.
-host.StepSeconds(director.minSpawnDelay * (BenchGarden.Areas + 6) + 60f, dt);
-int walkers = 0;
-foreach (var root in scene.GetRootGameObjects()) if (root.activeInHierarchy && root.GetComponent<AIManager>() != null) walkers++;
+var agents = new List<AIManager>(64);
+int left = 0;
 
-GC.Collect();
-GC.WaitForPendingFinalizers();
-GC.Collect();
-long before = GC.GetAllocatedBytesForCurrentThread();
-int gen0 = GC.CollectionCount(0);
-var watch = Stopwatch.StartNew();
-int framesWithAllocation = 0;
-long worstFrame = 0;
-for (int i = 0; i < measureFrames; i++)
+// Until the end triggers have their geometry, leaving at the lane end is done here: what the trigger would do.
+void LeaveAtLaneEnd()
 {
-    long start = GC.GetAllocatedBytesForCurrentThread();
-    host.Frame(dt);
-    long used = GC.GetAllocatedBytesForCurrentThread() - start;
-    if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
+    agents.Clear();
+    var roots = scene.GetRootGameObjects();
+    for (int i = 0; i < roots.Count; i++)
+    {
+        var agent = roots[i].GetComponent<AIManager>();
+        if (agent != null && roots[i].activeInHierarchy) agents.Add(agent);
+    }
+    for (int i = 0; i < agents.Count; i++)
+    {
+        var agent = agents[i];
+        if (agent.CurrentStage == AIManager.MoveStage.ToEnd && agent.endPoint != null &&
+            Vector3.Distance(agent.transform.position, agent.endPoint.position) < 0.6f)
+        {
+            agent.Deactivate();
+            left++;
+        }
+    }
 }
-watch.Stop();
-long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-Console.WriteLine($"Brainrots walking: {walkers} (spawn cycles {director.spawnCount}), log lines so far: {logLines}");
-Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
-Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs");
-Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
+int Walkers()
+{
+    int count = 0;
+    var roots = scene.GetRootGameObjects();
+    for (int i = 0; i < roots.Count; i++) if (roots[i].activeInHierarchy && roots[i].GetComponent<AIManager>() != null) count++;
+    return count;
+}
+
+void Measure(string title, bool leave, float warmUpSeconds)
+{
+    int warmUpFrames = (int)(warmUpSeconds / dt);
+    for (int i = 0; i < warmUpFrames; i++) { host.Frame(dt); if (leave) LeaveAtLaneEnd(); }
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    GC.Collect();
+    int leftBefore = left;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    int gen0 = GC.CollectionCount(0);
+    int framesWithAllocation = 0;
+    long worstFrame = 0;
+    var watch = Stopwatch.StartNew();
+    for (int i = 0; i < measureFrames; i++)
+    {
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        host.Frame(dt);
+        if (leave) LeaveAtLaneEnd();
+        long used = GC.GetAllocatedBytesForCurrentThread() - start;
+        if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
+    }
+    watch.Stop();
+    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"== {title}");
+    Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the lane end while measured: {left - leftBefore})");
+    Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
+    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs");
+    Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
+}
+
+// Warm up past the spawn routine's limit, with every brainrot having walked its route several times and the JIT settled.
+Measure("Walking their routes", leave: false, warmUpSeconds: 900f);
+// Warm up long enough for every kind's pool to have an agent in it, so replacements come from the pools.
+Measure("Leaving at the lane end and replaced", leave: true, warmUpSeconds: 1800f);
+Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();
 try { Directory.Delete(dataFolder, true); } catch (IOException) { }

@@ -49,23 +49,18 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    internal void CallAwake() { awoken = true; Guard(Awake, nameof(Awake)); }
-    internal void CallOnEnable() => Guard(OnEnable, nameof(OnEnable));
-    internal void CallStart() { started = true; Guard(Start, nameof(Start)); }
-    // The per-frame calls guard inline: handing the method to Guard would build a delegate per behaviour per frame.
+    // Each call guards inline: handing the method to a guard helper would build a delegate per behaviour per call,
+    // and pooled objects are switched on and off, and updated, all game long.
+    internal void CallAwake() { awoken = true; try { Awake(); } catch (Exception e) { LogFault(nameof(Awake), e); } }
+    internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) { LogFault(nameof(OnEnable), e); } }
+    internal void CallStart() { started = true; try { Start(); } catch (Exception e) { LogFault(nameof(Start), e); } }
     internal void CallUpdate() { try { Update(); } catch (Exception e) { LogFault(nameof(Update), e); } }
     internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { LogFault(nameof(FixedUpdate), e); } }
     internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { LogFault(nameof(LateUpdate), e); } }
-    internal void CallOnDisable() => Guard(OnDisable, nameof(OnDisable));
-    internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) { LogFault(nameof(OnDisable), e); } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { LogFault(nameof(OnDestroy), e); } }
 
     /// <summary>A fault in one component is logged and the frame goes on, as in any engine.</summary>
-    private void Guard(Action step, string what)
-    {
-        try { step(); }
-        catch (Exception e) { LogFault(what, e); }
-    }
-
     private void LogFault(string what, Exception e) => Debug.LogError($"{GetType().Name}.{what} on '{owner?.name}': {e}");
 
     // ----- routines -----
