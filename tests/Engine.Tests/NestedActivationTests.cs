@@ -11,14 +11,9 @@ public sealed class Toggler : Behaviour
 
 public class NestedActivationTests : IDisposable
 {
-    private readonly GameHost host;
+    private readonly TestHost host = new();
 
-    public NestedActivationTests()
-    {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-" + Guid.NewGuid()), LogToConsole = false });
-        host.Scenes.CreateEmpty("test");
-        Recorder.Log.Clear();
-    }
+    public NestedActivationTests() => Recorder.Log.Clear();
 
     public void Dispose() => host.Dispose();
 
