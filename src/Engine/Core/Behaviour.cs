@@ -49,11 +49,11 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    // Each call guards inline: handing the method to a guard helper would build a delegate per behaviour per call,
-    // and pooled objects are switched on and off, and updated, all game long.
+    // Switching a pooled object on or off calls these for each of its behaviours: catching inline keeps that free of allocations too.
     internal void CallAwake() { awoken = true; try { Awake(); } catch (Exception e) { LogFault(nameof(Awake), e); } }
     internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) { LogFault(nameof(OnEnable), e); } }
     internal void CallStart() { started = true; try { Start(); } catch (Exception e) { LogFault(nameof(Start), e); } }
+    // The per-frame calls catch inline: a method-group delegate would be a fresh allocation on every call.
     internal void CallUpdate() { try { Update(); } catch (Exception e) { LogFault(nameof(Update), e); } }
     internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { LogFault(nameof(FixedUpdate), e); } }
     internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { LogFault(nameof(LateUpdate), e); } }
