@@ -52,9 +52,10 @@ public abstract class Behaviour : Component
     internal void CallAwake() { awoken = true; Guard(Awake, nameof(Awake)); }
     internal void CallOnEnable() => Guard(OnEnable, nameof(OnEnable));
     internal void CallStart() { started = true; Guard(Start, nameof(Start)); }
-    internal void CallUpdate() => Guard(Update, nameof(Update));
-    internal void CallFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
-    internal void CallLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+    // The per-frame calls catch inline: a method-group delegate would be a fresh allocation on every call.
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { LogFault(nameof(Update), e); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { LogFault(nameof(FixedUpdate), e); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { LogFault(nameof(LateUpdate), e); } }
     internal void CallOnDisable() => Guard(OnDisable, nameof(OnDisable));
     internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
 
@@ -62,8 +63,10 @@ public abstract class Behaviour : Component
     private void Guard(Action step, string what)
     {
         try { step(); }
-        catch (Exception e) { Debug.LogError($"{GetType().Name}.{what} on '{owner?.name}': {e}"); }
+        catch (Exception e) { LogFault(what, e); }
     }
+
+    private void LogFault(string what, Exception e) => Debug.LogError($"{GetType().Name}.{what} on '{owner?.name}': {e}");
 
     // ----- routines -----
 
