@@ -7,9 +7,12 @@ public sealed class Walker : Behaviour
 {
     public Vector3 velocity;
     public float sink = 8f;
-    public CollisionFlags last;
-    protected override void FixedUpdate() =>
+    public CollisionFlags last, seen;
+    protected override void FixedUpdate()
+    {
         last = GetComponent<CharacterController>()!.Move((velocity + new Vector3(0, -sink, 0)) * Time.deltaTime);
+        seen |= last;
+    }
 }
 
 public class CharacterControllerTests : PhysicsFixture
@@ -52,6 +55,20 @@ public class CharacterControllerTests : PhysicsFixture
         Assert.Equal(0f, Pos.Y, 3);
         Assert.Equal(5f, cc.velocity.Length(), 2);
         Assert.True(cc.isGrounded);
+    }
+
+    [Fact]
+    public void Crosses_the_seam_between_two_floor_pieces_without_a_hitch()
+    {
+        Box("floorA", new Vector3(0, 0.25f, 0), new Vector3(2, 0.5f, 10));
+        Box("floorB", new Vector3(2, 0.25f, 0), new Vector3(2, 0.5f, 10));
+        cc.transform.position = new Vector3(-0.5f, 0.5f, 0);
+        Walk(Vector3.Zero, 0.1f);
+        walker.seen = CollisionFlags.None;
+        Walk(new Vector3(3, 0, 0), 1f);
+        Assert.Equal(2.5f, Pos.X, 2);
+        Assert.Equal(0.5f, Pos.Y, 3);
+        Assert.Equal(CollisionFlags.Below, walker.seen);
     }
 
     [Fact]
