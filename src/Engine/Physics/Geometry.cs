@@ -201,10 +201,24 @@ internal static class Geometry
     /// <summary>Entry of a ray into a box centred at the origin of its own frame; false when it misses or starts inside.</summary>
     public static bool RayBoxLocal(Vector3 o, Vector3 d, Vector3 he, out float t, out Vector3 normal)
     {
-        t = 0f;
         normal = default;
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
-        int axis = -1;
+        if (!Slabs(o, d, he, float.NegativeInfinity, float.PositiveInfinity, out t, out float tmax, out int axis)) return false;
+        if (axis < 0 || tmax < 0f || t < 0f) return false;
+        var n = Vector3.Zero;
+        n[axis] = d[axis] > 0f ? -1f : 1f;
+        normal = n;
+        return true;
+    }
+
+    /// <summary>
+    /// The part [<paramref name="tmin"/>, <paramref name="tmax"/>] of a ray's range (given as the starting values)
+    /// inside a centred box, and the axis whose faces bound it from below (-1 when none does).
+    /// </summary>
+    public static bool Slabs(Vector3 o, Vector3 d, Vector3 he, float from, float to, out float tmin, out float tmax, out int axis)
+    {
+        tmin = from;
+        tmax = to;
+        axis = -1;
         for (int i = 0; i < 3; i++)
         {
             float oi = o[i], di = d[i], hi = he[i];
@@ -219,11 +233,6 @@ internal static class Geometry
             if (t2 < tmax) tmax = t2;
             if (tmin > tmax) return false;
         }
-        if (axis < 0 || tmax < 0f || tmin < 0f) return false;
-        t = tmin;
-        var n = Vector3.Zero;
-        n[axis] = d[axis] > 0f ? -1f : 1f;
-        normal = n;
         return true;
     }
 

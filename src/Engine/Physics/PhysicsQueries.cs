@@ -108,22 +108,6 @@ public sealed partial class PhysicsWorld
     {
         var c = (s.min + s.max) * 0.5f;
         var he = (s.max - s.min) * 0.5f + new Vector3(r);
-        var lo = o - c;
-        float tmin = 0f, tmax = maxDistance;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = lo[i], di = d[i], hi = he[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float t1 = (-hi - oi) / di, t2 = (hi - oi) / di;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tmin) tmin = t1;
-            if (t2 < tmax) tmax = t2;
-            if (tmin > tmax) return false;
-        }
-        return true;
+        return Geometry.Slabs(o - c, d, he, 0f, maxDistance, out _, out _, out _);
     }
 }
