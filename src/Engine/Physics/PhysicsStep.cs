@@ -6,8 +6,9 @@ namespace Garden.Engine;
 /// <summary>
 /// The fixed step: rigid bodies integrate their forces, then trigger overlaps are compared with the previous step's
 /// and the differences are delivered as enter and leave reactions. As engines do, a pair only counts when one of
-/// its colliders is a trigger and one has a rigid body (on itself or a parent) or is a character controller;
-/// colliders of one object tree never pair with each other. A collider that leaves the world (its object switched
+/// its colliders is a trigger and one moves as a body: it has a rigid body on itself or a parent, or it is a
+/// character controller or a collider carried under one (the things a character holds); colliders of one object
+/// tree never pair with each other. A collider that leaves the world (its object switched
 /// off or destroyed, or the collider disabled) ends its overlaps: the leave reaction reaches the side still active
 /// at the next fixed step.
 /// </summary>
@@ -88,7 +89,7 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             stepShapes[i] = c.GetWorldShape();
-            bool body = c is CharacterController || c.attachedRigidbody != null;
+            bool body = c.attachedRigidbody != null || c.gameObject.GetComponentInParent<CharacterController>() != null;
             stepHasBody[i] = body;
             if (body) bodied.Add(i);
         }

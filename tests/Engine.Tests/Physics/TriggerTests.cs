@@ -146,6 +146,21 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(2, TriggerLog.Lines.Count(l => l == "player+tile"));
     }
 
+    [Fact]
+    public void A_collider_carried_by_a_character_moves_as_a_body_and_reports_to_itself_only()
+    {
+        var player = new GameObject("player");
+        player.AddComponent<CharacterController>();
+        player.AddComponent<TriggerLog>();
+        var hand = new GameObject("hand", player.transform);
+        hand.transform.localPosition = new Vector3(3, 0, 0);
+        hand.AddComponent<SphereCollider>(s => { s.isTrigger = true; s.radius = 0.3f; });
+        hand.AddComponent<TriggerLog>();
+        Logged(Box("tile", new Vector3(3, 0, 0), new Vector3(1, 0.2f, 1), trigger: true));
+        Fixed();
+        Assert.Equal(new[] { "hand+tile", "tile+hand" }, TriggerLog.Lines);
+    }
+
     public sealed class Throws : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
