@@ -81,6 +81,15 @@ public static class GameScenes
         var tipText = new GameObject("Text", tip.transform);
         tipText.AddComponent<RectTransform>().Stretch().sizeDelta = new Vector2(-30, -20);
         tipText.AddComponent<Text>(t => { t.text = "Plant seeds beside the lanes: your plants knock out the brainrots that walk down them."; t.fontSize = 32; t.alignment = TextAnchor.MiddleLeft; });
+        var icon = new GameObject("Icon", canvasObject.transform);
+        icon.AddComponent<RectTransform>().Anchor(new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-30, -30));
+        icon.AddComponent<Image>(i => { i.sprite = Flower(); i.preserveAspect = true; });
+        var cooldown = new GameObject("Cooldown", canvasObject.transform);
+        cooldown.AddComponent<RectTransform>().Anchor(new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-170, -30));
+        cooldown.AddComponent<Image>(i => { i.color = new Color(1f, 0.85f, 0.3f, 0.9f); i.type = ImageType.Filled; i.fillMethod = FillMethod.Radial360; i.fillAmount = 0.65f; });
+        var volume = new GameObject("Volume", canvasObject.transform);
+        volume.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0f), new Vector2(500, 50), new Vector2(0, 40));
+        volume.AddComponent<Slider>().SetValueWithoutNotify(0.4f);
         var button = new GameObject("Play button", canvasObject.transform);
         button.AddComponent<RectTransform>().Anchor(new Vector2(1f, 0f), new Vector2(300, 110), new Vector2(-40, 40));
         button.AddComponent<Image>(i => { i.color = Color.Rgb(90, 190, 70); i.cornerRadius = 28; });
@@ -90,6 +99,23 @@ public static class GameScenes
         var label = new GameObject("Label", button.transform);
         label.AddComponent<RectTransform>().Stretch();
         label.AddComponent<Text>(t => { t.text = "PLAY"; t.fontSize = 48; t.bold = true; });
+    }
+
+    /// <summary>A small picture made by code: petals round a yellow heart on a clear background.</summary>
+    private static Sprite Flower()
+    {
+        const int size = 64;
+        var sprite = new Sprite("Flower", size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - size / 2 + 0.5f, dy = y - size / 2 + 0.5f;
+                float r = MathF.Sqrt(dx * dx + dy * dy), a = MathF.Atan2(dy, dx);
+                float petal = 20f + 9f * MathF.Cos(a * 5f);
+                if (r < 9f) sprite.SetPixel(x, y, Color.Rgb(255, 210, 60));
+                else if (r < petal) sprite.SetPixel(x, y, Color.Rgb(240, 110, 170));
+            }
+        return sprite;
     }
 
     private static GameObject Solid(string name, PrimitiveType type, Vector3 position, Vector3 scale, Color colour)
