@@ -97,6 +97,22 @@ void Measure(string title, bool leave, float warmUpSeconds)
 Measure("Walking their routes", leave: false, warmUpSeconds: 900f);
 // Warm up long enough for every kind's pool to have an agent in it, so replacements come from the pools.
 Measure("Leaving at the lane end and replaced", leave: true, warmUpSeconds: 1800f);
+// Nine earning brainrots on their slots, as a player with every slot filled has them: each adds its rate and
+// stores the slot's waiting cash (with a flush of the preference store) once a second.
+for (int id = 0; id < GamePrefs.SlotCount; id++)
+{
+    var slotObj = new GameObject("Slot" + id);
+    slotObj.transform.position = new Vector3(-30f + id * 4f, 0, -30f);
+    var collect = new GameObject("Collect", slotObj.transform);
+    var label = new GameObject("SlotText", slotObj.transform).AddComponent<Text>();
+    var slot = slotObj.AddComponent<Slot>(sl => { sl.id = id; sl.colllectObj = collect; sl.moneyPerSecondText = label; });
+    var earner = GameObject.Instantiate(host.Assets.Load<GameObject>(GameStatHandler.PlaceableBrainrotsPath + CatalogueNames.DisplayName(id * 5))!, slotObj.transform);
+    var brainrot = earner.GetComponent<MoneyMakerBrainrot>()!;
+    brainrot.slot = slot;
+    slot.activeBrainrot = brainrot;
+    brainrot.LoadModel();
+}
+Measure("Leaving and replaced, with nine brainrots earning on slots", leave: true, warmUpSeconds: 60f);
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();
