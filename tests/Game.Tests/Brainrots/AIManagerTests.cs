@@ -230,4 +230,22 @@ public class AIManagerTests : IDisposable
         Assert.Equal(Quaternion.Identity, body.localRotation);
         Assert.Equal(0f, agent.mesh.GetComponent<WalkCycle>()!.Weight);
     }
+
+    [Theory]
+    [InlineData(true, TutorialTasks.WaitForBrainrot, true)]
+    [InlineData(true, TutorialTasks.PlantSeed, false)]
+    [InlineData(false, TutorialTasks.WaitForBrainrot, false)]
+    public void A_defeat_while_the_tutorial_waits_for_a_brainrot_moves_it_to_the_brainrot_panel(bool tutorial, TutorialTasks step, bool advances)
+    {
+        var (_, agent) = SpawnOne();
+        TutorialManager.isTutorial = tutorial;
+        TutorialManager.currentTutorial = step;
+        var raised = new List<TutorialTasks>();
+        Action<TutorialTasks> record = raised.Add;
+        EventsManager.UpdateTutorial += record;
+        try { agent.Damage(20); }
+        finally { EventsManager.UpdateTutorial -= record; }
+        Assert.Equal(advances ? new[] { TutorialTasks.OpenBrainrotPanel } : Array.Empty<TutorialTasks>(), raised);
+        Assert.Equal(2, GamePrefs.XP);
+    }
 }
