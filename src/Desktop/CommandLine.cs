@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; }
+    /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
+    public bool Unthrottled { get; init; }
 }
 
 /// <summary>Reads the command line; a mistake gives a message for the player, not an exception.</summary>
