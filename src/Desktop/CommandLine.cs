@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     public bool? FixedStep { get; init; }
 
     public bool StepsFixed => FixedStep ?? (ScriptPath != null || ScreenshotPath != null);
+    /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
+    public bool Unthrottled { get; init; }
 }
 
 /// <summary>Reads the command line; a mistake gives a message for the player, not an exception.</summary>

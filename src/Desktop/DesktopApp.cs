@@ -42,12 +42,12 @@ public sealed class DesktopApp : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.ScreenshotPath == null && inputScript == null) flags |= ConfigFlags.VSyncHint;
+        if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
+        Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
         if (options.Fullscreen) ToggleFullscreen();
         DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

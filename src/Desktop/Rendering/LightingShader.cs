@@ -50,7 +50,28 @@ internal sealed class LightingShader : IDisposable
         uniform vec4 emission;
         uniform vec4 surface;   // x: unlit, y: smoothness, zw: unused
         uniform vec4 texTransform; // xy: scale, zw: offset
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams; // x: on, y: texel size, z: strength
         out vec4 finalColor;
+
+        float shadowAt(vec3 n, vec3 l)
+        {
+            if (shadowParams.x < 0.5) return 0.0;
+            vec4 p = lightVP * vec4(fragPosition, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 0.0;
+            float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
+            float s = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    s += (c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * shadowParams.y).r) ? 1.0 : 0.0;
+            // Fade out towards the edge of the covered ground instead of ending in a hard line.
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return s / 9.0 * fade;
+        }
+
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord * texTransform.xy + texTransform.zw);
@@ -60,11 +81,12 @@ internal sealed class LightingShader : IDisposable
             if (dot(n, v) < 0.0) n = -n;
             vec3 l = normalize(-lightDir);
             float ndl = dot(n, l);
-            float diffuse = max(ndl, 0.0) * 0.8 + (ndl * 0.5 + 0.5) * 0.2;
+            float shade = 1.0 - shadowAt(n, l) * shadowParams.z;
+            float diffuse = max(ndl, 0.0) * 0.8 * shade + (ndl * 0.5 + 0.5) * 0.2;
             float hemi = n.y * 0.5 + 0.5;
             vec3 amb = ambient * mix(0.6, 0.9, hemi);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 8.0 + surface.y * 56.0) * surface.y * 0.5;
+            float spec = pow(max(dot(n, h), 0.0), 8.0 + surface.y * 56.0) * surface.y * 0.5 * shade;
             vec3 lit = base.rgb * (amb + lightColor * diffuse * 0.75) + lightColor * spec;
             if (surface.x > 0.5) lit = base.rgb;
             lit += emission.rgb;
@@ -76,6 +98,9 @@ internal sealed class LightingShader : IDisposable
 
     public Shader Shader { get; }
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, emission, surface, texTransform;
+    private readonly int shadowMap, lightVP, shadowParams;
+    /// <summary>Texture unit the shadow depth sits on, clear of the ones materials use.</summary>
+    public const int ShadowSlot = 10;
 
     public LightingShader()
     {
@@ -83,6 +108,16 @@ internal sealed class LightingShader : IDisposable
         lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient"); viewPos = Loc("viewPos");
         fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); emission = Loc("emission"); surface = Loc("surface");
         texTransform = Loc("texTransform");
+        shadowMap = Loc("shadowMap"); lightVP = Loc("lightVP"); shadowParams = Loc("shadowParams");
+    }
+
+    /// <summary>Turns sun shadows on with the sun's view and projection (Raylib's layout), or off.</summary>
+    public void SetShadow(bool on, Matrix4x4 viewProjection, float texel, float strength)
+    {
+        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(on ? 1 : 0, texel, strength, 0), ShaderUniformDataType.Vec4);
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(Shader, lightVP, viewProjection);
+        Raylib.SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);
     }
 
     public bool IsValid => Shader.Id != 0 && lightDir >= 0;

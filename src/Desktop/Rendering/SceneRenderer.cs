@@ -18,6 +18,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> outlined = new();
     private readonly EffectPainter effects;
+    private readonly ShadowMap? shadows;
+    /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
+    public float shadowStrength = 0.6f;
 
     /// <summary>The view of the last drawn frame, for the world-space canvases painted after it.</summary>
     internal RenderView? LastView { get; private set; }
@@ -34,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         effects = new EffectPainter();
+        if (shader.IsValid) shadows = new ShadowMap();
     }
 
     public void Draw(GameHost host, int width, int height)
@@ -51,7 +55,16 @@ public sealed class SceneRenderer : IDisposable
         LastView = view;
         var reg = host.Rendering;
 
-        SetLighting(reg, view);
+        var sunDirection = SetLighting(reg, view, out bool sunCastsShadows);
+        bool shadowed = shadows is { IsReady: true } && sunCastsShadows && shadowStrength > 0f;
+        if (shadowed) DrawCalls += shadows!.Render(reg, view, sunDirection);
+        shader.SetShadow(shadowed, shadowed ? shadows!.LightViewProjection : Matrix4x4.Identity, 1f / ShadowMap.Size, shadowStrength);
+        if (shadowed)
+        {
+            Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
+            Rlgl.EnableTexture(shadows!.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
         view.Begin();
 
         transparent.Clear();
@@ -78,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         view.End();
     }
 
-    private void SetLighting(RenderRegistry reg, in RenderView view)
+    private Vector3 SetLighting(RenderRegistry reg, in RenderView view, out bool castsShadows)
     {
         Light? sun = null;
         var lights = reg.Lights;
@@ -88,6 +101,8 @@ public sealed class SceneRenderer : IDisposable
         var lc = sun != null ? sun.color * sun.intensity : new Color(0.6f, 0.6f, 0.6f);
         shader.ResetCache();
         shader.SetScene(dir, new Vector3(lc.r, lc.g, lc.b), Rgb(reg.ambientLight), view.position, Rgb(reg.fogColor), reg.fogDensity);
+        castsShadows = sun == null || sun.shadows;
+        return dir;
     }
 
     private unsafe void DrawMesh(MeshRenderer mr, Color colour, Matrix4x4 world, bool shell)
@@ -169,5 +184,6 @@ public sealed class SceneRenderer : IDisposable
         shader.Dispose();
         Raylib.UnloadTexture(white);
         effects.Dispose();
+        shadows?.Dispose();
     }
 }

@@ -188,11 +188,19 @@ public class AIManager : Brainrot
         if (prop != null && prop.endTrigger) Deactivate();
     }
 
+    // What the health label shows now; the text is built again only when one of the two numbers changes, so an agent
+    // starting its route again at full health builds no string.
+    [NonSerialized] private float shownHealth = float.NaN, shownMaxHealth = float.NaN;
+
     private void UpdateHealthUI()
     {
         if (canvasObj == null) return;
-        if (canvasObj.hpText != null)
+        if (canvasObj.hpText != null && (health != shownHealth || actualHealth != shownMaxHealth))
+        {
             canvasObj.hpText.text = ValueNormalizer.NormalizeValue(health) + " / " + ValueNormalizer.NormalizeValue(actualHealth);
+            shownHealth = health;
+            shownMaxHealth = actualHealth;
+        }
         if (canvasObj.hpFiller != null) canvasObj.hpFiller.fillAmount = actualHealth > 0f ? health / actualHealth : 0f;
     }
 }

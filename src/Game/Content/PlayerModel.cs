@@ -42,18 +42,18 @@ public sealed class PlayerModel
         var model = new GameObject("Model", player);
         m.model = model;
 
-        Part(model.transform, "Body", PrimitiveType.Capsule, new Vector3(0, 1.2f, 0), new Vector3(0.62f, 0.75f, 0.42f), Shirt);
-        Part(model.transform, "Belt", PrimitiveType.Cylinder, new Vector3(0, 0.92f, 0), new Vector3(0.6f, 0.12f, 0.42f), Trousers);
+        Part(model.transform, "Body", PrimitiveType.Capsule, new Vector3(0, 1.2f, 0), new Vector3(0.66f, 0.8f, 0.46f), Shirt);
+        Part(model.transform, "Belt", PrimitiveType.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(0.5f, 0.16f, 0.38f), Trousers);
         Part(model.transform, "Head", PrimitiveType.Sphere, new Vector3(0, 1.72f, 0), new Vector3(0.42f, 0.42f, 0.42f), Skin);
         Part(model.transform, "Cap", PrimitiveType.Cylinder, new Vector3(0, 1.9f, 0), new Vector3(0.44f, 0.12f, 0.44f), Cap);
         Part(model.transform, "Peak", PrimitiveType.Cube, new Vector3(0, 1.87f, 0.24f), new Vector3(0.34f, 0.04f, 0.2f), Cap);
         Part(model.transform, "EyeL", PrimitiveType.Sphere, new Vector3(-0.08f, 1.76f, 0.19f), new Vector3(0.06f, 0.07f, 0.04f), Eyes);
         Part(model.transform, "EyeR", PrimitiveType.Sphere, new Vector3(0.08f, 1.76f, 0.19f), new Vector3(0.06f, 0.07f, 0.04f), Eyes);
 
-        var leftLeg = Limb(model.transform, "LeftLeg", new Vector3(-0.15f, 0.9f, 0), 0.82f, 0.2f, Trousers, Shoes);
-        var rightLeg = Limb(model.transform, "RightLeg", new Vector3(0.15f, 0.9f, 0), 0.82f, 0.2f, Trousers, Shoes);
-        var leftArm = Limb(model.transform, "LeftArm", new Vector3(-0.38f, 1.46f, 0), 0.62f, 0.15f, Shirt, Skin);
-        var rightArm = Limb(model.transform, "RightArm", new Vector3(0.38f, 1.46f, 0), 0.62f, 0.15f, Shirt, Skin);
+        var leftLeg = Limb(model.transform, "LeftLeg", new Vector3(-0.15f, 0.9f, 0), 0.82f, 0.24f, Trousers, Shoes);
+        var rightLeg = Limb(model.transform, "RightLeg", new Vector3(0.15f, 0.9f, 0), 0.82f, 0.24f, Trousers, Shoes);
+        var leftArm = Limb(model.transform, "LeftArm", new Vector3(-0.38f, 1.46f, 0), 0.62f, 0.17f, Shirt, Skin);
+        var rightArm = Limb(model.transform, "RightArm", new Vector3(0.38f, 1.46f, 0), 0.62f, 0.17f, Shirt, Skin);
         m.rightArm = rightArm;
         m.hand = new GameObject("Hand", rightArm).transform;
         m.hand.localPosition = new Vector3(0, -0.66f, 0);

@@ -96,6 +96,11 @@ public partial class PlayerInventory : Behaviour
         currentWeaponIndex >= FirstBrainrotIndex && currentWeaponIndex < FirstPlantIndex
         && activeWeapon != null && activeWeapon.activeInHierarchy;
 
+    /// <summary>A seed is in the hand and showing.</summary>
+    public bool HasSeed() =>
+        currentWeaponIndex >= FirstPlantIndex && currentWeaponIndex < ItemCount
+        && activeWeapon != null && activeWeapon.activeInHierarchy;
+
     /// <summary>Places the brainrot in hand on the slot the player stands in and plants the seed in hand on the selected tile.</summary>
     public void Interact()
     {

@@ -8,20 +8,19 @@ namespace Garden.Game.Tests.Brainrots;
 /// </summary>
 public sealed class GardenFixture : IDisposable
 {
+    private readonly TestHost testHost;
     public readonly GameHost host;
     public readonly Scene scene;
-    public readonly List<LogEntry> log = new();
-    private readonly string dataFolder;
+    public List<LogEntry> log => testHost.log;
 
     public static readonly Color ModelColor = new(0.2f, 0.6f, 0.3f, 1f);
 
     public GardenFixture()
     {
         ResetStatics();
-        dataFolder = Path.Combine(Path.GetTempPath(), "garden-tests-" + Guid.NewGuid().ToString("N"));
-        host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 1 });
-        host.Log.MessageLogged += e => log.Add(e);
-        scene = host.Scenes.CreateEmpty("test");
+        testHost = new TestHost();
+        host = testHost.host;
+        scene = host.Scenes.activeScene!;
     }
 
     public static void ResetStatics()
@@ -133,8 +132,7 @@ public sealed class GardenFixture : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
+        testHost.Dispose();
         ResetStatics();
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 }
