@@ -12,18 +12,24 @@ public sealed class ScriptedHands : IDisposable
 {
     public const int Width = 1280, Height = 720;
     public readonly TestHost test = new();
-    public readonly ScriptTimeline timeline;
+    public ScriptTimeline timeline { get; private set; } = null!;
     public readonly InputMapper mapper;
     public readonly List<ScriptLine> due = new();
 
-    public ScriptedHands(string script)
+    /// <param name="script">The script to play; without one, build the scene first and then call <see cref="Play"/>.</param>
+    public ScriptedHands(string? script = null)
+    {
+        mapper = InputMapper.ForHost(test.host);
+        test.host.Device.screenWidth = Width;
+        test.host.Device.screenHeight = Height;
+        if (script != null) Play(script);
+    }
+
+    public void Play(string script)
     {
         var (parsed, errors) = InputScript.Parse(script);
         Assert.True(parsed != null, string.Join("\n", errors));
         timeline = new ScriptTimeline(parsed!);
-        mapper = InputMapper.ForHost(test.host);
-        test.host.Device.screenWidth = Width;
-        test.host.Device.screenHeight = Height;
     }
 
     public GameHost Host => test.host;
