@@ -13,6 +13,15 @@ public class ScriptRunTests
         return script!;
     }
 
+    /// <summary>A host whose build holds empty scenes with these names, the first one loaded.</summary>
+    private static TestHost BuildOf(params string[] scenes)
+    {
+        var test = new TestHost();
+        foreach (var name in scenes) test.host.Scenes.Register(new SceneDefinition(name, _ => { }));
+        test.host.Scenes.LoadNow(0);
+        return test;
+    }
+
     /// <summary>Plays a run the way the window does, frame by frame; returns the shots taken, as "frame:path".</summary>
     private static List<string> Play(ScriptRun run, GameHost host, int maxFrames, Func<string, bool>? save = null)
     {
@@ -30,11 +39,8 @@ public class ScriptRunTests
     [Fact]
     public void Frames_count_from_the_game_scene_after_the_splash()
     {
-        using var test = new TestHost();
+        using var test = BuildOf("Splash", "Garden");
         var host = test.host;
-        host.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        host.Scenes.Register(new SceneDefinition("Garden", _ => { }));
-        host.Scenes.LoadNow(0);
         var run = new ScriptRun(Parse("at 0 shot first.png\nat 3 shot b.png\nat 3 quit"), host);
 
         for (int i = 0; i < 10; i++) { run.BeforeFrame(1280, 720); host.Frame(1f / 60f); Assert.False(run.AfterDraw(_ => throw new Xunit.Sdk.XunitException("no shot before the game scene"))); }
@@ -52,9 +58,7 @@ public class ScriptRunTests
     [Fact]
     public void A_shot_that_cannot_be_written_or_a_failing_hook_fails_the_run_and_the_run_goes_on()
     {
-        using var test = new TestHost();
-        test.host.Scenes.Register(new SceneDefinition("Only", _ => { }));
-        test.host.Scenes.LoadNow(0);
+        using var test = BuildOf("Only");
         // No hand is in this scene, so the weapon hook has nobody to ask.
         var run = new ScriptRun(Parse("at 1 call weapon 0\nat 2 shot bad.png\nat 4 log still going\nat 5 quit"), test.host);
         var shots = Play(run, test.host, 20, _ => false);
@@ -68,9 +72,7 @@ public class ScriptRunTests
     [Fact]
     public void Hooks_reach_the_hand_and_the_progress_store()
     {
-        using var test = new TestHost();
-        test.host.Scenes.Register(new SceneDefinition("Only", _ => { }));
-        test.host.Scenes.LoadNow(0);
+        using var test = BuildOf("Only");
         var asked = new List<int>();
         Action<int> hand = asked.Add;
         EventsManager.ActiveWeapon += hand;
@@ -91,10 +93,7 @@ public class ScriptRunTests
     [Fact]
     public void A_run_whose_game_scene_never_comes_gives_up()
     {
-        using var test = new TestHost();
-        test.host.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        test.host.Scenes.Register(new SceneDefinition("Garden", _ => { }));
-        test.host.Scenes.LoadNow(0);
+        using var test = BuildOf("Splash", "Garden");
         var run = new ScriptRun(Parse("at 0 quit"), test.host);
         int frames = 0;
         while (!run.Done && frames < ScriptRun.StartLimitFrames + 10) { run.BeforeFrame(1280, 720); run.AfterDraw(_ => true); frames++; }
