@@ -53,6 +53,21 @@ internal sealed class StaticBatcher : IDisposable
     private static readonly Dictionary<PrimitiveType, (Vector3[] v, Vector3[] n, int[] t)> primitiveGeometry = new();
     private int frame;
 
+    /// <summary>Sends a baked mesh to the card (vertices, normals, colours, triangles, two-sided) and takes it back.</summary>
+    private readonly Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload;
+    private readonly Action<GpuMesh> unload;
+
+    public StaticBatcher() : this(
+        (v, n, c, t, two) => GpuMesh.Upload(v, n, Array.Empty<Vector2>(), c, t, two),
+        gpu => Raylib.UnloadMesh(gpu.mesh)) { }
+
+    /// <summary>A batcher with its own way to the card; tests bake without one.</summary>
+    internal StaticBatcher(Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload, Action<GpuMesh> unload)
+    {
+        this.upload = upload;
+        this.unload = unload;
+    }
+
     public bool enabled = true;
     public Dictionary<Key, Batch>.ValueCollection Batches => batches.Values;
     public int BatchCount => batches.Count;
@@ -155,7 +170,7 @@ internal sealed class StaticBatcher : IDisposable
         return g;
     }
 
-    private static Batch? Build(Key key, List<Track> members)
+    private Batch? Build(Key key, List<Track> members)
     {
         var verts = new List<Vector3>();
         var norms = new List<Vector3>();
@@ -190,7 +205,7 @@ internal sealed class StaticBatcher : IDisposable
             batch.members.Add(m);
         }
         if (batch.members.Count < 2) return null;
-        var gpu = GpuMesh.Upload(verts.ToArray(), norms.ToArray(), Array.Empty<Vector2>(), cols.ToArray(), tris.ToArray(), key.TwoSided);
+        var gpu = upload(verts.ToArray(), norms.ToArray(), cols.ToArray(), tris.ToArray(), key.TwoSided);
         if (gpu == null) return null;
         batch.gpu = gpu;
         batch.centre = gpu.boundsCentre;
@@ -214,9 +229,9 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var b in dissolveScratch) Dissolve(b);
     }
 
-    private static void Unload(Batch batch)
+    private void Unload(Batch batch)
     {
-        if (batch.gpu != null) Raylib.UnloadMesh(batch.gpu.mesh);
+        if (batch.gpu != null) unload(batch.gpu);
         batch.gpu = null!;
     }
 
