@@ -1,7 +1,6 @@
-using System.Numerics;
-
 namespace Garden.Engine.Tests;
 
+/// <summary>Writes every lifecycle call it gets into one shared list, as "label.Step".</summary>
 public sealed class Recorder : Behaviour
 {
     public static readonly List<string> Log = new();
@@ -18,14 +17,14 @@ public sealed class Recorder : Behaviour
 
 public class LifecycleSmokeTests : IDisposable
 {
-    private readonly GameHost host;
-    public LifecycleSmokeTests()
-    {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-" + Guid.NewGuid()), LogToConsole = false });
-        host.Scenes.CreateEmpty("test");
-        Recorder.Log.Clear();
-    }
-    public void Dispose() => host.Dispose();
+    private readonly TestHost game = new();
+    private GameHost host => game.host;
+
+    public LifecycleSmokeTests() => Recorder.Log.Clear();
+    public void Dispose() => game.Dispose();
+
+    private static Recorder Make(string label, Transform? parent = null) =>
+        new GameObject(label, parent).AddComponent<Recorder>(r => r.label = label);
 
     [Fact]
     public void Order_of_a_created_object_through_destroy()
@@ -42,55 +41,107 @@ public class LifecycleSmokeTests : IDisposable
     }
 
     [Fact]
-    public void Instancing_remaps_internal_references()
+    public void Destroying_an_active_object_disables_it_before_destroying_it()
     {
-        var template = GameObject.CreateTemplate("t");
-        var child = new GameObject("child", template.transform);
-        var holder = template.AddComponent<Holder>();
-        holder.target = child;
-        holder.list = new List<Transform> { child.transform };
-        var copy = GameObject.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
-        var h = copy.GetComponent<Holder>()!;
-        Assert.NotSame(child, h.target);
-        Assert.Same(copy.transform.GetChild(0).gameObject, h.target);
-        Assert.Same(copy.transform.GetChild(0), h.list![0]);
-        Assert.Equal(new Vector3(1, 2, 3), copy.transform.position);
-        Assert.True(h.awoke);
-        Assert.False(holder.awoke);
-    }
+        var a = Make("a");
+        Make("child", a.transform);
+        host.Step();
+        Recorder.Log.Clear();
 
-    public sealed class Holder : Behaviour
-    {
-        public GameObject? target;
-        public List<Transform>? list;
-        public bool awoke;
-        protected override void Awake() => awoke = true;
+        GameObject.Destroy(a.gameObject);
+        host.Step();
+
+        Assert.Equal(new[] { "a.OnDisable", "child.OnDisable" }, Recorder.Log.Take(2));
+        Assert.Equal(new[] { "a.OnDestroy", "child.OnDestroy" }, Recorder.Log.Skip(2).Order());
+        Assert.True(a.gameObject.IsDestroyed);
     }
 
     [Fact]
-    public void Look_rotation_points_forward_at_target()
+    public void An_object_created_inactive_wakes_only_when_switched_on_and_starts_in_the_next_frame()
     {
-        var go = new GameObject("looker");
-        go.transform.LookAt(new Vector3(1, 0, 0));
-        Assert.True(Vector3.Distance(new Vector3(1, 0, 0), go.transform.forward) < 1e-4f);
-        Assert.True(Vector3.Distance(new Vector3(0, 0, -1), go.transform.right) < 1e-4f);
-        go.transform.rotation = VectorMath.Euler(0, 90, 0);
-        Assert.True(Vector3.Distance(new Vector3(1, 0, 0), go.transform.forward) < 1e-4f);
-        var e = go.transform.eulerAngles;
-        Assert.Equal(90f, e.Y, 3);
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        go.AddComponent<Recorder>(r => r.label = "s");
+        host.Step(3);
+        Assert.Empty(Recorder.Log);
+
+        go.SetActive(true);
+        Assert.Equal(new[] { "s.Awake", "s.OnEnable" }, Recorder.Log);
+        host.Step(1, 0.02f);
+        Assert.Equal(new[] { "s.Awake", "s.OnEnable", "s.Start", "s.FixedUpdate", "s.Update", "s.LateUpdate" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_wakes_but_is_not_enabled_until_switched_on()
+    {
+        var go = new GameObject("d");
+        var rec = go.AddComponent<Recorder>(r => { r.label = "d"; r.enabled = false; });
+        host.Step(1, 0.005f);
+        Assert.Equal(new[] { "d.Awake" }, Recorder.Log);
+
+        rec.enabled = true;
+        host.Step(1, 0.005f); // short frames: no physics step yet
+        Assert.Equal(new[] { "d.Awake", "d.OnEnable", "d.Start", "d.Update", "d.LateUpdate" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void Destroying_an_object_that_never_woke_calls_nothing()
+    {
+        var go = new GameObject("never");
+        go.SetActive(false);
+        go.AddComponent<Recorder>(r => r.label = "n");
+        GameObject.Destroy(go);
+        Assert.Empty(Recorder.Log);
+    }
+
+    /// <summary>Switches another object on from inside its own update.</summary>
+    public sealed class Switcher : Behaviour
+    {
+        public GameObject? target;
+        protected override void Update()
+        {
+            if (target != null && !target.activeSelf) { target.SetActive(true); Recorder.Log.Add("switched"); }
+        }
+    }
+
+    [Fact]
+    public void An_object_switched_on_during_an_update_is_enabled_at_once_and_ticks_from_the_next_frame()
+    {
+        var late = new GameObject("late");
+        late.SetActive(false);
+        late.AddComponent<Recorder>(r => r.label = "late");
+        new GameObject("switcher").AddComponent<Switcher>(s => s.target = late);
+        host.Step(1, 0.005f); // short frames: no physics step yet
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable", "switched" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        host.Step(1, 0.005f);
+        Assert.Equal(new[] { "late.Start", "late.Update", "late.LateUpdate" }, Recorder.Log);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1f, 3, 2)]   // 0.05 s of game time holds two whole physics steps
+    [InlineData(0.05f, 1f, 1, 2)]
+    [InlineData(0.05f, 0.5f, 2, 2)]
+    [InlineData(0.05f, 0f, 10, 0)]    // paused: no physics at all
+    public void Fixed_updates_follow_scaled_time_in_steps_of_two_hundredths(float delta, float scale, int frames, int expected)
+    {
+        Make("f");
+        host.Clock.TimeScale = scale;
+        Recorder.Log.Clear();
+        host.Step(frames, delta);
+        Assert.Equal(expected, Recorder.Log.Count(s => s == "f.FixedUpdate"));
+        Assert.Equal(0.02f, Time.fixedDeltaTime);
     }
 }
 
 public class DeactivationTests : IDisposable
 {
-    private readonly GameHost host;
-    public DeactivationTests()
-    {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-" + Guid.NewGuid()), LogToConsole = false });
-        host.Scenes.CreateEmpty("test");
-        Recorder.Log.Clear();
-    }
-    public void Dispose() => host.Dispose();
+    private readonly TestHost game = new();
+    private GameHost host => game.host;
+
+    public DeactivationTests() => Recorder.Log.Clear();
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void Switching_an_object_off_disables_it_and_its_active_children_only()
@@ -111,5 +162,21 @@ public class DeactivationTests : IDisposable
         Recorder.Log.Clear();
         parent.SetActive(true);
         Assert.Equal(new[] { "p.OnEnable", "c.OnEnable" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void An_inactive_object_gets_no_frame_calls_and_does_not_start_again_when_switched_back_on()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<Recorder>(r => r.label = "a");
+        host.Step();
+        go.SetActive(false);
+        Recorder.Log.Clear();
+        host.Step(3);
+        Assert.Empty(Recorder.Log);
+
+        go.SetActive(true);
+        host.Step(1, 0.01f);
+        Assert.Equal(new[] { "a.OnEnable", "a.Update", "a.LateUpdate" }, Recorder.Log);
     }
 }

@@ -49,21 +49,20 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    internal void CallAwake() { awoken = true; Guard(Awake, nameof(Awake)); }
-    internal void CallOnEnable() => Guard(OnEnable, nameof(OnEnable));
-    internal void CallStart() { started = true; Guard(Start, nameof(Start)); }
-    internal void CallUpdate() => Guard(Update, nameof(Update));
-    internal void CallFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
-    internal void CallLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
-    internal void CallOnDisable() => Guard(OnDisable, nameof(OnDisable));
-    internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    // Switching a pooled object on or off calls these for each of its behaviours: catching inline keeps that free of allocations too.
+    internal void CallAwake() { awoken = true; try { Awake(); } catch (Exception e) { LogFault(nameof(Awake), e); } }
+    internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) { LogFault(nameof(OnEnable), e); } }
+    internal void CallStart() { started = true; try { Start(); } catch (Exception e) { LogFault(nameof(Start), e); } }
+    // The per-frame calls catch inline: a method-group delegate would be a fresh allocation on every call.
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { LogFault(nameof(Update), e); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { LogFault(nameof(FixedUpdate), e); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { LogFault(nameof(LateUpdate), e); } }
+    internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) { LogFault(nameof(OnDisable), e); } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { LogFault(nameof(OnDestroy), e); } }
 
     /// <summary>A fault in one component is logged and the frame goes on, as in any engine.</summary>
-    private void Guard(Action step, string what)
-    {
-        try { step(); }
-        catch (Exception e) { Debug.LogError($"{GetType().Name}.{what} on '{owner?.name}': {e}"); }
-    }
+    private void LogFault(string what, Exception e) => Debug.LogError($"{GetType().Name}.{what} on '{owner?.name}': {e}");
+
 
     // ----- routines -----
 

@@ -10,6 +10,8 @@ public sealed class GameClock
     public double timeExact, unscaledTimeExact, fixedTimeExact;
     public float deltaTime, unscaledDeltaTime;
     public int frameCount;
+    /// <summary>Frames begun so far; unlike <see cref="frameCount"/> it already counts the frame that is running.</summary>
+    internal int framesBegun;
     public bool inFixedStep;
     private float timeScale = 1f;
 

@@ -74,6 +74,7 @@ public sealed class GameHost : IDisposable
         Input.BeginFrame();
 
         var clock = Clock;
+        clock.framesBegun++;
         float dt = Math.Clamp(unscaledDelta, 0f, clock.maximumDeltaTime);
         clock.unscaledDeltaTime = dt;
         clock.unscaledTimeExact += dt;

@@ -36,6 +36,7 @@ public sealed class Lifecycle
             if (obj.destroyed || !obj.activeInHierarchy) continue;
             for (int i = 0; i < obj.components.Count; i++) WakeAndEnable(obj.components[i]);
         }
+        ReturnList(order);
     }
 
     private void Deactivate(GameObject root)
@@ -55,11 +56,22 @@ public sealed class Lifecycle
                 else if (c.awoken) c.OnBecameDormant();
             }
         }
+        ReturnList(order);
+    }
+
+    // Pooled objects (brainrots, projectiles, effects) are switched on and off all game long; the walk lists are
+    // reused so that costs nothing. A stack, because enabling one object can switch on another from inside the walk.
+    private readonly Stack<List<GameObject>> spareLists = new();
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     private List<GameObject> CollectActive(GameObject root)
     {
-        var result = new List<GameObject>();
+        var result = spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
         walk.Clear();
         walk.Push(root);
         while (walk.Count > 0)

@@ -14,7 +14,9 @@ public readonly record struct LogEntry(LogType Type, string Message);
 public sealed partial class Logger : IDisposable
 {
     private StreamWriter? file;
-    private readonly List<Action<LogEntry>> sinks = new();
+    // Replaced, never changed in place: a listener that adds or removes listeners while it is called
+    // does not shift the list that the current line is being handed along.
+    private Action<LogEntry>[] sinks = Array.Empty<Action<LogEntry>>();
 
     public bool WriteToConsole = true;
 
@@ -22,7 +24,15 @@ public sealed partial class Logger : IDisposable
     public LogType filterLogType = LogType.Log;
     public bool logEnabled = true;
 
-    public event Action<LogEntry> MessageLogged { add => sinks.Add(value); remove => sinks.Remove(value); }
+    public event Action<LogEntry> MessageLogged
+    {
+        add => sinks = [.. sinks, value];
+        remove
+        {
+            int i = Array.LastIndexOf(sinks, value);
+            if (i >= 0) sinks = [.. sinks.AsSpan(0, i), .. sinks.AsSpan(i + 1)];
+        }
+    }
 
     public void OpenFile(string path)
     {
@@ -53,7 +63,8 @@ public sealed partial class Logger : IDisposable
             writer.WriteLine(type == LogType.Log ? message : $"{type}: {message}");
         }
         file?.WriteLine($"[{type}] {StripRichText(message)}");
-        for (int i = 0; i < sinks.Count; i++) sinks[i](entry);
+        var current = sinks;
+        for (int i = 0; i < current.Length; i++) current[i](entry);
     }
 
     public static string StripRichText(string text) => RichTag().Replace(text, "");

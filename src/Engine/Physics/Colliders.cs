@@ -7,12 +7,27 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 center;
     public Vector3 size = Vector3.One;
+
+    internal override WorldShape GetWorldShape()
+    {
+        var t = transform;
+        return WorldShape.Box(t.TransformPoint(center), t.rotation, size * 0.5f * t.lossyScale);
+    }
 }
 
+/// <summary>A sphere in its object's local space; the largest axis of the object's scale sizes its radius.</summary>
 public sealed class SphereCollider : Collider
 {
     public Vector3 center;
     public float radius = 0.5f;
+
+    internal override WorldShape GetWorldShape()
+    {
+        var t = transform;
+        var s = t.lossyScale;
+        var c = t.TransformPoint(center);
+        return WorldShape.Round(c, c, radius * MaxAbs(s.X, MaxAbs(s.Y, s.Z)));
+    }
 }
 
 /// <summary>A capsule along one local axis (0 = X, 1 = Y, 2 = Z).</summary>
@@ -22,6 +37,24 @@ public sealed class CapsuleCollider : Collider
     public float radius = 0.5f;
     public float height = 2f;
     public int direction = 1;
+
+    internal override WorldShape GetWorldShape()
+    {
+        var t = transform;
+        var s = t.lossyScale;
+        int axis = Math.Clamp(direction, 0, 2);
+        var unit = Vector3.Zero;
+        unit[axis] = 1f;
+        float along = MathF.Abs(s[axis]);
+        float across = MaxAbs(s[(axis + 1) % 3], s[(axis + 2) % 3]);
+        return Capsule(t.TransformPoint(center), t.TransformDirection(unit), radius * across, height * along);
+    }
+
+    internal static WorldShape Capsule(Vector3 c, Vector3 axis, float r, float h)
+    {
+        float half = MathF.Max(0f, h * 0.5f - r);
+        return WorldShape.Round(c - axis * half, c + axis * half, r);
+    }
 }
 
 public enum ForceMode { Force, Acceleration, Impulse, VelocityChange }
@@ -30,12 +63,25 @@ public enum ForceMode { Force, Acceleration, Impulse, VelocityChange }
 public sealed class Rigidbody : Component
 {
     public float mass = 1f;
-    public bool isKinematic;
+    private bool kinematic;
     public bool useGravity = true;
     public float drag;
     public Vector3 velocity;
     public Vector3 angularVelocity;
     [NonSerialized] internal Vector3 pendingForce, pendingAcceleration;
+    [NonSerialized] internal bool inWorld;
+
+    /// <summary>A kinematic body is moved by code only; switching it on stops the body where it is.</summary>
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            kinematic = value;
+            if (!value) return;
+            velocity = angularVelocity = pendingForce = pendingAcceleration = Vector3.Zero;
+        }
+    }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -54,7 +100,7 @@ public sealed class Rigidbody : Component
     public void MovePosition(Vector3 p) => transform.position = p;
 
     internal override void OnBecameLive() => GameHost.Current.Physics.AddBody(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Physics.RemoveBody(this);
+    internal override void OnBecameDormant() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Physics.RemoveBody(this);
 }
 
 [Flags]
@@ -77,7 +123,17 @@ public sealed class CharacterController : Collider
     [NonSerialized] public CollisionFlags collisionFlags;
 
     /// <summary>Moves by <paramref name="motion"/> (world units), stopping at or sliding along what is in the way.</summary>
-    public CollisionFlags Move(Vector3 motion) => GameHost.Current.Physics.MoveCharacter(this, motion);
+    public CollisionFlags Move(Vector3 motion) => (owner?.scene?.host ?? GameHost.Current).Physics.MoveCharacter(this, motion);
+
+    /// <summary>The capsule stands upright whatever the object's rotation, as character controllers do.</summary>
+    internal override WorldShape GetWorldShape()
+    {
+        var t = transform;
+        var s = t.lossyScale;
+        float r = radius * MaxAbs(s.X, s.Z);
+        float h = MathF.Max(height * MathF.Abs(s.Y), 2f * r);
+        return CapsuleCollider.Capsule(t.position + center * s, Vector3.UnitY, r, h);
+    }
 }
 
 /// <summary>What a ray or sweep hit.</summary>
@@ -127,6 +183,14 @@ public static class Physics
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, bool hitTriggers = false) =>
         GameHost.Current.Physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, hitTriggers);
 
+    /// <summary>Every collider a sphere sweep meets, written into <paramref name="results"/>; those it starts inside come at distance 0.</summary>
+    public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, bool hitTriggers = false) =>
+        GameHost.Current.Physics.SphereCastAll(origin, radius, direction, results, maxDistance, layerMask, hitTriggers);
+
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, bool hitTriggers = false) =>
+        GameHost.Current.Physics.SphereCastAll(origin, 0f, direction, results, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching the sphere; returns their number.</summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMask.Everything, bool includeTriggers = true) =>
         GameHost.Current.Physics.OverlapSphere(center, radius, results, layerMask, includeTriggers);
 }

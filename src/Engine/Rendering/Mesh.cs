@@ -16,6 +16,9 @@ public sealed class Mesh
     public Vector3[] normals = Array.Empty<Vector3>();
     public Color[] colors = Array.Empty<Color>();
     public int[] triangles = Array.Empty<int>();
+    /// <summary>Texture coordinates, one per vertex; may be empty for untextured models.</summary>
+    public Vector2[] uv = Array.Empty<Vector2>();
+    /// <summary>Renderer-side handle; the desktop uploads a custom mesh once, on first draw.</summary>
     [NonSerialized] public object? nativeMesh;
 
     private Mesh(string name, PrimitiveType? primitive) { this.name = name; this.primitive = primitive; }
@@ -79,11 +82,14 @@ public sealed class Material
     public Sprite? mainTexture;
     /// <summary>Texture offset; line renderers scroll it to make beams move.</summary>
     public Vector2 mainTextureOffset;
+    /// <summary>How many times the texture repeats across the surface (a beam stretches it with its length).</summary>
+    public Vector2 mainTextureScale = Vector2.One;
 
     public Material(string name, Color color) { this.name = name; this.color = color; }
     public Material(Material other) : this(other.name, other.color)
     {
         emission = other.emission; smoothness = other.smoothness; unlit = other.unlit; mainTexture = other.mainTexture;
+        mainTextureOffset = other.mainTextureOffset; mainTextureScale = other.mainTextureScale;
     }
 
     public Color GetColor(string property) => property == "_EmissionColor" ? emission : color;

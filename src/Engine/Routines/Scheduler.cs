@@ -9,12 +9,23 @@ public sealed class Scheduler
     private readonly List<DelayedCall> calls = new();
     private readonly List<DelayedCall> dueCalls = new();
 
+    private long callsAsked;
+
     private struct DelayedCall
     {
         public Behaviour owner;
         public string name;
         public Action action;
         public double due;
+        // Order of asking: calls due at the same moment run in the order they were asked for.
+        public long seq;
+        public bool cancelled;
+    }
+
+    private sealed class DueOrder : IComparer<DelayedCall>
+    {
+        public static readonly DueOrder Instance = new();
+        public int Compare(DelayedCall a, DelayedCall b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq);
     }
 
     internal Scheduler(GameHost host) { this.host = host; }
@@ -57,7 +68,8 @@ public sealed class Scheduler
             return false;
         }
         r.current = r.body.Current;
-        r.startedFrame = host.Clock.frameCount;
+        // A next-frame wait ends in the first frame begun after this point, wherever the routine was started from.
+        r.startedFrame = host.Clock.framesBegun;
         r.resumeAt = r.current.kind switch
         {
             Wait.Kind.ScaledSeconds => host.Clock.timeExact + r.current.seconds,
@@ -72,7 +84,7 @@ public sealed class Scheduler
         var w = r.current;
         return w.kind switch
         {
-            Wait.Kind.NextFrame => host.Clock.frameCount > r.startedFrame,
+            Wait.Kind.NextFrame => host.Clock.framesBegun > r.startedFrame,
             Wait.Kind.ScaledSeconds => host.Clock.timeExact >= r.resumeAt - 1e-9,
             Wait.Kind.UnscaledSeconds => host.Clock.unscaledTimeExact >= r.resumeAt - 1e-9,
             Wait.Kind.Until => SafeCheck(w.condition, true),
@@ -108,10 +120,18 @@ public sealed class Scheduler
     // ----- delayed calls -----
 
     internal void Invoke(Behaviour owner, string name, Action action, float seconds) =>
-        calls.Add(new DelayedCall { owner = owner, name = name, action = action, due = host.Clock.timeExact + Math.Max(0f, seconds) });
+        calls.Add(new DelayedCall { owner = owner, name = name, action = action, due = host.Clock.timeExact + Math.Max(0f, seconds), seq = callsAsked++ });
 
-    internal void CancelInvoke(Behaviour owner, string? name) =>
+    internal void CancelInvoke(Behaviour owner, string? name)
+    {
         calls.RemoveAll(c => c.owner == owner && (name == null || c.name == name));
+        // A call already taken for this frame's batch is cancelled too: an earlier call of the batch may cancel a later one.
+        for (int i = 0; i < dueCalls.Count; i++)
+        {
+            var c = dueCalls[i];
+            if (c.owner == owner && (name == null || c.name == name)) { c.cancelled = true; dueCalls[i] = c; }
+        }
+    }
 
     internal bool IsInvoking(Behaviour owner, string name)
     {
@@ -132,10 +152,11 @@ public sealed class Scheduler
                 calls.RemoveAt(i--);
             }
         }
-        dueCalls.Sort(static (a, b) => a.due.CompareTo(b.due));
-        foreach (var c in dueCalls)
+        dueCalls.Sort(DueOrder.Instance);
+        for (int i = 0; i < dueCalls.Count; i++)
         {
-            if (c.owner.IsDestroyed) continue;
+            var c = dueCalls[i];
+            if (c.cancelled || c.owner.IsDestroyed) continue;
             try { c.action(); }
             catch (Exception e) { Debug.LogError($"Invoked {c.owner.GetType().Name}.{c.name} failed: {e}"); }
         }

@@ -43,7 +43,8 @@ public sealed class PreferenceStore
                        ?? throw new JsonException("the file holds no object");
             if (data.ints != null) foreach (var (k, v) in data.ints) ints[k] = v;
             if (data.floats != null) foreach (var (k, v) in data.floats) floats[k] = v;
-            if (data.strings != null) foreach (var (k, v) in data.strings) strings[k] = v;
+            // A null string (a hand-edited file) reads as missing, so callers never get a null back.
+            if (data.strings != null) foreach (var (k, v) in data.strings) if (v != null) strings[k] = v;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

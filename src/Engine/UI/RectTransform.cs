@@ -41,7 +41,8 @@ public sealed class RectTransform : Component
         }
     }
 
-    internal Rect Layout(Rect parent)
+    /// <summary>The rectangle inside a parent rectangle (both in canvas units).</summary>
+    public Rect Layout(Rect parent)
     {
         var aMin = new Vector2(parent.x + parent.width * anchorMin.X, parent.y + parent.height * anchorMin.Y);
         var aMax = new Vector2(parent.x + parent.width * anchorMax.X, parent.y + parent.height * anchorMax.Y);
@@ -69,7 +70,7 @@ public sealed class Canvas : Component
     /// <summary>Size of a world canvas in canvas units.</summary>
     public Vector2 worldSize = new(400, 200);
 
-    internal bool IsRoot => transform.parent?.gameObject.GetComponentInParent<Canvas>() == null;
+    public bool IsRoot => transform.parent?.gameObject.GetComponentInParent<Canvas>() == null;
 
     /// <summary>Canvas units per screen pixel inverse: screen pixels = units × scaleFactor.</summary>
     public float scaleFactor
@@ -84,7 +85,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The whole canvas in its own units.</summary>
-    internal Rect RootRect
+    public Rect RootRect
     {
         get
         {

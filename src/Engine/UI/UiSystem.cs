@@ -88,6 +88,8 @@ public sealed class UiSystem
             if (pressed != null) pressed.isPressed = true;
             dragSlider = over?.GetComponentInParent<Slider>();
         }
+        // A held button looks pressed only while the pointer is still on it: letting go there is what clicks.
+        if (pressed != null) pressed.isPressed = pressed == overButton;
         if (dragSlider != null && input.pointerDown && dragSlider.interactable)
         {
             var rt = dragSlider.gameObject.GetComponent<RectTransform>();

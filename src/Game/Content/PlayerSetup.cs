@@ -5,5 +5,44 @@ public static class PlayerSetup
 {
     public static void RegisterAssets(AssetStore assets) { }
 
-    public static void Install(Scene scene, GardenLayout layout) { }
+    /// <summary>
+    /// The player character on its start spot with its controller, movement and hand; the follow camera; the
+    /// player's buttons. Returns the inventory so the scene builder and scripted runs can reach the hand.
+    /// </summary>
+    public static PlayerInventory Install(Scene scene, GardenLayout layout)
+    {
+        var player = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+        player.transform.SetPositionAndRotation(layout.playerStart.position, layout.playerStart.rotation);
+        player.AddComponent<CharacterController>();
+        player.AddComponent<ThirdPersonController>(c =>
+        {
+            c.startPosition = layout.playerStart;
+            c.plantPosition = layout.seedShopSpot;
+            c.sellPosition = layout.sellSpot;
+        });
+
+        var model = PlayerModel.Build(player.transform);
+        var items = HandItems.Build(model.hand);
+        model.animationEvents.meleeBat = items[PlayerInventory.BatIndex].GetComponent<Collider>();
+
+        // The camera looks at the head, not the feet, so its sweep does not start inside the ground.
+        var lookAt = new GameObject("CameraTarget", player.transform);
+        lookAt.transform.localPosition = new System.Numerics.Vector3(0f, 1.5f, 0f);
+
+        var inventory = player.AddComponent<PlayerInventory>(p =>
+        {
+            p.inventoryItems = items;
+            p.rightArmRig = model.carryRig;
+        });
+        PlayerControls.Build(scene, inventory);
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<ZQCameraFollow>(c =>
+        {
+            c.target = lookAt.transform;
+            c.ObstructionLayers = ~LayerMask.GetMask(Layers.Player, Layers.Trigger, Layers.IgnoreRaycast, Layers.UI, Layers.Brainrot, Layers.Water);
+        });
+        return inventory;
+    }
 }

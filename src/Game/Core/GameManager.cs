@@ -1,7 +1,171 @@
 namespace Garden.Game;
 
-/// <summary>The spawn director: keeps brainrots walking through the garden.</summary>
+/// <summary>
+/// The spawn director: keeps brainrots walking through the garden. It decides when the next one comes (a delay
+/// that shrinks with XP), which kind (a table that widens with XP), where it enters and which unlocked lane it
+/// walks. Agents that leave play wait in a pool per kind and are reused.
+/// </summary>
 public class GameManager : Behaviour
 {
+    public Transform[] spawnPoints = Array.Empty<Transform>();
+    /// <summary>First walking point of a brainrot; entry i belongs to spawn spot i.</summary>
+    public Transform[] targetPoints = Array.Empty<Transform>();
+    /// <summary>Lane centre of each land area, by area number.</summary>
+    public Transform[] trackCenter = Array.Empty<Transform>();
+    /// <summary>Lane centres of the unlocked areas, appended by each area when it finds itself unlocked.</summary>
+    public List<Transform> trackCenterPostions = new();
+    /// <summary>Lane end of each land area, by area number.</summary>
+    public Transform[] finalPoint = Array.Empty<Transform>();
+    /// <summary>Lane ends of the unlocked areas; entry k belongs to entry k of <see cref="trackCenterPostions"/>.</summary>
+    public List<Transform> trackFinalPostions = new();
+    /// <summary>Pools by kind number; grows on demand.</summary>
     public List<AI> aiSpawned = new();
+    public float baseSpawnDelay = 20f;
+    public float minSpawnDelay = 10f;
+    public Routine? spawnRoutine;
+    /// <summary>Cycles of the spawn routine in this scene, also those that spawned nothing.</summary>
+    public int spawnCount;
+
+    /// <summary>Kinds by XP band: each band is the previous one with five kinds appended.</summary>
+    private static readonly int[] kindTable =
+    {
+        27, 16, 24, 40, 33,
+        7, 38, 43, 11, 2,
+        8, 9, 12, 42, 31,
+        1, 35, 20, 0, 10,
+    };
+
+    // The template paths are built once per kind, so reusing pools builds no strings.
+    private static readonly string[] spawnablePaths = new string[CatalogueNames.BrainrotCount];
+
+    private Action? spawnHandler;
+    private Action<TutorialTasks>? tutorialHandler;
+    private Func<GameManager>? provider;
+
+    protected override void OnEnable()
+    {
+        spawnHandler ??= SpawnBrainrot;
+        tutorialHandler ??= TutorialCompleted;
+        provider ??= Provide;
+        EventsManager.Spawn += spawnHandler;
+        EventsManager.UpdateTutorial += tutorialHandler;
+        EventsManager.GameManager += provider;
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Spawn -= spawnHandler;
+        EventsManager.UpdateTutorial -= tutorialHandler;
+        EventsManager.GameManager -= provider;
+    }
+
+    private GameManager Provide() => this;
+
+    protected override void Start()
+    {
+        if (!TutorialManager.isTutorial)
+        {
+            Invoke(nameof(Spawn), 0.2f);
+            StartSpawnRoutine();
+        }
+        MyAdsScript.ShowBanner();
+        MyAdsScript.LogEvent("Gameplay_Start");
+    }
+
+    public void Spawn() => EventsManager.Spawn?.Invoke();
+
+    public void TutorialCompleted(TutorialTasks tutorialTasks)
+    {
+        if (TutorialManager.currentTutorial == TutorialTasks.Complete) StartSpawnRoutine();
+    }
+
+    // One routine at a time: a repeated "Complete" must not double the spawn rate.
+    private void StartSpawnRoutine()
+    {
+        if (spawnRoutine != null && spawnRoutine.IsRunning) return;
+        spawnRoutine = StartCoroutine(SpawnLoop());
+    }
+
+    private IEnumerator<Wait> SpawnLoop()
+    {
+        while (true)
+        {
+            yield return Wait.ForSeconds(GetDynamicDelay());
+            spawnCount++;
+            if (spawnCount < GamePrefs.AreaUnlocked + 5) Spawn();
+        }
+    }
+
+    /// <summary>The wait before the next routine spawn: half a second less per XP point, between the two delays.</summary>
+    public float GetDynamicDelay()
+    {
+        float d = baseSpawnDelay + GamePrefs.XP / -10f * 5f;
+        if (d < minSpawnDelay) return minSpawnDelay;
+        if (d > baseSpawnDelay) return baseSpawnDelay;
+        return d;
+    }
+
+    /// <summary>The kind the next brainrot is drawn as, for the given XP.</summary>
+    public static int PickKind(int xp)
+    {
+        if (xp == 0) return (int)BrainrotNames.Noobini_Pizzanini;
+        int entries = KindTableSize(xp);
+        return entries > 0 ? kindTable[Random.Range(0, entries)] : Random.Range(0, CatalogueNames.BrainrotCount);
+    }
+
+    /// <summary>How many entries of the kind table the XP draws from; 0 means every kind.</summary>
+    public static int KindTableSize(int xp) => xp <= 5 ? 5 : xp <= 10 ? 10 : xp <= 20 ? 15 : xp <= 40 ? 20 : 0;
+
+    public void SpawnBrainrot()
+    {
+        int k = PickKind(GamePrefs.XP);
+        if (spawnPoints.Length == 0 || trackCenterPostions.Count == 0)
+        {
+            Debug.LogWarning("No brainrot spawned: the garden has no spawn spot or no unlocked lane.");
+            return;
+        }
+        int a = Random.Range(0, spawnPoints.Length);
+        int b = Random.Range(0, trackCenterPostions.Count);
+
+        while (aiSpawned.Count <= k) aiSpawned.Add(new AI());
+        aiSpawned[k] ??= new AI();
+        var pool = aiSpawned[k].brainrotSpawned;
+
+        var spot = spawnPoints[a];
+        GameObject obj;
+        if (pool.Count == 0)
+        {
+            var template = GameStatHandler.GetObjFromResources(SpawnablePath(k));
+            if (template == null) return;
+            obj = GameObject.Instantiate(template, spot.position, spot.rotation);
+            obj.name = CatalogueNames.DisplayName(k);
+            obj.transform.localScale *= 1.3f;
+        }
+        else
+        {
+            var reused = pool[0];
+            pool.RemoveAt(0);
+            obj = reused.gameObject;
+            obj.transform.SetPositionAndRotation(spot.position, spot.rotation);
+            obj.SetActive(true);
+        }
+
+        var agent = obj.GetComponent<AIManager>();
+        if (agent == null)
+        {
+            Debug.LogError("The walking template of " + obj.name + " has no AIManager.");
+            return;
+        }
+        agent.gameManager = EventsManager.Ask(EventsManager.GameManager);
+        agent.id = k;
+        agent.target = a < targetPoints.Length ? targetPoints[a] : spot;
+        agent.trackCenter = trackCenterPostions[b];
+        agent.endPoint = b < trackFinalPostions.Count ? trackFinalPostions[b] : null;
+        if (agent.LoadModel() && agent.mesh != null) agent.mesh.transform.position += agent.meshOffset;
+        agent.areaNo = agent.endPoint != null ? Array.IndexOf(finalPoint, agent.endPoint) : -1;
+        agent.ResetState();
+    }
+
+    private static string SpawnablePath(int kind) =>
+        spawnablePaths[kind] ??= GameStatHandler.SpawnableBrainrotsPath + CatalogueNames.DisplayName(kind);
 }

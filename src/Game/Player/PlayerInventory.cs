@@ -1,6 +1,163 @@
 namespace Garden.Game;
 
-/// <summary>What the player holds and how it acts on the garden.</summary>
-public class PlayerInventory : Behaviour
+/// <summary>
+/// What the player holds and how it acts on the garden. The hand holds at most one of the 63 hand items
+/// (item index: 0 bat, 1 shovel, 2 + kind for a brainrot, 48 + kind for a seed, -1 for an empty hand); the item
+/// decides what the attack, interact and remove buttons do. Walking into a marked spot opens the seed shop or
+/// the sell point, or (water) puts the character back on its start spot.
+/// </summary>
+public partial class PlayerInventory : Behaviour
 {
+    public const int BatIndex = 0;
+    public const int ShovelIndex = 1;
+    public const int FirstBrainrotIndex = 2;
+    public const int FirstPlantIndex = FirstBrainrotIndex + CatalogueNames.BrainrotCount;
+    public const int ItemCount = FirstPlantIndex + CatalogueNames.PlantCount;
+    public const int EmptyHand = -1;
+    /// <summary>The animator layer that holds the bat.</summary>
+    public const int BatLayer = 1;
+    public const string AttackTrigger = "Attack";
+    private const string CompleteTutorialFirst = "Complete tutorial first!";
+
+    public Animator? animator;
+    public ThirdPersonController? thirdPersonController;
+    /// <summary>The unlocked slot whose volume the player stands in; set and cleared by the slot.</summary>
+    public Buyable? activeBuyable;
+    public List<GameObject> inventoryItems = new();
+    public GameObject? activeWeapon;
+    public Button? attack;
+    public Button? interact;
+    public Button? removeBrainrot;
+    public RigConstraint? rightArmRig;
+    public int currentWeaponIndex = EmptyHand;
+
+    [NonSerialized] private Func<PlayerInventory>? provider;
+    [NonSerialized] private Action<int>? weaponHandler;
+
+    protected override void Awake()
+    {
+        thirdPersonController = GetComponent<ThirdPersonController>();
+        animator = GetComponentInChildren<Animator>(true);
+    }
+
+    protected override void OnEnable()
+    {
+        provider ??= () => this;
+        weaponHandler ??= ActiveWeapon;
+        EventsManager.Player += provider;
+        EventsManager.ActiveWeapon += weaponHandler;
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Player -= provider;
+        EventsManager.ActiveWeapon -= weaponHandler;
+    }
+
+    /// <summary>Takes item <paramref name="index"/> into the hand, or puts it away when it is already there.</summary>
+    public void ActiveWeapon(int index)
+    {
+        if ((uint)index >= (uint)inventoryItems.Count)
+        {
+            Debug.LogError($"PlayerInventory: there is no hand item {index} (the hand holds {inventoryItems.Count}).");
+            return;
+        }
+
+        if (activeWeapon != null && index == currentWeaponIndex && activeWeapon.activeSelf)
+        {
+            activeWeapon.SetActive(false);
+            activeWeapon = null;
+            currentWeaponIndex = EmptyHand;
+            SetPose(armOut: false, holdBat: false);
+            SetShown(attack, false);
+            return;
+        }
+
+        activeWeapon?.SetActive(false);
+        activeWeapon = inventoryItems[index];
+        activeWeapon.SetActive(true);
+        currentWeaponIndex = index;
+        bool bat = index == BatIndex;
+        SetPose(armOut: !bat, holdBat: bat);
+        SetShown(attack, bat);
+    }
+
+    private void SetPose(bool armOut, bool holdBat)
+    {
+        if (rightArmRig != null) rightArmRig.weight = armOut ? 1f : 0f;
+        animator?.SetLayerWeight(BatLayer, holdBat ? 1f : 0f);
+    }
+
+    /// <summary>Swings the bat; the swing's own events switch the bat's hit volume on and off.</summary>
+    public void Attack() => animator?.SetTrigger(AttackTrigger);
+
+    /// <summary>A brainrot is in the hand and showing.</summary>
+    public bool HasBrainRot() =>
+        currentWeaponIndex >= FirstBrainrotIndex && currentWeaponIndex < FirstPlantIndex
+        && activeWeapon != null && activeWeapon.activeInHierarchy;
+
+    /// <summary>A seed is in the hand and showing.</summary>
+    public bool HasSeed() =>
+        currentWeaponIndex >= FirstPlantIndex && currentWeaponIndex < ItemCount
+        && activeWeapon != null && activeWeapon.activeInHierarchy;
+
+    /// <summary>Places the brainrot in hand on the slot the player stands in and plants the seed in hand on the selected tile.</summary>
+    public void Interact()
+    {
+        PlaceBrainrotOnSlot();
+        PlantSeedOnTile();
+        EventsManager.PlaySFX?.Invoke(SFXClips.Placeable);
+    }
+
+    /// <summary>Clears the slot the player stands in and the selected tile. Nothing goes back into the owned counts.</summary>
+    public void RemoveBrainrot()
+    {
+        RemoveFromSlot();
+        RemoveFromTile();
+        EventsManager.PlaySFX?.Invoke(SFXClips.Placeable);
+    }
+
+    partial void PlaceBrainrotOnSlot();
+    partial void PlantSeedOnTile();
+    partial void RemoveFromSlot();
+    partial void RemoveFromTile();
+
+    internal static void SetShown(Button? button, bool shown) => button?.gameObject.SetActive(shown);
+
+    // ----- map spots -----
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var spot = other.GetComponent<GenericPropScript>();
+        if (spot == null) return;
+        if (spot.sellItem)
+        {
+            if (TutorialManager.isTutorial)
+            {
+                // The sell point stays shut until the first seed and brainrot are placed.
+                EventsManager.ShowNotification?.Invoke(CompleteTutorialFirst, false);
+                return;
+            }
+            EventsManager.HandleActivePanel?.Invoke(Panels.SellItem, true);
+            MyAdsScript.LogEvent("Sell_Items_Opened");
+        }
+        else if (spot.buySeed)
+        {
+            // No tutorial check: the tutorial itself begins at the seed shop.
+            EventsManager.HandleActivePanel?.Invoke(Panels.PlantShop, true);
+            MyAdsScript.LogEvent("Shop_Opened");
+        }
+        else if (spot.water)
+        {
+            thirdPersonController?.Move(2, true);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (TutorialManager.isTutorial) return;
+        var spot = other.GetComponent<GenericPropScript>();
+        if (spot == null || !(spot.sellItem || spot.buySeed)) return;
+        EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+    }
 }

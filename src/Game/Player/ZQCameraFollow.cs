@@ -1,6 +1,189 @@
+using System.Numerics;
+
 namespace Garden.Game;
 
-/// <summary>The camera that follows and orbits the player.</summary>
+/// <summary>
+/// The orbiting third-person camera. Late in each frame it turns with the drag axes, scaled by the player's
+/// look sensitivity, smooths rotation, follow point and distance, and pulls in front of whatever stands
+/// between the player and the camera.
+/// </summary>
 public class ZQCameraFollow : Behaviour
 {
+    public const string DragX = "Mouse X";
+    public const string DragY = "Mouse Y";
+    public const int MaxObstructions = 32;
+
+    /// <summary>The object to follow; set by the scene before the camera wakes, or later with <see cref="SetTarget"/>.</summary>
+    public Transform? target;
+    private Camera? camera;
+
+    public Vector2 FollowPointFraming = Vector2.Zero;
+    public float FollowingSharpness = 10000f;
+
+    public float DefaultDistance = 6f;
+    public float MinDistance = 0f;
+    public float MaxDistance = 10f;
+    public float DistanceMovementSpeed = 5f;
+    public float DistanceMovementSharpness = 10f;
+
+    public bool InvertX;
+    public bool InvertY;
+    public float DefaultVerticalAngle = 20f;
+    public float MinVerticalAngle = -90f;
+    public float MaxVerticalAngle = 90f;
+    /// <summary>Kept for the scene's tuning sheet; the player's look sensitivity does this job.</summary>
+    public float RotationSpeed = 1f;
+    public float RotationSharpness = 10000f;
+
+    public float ObstructionCheckRadius = 0.2f;
+    public LayerMask ObstructionLayers = LayerMask.Everything;
+    public float ObstructionSharpness = 10000f;
+    public List<Collider> IgnoredColliders = new();
+
+    public Transform Transform { get; private set; } = null!;
+    public Transform? FollowTransform { get; private set; }
+    public Vector3 PlanarDirection { get; set; } = VectorMath.Forward;
+    public float TargetDistance { get; set; }
+
+    private bool _distanceIsObstructed;
+    private float _currentDistance;
+    private float _targetVerticalAngle;
+    private int _obstructionCount;
+    private readonly RaycastHit[] _obstructions = new RaycastHit[MaxObstructions];
+    private Vector3 _currentFollowPosition;
+
+    /// <summary>Zoom input for the next frame; nothing in the garden zooms yet, so it stays 0.</summary>
+    public float scrollInput;
+
+    [NonSerialized] private Func<ZQCameraFollow>? provider;
+
+    public Camera? Camera => camera;
+    public float CurrentDistance => _currentDistance;
+    public float TargetVerticalAngle => _targetVerticalAngle;
+    public bool DistanceIsObstructed => _distanceIsObstructed;
+
+    protected override void Awake()
+    {
+        camera = GetComponent<Camera>();
+        Transform = transform;
+        ValidateTuning();
+        TargetDistance = _currentDistance = DefaultDistance;
+        _targetVerticalAngle = DefaultVerticalAngle;
+        PlanarDirection = VectorMath.Forward;
+        SetTarget(target);
+    }
+
+    /// <summary>Keeps the start distance and pitch inside their limits, whatever the scene asked for.</summary>
+    private void ValidateTuning()
+    {
+        DefaultDistance = Mathf.Clamp(DefaultDistance, MinDistance, MaxDistance);
+        DefaultVerticalAngle = Mathf.Clamp(DefaultVerticalAngle, MinVerticalAngle, MaxVerticalAngle);
+    }
+
+    protected override void OnEnable()
+    {
+        provider ??= () => this;
+        EventsManager.PlayerCamera += provider;
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.PlayerCamera -= provider;
+    }
+
+    /// <summary>Follows <paramref name="t"/> from now on, starting behind it, and ignores its own colliders in the sweep.</summary>
+    public void SetTarget(Transform? t)
+    {
+        target = t;
+        FollowTransform = t;
+        IgnoredColliders.Clear();
+        if (t == null) return;
+        PlanarDirection = t.forward;
+        _currentFollowPosition = t.position;
+        t.gameObject.GetComponentsInChildren(IgnoredColliders, true);
+    }
+
+    protected override void LateUpdate()
+    {
+        var input = GameHost.Current.Input;
+        // A press that began on a button or the joystick is the UI's, never an orbit.
+        var rotation = input.pointerOverUi
+            ? Vector3.Zero
+            : new Vector3(Input.GetAxisRaw(DragX), Input.GetAxisRaw(DragY), 0f);
+        UpdateWithInput(Time.deltaTime, scrollInput, rotation);
+    }
+
+    /// <summary>One camera step: <paramref name="rotationInput"/> x is the horizontal drag, y the vertical one.</summary>
+    public void UpdateWithInput(float deltaTime, float zoomInput, Vector3 rotationInput)
+    {
+        var follow = FollowTransform;
+        if (follow == null || follow.IsDestroyed || follow.gameObject.IsDestroyed) return;
+
+        if (InvertX) rotationInput.X = -rotationInput.X;
+        if (InvertY) rotationInput.Y = -rotationInput.Y;
+
+        Vector3 up = follow.up;
+        float sensitivity = GamePrefs.Sensitivity;
+        var turn = VectorMath.AngleAxis(rotationInput.X * sensitivity, up);
+        PlanarDirection = Vector3.Cross(up, Vector3.Cross(turn.Rotate(PlanarDirection), up));
+        var planar = VectorMath.LookRotation(PlanarDirection, up);
+
+        sensitivity = GamePrefs.Sensitivity;
+        _targetVerticalAngle = Mathf.Clamp(_targetVerticalAngle - rotationInput.Y * sensitivity, MinVerticalAngle, MaxVerticalAngle);
+        var vertical = VectorMath.Euler(_targetVerticalAngle, 0f, 0f);
+
+        var wanted = planar * vertical;
+        var newRotation = Quaternion.Slerp(Transform.rotation, wanted, Blend(RotationSharpness, deltaTime));
+        Transform.rotation = newRotation;
+
+        float zoomBase = _distanceIsObstructed && zoomInput != 0f ? _currentDistance : TargetDistance;
+        TargetDistance = Mathf.Clamp(zoomBase + zoomInput * DistanceMovementSpeed, MinDistance, MaxDistance);
+
+        _currentFollowPosition = Vector3.Lerp(_currentFollowPosition, follow.position, Blend(FollowingSharpness, deltaTime));
+
+        Vector3 back = -newRotation.Rotate(VectorMath.Forward);
+        _obstructionCount = Sweep(_currentFollowPosition, back);
+
+        bool found = false;
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < _obstructionCount; i++)
+        {
+            ref var hit = ref _obstructions[i];
+            if (hit.collider == null || IgnoredColliders.Contains(hit.collider)) continue;
+            // A hit at distance 0 started inside the sphere (the ground under the follow point, say).
+            if (hit.distance < closest && hit.distance > 0f)
+            {
+                closest = hit.distance;
+                found = true;
+            }
+        }
+
+        if (found)
+        {
+            _distanceIsObstructed = true;
+            _currentDistance = Mathf.Lerp(_currentDistance, closest, Blend(ObstructionSharpness, deltaTime));
+        }
+        else
+        {
+            _distanceIsObstructed = false;
+            _currentDistance = Mathf.Lerp(_currentDistance, TargetDistance, Blend(DistanceMovementSharpness, deltaTime));
+        }
+
+        Vector3 position = _currentFollowPosition - newRotation.Rotate(VectorMath.Forward) * _currentDistance;
+        position += newRotation.Rotate(VectorMath.Right) * FollowPointFraming.X;
+        position += newRotation.Rotate(VectorMath.Up) * FollowPointFraming.Y;
+        Transform.position = position;
+    }
+
+    /// <summary>Sweeps the obstruction sphere and fills the hit buffer; the engine's sweep reports the nearest hit.</summary>
+    private int Sweep(Vector3 origin, Vector3 direction)
+    {
+        if (TargetDistance <= 0f) return 0;
+        if (!Physics.SphereCast(origin, ObstructionCheckRadius, direction, out var hit, TargetDistance, ObstructionLayers, false)) return 0;
+        _obstructions[0] = hit;
+        return 1;
+    }
+
+    /// <summary>Exponential smoothing: sharpness s gives a blend of 1 - e^(-s dt) per frame.</summary>
+    private static float Blend(float sharpness, float deltaTime) => Mathf.Clamp01(1f - MathF.Exp(-sharpness * deltaTime));
 }

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Garden.Desktop;
+using Garden.Desktop.Rendering;
+using Garden.Engine;
+using Raylib_cs;
+
+namespace Garden.RenderBench;
+
+/// <summary>
+/// Renders the game's scene for a fixed number of frames, then draws the very same meshes with a bare Raylib-cs loop
+/// (default material, no engine frame, no UI), and prints both frame times and their ratio: the ratio is what the
+/// engine, the lighting shader and the UI painter cost on top of the raw draw calls.
+/// Usage: Garden.RenderBench [--frames N] [--warmup N] [--scene BUILD_INDEX] [--size WxH]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int frames = 600, warmup = 120, scene = -1, width = 1280, height = 720;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--scene": scene = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--size":
+                    var p = args[i + 1].Split('x');
+                    width = int.Parse(p[0], CultureInfo.InvariantCulture); height = int.Parse(p[1], CultureInfo.InvariantCulture);
+                    break;
+                default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
+            }
+        }
+
+        var data = Path.Combine(Path.GetTempPath(), "bg-bench-" + Guid.NewGuid().ToString("N"));
+        using var app = new DesktopApp(new DesktopOptions { DataDir = data, Width = width, Height = height, Unthrottled = true });
+        var host = app.Host;
+        host.Log.WriteToConsole = false;
+        int count = host.Scenes.sceneCountInBuildSettings;
+        if (count > 0) host.Scenes.LoadNow(scene >= 0 && scene < count ? scene : count - 1);
+        const float dt = 1f / 60f;
+
+        for (int i = 0; i < warmup; i++) EngineFrame(app, dt);
+        int gcBefore = GC.CollectionCount(0);
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) EngineFrame(app, dt);
+        sw.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        int gcs = GC.CollectionCount(0) - gcBefore;
+        double gameMs = sw.Elapsed.TotalMilliseconds / frames;
+        int draws = app.Renderer.DrawCalls;
+
+        var batch = Snapshot(host);
+        var camera = BareCamera();
+        for (int i = 0; i < warmup; i++) BareFrame(batch, camera);
+        sw.Restart();
+        for (int i = 0; i < frames; i++) BareFrame(batch, camera);
+        sw.Stop();
+        double bareMs = sw.Elapsed.TotalMilliseconds / frames;
+
+        Console.WriteLine($"scene: {host.Scenes.activeScene?.name}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames after {warmup} warm-up");
+        Console.WriteLine($"renderers drawn per frame: {draws} (game), {batch.Count} (bare)");
+        Console.WriteLine($"game frame (engine + renderer + UI): {gameMs:F3} ms");
+        Console.WriteLine($"bare Raylib-cs loop, same meshes:    {bareMs:F3} ms");
+        Console.WriteLine($"ratio game / bare: {gameMs / bareMs:F2}");
+        Console.WriteLine($"allocated in measured game frames: {allocated / (double)frames:F1} bytes per frame, {gcs} gen-0 collections");
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static void EngineFrame(DesktopApp app, float dt)
+    {
+        app.Host.Frame(dt);
+        Raylib.BeginDrawing();
+        app.DrawFrame();
+        Raylib.EndDrawing();
+    }
+
+    private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Colour);
+
+    /// <summary>What the bare loop draws: each visible mesh renderer's uploaded mesh, matrix and colour, frozen.</summary>
+    private static List<Item> Snapshot(GameHost host)
+    {
+        var items = new List<Item>();
+        foreach (var r in host.Rendering.Renderers)
+        {
+            if (r is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
+            var gpu = GpuMesh.For(mr.mesh);
+            if (gpu == null) continue;
+            items.Add(new Item(gpu.mesh, Matrix4x4.Transpose(mr.transform.localToWorldMatrix), SceneRenderer.ToRl(mr.EffectiveColor)));
+        }
+        return items;
+    }
+
+    private static Camera3D BareCamera()
+    {
+        var cam = Camera.main;
+        if (cam == null) return new Camera3D(new Vector3(0, 10, -20), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+        var t = cam.transform;
+        return new Camera3D(t.position, t.position + t.forward, t.up, cam.fieldOfView, CameraProjection.Perspective);
+    }
+
+    private static Raylib_cs.Material bareMaterial;
+    private static bool bareReady;
+
+    private static unsafe void BareFrame(List<Item> items, Camera3D camera)
+    {
+        if (!bareReady) { bareMaterial = Raylib.LoadMaterialDefault(); bareReady = true; }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < items.Count; i++)
+        {
+            bareMaterial.Maps[0].Color = items[i].Colour;
+            Raylib.DrawMesh(items[i].Mesh, bareMaterial, items[i].World);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+}

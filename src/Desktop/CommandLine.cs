@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Garden.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public bool ShowHelp { get; init; }
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; }
+    /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
+    public bool Unthrottled { get; init; }
+}
+
+/// <summary>Reads the command line; a mistake gives a message for the player, not an exception.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "Brainrot Garden\n" +
+        "\n" +
+        "Usage: Garden.Desktop [options]\n" +
+        "  --help               show this text and exit\n" +
+        "  --data-dir DIR       keep progress and settings in DIR instead of the per-user data folder\n" +
+        "  --size WxH           window size in pixels (default 1280x720)\n" +
+        "  --fullscreen         start in full screen (F11 switches at any time)\n" +
+        "  --screenshot FILE    save a PNG of the window after --frames frames and exit\n" +
+        "  --frames N           number of frames to run before the screenshot (default 120)\n";
+
+    /// <summary>The options, or an error text when the command line cannot be understood.</summary>
+    public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        bool framesGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--data-dir needs a folder");
+                    o = o with { DataDir = Path.GetFullPath(v) };
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Value();
+                    if (v == null || !TryParseSize(v, out int w, out int h)) return (null, $"--size needs WIDTHxHEIGHT, for example 1280x720 (got '{v}')");
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file name");
+                    o = o with { ScreenshotPath = Path.GetFullPath(v) };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return (null, $"--frames needs a whole number of at least 1 (got '{v}')");
+                    o = o with { Frames = n };
+                    framesGiven = true;
+                    break;
+                }
+                default:
+                    return (null, $"Unknown option '{a}'");
+            }
+        }
+        if (framesGiven && o.ScreenshotPath == null) return (null, "--frames goes with --screenshot FILE");
+        if (o.ScreenshotPath != null && !framesGiven) o = o with { Frames = 120 };
+        return (o, null);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 320 && height >= 240 && width <= 16384 && height <= 16384;
+    }
+}

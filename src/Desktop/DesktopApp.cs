@@ -1,0 +1,184 @@
+using Garden.Desktop.Audio;
+using Garden.Desktop.Input;
+using Garden.Desktop.Rendering;
+using Garden.Desktop.Ui;
+using Garden.Engine;
+using Raylib_cs;
+
+namespace Garden.Desktop;
+
+/// <summary>
+/// The window and its frame loop: read the devices into the engine's input, run one engine frame, draw the world,
+/// the world boards, the thumb stick and the screen UI. Closing the window (or the game asking to quit) shuts the
+/// host down through its normal quit steps, so settings are saved.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const string Title = "Brainrot Garden";
+    /// <summary>Screenshot runs step the game by this much per frame, so the same command gives the same picture.</summary>
+    public const float ScriptedFrameTime = 1f / 60f;
+
+    private readonly DesktopOptions options;
+    private readonly GameHost host;
+    private readonly FontSet fonts;
+    private readonly SceneRenderer renderer;
+    private readonly UiPainter painter;
+    private readonly InputMapper mapper;
+    private readonly RaylibAudioOutput? audio;
+    private readonly Dictionary<string, KeyboardKey?> shortcutKeys = new(StringComparer.OrdinalIgnoreCase);
+    private bool focused = true, minimised;
+
+    public GameHost Host => host;
+
+    public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null)
+    {
+        this.options = options;
+        host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true });
+        DeviceProbe.Fill(host.Device, host.Log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.ScreenshotPath == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
+        if (options.Fullscreen) ToggleFullscreen();
+        DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        fonts = FontSet.Load(host.Log);
+        renderer = new SceneRenderer();
+        painter = new UiPainter(fonts);
+        mapper = InputMapper.ForHost(host);
+        audio = RaylibAudioOutput.TryOpen(host.Log);
+        host.Audio.output = audio;
+
+        (registerScenes ?? Garden.Game.Content.GameScenes.Register)(host);
+        if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(0);
+    }
+
+    public static int Run(DesktopOptions options)
+    {
+        using var app = new DesktopApp(options);
+        return app.Loop();
+    }
+
+    public int Loop()
+    {
+        int frame = 0, result = 0;
+        while (!Raylib.WindowShouldClose() && !host.Device.quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            WatchWindowState();
+            DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            mapper.JoystickEnabled = JoystickShown();
+            mapper.Apply(RaylibInputReader.Read(), host.Input);
+            PressShortcuts();
+
+            float dt = options.ScreenshotPath != null ? ScriptedFrameTime : Raylib.GetFrameTime();
+            try { host.Frame(dt); }
+            catch (Exception e) { host.Log.Write(LogType.Exception, $"Frame failed: {e}"); }
+
+            Raylib.BeginDrawing();
+            DrawFrame();
+            frame++;
+            bool done = options.ScreenshotPath != null && frame >= options.Frames;
+            if (done && !SaveScreenshot(options.ScreenshotPath!)) result = 1;
+            Raylib.EndDrawing();
+            if (done) break;
+        }
+        return result;
+    }
+
+    /// <summary>One picture of the current state: world, world boards, thumb stick, screen UI.</summary>
+    public void DrawFrame()
+    {
+        renderer.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (renderer.LastView is RenderView view) painter.PaintWorld(host, view);
+        if (mapper.JoystickEnabled) JoystickPainter.Paint(mapper.Joystick);
+        painter.PaintScreen(host);
+    }
+
+    public SceneRenderer Renderer => renderer;
+
+    /// <summary>The thumb stick belongs to the garden: not on the splash screen or without a camera.</summary>
+    private bool JoystickShown()
+    {
+        var scene = host.Scenes.activeScene;
+        return scene != null && Camera.main != null && !scene.name.Contains("Splash", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private void PressShortcuts()
+    {
+        var buttons = painter.ShortcutButtons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.shortcut == null || KeyFor(b.shortcut) is not KeyboardKey key) continue;
+            if (Raylib.IsKeyPressed(key)) b.Click();
+        }
+    }
+
+    private KeyboardKey? KeyFor(string shortcut)
+    {
+        if (shortcutKeys.TryGetValue(shortcut, out var key)) return key;
+        key = Enum.TryParse<KeyboardKey>(shortcut.Trim(), ignoreCase: true, out var k) && k != KeyboardKey.Null ? k : null;
+        if (shortcut.Length == 1 && char.IsDigit(shortcut[0])) key = KeyboardKey.Zero + (shortcut[0] - '0');
+        if (key == null) host.Log.Write(LogType.Warning, $"Button shortcut '{shortcut}' is not a key this window knows.");
+        shortcutKeys[shortcut] = key;
+        return key;
+    }
+
+    private void WatchWindowState()
+    {
+        bool f = Raylib.IsWindowFocused();
+        if (f != focused) { focused = f; host.SetFocused(f); }
+        bool m = Raylib.IsWindowMinimized();
+        if (m != minimised) { minimised = m; host.SetPaused(m); }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(1280, 720);
+        }
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path)) { host.Log.Write(LogType.Log, $"Screenshot saved to {path}"); return true; }
+            host.Log.Write(LogType.Error, $"Screenshot could not be written to {path}");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Write(LogType.Error, $"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        audio?.Dispose();
+        renderer.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

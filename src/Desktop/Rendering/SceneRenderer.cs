@@ -1,0 +1,189 @@
+using System.Numerics;
+using Garden.Engine;
+using Raylib_cs;
+using Color = Garden.Engine.Color;
+using Material = Garden.Engine.Material;
+
+namespace Garden.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live renderers of a host from its main camera: lit meshes, then see-through meshes, outline shells,
+/// line bands and particles. Nothing here allocates once every mesh and picture has been uploaded.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LightingShader shader;
+    private Raylib_cs.Material material;
+    private readonly Texture2D white;
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly List<MeshRenderer> outlined = new();
+    private readonly EffectPainter effects;
+    private readonly ShadowMap? shadows;
+    /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
+    public float shadowStrength = 0.6f;
+
+    /// <summary>The view of the last drawn frame, for the world-space canvases painted after it.</summary>
+    internal RenderView? LastView { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    public unsafe SceneRenderer()
+    {
+        shader = new LightingShader();
+        if (!shader.IsValid) Debug.LogWarning("The lighting shader did not compile; the garden is drawn flat.");
+        material = Raylib.LoadMaterialDefault();
+        if (shader.IsValid) material.Shader = shader.Shader;
+        var img = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        effects = new EffectPainter();
+        if (shader.IsValid) shadows = new ShadowMap();
+    }
+
+    public void Draw(GameHost host, int width, int height)
+    {
+        DrawCalls = 0;
+        var camera = Camera.main;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(ToRl(host.Rendering.fogColor));
+            LastView = null;
+            return;
+        }
+        Raylib.ClearBackground(ToRl(camera.backgroundColor));
+        var view = RenderView.From(camera, width, height);
+        LastView = view;
+        var reg = host.Rendering;
+
+        var sunDirection = SetLighting(reg, view, out bool sunCastsShadows);
+        bool shadowed = shadows is { IsReady: true } && sunCastsShadows && shadowStrength > 0f;
+        if (shadowed) DrawCalls += shadows!.Render(reg, view, sunDirection);
+        shader.SetShadow(shadowed, shadowed ? shadows!.LightViewProjection : Matrix4x4.Identity, 1f / ShadowMap.Size, shadowStrength);
+        if (shadowed)
+        {
+            Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
+            Rlgl.EnableTexture(shadows!.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        view.Begin();
+
+        transparent.Clear();
+        var list = reg.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
+            var colour = mr.EffectiveColor;
+            if (colour.a < 0.995f) { transparent.Add(mr); continue; }
+            DrawMesh(mr, colour, mr.transform.localToWorldMatrix, false);
+        }
+
+        DrawOutlines(reg);
+
+        // See-through meshes last, farthest first, without writing depth so they do not hide each other.
+        SortFarToNear(transparent, view.position);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+            DrawMesh(transparent[i], transparent[i].EffectiveColor, transparent[i].transform.localToWorldMatrix, false);
+        Rlgl.EnableDepthMask();
+
+        effects.Draw(reg, view, white);
+        view.End();
+    }
+
+    private Vector3 SetLighting(RenderRegistry reg, in RenderView view, out bool castsShadows)
+    {
+        Light? sun = null;
+        var lights = reg.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].type == LightType.Directional && lights[i].gameObject.activeInHierarchy) { sun = lights[i]; break; }
+        var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+        var lc = sun != null ? sun.color * sun.intensity : new Color(0.6f, 0.6f, 0.6f);
+        shader.ResetCache();
+        shader.SetScene(dir, new Vector3(lc.r, lc.g, lc.b), Rgb(reg.ambientLight), view.position, Rgb(reg.fogColor), reg.fogDensity);
+        castsShadows = sun == null || sun.shadows;
+        return dir;
+    }
+
+    private unsafe void DrawMesh(MeshRenderer mr, Color colour, Matrix4x4 world, bool shell)
+    {
+        var gpu = GpuMesh.For(mr.mesh!);
+        if (gpu == null) return;
+        var mat = mr.sharedMaterial;
+        var tex = mat?.mainTexture != null ? TextureCache.For(mat.mainTexture) : white;
+        material.Maps[0].Texture = tex;
+        material.Maps[0].Color = ToRl(colour);
+        if (!shell && mat != null)
+        {
+            var e = mat.emission;
+            shader.SetSurface(new Vector4(e.r, e.g, e.b, e.a), mat.unlit, mat.smoothness,
+                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
+        }
+        else shader.SetSurface(Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0));
+
+        if (gpu.twoSided && !shell) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gpu.mesh, material, Matrix4x4.Transpose(world));
+        if (gpu.twoSided && !shell) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// An outline is the inside of a slightly larger copy of each mesh, in one flat colour, drawn behind the model:
+    /// only the rim that sticks out around it stays visible.
+    /// </summary>
+    private void DrawOutlines(RenderRegistry reg)
+    {
+        var outlines = reg.Outlines;
+        for (int o = 0; o < outlines.Count; o++)
+        {
+            var outline = outlines[o];
+            if (!outline.isShown) continue;
+            outlined.Clear();
+            outline.gameObject.GetComponentsInChildren(outlined);
+            Rlgl.SetCullFace(RenderView.CullInside);
+            for (int i = 0; i < outlined.Count; i++)
+            {
+                var mr = outlined[i];
+                if (mr.mesh == null || !mr.isVisible) continue;
+                var gpu = GpuMesh.For(mr.mesh);
+                if (gpu == null) continue;
+                var world = mr.transform.localToWorldMatrix;
+                var scale = mr.transform.lossyScale;
+                var size = Vector3.Max(gpu.boundsSize * Vector3.Abs(scale), new Vector3(0.01f));
+                var grow = (size + new Vector3(outline.OutlineWidth * 2f)) / size;
+                var local = Matrix4x4.CreateTranslation(-gpu.boundsCentre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(gpu.boundsCentre);
+                bool two = gpu.twoSided;
+                gpu.twoSided = false;
+                DrawMesh(mr, outline.OutlineColor, local * world, true);
+                gpu.twoSided = two;
+            }
+            Rlgl.SetCullFace(RenderView.CullOutside);
+        }
+    }
+
+    private static void SortFarToNear(List<MeshRenderer> items, Vector3 eye)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var x = items[i];
+            float dx = Vector3.DistanceSquared(x.transform.position, eye);
+            int j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(items[j].transform.position, eye) < dx) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = x;
+        }
+    }
+
+    internal static Raylib_cs.Color ToRl(Color c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        Raylib.UnloadTexture(white);
+        effects.Dispose();
+        shadows?.Dispose();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Text;
+using Garden.Engine;
+using Raylib_cs;
+
+namespace Garden.Desktop.Ui;
+
+/// <summary>
+/// The label font: the system's DejaVu Sans found through fontconfig, else Raylib's built-in font. Texts are turned
+/// into zero-terminated UTF-8 once per distinct string, so drawing an unchanged label costs no allocation.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    public Font Regular { get; private set; }
+    public Font Bold { get; private set; }
+    public bool IsSystemFont { get; private set; }
+    private readonly List<Font> owned = new();
+    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+
+    public const int BaseSize = 64;
+
+    public static FontSet Load(Logger log)
+    {
+        var set = new FontSet();
+        var def = Raylib.GetFontDefault();
+        set.Regular = set.Bold = def;
+        var regular = Match("DejaVu Sans");
+        var bold = Match("DejaVu Sans:bold");
+        if (regular != null && set.TryLoad(regular, out var r))
+        {
+            set.Regular = r;
+            set.Bold = bold != null && set.TryLoad(bold, out var b) ? b : r;
+            set.IsSystemFont = true;
+            log.Write(LogType.Log, $"Font: {regular}");
+        }
+        else log.Write(LogType.Warning, "The DejaVu Sans font could not be loaded; labels use the built-in font.");
+        return set;
+    }
+
+    private unsafe bool TryLoad(string path, out Font font)
+    {
+        font = default;
+        if (!File.Exists(path)) return false;
+        // Latin-1 plus the few signs the game writes (bullets, multiplication, arrows, ellipsis).
+        var points = new List<int>();
+        for (int c = 32; c < 256; c++) points.Add(c);
+        points.AddRange(new[] { 0x2022, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2605, 0x2764, 0x2714 });
+        var arr = points.ToArray();
+        fixed (int* p = arr)
+        {
+            var bytes = Encoding.UTF8.GetBytes(path + "\0");
+            fixed (byte* name = bytes) font = Raylib.LoadFontEx((sbyte*)name, BaseSize, p, arr.Length);
+        }
+        if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        owned.Add(font);
+        return true;
+    }
+
+    /// <summary>The file fontconfig picks for a pattern, or null when fontconfig is missing or finds nothing.</summary>
+    private static string? Match(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(3000);
+            return output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { return null; }
+    }
+
+    /// <summary>Zero-terminated UTF-8 of a text, made once per distinct string.</summary>
+    public byte[] Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (utf8.Count > 4096) utf8.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        utf8[text] = bytes;
+        return bytes;
+    }
+
+    public unsafe System.Numerics.Vector2 Measure(Font font, string text, float size)
+    {
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+    }
+
+    public unsafe void Draw(Font font, string text, System.Numerics.Vector2 position, float size, Raylib_cs.Color colour)
+    {
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), colour);
+    }
+
+    private float Spacing(float size) => IsSystemFont ? 0f : size / 10f;
+
+    public void Dispose()
+    {
+        foreach (var f in owned) Raylib.UnloadFont(f);
+        owned.Clear();
+    }
+}

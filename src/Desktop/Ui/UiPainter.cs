@@ -1,0 +1,212 @@
+using System.Numerics;
+using Garden.Desktop.Rendering;
+using Garden.Engine;
+using Raylib_cs;
+using Color = Garden.Engine.Color;
+using Image = Garden.Engine.Image;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Garden.Desktop.Ui;
+
+/// <summary>
+/// Paints the UI model: screen canvases scaled to the window, in sorting order, and world canvases as boards that
+/// face the camera, farthest first. Children are painted after their parent, so they lie on top, the same order the
+/// engine's hit-testing assumes.
+/// </summary>
+public sealed class UiPainter
+{
+    private readonly FontSet fonts;
+    private readonly List<Canvas> worldCanvases = new();
+    private readonly List<float> worldDepths = new();
+    /// <summary>Buttons with a keyboard shortcut that were on screen in the last paint.</summary>
+    public readonly List<Button> ShortcutButtons = new();
+
+    public UiPainter(FontSet fonts) { this.fonts = fonts; }
+
+    /// <summary>Canvas units to screen pixels: x right, y up in the canvas; pixels have y down.</summary>
+    private readonly struct Mapping
+    {
+        public readonly float ox, oy, k;
+        public Mapping(float ox, float oy, float k) { this.ox = ox; this.oy = oy; this.k = k; }
+        public Rectangle ToScreen(Rect r) => new(ox + r.x * k, oy - (r.y + r.height) * k, r.width * k, r.height * k);
+    }
+
+    public void PaintScreen(GameHost host)
+    {
+        ShortcutButtons.Clear();
+        var list = host.Ui.ScreenCanvasesInOrder();
+        float h = host.Device.screenHeight;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var canvas = list[i];
+            if (!canvas.gameObject.activeInHierarchy) continue;
+            var map = new Mapping(0, h, canvas.scaleFactor);
+            PaintNode(canvas.gameObject, canvas.RootRect, map, true, true);
+        }
+    }
+
+    internal void PaintWorld(GameHost host, in RenderView view)
+    {
+        worldCanvases.Clear();
+        worldDepths.Clear();
+        var all = host.Ui.Canvases;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.renderMode != RenderMode.WorldSpace || !c.enabled || !c.gameObject.activeInHierarchy || !c.IsRoot) continue;
+            float depth = view.Project(c.transform.position).Z;
+            if (depth <= view.camera.nearClipPlane || depth > view.camera.farClipPlane) continue;
+            // Farthest first, so nearer boards cover farther ones.
+            int j = worldDepths.Count;
+            worldCanvases.Add(c); worldDepths.Add(depth);
+            while (j > 0 && worldDepths[j - 1] < depth)
+            {
+                worldCanvases[j] = worldCanvases[j - 1]; worldDepths[j] = worldDepths[j - 1];
+                j--;
+            }
+            worldCanvases[j] = c; worldDepths[j] = depth;
+        }
+        for (int i = 0; i < worldCanvases.Count; i++)
+        {
+            var c = worldCanvases[i];
+            var p = view.Project(c.transform.position);
+            float k = view.PixelsPerUnit(p.Z) * MathF.Abs(c.transform.lossyScale.X);
+            if (k * c.worldSize.X < 2f) continue;
+            PaintNode(c.gameObject, c.RootRect, new Mapping(p.X, p.Y, k), true, false);
+        }
+    }
+
+    private void PaintNode(GameObject node, Rect parentRect, Mapping map, bool isRoot, bool screen)
+    {
+        if (!node.activeSelf) return;
+        var rt = node.GetComponent<RectTransform>();
+        Rect rect = isRoot ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
+        var button = node.GetComponent<Button>();
+        var tint = button != null && button.enabled ? button.CurrentTint : Color.white;
+
+        var image = node.GetComponent<Image>();
+        if (image != null && image.enabled) PaintImage(image, map.ToScreen(rect), tint, map.k);
+        var slider = node.GetComponent<Slider>();
+        if (slider != null) PaintSlider(slider, map.ToScreen(rect));
+        var text = node.GetComponent<Text>();
+        if (text != null && text.enabled && text.text.Length > 0) PaintText(text, map.ToScreen(rect), map.k, tint);
+
+        var t = node.transform;
+        for (int i = 0; i < t.childCount; i++) PaintNode(t.GetChild(i).gameObject, rect, map, false, screen);
+
+        if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut))
+        {
+            PaintShortcut(button.shortcut, map.ToScreen(rect), map.k);
+            if (screen && button.interactable) ShortcutButtons.Add(button);
+        }
+    }
+
+    private void PaintImage(Image image, Rectangle r, Color tint, float k)
+    {
+        var colour = SceneRenderer.ToRl(image.color * tint);
+        if (colour.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        float fill = image.type == ImageType.Filled ? Math.Clamp(image.fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0f) return;
+
+        if (image.sprite == null)
+        {
+            if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
+            {
+                var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90f, -90f + 360f * fill, 48, colour);
+                return;
+            }
+            var part = Crop(r, image, fill);
+            float radius = image.cornerRadius * k;
+            if (radius > 0.5f)
+            {
+                float roundness = Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(part.Width, part.Height)), 0f, 1f);
+                Raylib.DrawRectangleRounded(part, roundness, 8, colour);
+            }
+            else Raylib.DrawRectangleRec(part, colour);
+            return;
+        }
+
+        var tex = TextureCache.For(image.sprite);
+        var dest = r;
+        if (image.preserveAspect)
+        {
+            float aspect = image.sprite.width / (float)Math.Max(1, image.sprite.height);
+            float w = r.Width, h = r.Height;
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            dest = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+        }
+        var src = new Rectangle(0, 0, image.sprite.width, image.sprite.height);
+        if (image.type == ImageType.Filled && image.fillMethod != FillMethod.Radial360)
+        {
+            var cropped = Crop(dest, image, fill);
+            if (image.fillMethod == FillMethod.Horizontal) src.Width *= fill;
+            else { src.Y += src.Height * (1 - fill); src.Height *= fill; }
+            dest = cropped;
+        }
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, colour);
+    }
+
+    /// <summary>The part of a rectangle a filled image shows: from the left, or from the bottom.</summary>
+    private static Rectangle Crop(Rectangle r, Image image, float fill)
+    {
+        if (image.type != ImageType.Filled || fill >= 1f) return r;
+        if (image.fillMethod == FillMethod.Vertical) return new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill);
+        return new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+    }
+
+    private static void PaintSlider(Slider slider, Rectangle r)
+    {
+        float t = Math.Clamp(slider.normalizedValue, 0f, 1f);
+        float trackH = MathF.Max(4f, r.Height * 0.3f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackH) / 2, r.Width, trackH);
+        Raylib.DrawRectangleRounded(track, 1f, 8, new Raylib_cs.Color(0, 0, 0, 110));
+        var filled = new Rectangle(track.X, track.Y, track.Width * t, track.Height);
+        if (filled.Width > 1f) Raylib.DrawRectangleRounded(filled, 1f, 8, slider.interactable ? new Raylib_cs.Color(120, 200, 80, 255) : new Raylib_cs.Color(140, 140, 140, 255));
+        float knob = MathF.Max(6f, r.Height * 0.45f);
+        var centre = new Vector2(track.X + track.Width * t, track.Y + track.Height / 2);
+        Raylib.DrawCircleV(centre, knob + 1.5f, new Raylib_cs.Color(0, 0, 0, 90));
+        Raylib.DrawCircleV(centre, knob, Raylib_cs.Color.White);
+    }
+
+    private void PaintText(Text text, Rectangle r, float k, Color tint)
+    {
+        var font = text.bold ? fonts.Bold : fonts.Regular;
+        float size = MathF.Max(1f, text.fontSize * k);
+        var measured = fonts.Measure(font, text.text, size);
+        // A label that does not fit its box is shrunk to fit rather than spilling over its neighbours.
+        if (r.Width > 0 && measured.X > r.Width)
+        {
+            float shrink = MathF.Max(0.45f, r.Width / measured.X);
+            size *= shrink;
+            measured *= shrink;
+        }
+        int a = (int)text.alignment;
+        int col = a % 3, row = a / 3;
+        float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - measured.X) / 2 : r.X + r.Width - measured.X;
+        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - measured.Y) / 2 : r.Y + r.Height - measured.Y;
+        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        var colour = text.color * tint;
+        if (text.outlineWidth > 0f && text.outlineColor.a > 0f)
+        {
+            var oc = SceneRenderer.ToRl(text.outlineColor.WithAlpha(text.outlineColor.a * colour.a));
+            float o = MathF.Max(1f, text.outlineWidth * k * 0.75f);
+            for (int i = 0; i < 8; i++)
+            {
+                float ang = i * MathF.PI / 4f;
+                fonts.Draw(font, text.text, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
+            }
+        }
+        fonts.Draw(font, text.text, pos, size, SceneRenderer.ToRl(colour));
+    }
+
+    private void PaintShortcut(string key, Rectangle r, float k)
+    {
+        float size = MathF.Max(10f, 22f * k);
+        var m = fonts.Measure(fonts.Bold, key, size);
+        float pad = size * 0.3f;
+        var badge = new Rectangle(r.X + r.Width - m.X - pad * 2 - 4, r.Y + 4, m.X + pad * 2, m.Y + pad * 0.6f);
+        Raylib.DrawRectangleRounded(badge, 0.5f, 6, new Raylib_cs.Color(20, 24, 32, 200));
+        fonts.Draw(fonts.Bold, key, new Vector2(badge.X + pad, badge.Y + pad * 0.3f), size, new Raylib_cs.Color(255, 235, 140, 255));
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Garden.Engine;
+
+/// <summary>
+/// The fixed step: rigid bodies integrate their forces, then trigger overlaps are compared with the previous step's
+/// and the differences are delivered as enter and leave reactions. As engines do, a pair only counts when one of
+/// its colliders is a trigger and one moves as a body: it has a rigid body on itself or a parent, or it is a
+/// character controller or a collider carried under one (the things a character holds); colliders of one object
+/// tree never pair with each other. A collider that leaves the world (its object switched
+/// off or destroyed, or the collider disabled) ends its overlaps: the leave reaction reaches the side still active
+/// at the next fixed step.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    internal readonly List<Rigidbody> bodies = new();
+
+    private struct Pair
+    {
+        public Collider a, b;
+        public int stamp;
+        public bool entered;
+    }
+
+    private readonly record struct TriggerEvent(Collider a, Collider b, long key, bool enter);
+
+    private readonly Dictionary<long, Pair> pairs = new(64);
+    private readonly List<TriggerEvent> stepEvents = new(16), stepExits = new(16);
+    private List<TriggerEvent> pendingExits = new(16), deliveringExits = new(16);
+    private readonly List<long> keyBuffer = new(16);
+    private readonly List<int> bodied = new();
+    private WorldShape[] stepShapes = new WorldShape[64];
+    private bool[] stepHasBody = new bool[64];
+    private int stepStamp;
+
+    /// <summary>Overlapping trigger pairs now tracked (for tests and the inspector).</summary>
+    public int TriggerPairCount => pairs.Count;
+
+    internal void AddBody(Rigidbody b)
+    {
+        if (b.inWorld) return;
+        b.inWorld = true;
+        bodies.Add(b);
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        if (!b.inWorld) return;
+        b.inWorld = false;
+        bodies.Remove(b);
+    }
+
+    private void StepBodies(float dt)
+    {
+        var g = Physics.gravity;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) continue;
+            // A continuous force acts over this one step: a one-off push gives v = F·dt/m.
+            var accel = b.pendingForce / MathF.Max(1e-6f, b.mass) + b.pendingAcceleration;
+            if (b.useGravity) accel += g;
+            b.pendingForce = b.pendingAcceleration = Vector3.Zero;
+            var v = b.velocity + accel * dt;
+            if (b.drag > 0f) v *= 1f / (1f + b.drag * dt);
+            b.velocity = v;
+            if (v != Vector3.Zero) b.transform.position += v * dt;
+            var w = b.angularVelocity;
+            float speed = w.Length();
+            if (speed > 1e-6f)
+                b.transform.rotation = Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * b.transform.rotation;
+        }
+    }
+
+    private void StepTriggers()
+    {
+        stepStamp++;
+        stepEvents.Clear();
+        int n = colliders.Count;
+        if (stepShapes.Length < n)
+        {
+            int size = Math.Max(n, stepShapes.Length * 2);
+            stepShapes = new WorldShape[size];
+            stepHasBody = new bool[size];
+        }
+        bodied.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            stepShapes[i] = c.GetWorldShape();
+            bool body = c.attachedRigidbody != null || c.gameObject.GetComponentInParent<CharacterController>() != null;
+            stepHasBody[i] = body;
+            if (body) bodied.Add(i);
+        }
+
+        for (int k = 0; k < bodied.Count; k++)
+        {
+            int i = bodied[k];
+            var ci = colliders[i];
+            for (int j = 0; j < n; j++)
+            {
+                if (j == i || stepHasBody[j] && j < i) continue; // pairs of two bodies are seen once
+                var cj = colliders[j];
+                if (!ci.isTrigger && !cj.isTrigger) continue;
+                if (!Geometry.Overlap(stepShapes[i], stepShapes[j])) continue;
+                if (SameTree(ci, cj)) continue;
+                long key = Key(ci, cj);
+                ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool known);
+                if (!known)
+                {
+                    if (ci.physicsId < cj.physicsId) { p.a = ci; p.b = cj; } else { p.a = cj; p.b = ci; }
+                    stepEvents.Add(new TriggerEvent(p.a, p.b, key, true));
+                }
+                p.stamp = stepStamp;
+            }
+        }
+
+        keyBuffer.Clear();
+        foreach (var kv in pairs) if (kv.Value.stamp != stepStamp) keyBuffer.Add(kv.Key);
+        for (int i = 0; i < keyBuffer.Count; i++)
+        {
+            pairs.Remove(keyBuffer[i], out var gone);
+            if (gone.entered) stepExits.Add(new TriggerEvent(gone.a, gone.b, keyBuffer[i], false));
+        }
+
+        // Leaves first: those of colliders that left the world since the last step (the ones caused while delivering
+        // wait for the next step), then the pairs that came apart; enters last.
+        (deliveringExits, pendingExits) = (pendingExits, deliveringExits);
+        SendExits(deliveringExits);
+        SendExits(stepExits);
+
+        for (int i = 0; i < stepEvents.Count; i++)
+        {
+            var e = stepEvents[i];
+            if (e.enter)
+            {
+                // A pair may have ended already when an earlier reaction of this step switched one side off.
+                ref var p = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, e.key);
+                if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref p)) continue;
+                p.entered = true;
+            }
+            Send(e.a, e.b, e.enter);
+            Send(e.b, e.a, e.enter);
+        }
+        stepEvents.Clear();
+    }
+
+    private static void SendExits(List<TriggerEvent> exits)
+    {
+        for (int i = 0; i < exits.Count; i++)
+        {
+            var e = exits[i];
+            Send(e.a, e.b, false);
+            Send(e.b, e.a, false);
+        }
+        exits.Clear();
+    }
+
+    private void ForgetPairsOf(Collider c)
+    {
+        if (pairs.Count == 0) return;
+        keyBuffer.Clear();
+        foreach (var kv in pairs) if (kv.Value.a == c || kv.Value.b == c) keyBuffer.Add(kv.Key);
+        for (int i = 0; i < keyBuffer.Count; i++)
+        {
+            pairs.Remove(keyBuffer[i], out var gone);
+            if (gone.entered) pendingExits.Add(new TriggerEvent(gone.a, gone.b, keyBuffer[i], false));
+        }
+        keyBuffer.Clear();
+    }
+
+    private static long Key(Collider x, Collider y)
+    {
+        int a = Math.Min(x.physicsId, y.physicsId), b = Math.Max(x.physicsId, y.physicsId);
+        return ((long)a << 32) | (uint)b;
+    }
+
+    private static bool SameTree(Collider x, Collider y)
+    {
+        var tx = x.transform;
+        var ty = y.transform;
+        return tx.IsChildOf(ty) || ty.IsChildOf(tx);
+    }
+
+    /// <summary>Tells the behaviours of <paramref name="self"/>'s object (and of its body's object) about <paramref name="other"/>.</summary>
+    private static void Send(Collider self, Collider other, bool enter)
+    {
+        var obj = self.owner;
+        if (obj == null || obj.destroyed) return;
+        SendTo(obj, other, enter);
+        var rb = self.attachedRigidbody;
+        if (rb != null && rb.owner != null && rb.owner != obj) SendTo(rb.owner, other, enter);
+    }
+
+    /// <summary>
+    /// Reactions go to every behaviour of an active object, also to disabled ones, so that a reaction can switch its
+    /// own behaviour on, as engines do.
+    /// </summary>
+    private static void SendTo(GameObject obj, Collider other, bool enter)
+    {
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!obj.activeInHierarchy) return;
+            if (comps[i] is not Behaviour b || b.destroyed) continue;
+            try
+            {
+                if (enter) b.OnTriggerEnter(other); else b.OnTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                Debug.LogError($"{b.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{obj.name}': {ex}");
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Garden.Game;
+
+/// <summary>
+/// The cash label of the gameplay screen and the only writer of the cash total. Everyone else raises
+/// <see cref="EventsManager.UpdateCurrency"/> with a signed amount; the label counts to the new total in a tenth of a second.
+/// </summary>
+public class CashHandler : Behaviour
+{
+    private const float CountDuration = 0.1f;
+
+    public Text? currencyText;
+    public Routine? currencyRoutine;
+
+    private Action<int>? handler;
+
+    protected override void Awake() => currencyText ??= GetComponent<Text>();
+
+    protected override void OnEnable()
+    {
+        handler ??= AddCurrency;
+        EventsManager.UpdateCurrency += handler;
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.UpdateCurrency -= handler;
+        currencyRoutine?.Stop();
+        currencyRoutine = null;
+    }
+
+    // Counting up from what the label shows makes the stored total visible from the first frame.
+    protected override void Start() => EventsManager.UpdateCurrency?.Invoke(0);
+
+    public void AddCurrency(int amount)
+    {
+        int total = GamePrefs.TotalCoins + amount;
+        GamePrefs.TotalCoins = total;
+        currencyRoutine?.Stop();
+        currencyRoutine = null;
+        currencyRoutine = StartCoroutine(CountTo(total));
+    }
+
+    private IEnumerator<Wait> CountTo(int final)
+    {
+        float elapsed = 0f;
+        // An abbreviated label (1.5k) is not a plain integer: the count then starts from 0.
+        int start = currencyText != null && int.TryParse(currencyText.text, NumberStyles.AllowLeadingSign, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
+        while (elapsed < CountDuration)
+        {
+            elapsed += Time.unscaledDeltaTime;
+            float t = Mathf.Clamp01(elapsed / CountDuration);
+            float v = start + (final - start) * t;
+            Show(MathF.Round(v, MidpointRounding.ToEven));
+            yield return Wait.NextFrame;
+        }
+        Show(final);
+        currencyRoutine = null;
+    }
+
+    private void Show(double value)
+    {
+        if (currencyText != null) currencyText.text = ValueNormalizer.NormalizeValue(value);
+    }
+}

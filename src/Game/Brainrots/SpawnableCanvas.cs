@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Garden.Game;
+
+/// <summary>
+/// The world-space health bar of a walking brainrot: name, rarity, health fill and text, and a few damage numbers
+/// that are reused at random. Every hit floats a number to one side and flashes the model red for a moment.
+/// </summary>
+public class SpawnableCanvas : Behaviour
+{
+    private const string ColorProperty = "_Color";
+
+    public Text? brainrotNameText;
+    public Text? categoryText;
+    public Image? hpFiller;
+    public Text? hpText;
+    public Text[] damageTexts = Array.Empty<Text>();
+    private Renderer? targetRenderer;
+    private Color flashColor = new(1f, 0f, 0f, 1f);
+    private float flashDuration = 0.3f;
+    private Vector2 leftStartPos = new(-105f, -53f);
+    private Vector2 rightStartPos = new(129f, -53f);
+    private float animDuration = 0.3f;
+    private Routine? damageRoutine;
+    private MaterialPropertyBlock? propBlock;
+    private Color originalColor;
+
+    /// <summary>The renderer that flashes, once the lookup a second after activation has found it.</summary>
+    public Renderer? TargetRenderer => targetRenderer;
+    public Color OriginalColor => originalColor;
+
+    protected override void OnEnable() => damageRoutine = StartCoroutine(DamageLoop());
+
+    protected override void OnDisable()
+    {
+        damageRoutine?.Stop();
+        damageRoutine = null;
+        // Running flashes and numbers end here, so no brainrot waits in its pool red or with a number in flight.
+        this.DOKill();
+        foreach (var label in damageTexts)
+        {
+            if (label == null) continue;
+            label.rectTransform.DOKill();
+            label.gameObject.SetActive(false);
+        }
+        if (targetRenderer != null && propBlock != null) WriteColor(originalColor);
+    }
+
+    private IEnumerator<Wait> DamageLoop()
+    {
+        yield return Wait.ForSeconds(1f);
+        var agent = GetComponentInParent<AIManager>();
+        if (agent != null && agent.mesh != null) targetRenderer = agent.mesh.GetComponentInChildren<Renderer>();
+        if (targetRenderer == null) yield break;
+        propBlock ??= new MaterialPropertyBlock();
+        targetRenderer.GetPropertyBlock(propBlock);
+        // The model's own colour: its override when it has one, else its material's.
+        originalColor = targetRenderer.EffectiveColor;
+        if (originalColor.SqrMagnitude < 1e-10f) originalColor = Color.white;
+    }
+
+    public void Damage(float damage)
+    {
+        if (!gameObject.activeInHierarchy) return;
+
+        float r = Random.value;
+        if (damageTexts.Length > 0)
+        {
+            var label = damageTexts[Random.Range(0, damageTexts.Length)];
+            label.gameObject.SetActive(true);
+            label.text = string.Format("+{0}", damage);
+
+            Vector2 start, goal;
+            if (r < 0.5f)
+            {
+                start = leftStartPos;
+                goal = new Vector2(Random.Range(-180f, -94f), Random.Range(-33f, 62f));
+            }
+            else
+            {
+                start = rightStartPos;
+                goal = new Vector2(Random.Range(129f, 223f), Random.Range(-53f, 47f));
+            }
+            var rt = label.rectTransform;
+            rt.DOKill();
+            rt.anchoredPosition = start;
+            var labelObject = label.gameObject;
+            rt.DOAnchorPos(goal, animDuration).SetEase(Ease.OutQuad).OnComplete(() => labelObject.SetActive(false));
+        }
+
+        if (targetRenderer != null && propBlock != null)
+        {
+            float half = flashDuration * 0.5f;
+            Tweening.Value(0f, 1f, half, t => WriteColor(Lerp(originalColor, flashColor, t)), this)
+                .OnComplete(() => Tweening.Value(0f, 1f, half, t => WriteColor(Lerp(flashColor, originalColor, t)), this));
+        }
+    }
+
+    private void WriteColor(Color c)
+    {
+        propBlock!.SetColor(ColorProperty, c);
+        targetRenderer!.SetPropertyBlock(propBlock);
+    }
+
+    // The last step lands exactly on the goal, so a flash ends on the model's own colour and not a rounding off it.
+    private static Color Lerp(Color a, Color b, float t) => t >= 1f ? b :
+        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+}

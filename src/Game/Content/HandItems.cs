@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Garden.Game.Content;
+
+/// <summary>
+/// The 63 hand items under the character's hand, in item-index order: the bat, the shovel, one per brainrot
+/// kind and one per seed. All start hidden; the inventory shows one at a time.
+/// </summary>
+public static class HandItems
+{
+    /// <summary>Brainrots and seeds are shown smaller in the hand than where they stand.</summary>
+    public const float CarriedScale = 0.45f;
+
+    private static readonly Material Wood = new("BatWood", Color.Rgb(196, 142, 78));
+    private static readonly Material Grip = new("BatGrip", Color.Rgb(40, 40, 48));
+    private static readonly Material Steel = new("ShovelSteel", Color.Rgb(170, 178, 190));
+    private static readonly Material Handle = new("ShovelHandle", Color.Rgb(120, 84, 50));
+
+    /// <summary>Where the shovel and a held seed reach: a column in front of the character down to the ground.</summary>
+    private static readonly Vector3 ReachCenter = new(0f, -0.8f, 0.3f);
+    private static readonly Vector3 ReachSize = new(0.5f, 1.4f, 0.7f);
+
+    public static List<GameObject> Build(Transform hand)
+    {
+        var items = new List<GameObject>(PlayerInventory.ItemCount) { Bat(hand), Shovel(hand) };
+        for (int kind = 0; kind < CatalogueNames.BrainrotCount; kind++) items.Add(Carried(hand, CatalogueNames.DisplayName(kind), withReach: false));
+        for (int kind = 0; kind < CatalogueNames.PlantCount; kind++) items.Add(Carried(hand, ((PlantNames)kind).DisplayName(), withReach: true));
+        foreach (var item in items) item.SetActive(false);
+        return items;
+    }
+
+    /// <summary>The bat lies along the hand's forward axis; its hit volume covers the swing's reach from knee to above the head.</summary>
+    private static GameObject Bat(Transform hand)
+    {
+        var bat = new GameObject("BaseballBat", hand);
+        bat.AddComponent<BaseballBat>();
+        bat.AddComponent<BoxCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.enabled = false;
+            c.center = new Vector3(0f, -0.4f, 0.7f);
+            c.size = new Vector3(0.8f, 2.6f, 1.8f);
+        });
+        var along = VectorMath.Euler(90f, 0f, 0f);
+        PlayerModel.Part(bat.transform, "Grip", PrimitiveType.Cylinder, new Vector3(0, 0, 0.12f), new Vector3(0.07f, 0.3f, 0.07f), Grip).transform.localRotation = along;
+        PlayerModel.Part(bat.transform, "Barrel", PrimitiveType.Cylinder, new Vector3(0, 0, 0.62f), new Vector3(0.12f, 0.75f, 0.12f), Wood).transform.localRotation = along;
+        PlayerModel.Part(bat.transform, "Tip", PrimitiveType.Sphere, new Vector3(0, 0, 0.99f), new Vector3(0.12f, 0.12f, 0.12f), Wood);
+        return bat;
+    }
+
+    private static GameObject Shovel(Transform hand)
+    {
+        var shovel = new GameObject("Shovel", hand);
+        shovel.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = ReachCenter; c.size = ReachSize; });
+        PlayerModel.Part(shovel.transform, "Handle", PrimitiveType.Cylinder, new Vector3(0, -0.35f, 0.15f), new Vector3(0.06f, 1.1f, 0.06f), Handle)
+            .transform.localRotation = VectorMath.Euler(15f, 0f, 0f);
+        PlayerModel.Part(shovel.transform, "Grip", PrimitiveType.Cube, new Vector3(0, 0.2f, 0f), new Vector3(0.22f, 0.06f, 0.06f), Grip);
+        PlayerModel.Part(shovel.transform, "Blade", PrimitiveType.Cube, new Vector3(0, -0.98f, 0.32f), new Vector3(0.3f, 0.38f, 0.04f), Steel)
+            .transform.localRotation = VectorMath.Euler(15f, 0f, 0f);
+        return shovel;
+    }
+
+    /// <summary>A brainrot or seed carried in front of the chest; its model is loaded by name when it is first shown.</summary>
+    private static GameObject Carried(Transform hand, string name, bool withReach)
+    {
+        var item = new GameObject(name, hand);
+        item.transform.localPosition = new Vector3(0f, 0.05f, 0.2f);
+        item.transform.localScale = new Vector3(CarriedScale);
+        if (withReach)
+        {
+            // The reach is meant in world units; undo the item's own scale.
+            item.AddComponent<BoxCollider>(c =>
+            {
+                c.isTrigger = true;
+                c.center = (ReachCenter - item.transform.localPosition) / CarriedScale;
+                c.size = ReachSize / CarriedScale;
+            });
+        }
+        return item;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Garden.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_options_open_the_default_window()
+    {
+        var (o, error) = CommandLine.Parse(Array.Empty<string>());
+        Assert.Null(error);
+        Assert.Equal((1280, 720, false, null, (string?)null), (o!.Width, o.Height, o.Fullscreen, o.ScreenshotPath, o.DataDir));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240" });
+        Assert.Null(error);
+        Assert.Equal(Path.GetFullPath("saves"), o!.DataDir);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal(Path.GetFullPath("out/shot.png"), o.ScreenshotPath);
+        Assert.Equal(240, o.Frames);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_waits_two_seconds_of_frames()
+    {
+        var (o, _) = CommandLine.Parse(new[] { "--screenshot", "a.png" });
+        Assert.Equal(120, o!.Frames);
+    }
+
+    [Theory]
+    [InlineData("--size", "big")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "-5x600")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "--frames", "5")]
+    [InlineData("--frames", "5")]
+    [InlineData("--bogus")]
+    public void A_mistake_is_reported_not_thrown(params string[] args)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(o);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Help_is_recognised_and_names_every_option()
+    {
+        var (o, _) = CommandLine.Parse(new[] { "--help" });
+        Assert.True(o!.ShowHelp);
+        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames" })
+            Assert.Contains(opt, CommandLine.Usage);
+    }
+}

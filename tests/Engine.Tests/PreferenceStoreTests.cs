@@ -1,0 +1,135 @@
+namespace Garden.Engine.Tests;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TestHost game = new();
+    public void Dispose() => game.Dispose();
+
+    private PreferenceStore Store => game.host.Prefs;
+    private string StorePath => game.PathOf(PreferenceStore.FileName);
+
+    /// <summary>What the next app start would read from the store's file.</summary>
+    private PreferenceStore ReadBack() => new(StorePath, game.host.Log);
+
+    [Fact]
+    public void Missing_keys_read_as_the_given_default_or_zero_and_empty()
+    {
+        Assert.False(Store.HasKey("cash"));
+        Assert.Equal(500, Store.GetInt("cash", 500));
+        Assert.Equal(0, Store.GetInt("cash"));
+        Assert.Equal(10f, Store.GetFloat("sensitivity", 10f));
+        Assert.Equal("", Store.GetString("name"));
+        Assert.False(File.Exists(StorePath), "reading never writes");
+    }
+
+    [Fact]
+    public void A_key_holds_one_type_at_a_time()
+    {
+        Store.SetInt("k", 5);
+        Store.SetString("k", "five");
+        Assert.Equal(-1, Store.GetInt("k", -1));
+        Assert.Equal("five", Store.GetString("k"));
+        Store.DeleteKey("k");
+        Assert.False(Store.HasKey("k"));
+    }
+
+    [Fact]
+    public void Values_reach_the_file_only_on_flush_and_read_back_exactly()
+    {
+        Store.SetInt("xp", -7);
+        Store.SetFloat("sensitivity", 0.1f);
+        Store.SetString("name", "Tung \"Sahur\" ✅");
+        Assert.False(ReadBack().HasKey("xp"));
+
+        PlayerPrefs.Save();
+
+        var next = ReadBack();
+        Assert.Equal(-7, next.GetInt("xp"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(0.1f), BitConverter.SingleToInt32Bits(next.GetFloat("sensitivity")));
+        Assert.Equal("Tung \"Sahur\" ✅", next.GetString("name"));
+    }
+
+    [Fact]
+    public void A_flush_without_changes_does_not_rewrite_the_file()
+    {
+        Store.SetInt("a", 1);
+        Store.Save();
+        Store.Save();
+        Store.GetInt("a");
+        Store.Save();
+        Assert.Equal(1, Store.SaveCount);
+        Store.DeleteKey("never-set");
+        Store.Save();
+        Assert.Equal(1, Store.SaveCount);
+    }
+
+    [Fact]
+    public void Deleting_every_key_reaches_the_file_on_flush()
+    {
+        Store.SetInt("a", 1);
+        Store.SetString("b", "x");
+        Store.Save();
+        Store.DeleteAll();
+        Store.Save();
+        Assert.False(ReadBack().HasKey("a"));
+        Assert.False(ReadBack().HasKey("b"));
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_from_a_killed_write_is_ignored_and_replaced()
+    {
+        Store.SetInt("cash", 900);
+        Store.Save();
+        File.WriteAllText(StorePath + ".tmp", "{ \"ints\": { \"cash\": 1");
+
+        var next = ReadBack();
+        Assert.Equal(900, next.GetInt("cash"));
+        Assert.Empty(game.Messages(LogType.Error));
+
+        next.SetInt("cash", 950);
+        next.Save();
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Equal(950, ReadBack().GetInt("cash"));
+    }
+
+    [Theory]
+    [InlineData("{ \"ints\": { \"cash\": 12")]
+    [InlineData("[]")]
+    [InlineData("{ \"ints\": { \"cash\": \"lots\" } }")]
+    [InlineData("")]
+    public void A_broken_store_is_kept_aside_reported_and_the_game_starts_with_defaults(string broken)
+    {
+        File.WriteAllText(StorePath, broken);
+
+        var store = ReadBack();
+
+        Assert.Equal(500, store.GetInt("cash", 500));
+        var aside = Assert.Single(Directory.GetFiles(game.dataPath, "prefs.json.broken-*"));
+        Assert.Equal(broken, File.ReadAllText(aside));
+        var error = Assert.Single(game.Messages(LogType.Error));
+        Assert.Contains(StorePath, error);
+        Assert.Contains(aside, error);
+
+        store.SetInt("cash", 1);
+        store.Save();
+        Assert.Equal(broken, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Null_strings_in_a_hand_edited_store_read_as_missing()
+    {
+        File.WriteAllText(StorePath, """{ "strings": { "name": null, "ok": "yes" } }""");
+        var store = ReadBack();
+        Assert.False(store.HasKey("name"));
+        Assert.Equal("fallback", store.GetString("name", "fallback"));
+        Assert.Equal("yes", store.GetString("ok"));
+    }
+
+    [Fact]
+    public void The_store_is_written_when_the_host_shuts_down()
+    {
+        PlayerPrefs.SetInt("GameSession", 3);
+        game.host.Dispose();
+        Assert.Equal(3, ReadBack().GetInt("GameSession"));
+    }
+}

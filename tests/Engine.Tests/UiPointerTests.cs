@@ -1,0 +1,234 @@
+using System.Numerics;
+
+namespace Garden.Engine.Tests;
+
+/// <summary>Pointer presses on the UI model, the way the desktop feeds them: set the pointer, step a frame.</summary>
+public sealed class UiPointerTests : IDisposable
+{
+    private readonly GameHost host;
+
+    public UiPointerTests()
+    {
+        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-ui-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host.Scenes.CreateEmpty("ui");
+        // The reference resolution, so canvas units are screen pixels (y flipped).
+        host.Device.screenWidth = 1920;
+        host.Device.screenHeight = 1080;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static Canvas MakeCanvas(string name, int order = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        return go.AddComponent<Canvas>(c => c.sortingOrder = order);
+    }
+
+    /// <summary>A button centred at a canvas point (units, y up) with a plain image to hit.</summary>
+    private static Button MakeButton(Canvas canvas, string name, Vector2 centre, Vector2 size, List<string> clicks)
+    {
+        var go = new GameObject(name, canvas.transform);
+        go.AddComponent<RectTransform>().Anchor(Vector2.Zero, size, centre, new Vector2(0.5f, 0.5f));
+        go.AddComponent<Image>();
+        var b = go.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks.Add(name));
+        return b;
+    }
+
+    /// <summary>Screen pixel (origin top-left) of a canvas point at the reference resolution.</summary>
+    private Vector2 Screen(Vector2 canvasPoint) => new(canvasPoint.X, host.Device.screenHeight - canvasPoint.Y);
+
+    private void Press(Vector2 screen) { host.Input.pointerPosition = screen; host.Input.pointerDown = true; host.Step(); }
+    private void MoveTo(Vector2 screen) { host.Input.pointerPosition = screen; host.Step(); }
+    private void Release(Vector2 screen) { host.Input.pointerPosition = screen; host.Input.pointerDown = false; host.Step(); }
+
+    public static TheoryData<string, string, string[]> PressReleaseCases => new()
+    {
+        { "A", "A", new[] { "A" } },
+        { "A", "B", Array.Empty<string>() },
+        { "A", "none", Array.Empty<string>() },
+        { "none", "A", Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressReleaseCases))]
+    public void A_button_clicks_only_when_press_and_release_land_on_it(string pressOn, string releaseOn, string[] expected)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var clicks = new List<string>();
+        MakeButton(canvas, "A", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        MakeButton(canvas, "B", new Vector2(900, 300), new Vector2(200, 100), clicks);
+        Vector2 Where(string n) => n switch { "A" => Screen(new(300, 300)), "B" => Screen(new(900, 300)), _ => Screen(new(1500, 900)) };
+
+        Press(Where(pressOn));
+        MoveTo(Where(releaseOn));
+        Release(Where(releaseOn));
+
+        Assert.Equal(expected, clicks);
+    }
+
+    [Fact]
+    public void A_held_button_looks_pressed_only_while_the_pointer_is_on_it()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var b = MakeButton(canvas, "A", new Vector2(300, 300), new Vector2(200, 100), new List<string>());
+
+        Press(Screen(new(300, 300)));
+        Assert.True(b.isPressed);
+        Assert.True(b.isHovered);
+        MoveTo(Screen(new(1000, 800)));
+        Assert.False(b.isPressed);
+        Assert.False(b.isHovered);
+        MoveTo(Screen(new(310, 290)));
+        Assert.True(b.isPressed);
+        Release(Screen(new(310, 290)));
+        Assert.False(b.isPressed);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_press_on_the_ui_is_marked_so_the_camera_ignores_the_drag(bool onUi, bool expectedOverUi)
+    {
+        var canvas = MakeCanvas("Canvas");
+        // A plain panel (no button) blocks the pointer as well.
+        var panel = new GameObject("Panel", canvas.transform);
+        panel.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(400, 400), new Vector2(200, 200), Vector2.Zero);
+        panel.AddComponent<Image>();
+        var point = onUi ? Screen(new(300, 300)) : Screen(new(1200, 800));
+
+        Press(point);
+        Assert.Equal(expectedOverUi, host.Input.pointerOverUi);
+        // Dragging off the panel keeps the press the UI's until it ends.
+        MoveTo(Screen(new(1500, 900)));
+        Assert.Equal(expectedOverUi, host.Input.pointerOverUi);
+        Release(Screen(new(1500, 900)));
+        Assert.False(host.Input.pointerOverUi);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(5, -2)]
+    public void The_canvas_sorted_on_top_takes_the_press_whichever_came_first(int firstOrder, int secondOrder)
+    {
+        var clicks = new List<string>();
+        // Same place on two canvases; the one with the higher sorting order is drawn over the other.
+        var first = MakeCanvas("First", firstOrder);
+        var second = MakeCanvas("Second", secondOrder);
+        string firstName = firstOrder > secondOrder ? "Top" : "Bottom";
+        string secondName = firstOrder > secondOrder ? "Bottom" : "Top";
+        MakeButton(first, firstName, new Vector2(500, 500), new Vector2(300, 300), clicks);
+        MakeButton(second, secondName, new Vector2(500, 500), new Vector2(300, 300), clicks);
+
+        Press(Screen(new(500, 500)));
+        Release(Screen(new(500, 500)));
+
+        Assert.Equal(new[] { "Top" }, clicks);
+    }
+
+    [Fact]
+    public void Within_a_canvas_the_later_sibling_lies_on_top()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var clicks = new List<string>();
+        MakeButton(canvas, "Under", new Vector2(500, 500), new Vector2(300, 300), clicks);
+        MakeButton(canvas, "Over", new Vector2(500, 500), new Vector2(300, 300), clicks);
+
+        Press(Screen(new(500, 500)));
+        Release(Screen(new(500, 500)));
+
+        Assert.Equal(new[] { "Over" }, clicks);
+    }
+
+    public static TheoryData<string> WaysToSwitchOff => new() { "object inactive", "image not a target", "button disabled", "canvas disabled", "parent inactive" };
+
+    [Theory]
+    [MemberData(nameof(WaysToSwitchOff))]
+    public void A_switched_off_element_lets_the_press_through_to_what_lies_below(string how)
+    {
+        var clicks = new List<string>();
+        var below = MakeCanvas("Below", 0);
+        MakeButton(below, "Below", new Vector2(500, 500), new Vector2(300, 300), clicks);
+        var above = MakeCanvas("Above", 1);
+        var holder = new GameObject("Holder", above.transform);
+        holder.AddComponent<RectTransform>().Stretch();
+        var top = new GameObject("Top", holder.transform);
+        top.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(300, 300), new Vector2(500, 500), new Vector2(0.5f, 0.5f));
+        var image = top.AddComponent<Image>();
+        var button = top.AddComponent<Button>();
+        button.onClick.AddListener(() => clicks.Add("Top"));
+        switch (how)
+        {
+            case "object inactive": top.SetActive(false); break;
+            case "parent inactive": holder.SetActive(false); break;
+            case "image not a target": image.raycastTarget = false; button.enabled = false; break;
+            case "button disabled": button.enabled = false; image.enabled = false; break;
+            case "canvas disabled": above.enabled = false; break;
+        }
+
+        Press(Screen(new(500, 500)));
+        Release(Screen(new(500, 500)));
+
+        Assert.Equal(new[] { "Below" }, clicks);
+    }
+
+    [Fact]
+    public void A_button_that_cannot_be_used_blocks_the_press_without_clicking()
+    {
+        var clicks = new List<string>();
+        var below = MakeCanvas("Below", 0);
+        MakeButton(below, "Below", new Vector2(500, 500), new Vector2(300, 300), clicks);
+        var above = MakeCanvas("Above", 1);
+        var grey = MakeButton(above, "Grey", new Vector2(500, 500), new Vector2(300, 300), clicks);
+        grey.interactable = false;
+
+        Press(Screen(new(500, 500)));
+        Assert.True(host.Input.pointerOverUi);
+        Release(Screen(new(500, 500)));
+
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void Dragging_a_slider_follows_the_pointer_and_stays_within_its_range()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var go = new GameObject("Volume", canvas.transform);
+        // 400 units wide from x = 200 to 600, centred at y = 300.
+        go.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(400, 40), new Vector2(200, 280), Vector2.Zero);
+        var slider = go.AddComponent<Slider>(s => { s.minValue = 0; s.maxValue = 10; });
+        var seen = new List<float>();
+        slider.onValueChanged.Add(seen.Add);
+
+        Press(Screen(new(300, 300)));
+        Assert.Equal(2.5f, slider.value, 3);
+        MoveTo(Screen(new(500, 350)));
+        Assert.Equal(7.5f, slider.value, 3);
+        MoveTo(Screen(new(900, 300)));
+        Assert.Equal(10f, slider.value, 3);
+        Release(Screen(new(900, 300)));
+        // After the release the pointer no longer drives it.
+        MoveTo(Screen(new(200, 300)));
+        Assert.Equal(10f, slider.value, 3);
+        Assert.Equal(new[] { 2.5f, 7.5f, 10f }, seen);
+    }
+
+    [Fact]
+    public void Hit_testing_follows_the_window_size()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var clicks = new List<string>();
+        // Anchored to the top-right corner, 100 units in from each edge.
+        var go = new GameObject("Corner", canvas.transform);
+        go.AddComponent<RectTransform>().Anchor(Vector2.One, new Vector2(100, 100), new Vector2(-100, -100), new Vector2(0.5f, 0.5f));
+        go.AddComponent<Image>();
+        go.AddComponent<Button>().onClick.AddListener(() => clicks.Add("Corner"));
+
+        host.Device.screenWidth = 960;
+        host.Device.screenHeight = 540;
+        // Half the reference resolution: the button sits 50 px in from the corner.
+        Assert.Same(go, host.Ui.HitTest(new Vector2(960 - 50, 50)));
+        Assert.Null(host.Ui.HitTest(new Vector2(960 - 120, 50)));
+    }
+}

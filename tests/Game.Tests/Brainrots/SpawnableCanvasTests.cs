@@ -1,0 +1,120 @@
+namespace Garden.Game.Tests.Brainrots;
+
+public class SpawnableCanvasTests : IDisposable
+{
+    private const int Noobini = (int)BrainrotNames.Noobini_Pizzanini;
+    private readonly GardenFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private AIManager SpawnOne()
+    {
+        f.RegisterWalker(Noobini, health: 1000);
+        f.AddDirector();
+        Assert.True(f.host.StepUntil(() => f.Walkers().Count == 1, 60));
+        return f.Walkers()[0];
+    }
+
+    private static Renderer ModelRenderer(AIManager a) => a.mesh!.GetComponentInChildren<Renderer>()!;
+
+    [Fact]
+    public void A_hit_in_the_first_second_shows_a_number_but_no_flash()
+    {
+        var agent = SpawnOne();
+        agent.Damage(18);
+        var shown = agent.Canvas!.damageTexts.Where(t => t.gameObject.activeSelf).ToList();
+        Assert.Equal("+18", Assert.Single(shown).text);
+        f.host.Step(3);
+        Assert.False(ModelRenderer(agent).HasPropertyBlock());
+        Assert.Null(agent.Canvas.TargetRenderer);
+    }
+
+    [Fact]
+    public void Damage_number_flies_to_one_side_and_hides_when_it_lands()
+    {
+        var agent = SpawnOne();
+        agent.Damage(2.5f);
+        var label = agent.Canvas!.damageTexts.Single(t => t.gameObject.activeSelf);
+        Assert.Equal("+2.5", label.text);
+        var start = label.rectTransform.anchoredPosition;
+        Assert.True(start == new System.Numerics.Vector2(-105, -53) || start == new System.Numerics.Vector2(129, -53));
+        f.host.Step(19);
+        var goal = label.rectTransform.anchoredPosition;
+        if (start.X < 0) Assert.InRange(goal.X, -180f, -94f); else Assert.InRange(goal.X, 129f, 223f);
+        Assert.False(label.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Two_overlapping_flashes_go_red_and_end_at_the_original_colour()
+    {
+        var agent = SpawnOne();
+        f.host.StepSeconds(1.1f);
+        Assert.Same(ModelRenderer(agent), agent.Canvas!.TargetRenderer);
+        Assert.Equal(GardenFixture.ModelColor, agent.Canvas.OriginalColor);
+
+        agent.Damage(5);
+        f.host.Step(3);
+        agent.Damage(5);
+        var reds = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            f.host.Step();
+            reds.Add(ModelRenderer(agent).EffectiveColor.r);
+        }
+        Assert.True(reds.Max() > 0.9f, "the model never turned red");
+        Assert.Equal(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
+    }
+
+    [Fact]
+    public void Leaving_play_mid_flash_restores_the_colour_and_a_hit_on_an_inactive_bar_does_nothing()
+    {
+        var agent = SpawnOne();
+        f.host.StepSeconds(1.1f);
+        agent.Damage(5);
+        f.host.Step(5);
+        Assert.NotEqual(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
+        var canvas = agent.Canvas!;
+        canvas.gameObject.SetActive(false);
+        Assert.Equal(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
+        Assert.All(canvas.damageTexts, t => Assert.False(t.gameObject.activeSelf));
+
+        canvas.Damage(7);
+        f.host.Step(20);
+        Assert.All(canvas.damageTexts, t => Assert.False(t.gameObject.activeSelf));
+        Assert.Equal(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
+    }
+
+    [Fact]
+    public void A_model_without_a_colour_flashes_back_to_white()
+    {
+        var agent = SpawnOne();
+        ModelRenderer(agent).sharedMaterial!.color = Color.clear;
+        f.host.StepSeconds(1.1f);
+        Assert.Equal(Color.white, agent.Canvas!.OriginalColor);
+        agent.Damage(1);
+        f.host.Step(30);
+        Assert.Equal(Color.white, ModelRenderer(agent).EffectiveColor);
+    }
+
+    [Fact]
+    public void AutoDisable_switches_its_object_off_after_its_duration_and_forgets_it_when_switched_off_early()
+    {
+        var obj = new GameObject("Smoke");
+        obj.SetActive(false);
+        obj.AddComponent<AutoDisable>().duration = 0.5f;
+        obj.SetActive(true);
+        f.host.StepSeconds(0.45f);
+        Assert.True(obj.activeSelf);
+        f.host.StepSeconds(0.1f);
+        Assert.False(obj.activeSelf);
+
+        obj.SetActive(true);
+        f.host.StepSeconds(0.3f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        f.host.StepSeconds(0.3f);
+        Assert.True(obj.activeSelf);
+        f.host.StepSeconds(0.25f);
+        Assert.False(obj.activeSelf);
+    }
+}

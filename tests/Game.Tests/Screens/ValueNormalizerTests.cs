@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace Garden.Game.Tests.Screens;
+
+public class ValueNormalizerTests
+{
+    [Theory]
+    [InlineData(0d, "0")]
+    [InlineData(999d, "999")]
+    [InlineData(999.6d, "1000")]
+    [InlineData(12.4d, "12")]
+    [InlineData(1000d, "1k")]
+    [InlineData(1500d, "1.5k")]
+    [InlineData(1234d, "1.23k")]
+    [InlineData(10000d, "10k")]
+    [InlineData(999999d, "1000k")]
+    [InlineData(1_000_000d, "1M")]
+    [InlineData(2_345_678d, "2.35M")]
+    [InlineData(2_500_000_000d, "2.5B")]
+    [InlineData(-500d, "-500")]
+    [InlineData(-1500d, "-1500")]
+    public void Formats_whole_numbers_below_a_thousand_and_suffixes_above(double value, string expected)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try { Assert.Equal(expected, ValueNormalizer.NormalizeValue(value)); }
+        finally { CultureInfo.CurrentCulture = saved; }
+    }
+}

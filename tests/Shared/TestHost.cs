@@ -1,0 +1,34 @@
+using Garden.Engine;
+
+namespace Garden.Tests;
+
+/// <summary>
+/// A host for one test: a fresh temporary data folder, an empty scene, and every log line it writes.
+/// Disposing it shuts the host down and removes the folder.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public readonly GameHost host;
+    public readonly string dataPath;
+    public readonly List<LogEntry> log = new();
+
+    public TestHost(string? dataPath = null)
+    {
+        this.dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "bg-test-" + Guid.NewGuid().ToString("N"));
+        host = new GameHost(new HostOptions { DataFolder = this.dataPath, LogToConsole = false, RandomSeed = 1 });
+        host.Log.MessageLogged += log.Add;
+        host.Scenes.CreateEmpty("test");
+    }
+
+    /// <summary>The messages logged with <paramref name="type"/>, in order.</summary>
+    public List<string> Messages(LogType type) => log.Where(e => e.Type == type).Select(e => e.Message).ToList();
+
+    public string PathOf(string fileName) => Path.Combine(dataPath, fileName);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(dataPath, recursive: true); }
+        catch (IOException) { }
+    }
+}
