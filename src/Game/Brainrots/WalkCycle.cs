@@ -75,7 +75,8 @@ public class WalkCycle : Behaviour
             }
             else
             {
-                part.localPosition = restPositions[i] + new Vector3(0f, bob, 0f);
+                // The body rocks about the model's feet as one piece, so its parts stay together.
+                part.localPosition = Vector3.Transform(restPositions[i], waddle) + new Vector3(0f, bob, 0f);
                 part.localRotation = waddle * restRotations[i];
             }
         }
