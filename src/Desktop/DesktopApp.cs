@@ -94,11 +94,21 @@ public sealed class DesktopApp : IDisposable
     /// <summary>One picture of the current state: world, world boards, thumb stick, screen UI.</summary>
     public void DrawFrame()
     {
-        renderer.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (renderer.LastView is RenderView view) painter.PaintWorld(host, view);
-        if (mapper.JoystickEnabled) JoystickPainter.Paint(mapper.Joystick);
-        painter.PaintScreen(host);
+        try
+        {
+            renderer.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (renderer.LastView is RenderView view) painter.PaintWorld(host, view);
+            if (mapper.JoystickEnabled) JoystickPainter.Paint(mapper.Joystick);
+            painter.PaintScreen(host);
+        }
+        catch (Exception e)
+        {
+            // A broken model or label must not take the window down; say so once, not sixty times a second.
+            if (drawFailures.Count < 32 && drawFailures.Add(e.Message)) host.Log.Write(LogType.Exception, $"Drawing failed: {e}");
+        }
     }
+
+    private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);
 
     public SceneRenderer Renderer => renderer;
 
@@ -115,8 +125,9 @@ public sealed class DesktopApp : IDisposable
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.shortcut == null || KeyFor(b.shortcut) is not KeyboardKey key) continue;
-            if (Raylib.IsKeyPressed(key)) b.Click();
+            if (b.shortcut == null || KeyFor(b.shortcut) is not KeyboardKey key || !Raylib.IsKeyPressed(key)) continue;
+            // Only a button the player can see: one that a panel on top covers does not answer its key.
+            if (host.Ui.HitTest(painter.ShortcutCentres[i])?.GetComponentInParent<Button>() == b) b.Click();
         }
     }
 

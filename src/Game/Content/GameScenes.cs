@@ -3,95 +3,116 @@ using System.Numerics;
 namespace Garden.Game.Content;
 
 /// <summary>
-/// The scenes of the build, registered with the host by the desktop at start-up. For now a single demonstration
-/// garden that shows what the window can draw; the real splash and garden scenes take its place.
+/// The game's two scenes: the splash (build index 0) with the game's name and a loading bar, and the garden
+/// (build index 1) with its light, the character at its start spot, the camera behind it, and every subsystem's
+/// components installed onto the garden's places.
 /// </summary>
 public static class GameScenes
 {
+    public const string SplashName = "Splash";
+    public const string GameName = "Game";
+    public const int SplashBuildIndex = 0;
+    public const int GameBuildIndex = 1;
+    public const string Title = "Brainrot Garden";
+
+    /// <summary>Registers the content and both scenes in build order.</summary>
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(new SceneDefinition("Demo", BuildDemo));
+        GameContent.RegisterAll(host.Assets);
+        host.Scenes.Register(new SceneDefinition(SplashName, BuildSplash));
+        host.Scenes.Register(new SceneDefinition(GameName, scene => BuildGame(host, scene)));
     }
 
-    private static void BuildDemo(Scene scene)
+    /// <summary>Builds the garden scene's objects; returns the layout the subsystems were installed onto.</summary>
+    public static GardenLayout BuildGame(GameHost host, Scene scene)
     {
-        var rendering = GameHost.Current.Rendering;
-        rendering.ambientLight = new Color(0.42f, 0.46f, 0.52f);
+        var layout = GardenBuilder.Build();
+        AddLight(host);
+        AddPlayer(layout);
+        AddCamera(layout);
+        BrainrotSetup.Install(scene, layout);
+        GardenSetup.Install(scene, layout);
+        PlayerSetup.Install(scene, layout);
+        return layout;
+    }
 
+    private static void AddLight(GameHost host)
+    {
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.96f, 0.88f); l.intensity = 1.05f; });
-        sun.transform.rotation = VectorMath.Euler(50, 30, 0);
-
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>();
-        cam.transform.position = new Vector3(0, 6, -10);
-        cam.transform.LookAt(new Vector3(0, 0.5f, 2));
-
-        Solid("Ground", PrimitiveType.Plane, Vector3.Zero, new Vector3(4, 1, 4), Color.Rgb(110, 175, 80));
-        Solid("Lane", PrimitiveType.Cube, new Vector3(0, 0.02f, 6), new Vector3(3, 0.05f, 20), Color.Rgb(196, 168, 120));
-        Solid("Box", PrimitiveType.Cube, new Vector3(-3, 0.5f, 2), Vector3.One, Color.Rgb(230, 120, 60));
-        Solid("Ball", PrimitiveType.Sphere, new Vector3(-1, 0.5f, 1), Vector3.One, Color.Rgb(90, 140, 230));
-        Solid("Post", PrimitiveType.Cylinder, new Vector3(1, 1f, 1), new Vector3(0.6f, 2f, 0.6f), Color.Rgb(240, 220, 90));
-        Solid("Pill", PrimitiveType.Capsule, new Vector3(3, 1f, 2), new Vector3(1, 2, 1), Color.Rgb(200, 90, 200));
-        Solid("Hat", PrimitiveType.Cone, new Vector3(5, 0.5f, 4), Vector3.One, Color.Rgb(240, 80, 80));
-        Solid("Ring", PrimitiveType.Torus, new Vector3(-5, 0.3f, 4), new Vector3(1.5f, 1.5f, 1.5f), Color.Rgb(250, 200, 40));
-        // Right of the camera in the game's frame: this marker must show on the right of the screen.
-        Solid("RightMarker", PrimitiveType.Cube, new Vector3(6, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), Color.white);
-
-        var tile = Solid("Tile", PrimitiveType.Cube, new Vector3(-1, 0.05f, 4), new Vector3(1.6f, 0.1f, 1.6f), Color.Rgb(120, 85, 55));
-        tile.AddComponent<Outline>();
-
-        var beam = new GameObject("Beam");
-        beam.AddComponent<LineRenderer>(l =>
-        {
-            l.sharedMaterial = new Material("Beam", Color.Rgb(120, 255, 140)) { unlit = true };
-            l.startWidth = 0.25f; l.endWidth = 0.1f;
-            l.positionCount = 2;
-            l.SetPosition(0, new Vector3(1, 1.8f, 1));
-            l.SetPosition(1, new Vector3(-3, 1.2f, 2));
-        });
-
-        var fx = new GameObject("Sparks");
-        fx.transform.position = new Vector3(3, 0.2f, 4);
-        fx.AddComponent<ParticleEffect>(p => { p.shape = ParticleShape.Fountain; p.loop = true; p.count = 30; p.startColor = Color.Rgb(255, 220, 90); p.duration = 1.5f; });
-
-        var board = new GameObject("Label board");
-        board.transform.position = new Vector3(-1, 2.2f, 1);
-        board.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
-        board.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.worldSize = new Vector2(260, 90); });
-        var bar = new GameObject("Bar", board.transform);
-        bar.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.3f), new Vector2(240, 24), Vector2.Zero);
-        bar.AddComponent<Image>(i => { i.color = new Color(0, 0, 0, 0.5f); i.cornerRadius = 8; });
-        var fill = new GameObject("Fill", bar.transform);
-        fill.AddComponent<RectTransform>().Stretch();
-        fill.AddComponent<Image>(i => { i.color = Color.Rgb(90, 220, 90); i.type = ImageType.Filled; i.fillAmount = 0.7f; i.cornerRadius = 8; });
-        var name = new GameObject("Name", board.transform);
-        name.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.75f), new Vector2(260, 44), Vector2.Zero);
-        name.AddComponent<Text>(t => { t.text = "Ball 70/100"; t.fontSize = 34; t.bold = true; });
-
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
-        var title = new GameObject("Title", canvasObject.transform);
-        title.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 1f), new Vector2(900, 110), new Vector2(0, -30));
-        title.AddComponent<Text>(t => { t.text = "Brainrot Garden"; t.fontSize = 72; t.bold = true; t.color = Color.Rgb(255, 240, 150); t.outlineWidth = 4; });
-        var button = new GameObject("Play button", canvasObject.transform);
-        button.AddComponent<RectTransform>().Anchor(new Vector2(1f, 0f), new Vector2(300, 110), new Vector2(-40, 40));
-        button.AddComponent<Image>(i => { i.color = Color.Rgb(90, 190, 70); i.cornerRadius = 28; });
-        var b = button.AddComponent<Button>();
-        b.shortcut = "E";
-        b.onClick.AddListener(() => Debug.Log("Play pressed"));
-        var label = new GameObject("Label", button.transform);
-        label.AddComponent<RectTransform>().Stretch();
-        label.AddComponent<Text>(t => { t.text = "PLAY"; t.fontSize = 48; t.bold = true; });
+        sun.transform.rotation = VectorMath.Euler(50f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = Color.Rgb(255, 244, 225); l.intensity = 1.05f; l.shadows = true; });
+        host.Rendering.ambientLight = Color.Rgb(150, 160, 185);
+        host.Rendering.fogColor = Color.Rgb(185, 225, 250);
+        host.Rendering.fogDensity = 0.006f;
     }
 
-    private static GameObject Solid(string name, PrimitiveType type, Vector3 position, Vector3 scale, Color colour)
+    private static void AddPlayer(GardenLayout layout)
     {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = scale;
-        go.AddComponent<MeshRenderer>(r => { r.mesh = Mesh.Primitive(type); r.sharedMaterial = new Material(name, colour); });
-        return go;
+        var player = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+        player.transform.SetPositionAndRotation(layout.playerStart.position, layout.playerStart.rotation);
+        var template = GameStatHandler.GetObjFromResources(ContentPaths.CharacterModel) ?? ItemModels.Character();
+        var character = GameObject.Instantiate(template, player.transform);
+        character.name = "Character";
+        layout.player = player;
+        layout.character = character;
+        layout.playerHand = character.transform.FindDeep(ItemModels.HandName) ?? character.transform;
+    }
+
+    private static void AddCamera(GardenLayout layout)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var target = layout.player.transform;
+        go.transform.position = target.position - target.forward * GardenPlan.CameraDistance + new Vector3(0f, GardenPlan.CameraHeight, 0f);
+        go.transform.LookAt(target.position + new Vector3(0f, 1.2f, 0f));
+        layout.mainCamera = go.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.backgroundColor = Color.Rgb(150, 205, 245); c.farClipPlane = 300f; });
+    }
+
+    private static void BuildSplash(Scene scene)
+    {
+        new GameObject("Splash Camera") { tag = "MainCamera" }.AddComponent<Camera>(c => c.backgroundColor = Color.Rgb(120, 190, 110));
+        var canvasObj = new GameObject("SplashCanvas");
+        canvasObj.AddComponent<RectTransform>(r => r.Stretch());
+        canvasObj.AddComponent<Canvas>(c => { c.renderMode = RenderMode.ScreenSpaceOverlay; c.referenceResolution = new Vector2(1920, 1080); c.sortingOrder = 10; });
+        var root = canvasObj.transform;
+        Panel(root, "Background", Color.Rgb(135, 205, 120)).Stretch();
+        Panel(root, "Hill", Color.Rgb(110, 185, 95)).Anchor(new Vector2(0.5f, 0f), new Vector2(2400, 420), new Vector2(0, -120), new Vector2(0.5f, 0f));
+        Label(root, "Title", Title, 140, Color.white).Anchor(new Vector2(0.5f, 0.68f), new Vector2(1600, 200), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        Label(root, "Tagline", "Grow plants. Catch brainrots. Get rich.", 48, Color.Rgb(255, 250, 220)).Anchor(new Vector2(0.5f, 0.56f), new Vector2(1600, 80), Vector2.Zero, new Vector2(0.5f, 0.5f));
+
+        // The five brainrots a new player meets first, lined up along the hill.
+        int[] starters = { 27, 16, 24, 40, 33 };
+        for (int i = 0; i < starters.Length; i++)
+        {
+            var sprite = GameStatHandler.GetSpriteFromResources(ContentPaths.BrainrotPicture(starters[i]));
+            var go = new GameObject("Starter" + i, root);
+            go.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.36f), new Vector2(170, 170), new Vector2((i - 2) * 200f, 0), new Vector2(0.5f, 0.5f));
+            go.AddComponent<Image>(img => { img.sprite = sprite; img.preserveAspect = true; img.raycastTarget = false; });
+        }
+
+        var barBack = Panel(root, "ProgressBack", Color.Rgb(60, 110, 55));
+        barBack.Anchor(new Vector2(0.5f, 0.16f), new Vector2(900, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        barBack.gameObject.GetComponent<Image>()!.cornerRadius = 22f;
+        var fillObj = new GameObject("ProgressFill", barBack.transform);
+        fillObj.AddComponent<RectTransform>(r => { r.anchorMin = Vector2.Zero; r.anchorMax = Vector2.One; r.sizeDelta = new Vector2(-10, -10); });
+        var fill = fillObj.AddComponent<Image>(img => { img.color = Color.Rgb(250, 215, 80); img.type = ImageType.Filled; img.fillMethod = FillMethod.Horizontal; img.fillAmount = 0f; img.cornerRadius = 17f; img.raycastTarget = false; });
+        var label = Label(root, "ProgressLabel", "Loading 0%", 40, Color.white);
+        label.Anchor(new Vector2(0.5f, 0.16f), new Vector2(900, 60), new Vector2(0, 60), new Vector2(0.5f, 0.5f));
+        canvasObj.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label.gameObject.GetComponent<Text>(); p.loadGameWhenFull = true; });
+    }
+
+    private static RectTransform Panel(Transform parent, string name, Color colour)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.AddComponent<RectTransform>();
+        go.AddComponent<Image>(i => { i.color = colour; i.raycastTarget = false; });
+        return rt;
+    }
+
+    private static RectTransform Label(Transform parent, string name, string text, float size, Color colour)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.AddComponent<RectTransform>();
+        go.AddComponent<Text>(t => { t.text = text; t.fontSize = size; t.color = colour; t.bold = true; t.outlineColor = new Color(0.1f, 0.25f, 0.1f, 0.7f); t.outlineWidth = 4f; });
+        return rt;
     }
 }

@@ -5,6 +5,12 @@ namespace Garden.Game.Content;
 /// objects (ground, paths, props, markers) and fills these references; each subsystem's set-up then adds its
 /// components onto them.
 /// </summary>
+/// <remarks>
+/// World frame: +Z runs up the lanes, away from the home plaza towards the brainrots' portals. Brainrots appear at
+/// the far (+Z) end, walk to their target point, to a lane's centre point at its far end and down the lawn (−Z) to the
+/// lane's end beside the plaza. Plants face +Z (identity rotation) and shoot up their lane. Each area's root stands
+/// at its trolly's parking spot, turned half a turn, so the trolly's run to local z = −54 sweeps the whole lawn.
+/// </remarks>
 public sealed class GardenLayout
 {
     public GameObject root = null!;
@@ -17,16 +23,34 @@ public sealed class GardenLayout
     public Transform lanesParent = null!;
     /// <summary>The nine brainrot display slots, by slot number.</summary>
     public SlotLayout[] slots = Array.Empty<SlotLayout>();
+    /// <summary>Trigger of the seed shop (GenericPropScript with buySeed).</summary>
     public Transform seedShopSpot = null!;
+    /// <summary>Trigger of the sell stand (GenericPropScript with sellItem).</summary>
     public Transform sellSpot = null!;
+    /// <summary>Trigger over the pond (GenericPropScript with water).</summary>
     public Transform waterSpot = null!;
     public Transform playerStart = null!;
+
+    /// <summary>Where the "go to the seed shop" and "go to the sell stand" shortcuts put the player: inside each trigger.</summary>
+    public Transform plantPosition = null!;
+    public Transform sellPosition = null!;
+    /// <summary>The player's object at its start spot, tagged "Player", with the character model as its child.</summary>
+    public GameObject player = null!;
+    /// <summary>The character model (with its animator) under <see cref="player"/>.</summary>
+    public GameObject character = null!;
+    /// <summary>The character's right hand; hand items become its children.</summary>
+    public Transform playerHand = null!;
+    /// <summary>The camera tagged "MainCamera", 6 behind the player and looking at it.</summary>
+    public Camera mainCamera = null!;
+    /// <summary>The ground's solid collider (layer Ground).</summary>
+    public Transform ground = null!;
 }
 
 /// <summary>One land area: its lane from centre to end, the lawn stretch, the planting tiles beside it, the trolly's parking spot.</summary>
 public sealed class AreaLayout
 {
     public int id;
+    /// <summary>The area's object (the buyable): at the trolly's parking spot, turned so that its local −Z runs up the lane.</summary>
     public Transform root = null!;
     /// <summary>The lane object (a child of <see cref="GardenLayout.lanesParent"/>, sibling index = area number).</summary>
     public Transform lane = null!;
@@ -41,6 +65,19 @@ public sealed class AreaLayout
     public Transform[] tiles = Array.Empty<Transform>();
     public Transform trollyParking = null!;
     public bool left;
+
+    /// <summary>The area's trigger box (on <see cref="root"/>): the parking volume, where the player walks in to buy or send the trolly.</summary>
+    public BoxCollider collider = null!;
+    /// <summary>The price to unlock the area.</summary>
+    public int price;
+    /// <summary>Barrier shown while the area is locked, and the open path shown once it is bought.</summary>
+    public GameObject road = null!;
+    public GameObject road2 = null!;
+    public GameObject lockObj = null!;
+    /// <summary>The price line of the area's board.</summary>
+    public Text priceText = null!;
+    /// <summary>The trolly: a direct child of <see cref="root"/> at its parking spot, with a disabled trigger box collider.</summary>
+    public GameObject trolly = null!;
 }
 
 /// <summary>One display slot: its base and where a placed brainrot stands and faces.</summary>
@@ -49,4 +86,16 @@ public sealed class SlotLayout
     public int id;
     public Transform root = null!;
     public Transform brainrotPos = null!;
+
+    /// <summary>The slot's trigger box (on <see cref="root"/>).</summary>
+    public BoxCollider collider = null!;
+    public int price;
+    public GameObject lockObj = null!;
+    public Text priceText = null!;
+    /// <summary>Collect marker, hidden until a brainrot earns on the slot.</summary>
+    public GameObject collectObj = null!;
+    /// <summary>Cash earned at the slot and not yet collected.</summary>
+    public Text moneyText = null!;
+    /// <summary>Coin burst replayed when the cash is collected (switch it off and on).</summary>
+    public GameObject coinParticle = null!;
 }

@@ -1,11 +1,18 @@
+using System.Numerics;
+
 namespace Garden.Game;
 
 /// <summary>
-/// A display slot where a held brainrot earns cash. Only the parts an earning brainrot writes to are here so far;
-/// buying, placing, saving and loading come with the slots' own work.
+/// A display slot where a held brainrot earns cash. Walking into an unlocked slot offers the place or remove button
+/// and collects what the brainrot there has earned. The slot remembers its brainrot in the save file and puts it
+/// back when the scene starts.
 /// </summary>
 public class Slot : Buyable
 {
+    /// <summary>Placed brainrots stand half as large again as their template.</summary>
+    public const float PlacedScale = 1.5f;
+
+    private string slotId = "";
     /// <summary>The earning brainrot on the slot, or none.</summary>
     public MoneyMakerBrainrot? activeBrainrot;
     /// <summary>Where a placed brainrot stands and faces.</summary>
@@ -16,4 +23,137 @@ public class Slot : Buyable
     public Text? moneyPerSecondText;
     /// <summary>Coin effect, replayed when the cash is collected.</summary>
     public GameObject? coinParticle;
+
+    public string SlotId => slotId;
+
+    protected override void Awake()
+    {
+        slotId = "Slot" + id;
+        base.Awake();
+    }
+
+    protected override void Start()
+    {
+        CheckSlotStatus();
+        if (unlocked) LoadSlotData(this);
+    }
+
+    public bool SlotOccupied() => activeBrainrot != null;
+
+    private void CheckSlotStatus()
+    {
+        unlocked = GamePrefs.GetSlot(id) != 0;
+        priceText?.gameObject.SetActive(!unlocked);
+        lockObj?.SetActive(!unlocked);
+    }
+
+    public override void Unlocked()
+    {
+        GamePrefs.SetSlot(id, 1);
+        CheckSlotStatus();
+        // Off and on again: a player already standing in the slot is seen entering it anew and gets its buttons.
+        if (coll != null)
+        {
+            coll.enabled = false;
+            coll.enabled = true;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        var player = other.GetComponent<PlayerInventory>();
+        if (player == null || !unlocked) return;
+        player.activeBuyable = this;
+        HandlePlayerCollisionWithSlot(player);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        var player = other.GetComponent<PlayerInventory>();
+        if (player == null) return;
+        PlayerInventory.SetShown(player.interact, false);
+        PlayerInventory.SetShown(player.removeBrainrot, false);
+        player.activeBuyable = null;
+    }
+
+    /// <summary>Offers place (brainrot in hand, slot empty) or remove (empty hand, slot occupied); an occupied slot is collected.</summary>
+    public void HandlePlayerCollisionWithSlot(PlayerInventory player)
+    {
+        bool holding = player.HasBrainRot();
+        var earner = activeBrainrot;
+        if (earner == null)
+        {
+            PlayerInventory.SetShown(player.interact, holding);
+            return;
+        }
+        if (!holding)
+        {
+            PlayerInventory.SetShown(player.removeBrainrot, true);
+            PlayerInventory.SetShown(player.interact, false);
+        }
+        EventsManager.UpdateCurrency?.Invoke(earner.moneyEarned);
+        earner.CollectMoney();
+    }
+
+    /// <summary>
+    /// Replaces this slot's record with its present content and writes the save file. <paramref name="index"/> is the
+    /// hand's item index of the brainrot placed (its kind + 2).
+    /// </summary>
+    public void SaveCurrentSlot(int index)
+    {
+        var slots = SaveManager.Instance.slots;
+        slots.RemoveAll(s => s.slotId == slotId);
+        var record = new SlotData { slotId = slotId, hasBrainrot = SlotOccupied() };
+        if (activeBrainrot != null)
+        {
+            var t = activeBrainrot.transform;
+            var p = t.position;
+            var q = t.rotation;
+            record.position = new[] { p.X, p.Y, p.Z };
+            record.rotation = new[] { q.X, q.Y, q.Z, q.W };
+            record.brainrotIndex = index - 1;
+        }
+        slots.Add(record);
+        SaveManager.Save();
+    }
+
+    /// <summary>Puts the saved brainrot back on <paramref name="currentSlot"/>; a record whose kind cannot be loaded is left as it is.</summary>
+    public void LoadSlotData(Slot currentSlot)
+    {
+        var record = SaveManager.Instance.slots.Find(s => s.slotId == currentSlot.slotId);
+        if (record == null || !record.hasBrainrot) return;
+        int kind = record.brainrotIndex - 1;
+        string brainrotName = CatalogueNames.DisplayName(kind);
+        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceableBrainrotsPath + brainrotName);
+        if (template == null) return;
+        var position = new Vector3(record.position[0], record.position[1], record.position[2]);
+        var rotation = new Quaternion(record.rotation[0], record.rotation[1], record.rotation[2], record.rotation[3]);
+        // A hand-edited or damaged record may hold no usable rotation; stand the brainrot upright then.
+        rotation = rotation.LengthSquared() > 1e-6f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        currentSlot.PutBrainrot(template, brainrotName, position, rotation)?.LoadModel();
+    }
+
+    /// <summary>
+    /// Stands an instance of <paramref name="template"/> on this slot at the given world pose, half as large again,
+    /// named <paramref name="brainrotName"/>, as the slot's earning brainrot. The caller loads its model.
+    /// </summary>
+    public MoneyMakerBrainrot? PutBrainrot(GameObject template, string brainrotName, Vector3 position, Quaternion rotation)
+    {
+        var obj = GameObject.Instantiate(template, position, rotation);
+        obj.transform.localScale *= PlacedScale;
+        obj.transform.SetParent(transform, true);
+        obj.name = brainrotName;
+        var earner = obj.GetComponent<MoneyMakerBrainrot>();
+        if (earner == null)
+        {
+            Debug.LogError("Brainrot template " + brainrotName + " has no MoneyMakerBrainrot component");
+            GameObject.Destroy(obj);
+            return null;
+        }
+        activeBrainrot = earner;
+        earner.slot = this;
+        return earner;
+    }
 }

@@ -23,6 +23,8 @@ public partial class PlayerInventory : Behaviour
     public ThirdPersonController? thirdPersonController;
     /// <summary>The unlocked slot whose volume the player stands in; set and cleared by the slot.</summary>
     public Buyable? activeBuyable;
+    /// <summary>The tile the next interact or remove acts on; set by tiles (the held seed) and the shovel.</summary>
+    public Tile? activeTile;
     public List<GameObject> inventoryItems = new();
     public GameObject? activeWeapon;
     public Button? attack;

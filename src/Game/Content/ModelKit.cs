@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Garden.Game.Content;
+
+/// <summary>
+/// Small helpers for building looks out of unit primitives. Every visible piece is a child object with a
+/// <see cref="MeshRenderer"/>; pivots are empty children so that legs, arms and heads can swing about a joint.
+/// </summary>
+public static class ModelKit
+{
+    /// <summary>An empty child at <paramref name="localPosition"/>; used as a joint, marker or group.</summary>
+    public static Transform Node(Transform parent, string name, Vector3 localPosition, Vector3? euler = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPosition;
+        if (euler is Vector3 e) go.transform.localRotation = VectorMath.Euler(e);
+        return go.transform;
+    }
+
+    /// <summary>A visible primitive child: <paramref name="size"/> is its extent in the parent's units.</summary>
+    public static GameObject Part(Transform parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 size, Color color,
+        Vector3? euler = null, float smoothness = 0.2f, Color? emission = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPosition;
+        go.transform.localScale = size;
+        if (euler is Vector3 e) go.transform.localRotation = VectorMath.Euler(e);
+        var material = new Material(name, color) { smoothness = smoothness };
+        if (emission is Color glow) material.emission = glow;
+        go.AddComponent<MeshRenderer>(r => { r.mesh = Mesh.Primitive(type); r.sharedMaterial = material; });
+        return go;
+    }
+
+    public static GameObject Box(Transform parent, string name, Vector3 pos, Vector3 size, Color color, Vector3? euler = null) =>
+        Part(parent, name, PrimitiveType.Cube, pos, size, color, euler);
+
+    public static GameObject Ball(Transform parent, string name, Vector3 pos, Vector3 size, Color color, Vector3? euler = null) =>
+        Part(parent, name, PrimitiveType.Sphere, pos, size, color, euler);
+
+    public static GameObject Ball(Transform parent, string name, Vector3 pos, float diameter, Color color) =>
+        Part(parent, name, PrimitiveType.Sphere, pos, new Vector3(diameter), color);
+
+    public static GameObject Rod(Transform parent, string name, Vector3 pos, Vector3 size, Color color, Vector3? euler = null) =>
+        Part(parent, name, PrimitiveType.Cylinder, pos, size, color, euler);
+
+    public static GameObject Cone(Transform parent, string name, Vector3 pos, Vector3 size, Color color, Vector3? euler = null) =>
+        Part(parent, name, PrimitiveType.Cone, pos, size, color, euler);
+
+    /// <summary>
+    /// A pair of cartoon eyes (white ball, dark pupil) looking along +Z. <paramref name="surfaceZ"/> is where the face's
+    /// surface lies in front of the eyes, so that the eyes poke out of it whatever the head's shape.
+    /// </summary>
+    public static void Eyes(Transform parent, float height, float spread, float surfaceZ, float size, Color? iris = null)
+    {
+        foreach (var side in Sides)
+        {
+            var eye = Ball(parent, side < 0 ? "EyeL" : "EyeR", new Vector3(side * spread, height, surfaceZ - size * 0.2f), size, Palette.EyeWhite);
+            Ball(eye.transform, "Pupil", new Vector3(0, 0, 0.32f), new Vector3(0.55f), iris ?? Palette.Ink);
+        }
+    }
+
+    /// <summary>Left then right, for building mirrored pairs.</summary>
+    public static readonly int[] Sides = { -1, 1 };
+
+    /// <summary>Adds a trigger box collider on <paramref name="go"/>.</summary>
+    public static BoxCollider Trigger(GameObject go, Vector3 center, Vector3 size) =>
+        go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = center; c.size = size; });
+
+    /// <summary>Adds a solid box collider on <paramref name="go"/>.</summary>
+    public static BoxCollider Solid(GameObject go, Vector3 center, Vector3 size) =>
+        go.AddComponent<BoxCollider>(c => { c.center = center; c.size = size; });
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Garden.Game;
+
+/// <summary>
+/// A plant's projectile: a rigid body with a trigger volume that flies until it touches a brainrot, damages it if it
+/// is vulnerable, shows its impact and goes back into its plant's pool. Its effects are made on first use and then
+/// reused.
+/// </summary>
+public class SciFiProjectileScript : Behaviour
+{
+    /// <summary>A projectile this far from where it was fired has missed for good and goes back into the pool.</summary>
+    public const float MaxRange = 150f;
+
+    public GameObject? impactParticle;
+    public GameObject? projectileParticle;
+    public GameObject? muzzleParticle;
+    /// <summary>Trail effects under the body effect, by name, that are left behind on impact.</summary>
+    public GameObject[] trailParticles = Array.Empty<GameObject>();
+    /// <summary>Up direction of the impact effect (zero: no turn).</summary>
+    public Vector3 impactNormal;
+    public bool hasTriggered;
+    public Plant? plant;
+    public string impactParticlePath = GameStatHandler.ImpactPath;
+    public string projectileParticlePath = GameStatHandler.MissilePath;
+    public string muzzleParticlePath = GameStatHandler.MuzzlePath;
+
+    [NonSerialized] private Vector3 firedFrom;
+    [NonSerialized] private readonly List<ParticleEffect> effectBuffer = new();
+
+    private static readonly Quaternion HalfTurnX = VectorMath.Euler(180f, 0f, 0f);
+
+    protected override void OnEnable()
+    {
+        var tr = transform;
+        firedFrom = tr.position;
+
+        if (projectileParticle != null)
+        {
+            projectileParticle.SetActive(true);
+            projectileParticle.transform.SetPositionAndRotation(tr.position, tr.rotation);
+        }
+        else projectileParticle = Spawn(projectileParticlePath, tr.position, tr.rotation, null);
+        projectileParticle?.transform.SetParent(tr, true);
+
+        // The muzzle flash faces back out of the barrel.
+        var flashRotation = tr.rotation * HalfTurnX;
+        if (muzzleParticle != null)
+        {
+            muzzleParticle.SetActive(true);
+            muzzleParticle.transform.SetPositionAndRotation(tr.position, flashRotation);
+        }
+        else
+        {
+            muzzleParticle = Spawn(muzzleParticlePath, tr.position, tr.rotation, tr.parent);
+            if (muzzleParticle != null)
+            {
+                muzzleParticle.transform.rotation = flashRotation;
+                StartCoroutine(Hide(muzzleParticle, 1.5f, returnToPool: false));
+            }
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!hasTriggered && Vector3.DistanceSquared(transform.position, firedFrom) > MaxRange * MaxRange) ReturnToPool();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Brainrot") || hasTriggered) return;
+        var brainrot = other.GetComponent<AIManager>();
+        if (brainrot != null && !brainrot.invulnerable && plant != null) brainrot.Damage(plant.damage);
+        hasTriggered = true;
+
+        var tr = transform;
+        var impactRotation = impactNormal == Vector3.Zero ? Quaternion.Identity : FromUpTo(impactNormal);
+        if (impactParticle != null)
+        {
+            impactParticle.SetActive(false);
+            impactParticle.SetActive(true);
+            impactParticle.transform.SetPositionAndRotation(tr.position, impactRotation);
+        }
+        else impactParticle = Spawn(impactParticlePath, tr.position, impactRotation, tr.parent);
+
+        if (projectileParticle != null)
+        {
+            foreach (var trail in trailParticles)
+            {
+                if (trail == null) continue;
+                var left = tr.Find(projectileParticle.name + "/" + trail.name);
+                if (left == null) continue;
+                left.SetParent(null, true);
+                DestroyLater(left.gameObject, 3f);
+            }
+        }
+
+        StartCoroutine(Hide(projectileParticle, 3f, returnToPool: false));
+        StartCoroutine(Hide(impactParticle, 1f, returnToPool: false));
+        StartCoroutine(Hide(gameObject, 0.1f, returnToPool: true));
+
+        // Trails drawn by the projectile's own effects stay behind and fade out on their own.
+        effectBuffer.Clear();
+        gameObject.GetComponentsInChildren(effectBuffer);
+        for (int i = 1; i < effectBuffer.Count; i++)
+        {
+            var effect = effectBuffer[i].gameObject;
+            if (!effect.name.Contains("Trail")) continue;
+            effect.transform.SetParent(null, true);
+            DestroyLater(effect, 2f);
+        }
+    }
+
+    private IEnumerator<Wait> Hide(GameObject? obj, float seconds, bool returnToPool)
+    {
+        yield return Wait.ForSeconds(seconds);
+        if (returnToPool) ReturnToPool();
+        else obj?.SetActive(false);
+    }
+
+    /// <summary>Back into the plant's pool, then switched off (which also drops this projectile's waiting routines).</summary>
+    private void ReturnToPool()
+    {
+        if (plant != null && !plant.particles.Contains(gameObject)) plant.particles.Add(gameObject);
+        gameObject.SetActive(false);
+    }
+
+    private static GameObject? Spawn(string path, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var template = GameStatHandler.GetObjFromResources(path);
+        return template == null ? null : GameObject.Instantiate(template, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Destroys a detached effect after a while. The timer belongs to no behaviour: the projectile that left the
+    /// effect behind is switched off long before, and its own routines end with it.
+    /// </summary>
+    private static void DestroyLater(GameObject obj, float seconds) =>
+        GameHost.Current.Scheduler.StartUnowned(DestroyAfter(obj, seconds));
+
+    private static IEnumerator<Wait> DestroyAfter(GameObject obj, float seconds)
+    {
+        yield return Wait.ForSeconds(seconds);
+        GameObject.Destroy(obj);
+    }
+
+    /// <summary>The rotation that turns the up axis onto <paramref name="normal"/>.</summary>
+    internal static Quaternion FromUpTo(Vector3 normal)
+    {
+        var to = Vector3.Normalize(normal);
+        var up = VectorMath.Up;
+        float dot = Vector3.Dot(up, to);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(VectorMath.Right, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(up, to));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+}

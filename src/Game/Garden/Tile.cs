@@ -1,0 +1,107 @@
+namespace Garden.Game;
+
+/// <summary>
+/// A planting tile of one lane. It holds at most one plant, remembers it in the save file under a stable id (its
+/// parent's name followed by its sibling index) and puts it back when the scene starts. The seed in the player's
+/// hand touching an empty tile selects it: its outline lights up and the interact button shows.
+/// </summary>
+public class Tile : Behaviour
+{
+    /// <summary>The lane among the tile's parents.</summary>
+    public Lane? lane;
+    /// <summary>The tile's own outline, lit while it is selected.</summary>
+    public Outline? outline;
+    private PlayerInventory? playerInventory;
+    public Plant? activePlant;
+    private string tileId = "";
+
+    public string TileId => tileId;
+
+    protected override void Awake()
+    {
+        lane = GetComponentInParent<Lane>();
+        outline = GetComponent<Outline>();
+        var parent = transform.parent;
+        tileId = (parent != null ? parent.gameObject.name : "") + transform.GetSiblingIndex();
+    }
+
+    protected override void Start()
+    {
+        playerInventory = EventsManager.Ask(EventsManager.Player);
+        LoadTileData();
+    }
+
+    public bool HasPlant() => activePlant != null;
+
+    /// <summary>Writes this tile's record (created on its first save, updated in place after) and the whole save file.</summary>
+    public void SaveTileData()
+    {
+        var tiles = SaveManager.Instance.tiles;
+        var record = tiles.Find(t => t.tileId == tileId);
+        if (record == null)
+        {
+            record = new TileData { tileId = tileId };
+            tiles.Add(record);
+        }
+        record.hasPlant = HasPlant();
+        record.plantIndex = activePlant != null ? (int)activePlant.plantNames : -1;
+        SaveManager.Save();
+    }
+
+    /// <summary>Puts the saved plant back; a record whose plant cannot be loaded is left as it is.</summary>
+    public void LoadTileData()
+    {
+        var record = SaveManager.Instance.tiles.Find(t => t.tileId == tileId);
+        if (record == null || !record.hasPlant) return;
+        string plantName = ((PlantNames)record.plantIndex).DisplayName();
+        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceablePlantsPath + plantName);
+        if (template == null) return;
+        PutPlant(template, plantName);
+    }
+
+    /// <summary>
+    /// Plants an instance of <paramref name="template"/> here: at the tile's position with the template's own
+    /// rotation, as a child of the tile, named <paramref name="plantName"/>, with its model loaded and its lane's
+    /// area number. Used when the save is restored and when the player plants a seed.
+    /// </summary>
+    public Plant? PutPlant(GameObject template, string plantName)
+    {
+        var obj = GameObject.Instantiate(template, transform.position, template.transform.rotation, transform);
+        obj.name = plantName;
+        var plant = obj.GetComponent<Plant>();
+        if (plant == null)
+        {
+            Debug.LogError("Plant template " + plantName + " has no Plant component");
+            GameObject.Destroy(obj);
+            return null;
+        }
+        activePlant = plant;
+        plant.tile = this;
+        plant.LoadModel();
+        if (lane != null) plant.placedAreaNo = lane.laneNo;
+        return plant;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // A hand item: the seed the player carries (the brainrots in hand have no reach volume).
+        if (other.GetComponent<SpawnItem>() != null)
+        {
+            if (HasPlant()) return;
+            var selected = playerInventory?.activeTile;
+            if (selected != null && selected.outline != null) selected.outline.enabled = false;
+            if (playerInventory != null) playerInventory.activeTile = this;
+            if (outline != null) outline.enabled = true;
+            PlayerInventory.SetShown(playerInventory?.interact, true);
+            return;
+        }
+        if (other.GetComponent<SciFiProjectileScript>() != null || other.GetComponent<AIManager>() != null || other.GetComponent<Trolly>() != null) return;
+
+        // Anything else (the player's body, a tool) ends the selection.
+        if (playerInventory == null) return;
+        var current = playerInventory.activeTile;
+        if (current != null && current.outline != null) current.outline.enabled = false;
+        playerInventory.activeTile = null;
+        PlayerInventory.SetShown(playerInventory.interact, false);
+    }
+}
