@@ -7,7 +7,8 @@ using Garden.SimBench;
 
 // The garden stepped without a window: all seven areas unlocked, brainrots walking their lanes. Prints the cost of
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
-// their routes, then with each one leaving at its lane's end and being replaced from the pools.
+// their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, then with nine
+// more earning on slots.
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
 var dataFolder = Path.Combine(Path.GetTempPath(), "garden-simbench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 7 });
@@ -30,29 +31,13 @@ for (int a = 0; a < BenchGarden.Areas; a++)
 }
 
 const float dt = 1f / 60f;
-var agents = new List<AIManager>(64);
 int left = 0;
+Action<AIManager, bool> countLeaves = (_, set) => { if (!set) left++; };
+EventsManager.BrainrotEnteredInLawnArea += countLeaves;
 
-// Until the end triggers have their geometry, leaving at the lane end is done here: what the trigger would do.
-void LeaveAtLaneEnd()
+void SetEndTriggers(bool on)
 {
-    agents.Clear();
-    var roots = scene.GetRootGameObjects();
-    for (int i = 0; i < roots.Count; i++)
-    {
-        var agent = roots[i].GetComponent<AIManager>();
-        if (agent != null && roots[i].activeInHierarchy) agents.Add(agent);
-    }
-    for (int i = 0; i < agents.Count; i++)
-    {
-        var agent = agents[i];
-        if (agent.CurrentStage == AIManager.MoveStage.ToEnd && agent.endPoint != null &&
-            Vector3.Distance(agent.transform.position, agent.endPoint.position) < 0.6f)
-        {
-            agent.Deactivate();
-            left++;
-        }
-    }
+    foreach (var area in layout.areas) area.endTrigger.gameObject.GetComponent<Collider>()!.enabled = on;
 }
 
 int Walkers()
@@ -63,10 +48,10 @@ int Walkers()
     return count;
 }
 
-void Measure(string title, bool leave, float warmUpSeconds)
+void Measure(string title, float warmUpSeconds)
 {
     int warmUpFrames = (int)(warmUpSeconds / dt);
-    for (int i = 0; i < warmUpFrames; i++) { host.Frame(dt); if (leave) LeaveAtLaneEnd(); }
+    for (int i = 0; i < warmUpFrames; i++) host.Frame(dt);
     GC.Collect();
     GC.WaitForPendingFinalizers();
     GC.Collect();
@@ -80,23 +65,41 @@ void Measure(string title, bool leave, float warmUpSeconds)
     {
         long start = GC.GetAllocatedBytesForCurrentThread();
         host.Frame(dt);
-        if (leave) LeaveAtLaneEnd();
         long used = GC.GetAllocatedBytesForCurrentThread() - start;
         if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
     }
     watch.Stop();
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"== {title}");
-    Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the lane end while measured: {left - leftBefore})");
+    Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the end triggers while measured: {left - leftBefore})");
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
     Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs");
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
 }
 
-// Warm up past the spawn routine's limit, with every brainrot having walked its route several times and the JIT settled.
-Measure("Walking their routes", leave: false, warmUpSeconds: 900f);
+// With the end triggers off the brainrots walk their routes again and again: the plain walking frame. The warm-up
+// goes past the spawn routine's limit, with every route walked several times and the JIT settled.
+SetEndTriggers(false);
+Measure("Walking their routes", warmUpSeconds: 900f);
+SetEndTriggers(true);
 // Warm up long enough for every kind's pool to have an agent in it, so replacements come from the pools.
-Measure("Leaving at the lane end and replaced", leave: true, warmUpSeconds: 1800f);
+Measure("Leaving at the end triggers and replaced", warmUpSeconds: 1800f);
+// Nine earning brainrots on their slots, as a player with every slot filled has them: each adds its rate and
+// stores the slot's waiting cash (with a flush of the preference store) once a second.
+for (int id = 0; id < GamePrefs.SlotCount; id++)
+{
+    var slotObj = new GameObject("Slot" + id);
+    slotObj.transform.position = new Vector3(-30f + id * 4f, 0, -30f);
+    var collect = new GameObject("Collect", slotObj.transform);
+    var label = new GameObject("SlotText", slotObj.transform).AddComponent<Text>();
+    var slot = slotObj.AddComponent<Slot>(sl => { sl.id = id; sl.colllectObj = collect; sl.moneyPerSecondText = label; });
+    var earner = GameObject.Instantiate(host.Assets.Load<GameObject>(GameStatHandler.PlaceableBrainrotsPath + CatalogueNames.DisplayName(id * 5))!, slotObj.transform);
+    var brainrot = earner.GetComponent<MoneyMakerBrainrot>()!;
+    brainrot.slot = slot;
+    slot.activeBrainrot = brainrot;
+    brainrot.LoadModel();
+}
+Measure("Leaving and replaced, with nine brainrots earning on slots", warmUpSeconds: 60f);
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();

@@ -231,4 +231,27 @@ public sealed class UiPointerTests : IDisposable
         Assert.Same(go, host.Ui.HitTest(new Vector2(960 - 50, 50)));
         Assert.Null(host.Ui.HitTest(new Vector2(960 - 120, 50)));
     }
+
+    [Fact]
+    public void Panels_inside_a_safe_area_keep_clear_of_a_notch()
+    {
+        host.Device.safeArea = new Rect(80, 0, 1920 - 80, 1080);
+        var canvas = MakeCanvas("Canvas");
+        var safe = new GameObject("Safe", canvas.transform);
+        safe.AddComponent<RectTransform>();
+        safe.AddComponent<SafeArea>();
+        var go = new GameObject("Menu", safe.transform);
+        // Hugging the left edge of its parent, 100 units wide.
+        go.AddComponent<RectTransform>().Anchor(new Vector2(0, 0.5f), new Vector2(100, 100), Vector2.Zero, new Vector2(0, 0.5f));
+        go.AddComponent<Image>();
+        host.Step();
+
+        Assert.Null(host.Ui.HitTest(new Vector2(40, 540)));
+        Assert.Same(go, host.Ui.HitTest(new Vector2(120, 540)));
+
+        // The notch moves to the other side when the device turns round.
+        host.Device.safeArea = new Rect(0, 0, 1920 - 80, 1080);
+        host.Step();
+        Assert.Same(go, host.Ui.HitTest(new Vector2(40, 540)));
+    }
 }

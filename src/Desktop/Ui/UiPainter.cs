@@ -20,6 +20,8 @@ public sealed class UiPainter
     private readonly List<float> worldDepths = new();
     /// <summary>Buttons with a keyboard shortcut that were on screen in the last paint.</summary>
     public readonly List<Button> ShortcutButtons = new();
+    /// <summary>Where each of <see cref="ShortcutButtons"/> was drawn: the centre, in window pixels.</summary>
+    public readonly List<Vector2> ShortcutCentres = new();
 
     public UiPainter(FontSet fonts) { this.fonts = fonts; }
 
@@ -34,6 +36,7 @@ public sealed class UiPainter
     public void PaintScreen(GameHost host)
     {
         ShortcutButtons.Clear();
+        ShortcutCentres.Clear();
         var list = host.Ui.ScreenCanvasesInOrder();
         float h = host.Device.screenHeight;
         for (int i = 0; i < list.Count; i++)
@@ -96,8 +99,13 @@ public sealed class UiPainter
 
         if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut))
         {
-            PaintShortcut(button.shortcut, map.ToScreen(rect), map.k);
-            if (screen && button.interactable) ShortcutButtons.Add(button);
+            var onScreen = map.ToScreen(rect);
+            PaintShortcut(button.shortcut, onScreen, map.k);
+            if (screen && button.interactable)
+            {
+                ShortcutButtons.Add(button);
+                ShortcutCentres.Add(new Vector2(onScreen.X + onScreen.Width / 2, onScreen.Y + onScreen.Height / 2));
+            }
         }
     }
 
@@ -173,31 +181,30 @@ public sealed class UiPainter
     {
         var font = text.bold ? fonts.Bold : fonts.Regular;
         float size = MathF.Max(1f, text.fontSize * k);
-        var measured = fonts.Measure(font, text.text, size);
-        // A label that does not fit its box is shrunk to fit rather than spilling over its neighbours.
-        if (r.Width > 0 && measured.X > r.Width)
-        {
-            float shrink = MathF.Max(0.45f, r.Width / measured.X);
-            size *= shrink;
-            measured *= shrink;
-        }
+        var layout = TextLayout.For(text, fonts, font, size, r.Width, r.Height);
         int a = (int)text.alignment;
         int col = a % 3, row = a / 3;
-        float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - measured.X) / 2 : r.X + r.Width - measured.X;
-        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - measured.Y) / 2 : r.Y + r.Height - measured.Y;
-        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        float top = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - layout.height) / 2 : r.Y + r.Height - layout.height;
         var colour = text.color * tint;
-        if (text.outlineWidth > 0f && text.outlineColor.a > 0f)
+        var main = SceneRenderer.ToRl(colour);
+        bool outlined = text.outlineWidth > 0f && text.outlineColor.a > 0f;
+        var oc = SceneRenderer.ToRl(text.outlineColor.WithAlpha(text.outlineColor.a * colour.a));
+        float o = MathF.Max(1f, text.outlineWidth * k * 0.75f);
+        for (int i = 0; i < layout.lines.Length; i++)
         {
-            var oc = SceneRenderer.ToRl(text.outlineColor.WithAlpha(text.outlineColor.a * colour.a));
-            float o = MathF.Max(1f, text.outlineWidth * k * 0.75f);
-            for (int i = 0; i < 8; i++)
-            {
-                float ang = i * MathF.PI / 4f;
-                fonts.Draw(font, text.text, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
-            }
+            var line = layout.lines[i];
+            if (line.Length == 0) continue;
+            float w = layout.widths[i];
+            float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - w) / 2 : r.X + r.Width - w;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.lineHeight));
+            if (outlined)
+                for (int j = 0; j < 8; j++)
+                {
+                    float ang = j * MathF.PI / 4f;
+                    fonts.Draw(font, line, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, layout.size, oc);
+                }
+            fonts.Draw(font, line, pos, layout.size, main);
         }
-        fonts.Draw(font, text.text, pos, size, SceneRenderer.ToRl(colour));
     }
 
     private void PaintShortcut(string key, Rectangle r, float k)

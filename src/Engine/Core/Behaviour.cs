@@ -63,7 +63,6 @@ public abstract class Behaviour : Component
     /// <summary>A fault in one component is logged and the frame goes on, as in any engine.</summary>
     private void LogFault(string what, Exception e) => Debug.LogError($"{GetType().Name}.{what} on '{owner?.name}': {e}");
 
-
     // ----- routines -----
 
     /// <summary>Starts a timed routine owned by this behaviour. It runs at once up to its first wait.</summary>

@@ -179,6 +179,8 @@ public static class BrainrotSetup
         obj.transform.localPosition = new Vector3(0, height, 0);
         obj.transform.localScale = new Vector3(0.01f);
         obj.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.worldSize = size; });
+        // The labels turn about the vertical to face the player's camera wherever the brainrot walks.
+        obj.AddComponent<LookAtPlayer>();
         return obj.AddComponent<RectTransform>();
     }
 

@@ -20,27 +20,32 @@ public static class HandItems
     private static readonly Vector3 ReachCenter = new(0f, -0.8f, 0.3f);
     private static readonly Vector3 ReachSize = new(0.5f, 1.4f, 0.7f);
 
+    /// <summary>Centre of the bat's hit volume in the character's own frame: ahead of the chest, a little to the bat side.</summary>
+    public static readonly Vector3 BatReachCenter = new(0.2f, 1.0f, 1.1f);
+
     public static List<GameObject> Build(Transform hand)
     {
         var items = new List<GameObject>(PlayerInventory.ItemCount) { Bat(hand), Shovel(hand) };
-        for (int kind = 0; kind < CatalogueNames.BrainrotCount; kind++) items.Add(Carried(hand, CatalogueNames.DisplayName(kind), withReach: false));
-        for (int kind = 0; kind < CatalogueNames.PlantCount; kind++) items.Add(Carried(hand, ((PlantNames)kind).DisplayName(), withReach: true));
+        for (int kind = 0; kind < CatalogueNames.BrainrotCount; kind++) items.Add(Carried(hand, CatalogueNames.DisplayName(kind), ItemType.Brainrots));
+        for (int kind = 0; kind < CatalogueNames.PlantCount; kind++) items.Add(Carried(hand, ((PlantNames)kind).DisplayName(), ItemType.Plants));
         foreach (var item in items) item.SetActive(false);
         return items;
     }
 
-    /// <summary>The bat lies along the hand's forward axis; its hit volume covers the swing's reach from knee to above the head.</summary>
+    /// <summary>The bat lies along the hand's forward axis; its hit volume covers the swing's reach from the feet to above the head.</summary>
     private static GameObject Bat(Transform hand)
     {
         var bat = new GameObject("BaseballBat", hand);
-        bat.AddComponent<BaseballBat>();
-        bat.AddComponent<BoxCollider>(c =>
+        // The hit volume is a level box in front of the body that the pose keeps in place: a volume turning with
+        // the bat would leave and re-enter a brainrot within one swing and hit it twice.
+        var reach = new GameObject("BatReach", bat.transform);
+        reach.AddComponent<BoxCollider>(c =>
         {
             c.isTrigger = true;
             c.enabled = false;
-            c.center = new Vector3(0f, -0.4f, 0.7f);
-            c.size = new Vector3(0.8f, 2.6f, 1.8f);
+            c.size = new Vector3(2.2f, 2.2f, 1.8f);
         });
+        reach.AddComponent<BaseballBat>();
         var along = VectorMath.Euler(90f, 0f, 0f);
         PlayerModel.Part(bat.transform, "Grip", PrimitiveType.Cylinder, new Vector3(0, 0, 0.12f), new Vector3(0.07f, 0.3f, 0.07f), Grip).transform.localRotation = along;
         PlayerModel.Part(bat.transform, "Barrel", PrimitiveType.Cylinder, new Vector3(0, 0, 0.62f), new Vector3(0.12f, 0.75f, 0.12f), Wood).transform.localRotation = along;
@@ -61,12 +66,12 @@ public static class HandItems
     }
 
     /// <summary>A brainrot or seed carried in front of the chest; its model is loaded by name when it is first shown.</summary>
-    private static GameObject Carried(Transform hand, string name, bool withReach)
+    private static GameObject Carried(Transform hand, string name, ItemType type)
     {
         var item = new GameObject(name, hand);
         item.transform.localPosition = new Vector3(0f, 0.05f, 0.2f);
         item.transform.localScale = new Vector3(CarriedScale);
-        if (withReach)
+        if (type == ItemType.Plants)
         {
             // The reach is meant in world units; undo the item's own scale.
             item.AddComponent<BoxCollider>(c =>

@@ -14,6 +14,7 @@ public sealed class PlayerModel
     public Transform rightArm = null!;
     public Transform hand = null!;
     public RigConstraint carryRig = null!;
+    public PlayerPose pose = null!;
 
     private static readonly Material Skin = new("PlayerSkin", Color.Rgb(240, 196, 160));
     private static readonly Material Shirt = new("PlayerShirt", Color.Rgb(64, 160, 92));
@@ -61,7 +62,7 @@ public sealed class PlayerModel
 
         m.animator = model.AddComponent<Animator>(a => a.clips.Add(SwingClip()));
         m.animationEvents = model.AddComponent<PlayerAnimationEvents>();
-        model.AddComponent<PlayerPose>(p =>
+        m.pose = model.AddComponent<PlayerPose>(p =>
         {
             p.leftLeg = leftLeg;
             p.rightLeg = rightLeg;

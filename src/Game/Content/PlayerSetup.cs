@@ -23,7 +23,10 @@ public static class PlayerSetup
 
         var model = PlayerModel.Build(player.transform);
         var items = HandItems.Build(model.hand);
-        model.animationEvents.meleeBat = items[PlayerInventory.BatIndex].GetComponent<Collider>();
+        var batReach = items[PlayerInventory.BatIndex].transform.Find("BatReach")!;
+        model.animationEvents.meleeBat = batReach.GetComponent<Collider>();
+        model.pose.batReach = batReach;
+        model.pose.batReachCenter = HandItems.BatReachCenter;
 
         // The camera looks at the head, not the feet, so its sweep does not start inside the ground.
         var lookAt = new GameObject("CameraTarget", player.transform);
@@ -38,11 +41,13 @@ public static class PlayerSetup
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
-        camera.AddComponent<ZQCameraFollow>(c =>
+        var follow = camera.AddComponent<ZQCameraFollow>(c =>
         {
             c.target = lookAt.transform;
             c.ObstructionLayers = ~LayerMask.GetMask(Layers.Player, Layers.Trigger, Layers.IgnoreRaycast, Layers.UI, Layers.Brainrot, Layers.Water);
         });
+        // The camera follows the head marker, whose own subtree has no colliders: the body's are ignored as well.
+        follow.IgnoredColliders.AddRange(player.GetComponentsInChildren<Collider>(true));
         return inventory;
     }
 }

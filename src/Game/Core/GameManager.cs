@@ -153,7 +153,9 @@ public class GameManager : Behaviour
         var agent = obj.GetComponent<AIManager>();
         if (agent == null)
         {
+            // Only a fresh instance can lack the agent (pooled ones are agents): it is not left standing in the garden.
             Debug.LogError("The walking template of " + obj.name + " has no AIManager.");
+            GameObject.Destroy(obj);
             return;
         }
         agent.gameManager = EventsManager.Ask(EventsManager.GameManager);

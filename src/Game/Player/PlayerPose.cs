@@ -12,6 +12,9 @@ public class PlayerPose : Behaviour
 
     public Transform? leftLeg, rightLeg, leftArm, rightArm, hand;
     public RigConstraint? carryRig;
+    /// <summary>The bat's hit volume, kept level in front of the body whatever the arm does.</summary>
+    public Transform? batReach;
+    public Vector3 batReachCenter;
     /// <summary>Walking speed at which the stride is at its widest.</summary>
     public float fullStrideSpeed = 5f;
     public float strideDegrees = 35f;
@@ -35,6 +38,8 @@ public class PlayerPose : Behaviour
         SetPitch(leftLeg, legL);
         SetPitch(rightLeg, legR);
         SetPitch(leftArm, air ? -30f : -swing * 0.8f);
+
+        if (batReach != null) batReach.SetPositionAndRotation(transform.TransformPoint(batReachCenter), transform.rotation);
 
         if (rightArm == null) return;
         var arm = VectorMath.Euler(air ? -30f : swing * 0.8f, 0f, 0f);

@@ -142,7 +142,7 @@ public class ZQCameraFollow : Behaviour
         _currentFollowPosition = Vector3.Lerp(_currentFollowPosition, follow.position, Blend(FollowingSharpness, deltaTime));
 
         Vector3 back = -newRotation.Rotate(VectorMath.Forward);
-        _obstructionCount = Sweep(_currentFollowPosition, back);
+        _obstructionCount = Physics.SphereCastNonAlloc(_currentFollowPosition, ObstructionCheckRadius, back, _obstructions, TargetDistance, ObstructionLayers, false);
 
         bool found = false;
         float closest = float.PositiveInfinity;
@@ -173,15 +173,6 @@ public class ZQCameraFollow : Behaviour
         position += newRotation.Rotate(VectorMath.Right) * FollowPointFraming.X;
         position += newRotation.Rotate(VectorMath.Up) * FollowPointFraming.Y;
         Transform.position = position;
-    }
-
-    /// <summary>Sweeps the obstruction sphere and fills the hit buffer; the engine's sweep reports the nearest hit.</summary>
-    private int Sweep(Vector3 origin, Vector3 direction)
-    {
-        if (TargetDistance <= 0f) return 0;
-        if (!Physics.SphereCast(origin, ObstructionCheckRadius, direction, out var hit, TargetDistance, ObstructionLayers, false)) return 0;
-        _obstructions[0] = hit;
-        return 1;
     }
 
     /// <summary>Exponential smoothing: sharpness s gives a blend of 1 - e^(-s dt) per frame.</summary>

@@ -62,7 +62,8 @@ public class BrainrotSetupTests : IDisposable
             var end = new GameObject("End", lane).transform;
             end.position = new Vector3(i * 8, 0, 12);
             var trigger = new GameObject("EndTrigger", lane);
-            trigger.transform.position = end.position;
+            trigger.transform.position = end.position - new Vector3(0, 0, 0.5f);
+            trigger.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(4, 3, 1); });
             layout.areas[i] = new AreaLayout { id = i, lane = lane, laneCenter = centre, laneEnd = end, endTrigger = trigger.transform };
             layout.spawnPoints[i] = GardenFixture.Marker("Spawn" + i, new Vector3(i * 8, 0, -4));
             layout.targetPoints[i] = GardenFixture.Marker("Target" + i, new Vector3(i * 8, 0, 0));
@@ -95,5 +96,31 @@ public class BrainrotSetupTests : IDisposable
         f.host.Step();
         Assert.Same(agent, layout.areas[1].lane.gameObject.GetComponent<Lane>()!.target);
         Assert.Null(layout.areas[0].lane.gameObject.GetComponent<Lane>()!.target);
+    }
+
+    [Fact]
+    public void A_brainrot_walking_into_its_lanes_end_trigger_leaves_play_and_is_replaced()
+    {
+        BrainrotSetup.RegisterAssets(f.host.Assets);
+        var layout = SmallLayout();
+        BrainrotSetup.Install(f.scene, layout);
+        var gm = (GameManager)EventsManager.Ask(EventsManager.GameManager)!;
+        gm.trackCenterPostions.Add(gm.trackCenter[0]);
+        gm.trackFinalPostions.Add(gm.finalPoint[0]);
+        var lane = layout.areas[0].lane.gameObject.GetComponent<Lane>()!;
+
+        f.host.StepSeconds(0.3f);
+        var first = Assert.Single(f.Walkers());
+        Assert.True(f.host.StepUntil(() => !first.gameObject.activeSelf, 60 * 15));
+
+        // It left near the trigger, not at the lane's end point, and nothing was gained.
+        Assert.InRange(first.transform.position.Z, 10f, 11.5f);
+        Assert.Equal(0, GamePrefs.XP);
+        Assert.Equal(0, GamePrefs.GetBrainRot((int)BrainrotNames.Noobini_Pizzanini));
+        Assert.Contains(first, gm.aiSpawned[(int)BrainrotNames.Noobini_Pizzanini].brainrotSpawned);
+        Assert.Null(lane.target);
+        var replacement = Assert.Single(f.Walkers());
+        Assert.NotSame(first, replacement);
+        Assert.Equal(layout.spawnPoints[0].position.Z, replacement.transform.position.Z, 1);
     }
 }

@@ -92,7 +92,7 @@ public class PlayerInventoryTests : IDisposable
     public void The_bat_hurts_only_between_the_swing_events()
     {
         inventory.ActiveWeapon(0);
-        var hitVolume = inventory.inventoryItems[0].GetComponent<Collider>()!;
+        var hitVolume = inventory.inventoryItems[0].GetComponentInChildren<Collider>(true)!;
         Assert.False(hitVolume.enabled);
         inventory.Attack();
         var seen = new List<bool>();

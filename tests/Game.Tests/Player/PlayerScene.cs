@@ -76,6 +76,17 @@ public sealed class PlayerScene : IDisposable
         return t;
     }
 
+    /// <summary>A solid box (the ground, a wall) centred at <paramref name="center"/>.</summary>
+    public BoxCollider Box(string name, Vector3 center, Vector3 size, bool trigger = false, int layer = Layers.Default)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = center;
+        return go.AddComponent<BoxCollider>(b => { b.size = size; b.isTrigger = trigger; });
+    }
+
+    /// <summary>A wide floor whose top is at y = 0.</summary>
+    public BoxCollider Floor() => Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+
     /// <summary>Frames as long as one physics step each, so every frame runs exactly one step.</summary>
     public void Steps(int n) => host.Step(n, GameClock.FixedStep);
 
