@@ -90,7 +90,7 @@ public static class GardenSetup
         return root;
     }
 
-    /// <summary>Tiles on every lane's planting tiles and Slots on every display slot.</summary>
+    /// <summary>Areas with their trollies, Tiles on every lane's planting tiles and Slots on every display slot.</summary>
     public static void Install(Scene scene, GardenLayout layout)
     {
         foreach (var area in layout.areas)
@@ -98,8 +98,26 @@ public static class GardenSetup
             // Tiles find their lane when they are created.
             if (area.lane != null && area.lane.gameObject.GetComponent<Lane>() == null) area.lane.gameObject.AddComponent<Lane>();
             foreach (var tile in area.tiles) InstallTile(tile.gameObject);
+            InstallArea(area);
         }
         foreach (var slot in layout.slots) InstallSlot(slot);
+    }
+
+    private static void InstallArea(AreaLayout layout)
+    {
+        if (layout.root == null || layout.root.gameObject.GetComponent<Area>() != null) return;
+        if (layout.trolly != null && layout.trolly.GetComponent<Trolly>() == null) layout.trolly.AddComponent<Trolly>();
+        layout.root.gameObject.AddComponent<Area>(a =>
+        {
+            a.id = layout.id;
+            a.price = layout.price;
+            a.priceText = layout.priceText;
+            a.lockObj = layout.lockObj;
+            a.road = layout.road;
+            a.road2 = layout.road2;
+            a.trolly = layout.trolly;
+            a.left = layout.left;
+        });
     }
 
     private static void InstallTile(GameObject tile)
