@@ -125,6 +125,8 @@ public static class GardenBuilder
                 var soil = (row + (side > 0 ? 1 : 0)) % 2 == 0 ? Palette.Dirt : Palette.Dirt.Scaled(0.9f);
                 Box(tile.transform, "Soil", Vector3.Zero, new Vector3(GardenPlan.TileSize, 0.08f, GardenPlan.TileSize), soil);
                 Trigger(tile, new Vector3(0, 0.5f, 0), new Vector3(GardenPlan.TileSize, 1f, GardenPlan.TileSize));
+                // Lit while the tile is the selected one.
+                tile.AddComponent<Outline>(o => o.enabled = false);
                 tiles[n++] = tile.transform;
             }
         return tiles;
