@@ -12,6 +12,12 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; }
+    /// <summary>The input script to play instead of the real devices (path as given).</summary>
+    public string? ScriptPath { get; init; }
+    /// <summary>Step the game exactly 1/60 s a frame; null leaves it to the run (on for --script and --screenshot).</summary>
+    public bool? FixedStep { get; init; }
+
+    public bool StepsFixed => FixedStep ?? (ScriptPath != null || ScreenshotPath != null);
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
 }
@@ -28,7 +34,11 @@ public static class CommandLine
         "  --size WxH           window size in pixels (default 1280x720)\n" +
         "  --fullscreen         start in full screen (F11 switches at any time)\n" +
         "  --screenshot FILE    save a PNG of the window after --frames frames and exit\n" +
-        "  --frames N           number of frames to run before the screenshot (default 120)\n";
+        "  --frames N           number of frames to run before the screenshot (default 120)\n" +
+        "  --script FILE        play the input script FILE instead of keyboard, mouse and pad, then exit\n" +
+        "                       (format in the README: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
+        "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
+        "  --no-fixed-step      step the game by the real time a frame took\n";
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -81,11 +91,25 @@ public static class CommandLine
                     framesGiven = true;
                     break;
                 }
+                case "--script":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--script needs a script file");
+                    o = o with { ScriptPath = v };
+                    break;
+                }
+                case "--fixed-step":
+                    o = o with { FixedStep = true };
+                    break;
+                case "--no-fixed-step":
+                    o = o with { FixedStep = false };
+                    break;
                 default:
                     return (null, $"Unknown option '{a}'");
             }
         }
         if (framesGiven && o.ScreenshotPath == null) return (null, "--frames goes with --screenshot FILE");
+        if (o.ScriptPath != null && o.ScreenshotPath != null) return (null, "--script and --screenshot do not go together: put 'shot FILE' lines in the script");
         if (o.ScreenshotPath != null && !framesGiven) o = o with { Frames = 120 };
         return (o, null);
     }

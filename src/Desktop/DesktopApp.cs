@@ -1,6 +1,7 @@
 using Garden.Desktop.Audio;
 using Garden.Desktop.Input;
 using Garden.Desktop.Rendering;
+using Garden.Desktop.Scripting;
 using Garden.Desktop.Ui;
 using Garden.Engine;
 using Raylib_cs;
@@ -15,7 +16,7 @@ namespace Garden.Desktop;
 public sealed class DesktopApp : IDisposable
 {
     public const string Title = "Brainrot Garden";
-    /// <summary>Screenshot runs step the game by this much per frame, so the same command gives the same picture.</summary>
+    /// <summary>Screenshot and scripted runs step the game by this much per frame, so the same command gives the same picture.</summary>
     public const float ScriptedFrameTime = 1f / 60f;
 
     private readonly DesktopOptions options;
@@ -25,12 +26,15 @@ public sealed class DesktopApp : IDisposable
     private readonly UiPainter painter;
     private readonly InputMapper mapper;
     private readonly RaylibAudioOutput? audio;
+    /// <summary>Where the input comes from: the window's devices, or the script when one plays.</summary>
+    private readonly IInputDevices devices;
+    private readonly ScriptRun? script;
     private readonly Dictionary<string, KeyboardKey?> shortcutKeys = new(StringComparer.OrdinalIgnoreCase);
     private bool focused = true, minimised;
 
     public GameHost Host => host;
 
-    public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null)
+    public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null, InputScript? inputScript = null)
     {
         this.options = options;
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true });
@@ -38,9 +42,19 @@ public sealed class DesktopApp : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.ScreenshotPath == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Raylib cannot recover from a missing display on Linux, so look before asking for a window.
+        bool noDisplay = OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Title);
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");
+            host.Dispose();
+            throw new WindowUnavailableException();
+        }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
@@ -54,14 +68,19 @@ public sealed class DesktopApp : IDisposable
         audio = RaylibAudioOutput.TryOpen(host.Log);
         host.Audio.output = audio;
 
+        script = inputScript == null ? null : new ScriptRun(inputScript, host);
+        devices = script?.Devices ?? (IInputDevices)RaylibDevices.Instance;
+
         (registerScenes ?? Garden.Game.Content.GameScenes.Register)(host);
         if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(0);
     }
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, InputScript? script = null)
     {
-        using var app = new DesktopApp(options);
-        return app.Loop();
+        DesktopApp app;
+        try { app = new DesktopApp(options, inputScript: script); }
+        catch (WindowUnavailableException) { return 1; }
+        using (app) return app.Loop();
     }
 
     public int Loop()
@@ -69,14 +88,16 @@ public sealed class DesktopApp : IDisposable
         int frame = 0, result = 0;
         while (!Raylib.WindowShouldClose() && !host.Device.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            script?.BeforeFrame(width, height);
+            if (devices.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             WatchWindowState();
-            DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DeviceProbe.SetScreen(host.Device, width, height);
             mapper.JoystickEnabled = JoystickShown();
-            mapper.Apply(RaylibInputReader.Read(), host.Input);
+            mapper.Apply(RaylibInputReader.Read(devices, width, height), host.Input);
             PressShortcuts();
 
-            float dt = options.ScreenshotPath != null ? ScriptedFrameTime : Raylib.GetFrameTime();
+            float dt = options.StepsFixed ? ScriptedFrameTime : Raylib.GetFrameTime();
             try { host.Frame(dt); }
             catch (Exception e) { host.Log.Write(LogType.Exception, $"Frame failed: {e}"); }
 
@@ -85,6 +106,11 @@ public sealed class DesktopApp : IDisposable
             frame++;
             bool done = options.ScreenshotPath != null && frame >= options.Frames;
             if (done && !SaveScreenshot(options.ScreenshotPath!)) result = 1;
+            if (script != null && script.AfterDraw(SaveScreenshot))
+            {
+                done = true;
+                if (script.Failed) result = 1;
+            }
             Raylib.EndDrawing();
             if (done) break;
         }
@@ -125,7 +151,7 @@ public sealed class DesktopApp : IDisposable
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.shortcut == null || KeyFor(b.shortcut) is not KeyboardKey key || !Raylib.IsKeyPressed(key)) continue;
+            if (b.shortcut == null || KeyFor(b.shortcut) is not KeyboardKey key || !devices.IsKeyPressed(key)) continue;
             // Only a button the player can see: one that a panel on top covers does not answer its key.
             if (host.Ui.HitTest(painter.ShortcutCentres[i])?.GetComponentInParent<Button>() == b) b.Click();
         }
@@ -134,8 +160,7 @@ public sealed class DesktopApp : IDisposable
     private KeyboardKey? KeyFor(string shortcut)
     {
         if (shortcutKeys.TryGetValue(shortcut, out var key)) return key;
-        key = Enum.TryParse<KeyboardKey>(shortcut.Trim(), ignoreCase: true, out var k) && k != KeyboardKey.Null ? k : null;
-        if (shortcut.Length == 1 && char.IsDigit(shortcut[0])) key = KeyboardKey.Zero + (shortcut[0] - '0');
+        key = KeyNames.TryParse(shortcut, out var k) ? k : null;
         if (key == null) host.Log.Write(LogType.Warning, $"Button shortcut '{shortcut}' is not a key this window knows.");
         shortcutKeys[shortcut] = key;
         return key;
@@ -192,4 +217,10 @@ public sealed class DesktopApp : IDisposable
         fonts.Dispose();
         Raylib.CloseWindow();
     }
+}
+
+/// <summary>No window could be made (no display, no OpenGL); the reason has been logged.</summary>
+public sealed class WindowUnavailableException : Exception
+{
+    public WindowUnavailableException() : base("The window could not be opened.") { }
 }

@@ -1,3 +1,5 @@
+using Garden.Desktop.Scripting;
+
 namespace Garden.Desktop;
 
 public static class Program
@@ -17,6 +19,18 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
-        return DesktopApp.Run(options);
+        InputScript? script = null;
+        if (options.ScriptPath != null)
+        {
+            // A script that cannot be read stops here, before a window opens.
+            var (parsed, errors) = InputScript.Load(options.ScriptPath);
+            if (parsed == null)
+            {
+                foreach (var e in errors) Console.Error.WriteLine(e);
+                return 2;
+            }
+            script = parsed;
+        }
+        return DesktopApp.Run(options, script);
     }
 }

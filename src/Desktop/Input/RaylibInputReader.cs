@@ -2,31 +2,31 @@ using Raylib_cs;
 
 namespace Garden.Desktop.Input;
 
-/// <summary>Reads keyboard, mouse and the first gamepad from the window into a <see cref="RawInput"/>.</summary>
+/// <summary>Reads keyboard, mouse and the first gamepad into a <see cref="RawInput"/>: the one place the keys are bound.</summary>
 public static class RaylibInputReader
 {
-    public static RawInput Read()
+    public static RawInput Read(IInputDevices devices, int screenWidth, int screenHeight)
     {
         var raw = new RawInput
         {
-            left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-            up = Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            down = Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-            jumpKey = Raylib.IsKeyDown(KeyboardKey.Space),
-            sprintKey = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
-            mouse = Raylib.GetMousePosition(),
-            mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
-            screenWidth = Raylib.GetScreenWidth(),
-            screenHeight = Raylib.GetScreenHeight(),
+            left = devices.IsKeyDown(KeyboardKey.A) || devices.IsKeyDown(KeyboardKey.Left),
+            right = devices.IsKeyDown(KeyboardKey.D) || devices.IsKeyDown(KeyboardKey.Right),
+            up = devices.IsKeyDown(KeyboardKey.W) || devices.IsKeyDown(KeyboardKey.Up),
+            down = devices.IsKeyDown(KeyboardKey.S) || devices.IsKeyDown(KeyboardKey.Down),
+            jumpKey = devices.IsKeyDown(KeyboardKey.Space),
+            sprintKey = devices.IsKeyDown(KeyboardKey.LeftShift) || devices.IsKeyDown(KeyboardKey.RightShift),
+            mouse = devices.MousePosition,
+            mouseDown = devices.IsMouseDown,
+            screenWidth = screenWidth,
+            screenHeight = screenHeight,
         };
-        if (Raylib.IsGamepadAvailable(0))
+        if (devices.IsGamepadAvailable)
         {
             raw.gamepad = true;
-            raw.leftStick = new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            raw.rightStick = new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-            raw.padA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-            raw.padB = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            raw.leftStick = new(devices.GamepadAxis(GamepadAxis.LeftX), devices.GamepadAxis(GamepadAxis.LeftY));
+            raw.rightStick = new(devices.GamepadAxis(GamepadAxis.RightX), devices.GamepadAxis(GamepadAxis.RightY));
+            raw.padA = devices.IsGamepadButtonDown(GamepadButton.RightFaceDown);
+            raw.padB = devices.IsGamepadButtonDown(GamepadButton.RightFaceRight);
         }
         return raw;
     }

@@ -1,0 +1,18 @@
+using Raylib_cs;
+
+namespace Garden.Desktop.Input;
+
+/// <summary>Key names as buttons and scripts write them: Raylib's key names in any case ("E", "Space", "F1", "LeftShift") and bare digits.</summary>
+public static class KeyNames
+{
+    public static bool TryParse(string? text, out KeyboardKey key)
+    {
+        key = KeyboardKey.Null;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var name = text.Trim();
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) { key = KeyboardKey.Zero + (name[0] - '0'); return true; }
+        // Enum.TryParse would also take "65" as a number; a key is named, never numbered.
+        if (char.IsAsciiDigit(name[0]) || name[0] == '-') return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyboardKey.Null;
+    }
+}

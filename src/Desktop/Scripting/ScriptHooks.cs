@@ -1,0 +1,70 @@
+using Garden.Game;
+
+namespace Garden.Desktop.Scripting;
+
+/// <summary>
+/// The fixed table of hooks a script can call. Each stands in for a way of doing something by hand that the game
+/// does not offer yet (the item pickers) or that a proof needs to read back; keep it short and explicit.
+/// </summary>
+public static class ScriptHooks
+{
+    private const int LastItem = PlayerInventory.ItemCount - 1;
+
+    public static readonly IReadOnlyList<ScriptHook> All =
+    [
+        new("weapon", "take hand item K into the hand (0 bat, 1 shovel, 2+kind a brainrot, 48+kind a seed), as a picker does",
+            [new("K", 0, LastItem)], TakeItem),
+        new("grant brainrot", "add N to the owned count of brainrot kind K",
+            [new("K", 0, CatalogueNames.BrainrotCount - 1), new("N", 1, 1000, 1)],
+            a => Grant("brainrot", a[0], a[1], GamePrefs.GetBrainRot, GamePrefs.SetBrainRot)),
+        new("grant seed", "add N to the owned count of seed kind K",
+            [new("K", 0, CatalogueNames.PlantCount - 1), new("N", 1, 1000, 1)],
+            a => Grant("seed", a[0], a[1], GamePrefs.GetPlant, GamePrefs.SetPlant)),
+        new("xp", "set the stored experience to N", [new("N", 0, 1_000_000_000)],
+            a => { GamePrefs.XP = a[0]; return HookResult.Done($"experience set to {a[0]}"); }),
+        new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
+    ];
+
+    /// <summary>The hook named by the first one or two words, longest name first; null when there is none.</summary>
+    public static ScriptHook? Find(IReadOnlyList<string> words, out int wordsUsed)
+    {
+        wordsUsed = 0;
+        ScriptHook? best = null;
+        foreach (var hook in All)
+        {
+            var nameWords = hook.Name.Split(' ');
+            if (nameWords.Length > words.Count || nameWords.Length <= wordsUsed) continue;
+            bool match = true;
+            for (int i = 0; i < nameWords.Length; i++)
+                if (!string.Equals(nameWords[i], words[i], StringComparison.OrdinalIgnoreCase)) { match = false; break; }
+            if (match) { best = hook; wordsUsed = nameWords.Length; }
+        }
+        return best;
+    }
+
+    private static HookResult TakeItem(int[] a)
+    {
+        if (EventsManager.ActiveWeapon == null) return HookResult.Failed($"weapon {a[0]}: no hand is listening (is the player in the scene?)");
+        EventsManager.ActiveWeapon.Invoke(a[0]);
+        return HookResult.Done($"hand item {a[0]} asked for");
+    }
+
+    private static HookResult Grant(string what, int kind, int count, Func<int, int> get, Action<int, int> set)
+    {
+        int now = get(kind) + count;
+        set(kind, now);
+        return HookResult.Done($"{what} {kind}: {now} owned");
+    }
+
+    private static HookResult Report()
+    {
+        var player = EventsManager.Ask(EventsManager.Player);
+        var camera = Garden.Engine.Camera.main;
+        string where = player == null ? "no player" : $"player at {Format(player.transform.position)}, hand item {player.currentWeaponIndex}";
+        string view = camera == null ? "no camera" : $"camera at {Format(camera.transform.position)} looking {Format(camera.transform.forward)}";
+        return HookResult.Done($"{where}; {view}; cash {GamePrefs.TotalCoins}");
+    }
+
+    private static string Format(System.Numerics.Vector3 v) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({v.X:0.00}, {v.Y:0.00}, {v.Z:0.00})");
+}
