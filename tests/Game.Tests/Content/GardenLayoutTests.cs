@@ -193,6 +193,7 @@ public sealed class GardenLayoutTests : IDisposable
         Assert.Equal(Tuning.SlotPrices, layout.slots.Select(s => s.price));
         Assert.Equal(0, layout.areas[0].price);
         Assert.Equal(0, layout.slots[0].price);
-        Assert.Equal("40,000", layout.areas[4].priceText.text);
+        // The area (a buyable) writes its price in the game's short form over the board's first text.
+        Assert.Equal("40k", layout.areas[4].priceText.text);
     }
 }
