@@ -22,13 +22,8 @@ var scene = host.Scenes.CreateEmpty(GameScenes.GameName);
 var layout = GameScenes.BuildGame(host, scene);
 var director = (GameManager)EventsManager.Ask(EventsManager.GameManager)!;
 host.Frame(1f / 60f);
-// Each unlocked land area adds its lane on its first frame; where no land area did, do what it would do.
-if (director.trackCenterPostions.Count == 0)
-    for (int a = 0; a < GardenPlan.AreaCount; a++)
-    {
-        director.trackCenterPostions.Add(director.trackCenter[a]);
-        director.trackFinalPostions.Add(director.finalPoint[a]);
-    }
+// Each unlocked land area adds its lane to the director on its first frame.
+Console.WriteLine($"Lanes open to brainrots: {director.trackCenterPostions.Count}");
 
 const float dt = 1f / 60f;
 int left = 0;
@@ -60,11 +55,14 @@ void Measure(string title, float warmUpSeconds)
     int gen0 = GC.CollectionCount(0);
     int framesWithAllocation = 0;
     long worstFrame = 0;
+    double slowestFrame = 0;
     var watch = Stopwatch.StartNew();
     for (int i = 0; i < measureFrames; i++)
     {
         long start = GC.GetAllocatedBytesForCurrentThread();
+        long tickStart = Stopwatch.GetTimestamp();
         host.Frame(dt);
+        slowestFrame = Math.Max(slowestFrame, Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds);
         long used = GC.GetAllocatedBytesForCurrentThread() - start;
         if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
     }
@@ -73,7 +71,7 @@ void Measure(string title, float warmUpSeconds)
     Console.WriteLine($"== {title}");
     Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the end triggers while measured: {left - leftBefore})");
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
-    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs");
+    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)");
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
 }
 
