@@ -101,6 +101,28 @@ for (int id = 0; id < GamePrefs.SlotCount; id++)
     brainrot.LoadModel();
 }
 Measure("Leaving and replaced, with nine brainrots earning on slots", warmUpSeconds: 60f);
+// Four plants on every lane, as a garden in full swing has them: each loops its attack while a brainrot walks its
+// lawn, and its shots fly, hit (damage, smoke, impact), go back to the plant's pool and are fired again.
+GardenSetup.RegisterAssets(host.Assets);
+host.Assets.Register(GameStatHandler.MissilePath, () => EffectTemplates.Missile());
+host.Assets.Register(GameStatHandler.ImpactPath, () => EffectTemplates.Impact());
+host.Assets.Register(GameStatHandler.MuzzlePath, () => EffectTemplates.MuzzleFlash());
+int planted = 0;
+foreach (var area in layout.areas)
+{
+    var row = new GameObject("Area" + area.id + "Tile", area.lane).transform;
+    for (int i = 0; i < 4; i++)
+    {
+        var tileObj = new GameObject("Tile", row);
+        tileObj.transform.position = new Vector3(area.laneCenter.position.X + (i % 2 == 0 ? -0.95f : 0.95f), 0.06f, 6f + i * 4f);
+        tileObj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); c.size = new Vector3(1.7f, 1f, 1.7f); });
+        var tile = tileObj.AddComponent<Tile>();
+        var kind = (PlantNames)((area.id * 4 + i) % CatalogueNames.PlantCount);
+        if (tile.PutPlant(host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!, kind.DisplayName()) != null) planted++;
+    }
+}
+Console.WriteLine($"Plants on the lanes: {planted}");
+Measure("Leaving and replaced, nine earning, with four plants shooting on every lane", warmUpSeconds: 120f);
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();
