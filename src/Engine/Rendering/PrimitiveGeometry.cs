@@ -12,7 +12,7 @@ public static class PrimitiveGeometry
 {
     // Round shapes get enough sides for smooth shading to hide the facets at garden distances and few enough rings
     // for software renderers; flat discs (wide cylinders) show their outline, so they get more sides, which are cheap.
-    private const int Segments = 18;
+    private const int Segments = 20; // a multiple of 4, so the widest points lie on the axes
     private const int DiscSegments = 32;
 
     /// <summary>Vertices, normals, texture coordinates and triangles of a primitive, freshly built.</summary>
