@@ -50,7 +50,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<Key, List<Track>> pending = new();
     private readonly List<MeshRenderer> gone = new();
     private readonly List<Batch> dissolveScratch = new();
-    private static readonly Dictionary<PrimitiveType, (Vector3[] v, Vector3[] n, int[] t)> primitiveGeometry = new();
+    private readonly MeshBaker baker = new();
     private int frame;
 
     /// <summary>Sends a baked mesh to the card (vertices, normals, colours, triangles, two-sided) and takes it back.</summary>
@@ -159,53 +159,19 @@ internal sealed class StaticBatcher : IDisposable
             t.renderer.castShadows, m?.unlit ?? false, m?.smoothness ?? 0.2f, t.emission);
     }
 
-    private static (Vector3[] v, Vector3[] n, int[] t) Geometry(Mesh mesh)
-    {
-        if (mesh.primitive is not PrimitiveType p) return (mesh.vertices, mesh.normals, mesh.triangles);
-        if (!primitiveGeometry.TryGetValue(p, out var g))
-        {
-            var (v, n, _, t) = PrimitiveGeometry.Build(p);
-            primitiveGeometry[p] = g = (v, n, t);
-        }
-        return g;
-    }
-
     private Batch? Build(Key key, List<Track> members)
     {
-        var verts = new List<Vector3>();
-        var norms = new List<Vector3>();
-        var cols = new List<Color>();
-        var tris = new List<int>();
+        baker.Clear();
         var batch = new Batch { key = key };
         foreach (var m in members)
         {
             var mesh = m.renderer.mesh!;
-            var (v, n, t) = Geometry(mesh);
-            if (verts.Count + v.Length > MaxVertices) continue;
-            var world = m.world;
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            int start = verts.Count;
-            bool vertexColours = mesh.colors.Length == v.Length;
-            for (int i = 0; i < v.Length; i++)
-            {
-                verts.Add(Vector3.Transform(v[i], world));
-                var normal = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
-                norms.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
-                cols.Add(vertexColours ? mesh.colors[i] * m.colour : m.colour);
-            }
-            // A mirrored placement turns the winding; put it back so faces keep facing out.
-            bool flip = world.GetDeterminant() < 0;
-            for (int i = 0; i + 2 < t.Length; i += 3)
-            {
-                tris.Add(start + t[i]);
-                tris.Add(start + (flip ? t[i + 2] : t[i + 1]));
-                tris.Add(start + (flip ? t[i + 1] : t[i + 2]));
-            }
+            if (baker.VertexCount + MeshBaker.VerticesOf(mesh) > MaxVertices) continue;
+            baker.Append(mesh, m.world, m.colour);
             batch.members.Add(m);
         }
         if (batch.members.Count < 2) return null;
-        var gpu = upload(verts.ToArray(), norms.ToArray(), cols.ToArray(), tris.ToArray(), key.TwoSided);
+        var gpu = upload(baker.vertices.ToArray(), baker.normals.ToArray(), baker.colours.ToArray(), baker.triangles.ToArray(), key.TwoSided);
         if (gpu == null) return null;
         batch.gpu = gpu;
         batch.centre = gpu.boundsCentre;
