@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Garden.Desktop.Ui;
 
 /// <summary>
-/// Breaks a label into lines that fit its box, at spaces and at its own line breaks, and shrinks it when even that
+/// Breaks a label into lines that fit its box (all in canvas units), at spaces and at its own line breaks, and shrinks it when even that
 /// does not fit. The result is kept on the label until its text, box width or size changes, so a steady label is
 /// laid out once and not every frame.
 /// </summary>
@@ -20,8 +20,8 @@ internal sealed class TextLayout
 
     private static readonly ConditionalWeakTable<Garden.Engine.Text, TextLayout> cache = new();
 
-    /// <summary>Raylib's gap between lines of one text, in pixels.</summary>
-    private const float LineGap = 2f;
+    /// <summary>Gap between lines as a share of the size (Raylib's own gap is a fixed 2 px at drawing size).</summary>
+    private const float LineGap = 0.1f;
     private const float SmallestShrink = 0.45f;
 
     public static TextLayout For(Garden.Engine.Text text, FontSet fonts, Font font, float size, float boxWidth, float boxHeight)
@@ -45,7 +45,7 @@ internal sealed class TextLayout
         {
             float widest = 0;
             foreach (var l in result) widest = MathF.Max(widest, fonts.Measure(font, l, s).X);
-            float total = result.Count * s + (result.Count - 1) * LineGap;
+            float total = result.Count * s * (1 + LineGap) - s * LineGap;
             bool fits = (boxWidth <= 0 || widest <= boxWidth + 0.5f) && (boxHeight <= 0 || total <= boxHeight + 0.5f);
             if (fits || s <= wanted * SmallestShrink) break;
             float k = 1f;
@@ -58,8 +58,8 @@ internal sealed class TextLayout
         widths = new float[lines.Length];
         for (int i = 0; i < lines.Length; i++) widths[i] = fonts.Measure(font, lines[i], s).X;
         size = s;
-        lineHeight = s + LineGap;
-        height = lines.Length * s + (lines.Length - 1) * LineGap;
+        lineHeight = s * (1 + LineGap);
+        height = lines.Length * lineHeight - s * LineGap;
     }
 
     private static List<string> Wrap(string text, FontSet fonts, Font font, float size, float width)

@@ -92,7 +92,7 @@ public sealed class UiPainter
         var slider = node.GetComponent<Slider>();
         if (slider != null) PaintSlider(slider, map.ToScreen(rect));
         var text = node.GetComponent<Text>();
-        if (text != null && text.enabled && text.text.Length > 0) PaintText(text, map.ToScreen(rect), map.k, tint);
+        if (text != null && text.enabled && text.text.Length > 0) PaintText(text, rect, map.ToScreen(rect), map.k, tint);
 
         var t = node.transform;
         for (int i = 0; i < t.childCount; i++) PaintNode(t.GetChild(i).gameObject, rect, map, false, screen);
@@ -177,14 +177,20 @@ public sealed class UiPainter
         Raylib.DrawCircleV(centre, knob, Raylib_cs.Color.White);
     }
 
-    private void PaintText(Text text, Rectangle r, float k, Color tint)
+    /// <summary>
+    /// Lays the label out in canvas units (so a board that moves or a window that is resized does not lay it out
+    /// again) and draws it at the mapping's scale.
+    /// </summary>
+    private void PaintText(Text text, Rect box, Rectangle r, float k, Color tint)
     {
         var font = text.bold ? fonts.Bold : fonts.Regular;
-        float size = MathF.Max(1f, text.fontSize * k);
-        var layout = TextLayout.For(text, fonts, font, size, r.Width, r.Height);
+        var layout = TextLayout.For(text, fonts, font, MathF.Max(0.5f, text.fontSize), box.width, box.height);
+        float size = layout.size * k;
+        if (size < 1f) return;
+        float height = layout.height * k, lineHeight = layout.lineHeight * k;
         int a = (int)text.alignment;
         int col = a % 3, row = a / 3;
-        float top = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - layout.height) / 2 : r.Y + r.Height - layout.height;
+        float top = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - height) / 2 : r.Y + r.Height - height;
         var colour = text.color * tint;
         var main = SceneRenderer.ToRl(colour);
         bool outlined = text.outlineWidth > 0f && text.outlineColor.a > 0f;
@@ -194,16 +200,16 @@ public sealed class UiPainter
         {
             var line = layout.lines[i];
             if (line.Length == 0) continue;
-            float w = layout.widths[i];
+            float w = layout.widths[i] * k;
             float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - w) / 2 : r.X + r.Width - w;
-            var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.lineHeight));
+            var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
             if (outlined)
                 for (int j = 0; j < 8; j++)
                 {
                     float ang = j * MathF.PI / 4f;
-                    fonts.Draw(font, line, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, layout.size, oc);
+                    fonts.Draw(font, line, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
                 }
-            fonts.Draw(font, line, pos, layout.size, main);
+            fonts.Draw(font, line, pos, size, main);
         }
     }
 
