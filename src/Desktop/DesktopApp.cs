@@ -44,7 +44,17 @@ public sealed class DesktopApp : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Raylib cannot recover from a missing display on Linux, so look before asking for a window.
+        bool noDisplay = OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Title);
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");
+            host.Dispose();
+            throw new WindowUnavailableException();
+        }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
@@ -62,13 +72,26 @@ public sealed class DesktopApp : IDisposable
         devices = script?.Devices ?? (IInputDevices)RaylibDevices.Instance;
 
         (registerScenes ?? Garden.Game.Content.GameScenes.Register)(host);
-        if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(0);
+        if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
+    }
+
+    /// <summary>The build index to open first: the one asked for on the command line when it exists, else 0.</summary>
+    private int StartIndex(string? asked)
+    {
+        if (asked == null) return 0;
+        int index = int.TryParse(asked, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            ? n : host.Scenes.IndexOf(asked);
+        if (index >= 0 && index < host.Scenes.sceneCountInBuildSettings) return index;
+        host.Log.Write(LogType.Warning, $"Scene '{asked}' is not in the build; starting with the first scene.");
+        return 0;
     }
 
     public static int Run(DesktopOptions options, InputScript? script = null)
     {
-        using var app = new DesktopApp(options, inputScript: script);
-        return app.Loop();
+        DesktopApp app;
+        try { app = new DesktopApp(options, inputScript: script); }
+        catch (WindowUnavailableException) { return 1; }
+        using (app) return app.Loop();
     }
 
     public int Loop()
@@ -205,4 +228,10 @@ public sealed class DesktopApp : IDisposable
         fonts.Dispose();
         Raylib.CloseWindow();
     }
+}
+
+/// <summary>No window could be made (no display, no OpenGL); the reason has been logged.</summary>
+public sealed class WindowUnavailableException : Exception
+{
+    public WindowUnavailableException() : base("The window could not be opened.") { }
 }
