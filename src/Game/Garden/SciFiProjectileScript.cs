@@ -10,7 +10,7 @@ namespace Garden.Game;
 public class SciFiProjectileScript : Behaviour
 {
     /// <summary>A projectile this far from where it was fired has missed for good and goes back into the pool.</summary>
-    public const float MaxRange = 150f;
+    public const float MaxRange = 100f;
 
     public GameObject? impactParticle;
     public GameObject? projectileParticle;
