@@ -4,13 +4,18 @@ namespace Garden.Engine;
 
 /// <summary>
 /// Whole-file writes that a kill at any moment cannot break: the text goes to a temporary file beside the target,
-/// is flushed to disk, and then renamed over the target in one step. Readers only ever see the old or the new file.
+/// is flushed, and then renamed over the target in one step. Readers only ever see the old or the new file.
 /// </summary>
 public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
-    public static void WriteAllText(string path, string text)
+    /// <param name="durable">
+    /// Also wait until the disk has the bytes (fsync) before the rename, so the file survives a power cut too.
+    /// Costs a few milliseconds a write; the preference store, rewritten every second per earning slot, skips it
+    /// and stays safe against the app being killed, which the rename alone guarantees.
+    /// </param>
+    public static void WriteAllText(string path, string text, bool durable = true)
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -19,7 +24,7 @@ public static class AtomicFile
         {
             var bytes = new UTF8Encoding(false).GetBytes(text);
             fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
+            fs.Flush(flushToDisk: durable);
         }
         File.Move(temp, path, overwrite: true);
     }

@@ -91,7 +91,7 @@ public sealed class PreferenceStore
         try
         {
             var data = new StoreFile { ints = ints, floats = floats, strings = strings };
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, JsonUtility.StoreOptions));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, JsonUtility.StoreOptions), durable: false);
             dirty = false;
             SaveCount++;
         }
