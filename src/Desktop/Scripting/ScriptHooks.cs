@@ -59,10 +59,15 @@ public static class ScriptHooks
     private static HookResult Report()
     {
         var player = EventsManager.Ask(EventsManager.Player);
-        var camera = Garden.Engine.Camera.main;
+        var view = Garden.Engine.Camera.main;
+        var follow = EventsManager.Ask(EventsManager.PlayerCamera);
         string where = player == null ? "no player" : $"player at {Format(player.transform.position)}, hand item {player.currentWeaponIndex}";
-        string view = camera == null ? "no camera" : $"camera at {Format(camera.transform.position)} looking {Format(camera.transform.forward)}";
-        return HookResult.Done($"{where}; {view}; cash {GamePrefs.TotalCoins}");
+        string drawn = view == null ? "no main camera" : $"view from '{view.gameObject.name}' at {Format(view.transform.position)} looking {Format(view.transform.forward)}";
+        // The camera a drag turns may not be the one the window draws from; say so when they differ.
+        string turned = follow == null ? "no follow camera"
+            : follow.gameObject == view?.gameObject ? "the follow camera"
+            : $"follow camera (not drawn) at {Format(follow.transform.position)} looking {Format(follow.transform.forward)}";
+        return HookResult.Done($"{where}; {drawn}, {turned}; cash {GamePrefs.TotalCoins}");
     }
 
     private static string Format(System.Numerics.Vector3 v) =>
