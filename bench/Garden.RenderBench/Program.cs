@@ -12,19 +12,24 @@ namespace Garden.RenderBench;
 /// Renders the game's scene for a fixed number of frames, then draws the very same meshes with a bare Raylib-cs loop
 /// (default material, no engine frame, no UI), and prints both frame times and their ratio: the ratio is what the
 /// engine, the lighting shader and the UI painter cost on top of the raw draw calls.
-/// Usage: Garden.RenderBench [--frames N] [--warmup N] [--scene BUILD_INDEX] [--size WxH]
+/// Usage: Garden.RenderBench [--frames N] [--warmup N] [--scene BUILD_INDEX] [--size WxH] [--extra N] [--no-shadows]
+/// (--extra adds N more coloured primitives scattered over 80 × 80 units, to see how the cost grows).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = 600, warmup = 120, scene = -1, width = 1280, height = 720;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        int frames = 600, warmup = 120, scene = -1, width = 1280, height = 720, extra = 0;
+        bool shadows = true;
+        for (int i = 0; i < args.Length; i += 2)
         {
+            if (args[i] == "--no-shadows") { shadows = false; i--; continue; }
+            if (i + 1 >= args.Length) { Console.Error.WriteLine($"{args[i]} needs a value"); return 2; }
             switch (args[i])
             {
                 case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--extra": extra = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--scene": scene = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--size":
                     var p = args[i + 1].Split('x');
@@ -40,6 +45,8 @@ public static class Program
         host.Log.WriteToConsole = false;
         int count = host.Scenes.sceneCountInBuildSettings;
         if (count > 0) host.Scenes.LoadNow(scene >= 0 && scene < count ? scene : count - 1);
+        AddCrowd(extra);
+        if (!shadows) app.Renderer.shadowStrength = 0f;
         const float dt = 1f / 60f;
 
         for (int i = 0; i < warmup; i++) EngineFrame(app, dt);
@@ -62,13 +69,32 @@ public static class Program
         double bareMs = sw.Elapsed.TotalMilliseconds / frames;
 
         Console.WriteLine($"scene: {host.Scenes.activeScene?.name}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames after {warmup} warm-up");
-        Console.WriteLine($"renderers drawn per frame: {draws} (game), {batch.Count} (bare)");
+        Console.WriteLine($"meshes per frame: {draws} draw calls with shadows, {app.Renderer.Culled} outside the view (game); {batch.Count} (bare)");
         Console.WriteLine($"game frame (engine + renderer + UI): {gameMs:F3} ms");
         Console.WriteLine($"bare Raylib-cs loop, same meshes:    {bareMs:F3} ms");
         Console.WriteLine($"ratio game / bare: {gameMs / bareMs:F2}");
         Console.WriteLine($"allocated in measured game frames: {allocated / (double)frames:F1} bytes per frame, {gcs} gen-0 collections");
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return 0;
+    }
+
+    private static void AddCrowd(int n)
+    {
+        var random = new System.Random(7);
+        var types = Enum.GetValues<PrimitiveType>();
+        for (int i = 0; i < n; i++)
+        {
+            var go = new GameObject("Crowd " + i);
+            go.transform.position = new Vector3(random.NextSingle() * 80 - 40, random.NextSingle() * 2, random.NextSingle() * 80 - 40);
+            go.transform.localScale = new Vector3(0.3f + random.NextSingle());
+            var type = types[random.Next(types.Length)];
+            if (type == PrimitiveType.Plane) type = PrimitiveType.Cube;
+            go.AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = Engine.Mesh.Primitive(type);
+                r.sharedMaterial = new Engine.Material("Crowd", new Engine.Color(random.NextSingle(), random.NextSingle(), random.NextSingle()));
+            });
+        }
     }
 
     private static void EngineFrame(DesktopApp app, float dt)

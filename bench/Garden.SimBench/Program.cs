@@ -3,9 +3,8 @@ using System.Numerics;
 using Garden.Engine;
 using Garden.Game;
 using Garden.Game.Content;
-using Garden.SimBench;
 
-// The garden stepped without a window: all seven areas unlocked, brainrots walking their lanes. Prints the cost of
+// The game scene stepped without a window: all seven areas unlocked, brainrots walking their lanes. Prints the cost of
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
 // their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, then with nine
 // more earning on slots.
@@ -15,20 +14,21 @@ using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToCo
 int logLines = 0;
 host.Log.MessageLogged += _ => logLines++;
 
-GamePrefs.AreaUnlocked = BenchGarden.Areas;
+GamePrefs.AreaUnlocked = GardenPlan.AreaCount;
 GamePrefs.XP = 60;                                   // every kind can come, at the shortest delay
-var scene = host.Scenes.CreateEmpty("Game");
-BrainrotSetup.RegisterAssets(host.Assets);
-BenchGarden.RegisterModels(host.Assets);
-var layout = BenchGarden.Build();
-BrainrotSetup.Install(scene, layout);
+for (int a = 0; a < GardenPlan.AreaCount; a++) GamePrefs.SetArea(a, 1);
+GameContent.RegisterAll(host.Assets);
+var scene = host.Scenes.CreateEmpty(GameScenes.GameName);
+var layout = GameScenes.BuildGame(host, scene);
 var director = (GameManager)EventsManager.Ask(EventsManager.GameManager)!;
-// What each unlocked land area does on its first frame.
-for (int a = 0; a < BenchGarden.Areas; a++)
-{
-    director.trackCenterPostions.Add(director.trackCenter[a]);
-    director.trackFinalPostions.Add(director.finalPoint[a]);
-}
+host.Frame(1f / 60f);
+// Each unlocked land area adds its lane on its first frame; where no land area did, do what it would do.
+if (director.trackCenterPostions.Count == 0)
+    for (int a = 0; a < GardenPlan.AreaCount; a++)
+    {
+        director.trackCenterPostions.Add(director.trackCenter[a]);
+        director.trackFinalPostions.Add(director.finalPoint[a]);
+    }
 
 const float dt = 1f / 60f;
 int left = 0;
@@ -88,12 +88,15 @@ Measure("Leaving at the end triggers and replaced", warmUpSeconds: 1800f);
 // stores the slot's waiting cash (with a flush of the preference store) once a second.
 for (int id = 0; id < GamePrefs.SlotCount; id++)
 {
-    var slotObj = new GameObject("Slot" + id);
-    slotObj.transform.position = new Vector3(-30f + id * 4f, 0, -30f);
-    var collect = new GameObject("Collect", slotObj.transform);
-    var label = new GameObject("SlotText", slotObj.transform).AddComponent<Text>();
-    var slot = slotObj.AddComponent<Slot>(sl => { sl.id = id; sl.colllectObj = collect; sl.moneyPerSecondText = label; });
-    var earner = GameObject.Instantiate(host.Assets.Load<GameObject>(GameStatHandler.PlaceableBrainrotsPath + CatalogueNames.DisplayName(id * 5))!, slotObj.transform);
+    var spot = layout.slots[id].root;
+    var slot = spot.gameObject.GetComponent<Slot>();
+    if (slot == null)
+    {
+        var collect = new GameObject("Collect", spot);
+        var label = new GameObject("SlotText", spot).AddComponent<Text>();
+        slot = spot.gameObject.AddComponent<Slot>(sl => { sl.id = id; sl.colllectObj = collect; sl.moneyPerSecondText = label; });
+    }
+    var earner = GameObject.Instantiate(host.Assets.Load<GameObject>(GameStatHandler.PlaceableBrainrotsPath + CatalogueNames.DisplayName(id * 5))!, spot);
     var brainrot = earner.GetComponent<MoneyMakerBrainrot>()!;
     brainrot.slot = slot;
     slot.activeBrainrot = brainrot;

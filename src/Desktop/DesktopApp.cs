@@ -44,7 +44,17 @@ public sealed class DesktopApp : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Raylib cannot recover from a missing display on Linux, so look before asking for a window.
+        bool noDisplay = OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Title);
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");
+            host.Dispose();
+            throw new WindowUnavailableException();
+        }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
@@ -67,8 +77,10 @@ public sealed class DesktopApp : IDisposable
 
     public static int Run(DesktopOptions options, InputScript? script = null)
     {
-        using var app = new DesktopApp(options, inputScript: script);
-        return app.Loop();
+        DesktopApp app;
+        try { app = new DesktopApp(options, inputScript: script); }
+        catch (WindowUnavailableException) { return 1; }
+        using (app) return app.Loop();
     }
 
     public int Loop()
@@ -205,4 +217,10 @@ public sealed class DesktopApp : IDisposable
         fonts.Dispose();
         Raylib.CloseWindow();
     }
+}
+
+/// <summary>No window could be made (no display, no OpenGL); the reason has been logged.</summary>
+public sealed class WindowUnavailableException : Exception
+{
+    public WindowUnavailableException() : base("The window could not be opened.") { }
 }

@@ -14,6 +14,17 @@ internal sealed class GpuMesh
     public bool twoSided;
     public Vector3 boundsCentre, boundsSize;
 
+    /// <summary>A sphere round the mesh as placed by <paramref name="world"/>.</summary>
+    public (Vector3 centre, float radius) WorldSphere(in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(boundsCentre, world);
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float radius = (boundsSize * new Vector3(sx, sy, sz)).Length() * 0.5f;
+        return (centre, radius);
+    }
+
     /// <summary>The uploaded form of <paramref name="source"/>, uploading it on first use; null for an empty mesh.</summary>
     public static GpuMesh? For(Mesh source)
     {

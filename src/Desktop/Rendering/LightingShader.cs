@@ -62,14 +62,28 @@ internal sealed class LightingShader : IDisposable
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 0.0;
             float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
+            // 3 × 3 comparisons blended by where the point falls between texels, so shadow edges are smooth
+            // rather than stepped.
+            float texel = shadowParams.y;
+            vec2 uv = c.xy / texel - 0.5;
+            vec2 f = fract(uv);
+            vec2 origin = (floor(uv) + 0.5) * texel;
+            float row[4];
             float s = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    s += (c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * shadowParams.y).r) ? 1.0 : 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float r0 = (c.z - bias > texture(shadowMap, origin + vec2(-1, y) * texel).r) ? 1.0 : 0.0;
+                float r1 = (c.z - bias > texture(shadowMap, origin + vec2( 0, y) * texel).r) ? 1.0 : 0.0;
+                float r2 = (c.z - bias > texture(shadowMap, origin + vec2( 1, y) * texel).r) ? 1.0 : 0.0;
+                float r3 = (c.z - bias > texture(shadowMap, origin + vec2( 2, y) * texel).r) ? 1.0 : 0.0;
+                row[y + 1] = (1.0 - f.x) * r0 + r1 + r2 + f.x * r3;
+            }
+            s = (1.0 - f.y) * row[0] + row[1] + row[2] + f.y * row[3];
+            s /= 9.0;
             // Fade out towards the edge of the covered ground instead of ending in a hard line.
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return s / 9.0 * fade;
+            return s * fade;
         }
 
         void main()

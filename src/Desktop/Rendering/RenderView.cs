@@ -16,6 +16,7 @@ internal struct RenderView
     public Camera3D raylibCamera;
     public Vector3 position, forward, right, up;
     public float width, height;
+    private float tanX, tanY, secX, secY, far;
 
     public const int CullOutside = 0; // RL_CULL_FACE_FRONT: in the mirrored picture these are the faces turned away.
     public const int CullInside = 1;  // RL_CULL_FACE_BACK: shows only the inside, for outline shells.
@@ -29,6 +30,11 @@ internal struct RenderView
             width = width, height = height,
         };
         v.raylibCamera = new Camera3D(v.position, v.position + v.forward, v.up, camera.fieldOfView, CameraProjection.Perspective);
+        v.tanY = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        v.tanX = v.tanY * width / MathF.Max(1f, height);
+        v.secX = MathF.Sqrt(1 + v.tanX * v.tanX);
+        v.secY = MathF.Sqrt(1 + v.tanY * v.tanY);
+        v.far = camera.farClipPlane;
         return v;
     }
 
@@ -47,6 +53,16 @@ internal struct RenderView
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullInside);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Whether a sphere can be seen at all: what is wholly outside the view is not sent to the card.</summary>
+    public readonly bool CanSee(Vector3 centre, float radius)
+    {
+        var d = centre - position;
+        float z = Vector3.Dot(d, forward);
+        if (z < -radius || z > far + radius) return false;
+        float x = MathF.Abs(Vector3.Dot(d, right)), y = MathF.Abs(Vector3.Dot(d, up));
+        return x - radius * secX <= z * tanX && y - radius * secY <= z * tanY;
     }
 
     /// <summary>Screen pixels of a world point (origin top-left) and its depth along the view; depth ≤ 0 is behind.</summary>

@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     internal RenderView? LastView { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Meshes of the last frame left out because they lay outside the view.</summary>
+    public int Culled { get; private set; }
 
     public unsafe SceneRenderer()
     {
@@ -43,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameHost host, int width, int height)
     {
         DrawCalls = 0;
+        Culled = 0;
         var camera = Camera.main;
         if (camera == null)
         {
@@ -51,6 +54,10 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(ToRl(camera.backgroundColor));
+        // A sky that deepens upwards and melts into the fog colour below, so the far garden fades into it.
+        var sky = camera.backgroundColor;
+        var zenith = new Color(sky.r * 0.72f, sky.g * 0.82f, MathF.Min(1f, sky.b * 1.02f), 1f);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(zenith), ToRl(host.Rendering.fogColor.WithAlpha(1f)));
         var view = RenderView.From(camera, width, height);
         LastView = view;
         var reg = host.Rendering;
@@ -72,9 +79,14 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
+            var gpu = GpuMesh.For(mr.mesh);
+            if (gpu == null) continue;
+            var world = mr.transform.localToWorldMatrix;
+            var (centre, radius) = gpu.WorldSphere(world);
+            if (!view.CanSee(centre, radius)) { Culled++; continue; }
             var colour = mr.EffectiveColor;
             if (colour.a < 0.995f) { transparent.Add(mr); continue; }
-            DrawMesh(mr, colour, mr.transform.localToWorldMatrix, false);
+            DrawMesh(mr, colour, world, false);
         }
 
         DrawOutlines(reg);

@@ -23,7 +23,7 @@ internal sealed class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    public const int Size = 2048;
+    public const int Size = 1024;
     /// <summary>Width of ground covered, in world units, and how far ahead of the camera its centre lies.</summary>
     public float coverage = 70f, lookAhead = 16f;
 
@@ -80,7 +80,13 @@ internal sealed class ShadowMap : IDisposable
             if (mr.EffectiveColor.a < 0.5f) continue;
             var gpu = GpuMesh.For(mr.mesh);
             if (gpu == null) continue;
-            Raylib.DrawMesh(gpu.mesh, depthMaterial, Matrix4x4.Transpose(mr.transform.localToWorldMatrix));
+            var world = mr.transform.localToWorldMatrix;
+            // Only what can throw a shadow onto the covered ground: near it, seen along the sun's direction.
+            var (centre, radius) = gpu.WorldSphere(world);
+            var off = centre - focus;
+            off -= dir * Vector3.Dot(off, dir);
+            if (off.Length() > coverage * 0.75f + radius) continue;
+            Raylib.DrawMesh(gpu.mesh, depthMaterial, Matrix4x4.Transpose(world));
             drawn++;
         }
         Rlgl.EnableBackfaceCulling();

@@ -21,8 +21,6 @@ public abstract class Brainrot : Behaviour
         if (template == null) return false;
         mesh = GameObject.Instantiate(template, transform);
         animator = mesh.GetComponentInChildren<Animator>(true);
-        // The walk is drawn from the animator's "runing": a model that brings no walk of its own gets the common one.
-        if (animator != null && animator.gameObject.GetComponent<WalkCycle>() == null) animator.gameObject.AddComponent<WalkCycle>();
         return true;
     }
 

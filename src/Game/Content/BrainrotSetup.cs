@@ -9,16 +9,6 @@ public static class BrainrotSetup
     private static readonly Color HealthFill = Color.Rgb(98, 214, 84);
     private static readonly Color CashColor = Color.Rgb(255, 221, 87);
 
-    /// <summary>Rarity colours of the name plates, so a player reads the rarity at a glance.</summary>
-    public static Color RarityColor(Types rarity) => rarity switch
-    {
-        Types.Rare => Color.Rgb(120, 200, 255),
-        Types.Epic => Color.Rgb(200, 120, 255),
-        Types.Legendary => Color.Rgb(255, 190, 60),
-        Types.Mythic => Color.Rgb(255, 90, 90),
-        _ => Color.Rgb(255, 255, 255),
-    };
-
     public static void RegisterAssets(AssetStore assets)
     {
         for (int kind = 0; kind < CatalogueNames.BrainrotCount; kind++)
@@ -28,22 +18,23 @@ public static class BrainrotSetup
             assets.Register(GameStatHandler.SpawnableBrainrotsPath + name, () => BuildWalker(k));
             assets.Register(GameStatHandler.PlaceableBrainrotsPath + name, () => BuildEarner(k));
         }
-        assets.Register(GameStatHandler.HitSmokePath, BuildSmoke);
     }
 
     /// <summary>The walking template: agent, trigger tagged "Brainrot", health bar above the head.</summary>
     public static GameObject BuildWalker(int kind)
     {
-        var stats = BrainrotStatsSource.Get(kind);
+        var stats = Tuning.Brainrot(kind);
         var root = GameObject.CreateTemplate(CatalogueNames.DisplayName(kind));
         root.tag = "Brainrot";
         root.layer = Layers.Brainrot;
-        root.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.9f, 0); c.size = new Vector3(1f, 1.8f, 1f); });
+        // The trigger and the labels follow the model's size, so big kinds are hit where they stand and stay readable.
+        float size = BrainrotLooks.Of(kind).Size;
+        root.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.9f * size, 0); c.size = new Vector3(1f * size, 1.8f * size, 1f * size); });
         root.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; });
 
-        var canvas = WorldCanvas(root.transform, "SpawnableCanvas", new Vector2(260, 120), 2.4f);
+        var canvas = WorldCanvas(root.transform, "SpawnableCanvas", new Vector2(260, 120), 1.8f * size + 0.7f);
         var name = Label(canvas, "Name", CatalogueNames.DisplayName(kind), new Vector2(0, 40), new Vector2(260, 34), 26, Color.white);
-        var category = Label(canvas, "Category", stats.Rarity.Name(), new Vector2(0, 10), new Vector2(260, 28), 22, RarityColor(stats.Rarity));
+        var category = Label(canvas, "Category", stats.rarity.Name(), new Vector2(0, 10), new Vector2(260, 28), 22, Palette.RarityLight(stats.rarity));
         Panel(canvas, "HpBack", new Vector2(0, -22), new Vector2(200, 24), LabelBack);
         var fill = Panel(canvas, "HpFill", new Vector2(0, -22), new Vector2(196, 20), HealthFill);
         fill.type = ImageType.Filled;
@@ -67,10 +58,10 @@ public static class BrainrotSetup
 
         root.AddComponent<AIManager>(a =>
         {
-            a.health = stats.Health;
-            a.speed = stats.Speed;
-            a.category = stats.Rarity;
-            a.meshOffset = stats.MeshOffset;
+            a.health = stats.health;
+            a.speed = stats.speed;
+            a.category = stats.rarity;
+            a.meshOffset = stats.meshOffset;
         });
         return root;
     }
@@ -78,12 +69,12 @@ public static class BrainrotSetup
     /// <summary>The earning template placed on a slot: the brainrot and its label with name, rarity, cash and rate.</summary>
     public static GameObject BuildEarner(int kind)
     {
-        var stats = BrainrotStatsSource.Get(kind);
+        var stats = Tuning.Brainrot(kind);
         var root = GameObject.CreateTemplate(CatalogueNames.DisplayName(kind));
         root.tag = "Brainrot";
-        var canvas = WorldCanvas(root.transform, "PlaceableCanvas", new Vector2(260, 130), 2.3f);
+        var canvas = WorldCanvas(root.transform, "PlaceableCanvas", new Vector2(260, 130), 1.8f * BrainrotLooks.Of(kind).Size + 0.6f);
         var name = Label(canvas, "Name", CatalogueNames.DisplayName(kind), new Vector2(0, 45), new Vector2(260, 34), 26, Color.white);
-        var category = Label(canvas, "Category", stats.Rarity.Name(), new Vector2(0, 15), new Vector2(260, 28), 22, RarityColor(stats.Rarity));
+        var category = Label(canvas, "Category", stats.rarity.Name(), new Vector2(0, 15), new Vector2(260, 28), 22, Palette.RarityLight(stats.rarity));
         var earned = Label(canvas, "Earned", "0", new Vector2(-30, -20), new Vector2(120, 34), 28, CashColor);
         var rate = Label(canvas, "Rate", "", new Vector2(60, -20), new Vector2(130, 30), 20, CashColor);
         canvas.gameObject.AddComponent<PlaceableCanvas>(c =>
@@ -93,27 +84,7 @@ public static class BrainrotSetup
             c.moneyEarnedText = earned;
             c.moneyPerSecondText = rate;
         });
-        root.AddComponent<MoneyMakerBrainrot>(m => { m.category = stats.Rarity; m.moneyPerSecond = stats.MoneyPerSecond; });
-        return root;
-    }
-
-    /// <summary>The hit smoke: a few grey puffs that switch themselves off.</summary>
-    public static GameObject BuildSmoke()
-    {
-        var root = GameObject.CreateTemplate(GameStatHandler.HitSmokePath);
-        var material = new Material("Smoke", new Color(0.82f, 0.82f, 0.8f, 0.7f));
-        var puffs = new[] { new Vector3(0, 0.3f, 0), new Vector3(0.25f, 0.45f, 0.1f), new Vector3(-0.2f, 0.5f, -0.1f) };
-        for (int i = 0; i < puffs.Length; i++)
-        {
-            var puff = new GameObject("Puff" + i, root.transform);
-            puff.transform.localPosition = puffs[i];
-            puff.transform.localScale = new Vector3(0.35f + 0.1f * i);
-            var r = puff.AddComponent<MeshRenderer>();
-            r.mesh = Mesh.Primitive(PrimitiveType.Sphere);
-            r.sharedMaterial = material;
-            r.castShadows = false;
-        }
-        root.AddComponent<AutoDisable>().duration = 0.6f;
+        root.AddComponent<MoneyMakerBrainrot>(m => { m.category = stats.rarity; m.moneyPerSecond = stats.moneyPerSecond; });
         return root;
     }
 

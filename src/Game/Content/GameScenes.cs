@@ -4,8 +4,8 @@ namespace Garden.Game.Content;
 
 /// <summary>
 /// The game's two scenes: the splash (build index 0) with the game's name and a loading bar, and the garden
-/// (build index 1) with its light, the character at its start spot, the camera behind it, and every subsystem's
-/// components installed onto the garden's places.
+/// (build index 1) with its light and every subsystem's components installed onto the garden's places (the
+/// player's set-up puts the character on its start spot with the follow camera behind it).
 /// </summary>
 public static class GameScenes
 {
@@ -28,8 +28,6 @@ public static class GameScenes
     {
         var layout = GardenBuilder.Build();
         AddLight(host);
-        AddPlayer(layout);
-        AddCamera(layout);
         BrainrotSetup.Install(scene, layout);
         GardenSetup.Install(scene, layout);
         PlayerSetup.Install(scene, layout);
@@ -44,27 +42,6 @@ public static class GameScenes
         host.Rendering.ambientLight = Color.Rgb(150, 160, 185);
         host.Rendering.fogColor = Color.Rgb(185, 225, 250);
         host.Rendering.fogDensity = 0.006f;
-    }
-
-    private static void AddPlayer(GardenLayout layout)
-    {
-        var player = new GameObject("Player") { tag = "Player", layer = Layers.Player };
-        player.transform.SetPositionAndRotation(layout.playerStart.position, layout.playerStart.rotation);
-        var template = GameStatHandler.GetObjFromResources(ContentPaths.CharacterModel) ?? ItemModels.Character();
-        var character = GameObject.Instantiate(template, player.transform);
-        character.name = "Character";
-        layout.player = player;
-        layout.character = character;
-        layout.playerHand = character.transform.FindDeep(ItemModels.HandName) ?? character.transform;
-    }
-
-    private static void AddCamera(GardenLayout layout)
-    {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        var target = layout.player.transform;
-        go.transform.position = target.position - target.forward * GardenPlan.CameraDistance + new Vector3(0f, GardenPlan.CameraHeight, 0f);
-        go.transform.LookAt(target.position + new Vector3(0f, 1.2f, 0f));
-        layout.mainCamera = go.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.backgroundColor = Color.Rgb(150, 205, 245); c.farClipPlane = 300f; });
     }
 
     private static void BuildSplash(Scene scene)

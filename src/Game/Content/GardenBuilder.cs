@@ -203,9 +203,6 @@ public static class GardenBuilder
         var spotSize = new Vector3(4f, 2.5f, 2.4f);
         layout.seedShopSpot = Spot(parent, "SeedShopSpot", GardenPlan.SeedShop + front, spotSize, g => g.buySeed = true);
         layout.sellSpot = Spot(parent, "SellSpot", GardenPlan.SellStand + front, spotSize, g => g.sellItem = true);
-        // The shortcuts put the player inside the spot, looking at the counter.
-        layout.plantPosition = Node(parent, "PlantPosition", GardenPlan.SeedShop + front * 1.1f);
-        layout.sellPosition = Node(parent, "SellPosition", GardenPlan.SellStand + front * 1.1f);
         GardenScenery.PondVisual(parent, GardenPlan.Pond, GardenPlan.PondSize);
         layout.waterSpot = Spot(parent, "WaterSpot", GardenPlan.Pond, new Vector3(GardenPlan.PondSize.X * 0.85f, 1.5f, GardenPlan.PondSize.Y * 0.85f), g => g.water = true);
         layout.waterSpot.gameObject.layer = Layers.Water;

@@ -31,17 +31,6 @@ public sealed class GardenLayout
     public Transform waterSpot = null!;
     public Transform playerStart = null!;
 
-    /// <summary>Where the "go to the seed shop" and "go to the sell stand" shortcuts put the player: inside each trigger.</summary>
-    public Transform plantPosition = null!;
-    public Transform sellPosition = null!;
-    /// <summary>The player's object at its start spot, tagged "Player", with the character model as its child.</summary>
-    public GameObject player = null!;
-    /// <summary>The character model (with its animator) under <see cref="player"/>.</summary>
-    public GameObject character = null!;
-    /// <summary>The character's right hand; hand items become its children.</summary>
-    public Transform playerHand = null!;
-    /// <summary>The camera tagged "MainCamera", 6 behind the player and looking at it.</summary>
-    public Camera mainCamera = null!;
     /// <summary>The ground's solid collider (layer Ground).</summary>
     public Transform ground = null!;
 }

@@ -31,10 +31,14 @@ public static class GardenPlan
     public static readonly Vector3 ParkingColliderSize = new(3.75f, 3.29f, 5.5f);
 
     public const int TileRows = 8;
-    public const float TileSize = 1.7f;
-    public const float TileColumnOffset = 0.95f;
+    /// <summary>
+    /// Two columns of tiles close to the lane's centre line: plants shoot straight up the lane, and a shot from
+    /// either column must still touch a brainrot walking down the middle.
+    /// </summary>
+    public const float TileSize = 1.3f;
+    public const float TileColumnOffset = 0.7f;
     public const float FirstTileRowZ = -13.5f;
-    public const float TileRowPitch = 2f;
+    public const float TileRowPitch = 1.6f;
 
     /// <summary>The slots stand in a row across the plaza, facing the player's start.</summary>
     public const float SlotRowZ = -30f;

@@ -24,6 +24,7 @@ public static class GardenScenery
         Hedges(scenery);
         Fence(scenery);
         Trees(scenery);
+        FlowerBeds(scenery);
         var sign = WorldLabels.Board(scenery, "PortalSign", new Vector3(0, 5.6f, GardenPlan.SpawnSpots[1].Z + 0.5f), new Vector2(6f, 1.2f), Palette.Purple.WithAlpha(0.9f));
         WorldLabels.Line(sign, "Text", "BRAINROTS AHEAD!", 70, Color.white);
         return ground.transform;
@@ -56,6 +57,35 @@ public static class GardenScenery
             for (float z = GardenPlan.LaneEndZ + 2f; z < GardenPlan.LaneCenterZ; z += 5f, n++)
                 Ball(parent, "Flower", new Vector3(x + ((n % 3) - 1) * 0.2f, 0.78f, z), 0.32f, flowerColours[n % flowerColours.Length]);
             _ = hedge;
+        }
+    }
+
+    /// <summary>Round flower beds on both sides of the way from the start, and bushes along the promenade.</summary>
+    private static void FlowerBeds(Transform parent)
+    {
+        var beds = Node(parent, "FlowerBeds", Vector3.Zero);
+        var spots = new[] { new Vector3(-4.5f, 0, -41.5f), new Vector3(4.5f, 0, -41.5f), new Vector3(-9f, 0, -48f), new Vector3(9f, 0, -48f) };
+        int n = 0;
+        foreach (var at in spots)
+        {
+            var bed = Node(beds, "Bed", at);
+            Rod(bed, "Edge", new Vector3(0, 0.08f, 0), new Vector3(3.2f, 0.16f, 3.2f), Palette.Stone);
+            Rod(bed, "Soil", new Vector3(0, 0.12f, 0), new Vector3(2.8f, 0.16f, 2.8f), Palette.Dirt);
+            Ball(bed, "Bush", new Vector3(0, 0.5f, 0), new Vector3(1.2f, 0.8f, 1.2f), Palette.Leaf);
+            for (int i = 0; i < 7; i++, n++)
+            {
+                float a = i * MathF.PI * 2f / 7f;
+                var stem = new Vector3(MathF.Sin(a) * 1f, 0.3f, MathF.Cos(a) * 1f);
+                Rod(bed, "Stem", stem, new Vector3(0.05f, 0.3f, 0.05f), Palette.Green);
+                Ball(bed, "Bloom", stem + new Vector3(0, 0.2f, 0), 0.26f, flowerColours[n % flowerColours.Length]);
+            }
+        }
+        float promenadeZ = GardenPlan.ParkingZ - 5.5f;
+        for (int i = 0; i < 8; i++)
+        {
+            float x = (i - 3.5f) * GardenPlan.LanePitch;
+            Ball(beds, "Shrub", new Vector3(x, 0.35f, promenadeZ - 1.8f), new Vector3(0.9f, 0.7f, 0.9f), i % 2 == 0 ? Palette.Leaf : Palette.DeepGrass);
+            Ball(beds, "ShrubFlower", new Vector3(x + 0.15f, 0.72f, promenadeZ - 1.7f), 0.22f, flowerColours[(i + 2) % flowerColours.Length]);
         }
     }
 
@@ -176,7 +206,7 @@ public static class GardenScenery
                     Part(stall, "Coins", PrimitiveType.Cylinder, new Vector3(-1f + i * 1f, 1.2f + h * 0.1f, 0.6f), new Vector3(0.45f, 0.09f, 0.45f), Palette.Gold, emission: Palette.Gold.Scaled(0.2f));
             Box(stall, "Crate", new Vector3(2.4f, 0.4f, 1f), new Vector3(0.8f, 0.8f, 0.8f), Palette.Wood);
         }
-        WorldLabels.Sign(stall, "Sign", new Vector3(0, 3.6f, 1.2f), title, new Vector2(3.6f, 0.9f), colour.Scaled(0.8f));
+        WorldLabels.Sign(stall, "Sign", new Vector3(0, 3.35f, 1.2f), title, new Vector2(3f, 0.75f), colour.Scaled(0.8f));
     }
 
     /// <summary>The pond: water in a ring of stones, with lily pads.</summary>

@@ -1,9 +1,148 @@
+using System.Numerics;
+
 namespace Garden.Game.Content;
 
-/// <summary>Registers this subsystem's templates in the asset store and adds its components to the garden scene.</summary>
+/// <summary>
+/// Registers the garden's templates in the asset store and adds its components to the garden scene: the planted
+/// plants with their attack animation (its loop is the plant's rate of fire), the plants' projectile, the Tile
+/// component on every planting tile and the Slot component on every display slot.
+/// </summary>
 public static class GardenSetup
 {
-    public static void RegisterAssets(AssetStore assets) { }
+    /// <summary>How fast a shot flies (units a second); the shot's mass turns a plant's one-step push into this speed.</summary>
+    public const float ShotSpeed = 15f;
+    /// <summary>Where in its attack loop a plant lets its shot go, as a fraction of the loop.</summary>
+    public const float ShotMoment = 0.25f;
+    public const string AttackClip = "Attack";
+    public const string SpawnPointName = "SpawnPoint";
 
-    public static void Install(Scene scene, GardenLayout layout) { }
+    /// <summary>
+    /// The shot's reach around its glowing ball: tiles sit a little to each side of the lane's centre line, where
+    /// brainrots walk, so a shot flying straight up a tile's column must still touch them.
+    /// </summary>
+    public const float ShotRadius = 0.65f;
+
+    public static void RegisterAssets(AssetStore assets)
+    {
+        assets.Register(GameStatHandler.ShockwavePath, () => Projectile(EffectTemplates.Shockwave()));
+        foreach (var kind in Enum.GetValues<PlantNames>())
+        {
+            var k = kind;
+            assets.Register(GameStatHandler.PlantPrefabPath + k.DisplayName(), () => WithAttack(PlantModels.Build(k), Tuning.Plant(k).attackInterval));
+            assets.Register(GameStatHandler.PlaceablePlantsPath + k.DisplayName(), () => PlantTemplate(assets, k));
+        }
+    }
+
+    /// <summary>The shot: the content's glowing ball with its trigger and body, weighted so the plant's push gives <see cref="ShotSpeed"/>.</summary>
+    public static GameObject Projectile(GameObject shot)
+    {
+        shot.layer = Layers.IgnoreRaycast;
+        var body = shot.GetComponent<Rigidbody>() ?? shot.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = Plant.DefaultPush * GameClock.FixedStep / ShotSpeed;
+        var reach = shot.GetComponent<SphereCollider>() ?? shot.AddComponent<SphereCollider>();
+        reach.isTrigger = true;
+        reach.radius = ShotRadius;
+        if (shot.GetComponent<SciFiProjectileScript>() == null) shot.AddComponent<SciFiProjectileScript>();
+        return shot;
+    }
+
+    /// <summary>
+    /// Gives a plant model what the plant drives: an attack loop of <paramref name="interval"/> seconds, played while
+    /// "attack" is on, whose event fires the shot; the listener for that event; an outline the shovel lights.
+    /// </summary>
+    public static GameObject WithAttack(GameObject model, float interval)
+    {
+        var animator = model.GetComponent<Animator>() ?? model.AddComponent<Animator>();
+        animator.clips.RemoveAll(c => c.name == AttackClip);
+        animator.clips.Add(new AnimationClip
+        {
+            name = AttackClip,
+            length = interval,
+            loop = true,
+            whileBool = Plant.AttackBool,
+            events = { new AnimationEvent { time = interval * ShotMoment, functionName = nameof(PlantAnimationEventListoner.AttackEvent) } },
+        });
+        if (model.GetComponent<PlantAnimationEventListoner>() == null) model.AddComponent<PlantAnimationEventListoner>();
+        if (model.GetComponent<Outline>() == null) model.AddComponent<Outline>(o => o.enabled = false);
+        return model;
+    }
+
+    /// <summary>
+    /// The planted plant: its Plant with the kind's damage, a trigger the shovel finds it by, and the point its shots
+    /// leave from (where its model's muzzle is). It faces +Z, up the lane towards the brainrots.
+    /// </summary>
+    public static GameObject PlantTemplate(AssetStore assets, PlantNames kind)
+    {
+        string name = kind.DisplayName();
+        var root = GameObject.CreateTemplate(name);
+        var spawn = new GameObject(SpawnPointName, root.transform);
+        var model = assets.Load<GameObject>(GameStatHandler.PlantPrefabPath + name);
+        var muzzle = model?.transform.FindDeep(PlantModels.MuzzleName);
+        spawn.transform.localPosition = muzzle != null ? muzzle.position : new Vector3(0f, 0.5f, 0.4f);
+        root.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0f, 0.5f, 0f); c.size = new Vector3(0.9f, 1f, 0.9f); });
+        root.AddComponent<Plant>(p =>
+        {
+            p.plantNames = kind;
+            p.damage = Tuning.Plant(kind).damage;
+            p.spawnPosition = spawn.transform;
+        });
+        return root;
+    }
+
+    /// <summary>Areas with their trollies, Tiles on every lane's planting tiles and Slots on every display slot.</summary>
+    public static void Install(Scene scene, GardenLayout layout)
+    {
+        foreach (var area in layout.areas)
+        {
+            // Tiles find their lane when they are created.
+            if (area.lane != null && area.lane.gameObject.GetComponent<Lane>() == null) area.lane.gameObject.AddComponent<Lane>();
+            foreach (var tile in area.tiles) InstallTile(tile.gameObject);
+            InstallArea(area);
+        }
+        foreach (var slot in layout.slots) InstallSlot(slot);
+    }
+
+    private static void InstallArea(AreaLayout layout)
+    {
+        if (layout.root == null || layout.root.gameObject.GetComponent<Area>() != null) return;
+        if (layout.trolly != null && layout.trolly.GetComponent<Trolly>() == null) layout.trolly.AddComponent<Trolly>();
+        layout.root.gameObject.AddComponent<Area>(a =>
+        {
+            a.id = layout.id;
+            a.price = layout.price;
+            a.priceText = layout.priceText;
+            a.lockObj = layout.lockObj;
+            a.road = layout.road;
+            a.road2 = layout.road2;
+            a.trolly = layout.trolly;
+            a.left = layout.left;
+        });
+    }
+
+    private static void InstallTile(GameObject tile)
+    {
+        if (tile.GetComponent<Tile>() != null) return;
+        if (tile.GetComponent<Collider>() == null) tile.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0f, 0.5f, 0f); c.size = new Vector3(2f, 1f, 2f); });
+        if (tile.GetComponent<Outline>() == null) tile.AddComponent<Outline>(o => o.enabled = false);
+        tile.AddComponent<Tile>();
+    }
+
+    private static void InstallSlot(SlotLayout layout)
+    {
+        var obj = layout.root.gameObject;
+        if (obj.GetComponent<Slot>() != null) return;
+        if (obj.GetComponent<BoxCollider>() == null) obj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0f, 1.5f, 0f); c.size = new Vector3(3f, 3f, 3f); });
+        obj.AddComponent<Slot>(s =>
+        {
+            s.id = layout.id;
+            s.price = layout.price;
+            s.priceText = layout.priceText;
+            s.lockObj = layout.lockObj;
+            s.brainrotPos = layout.brainrotPos;
+            s.colllectObj = layout.collectObj;
+            s.moneyPerSecondText = layout.moneyText;
+            s.coinParticle = layout.coinParticle;
+        });
+    }
 }

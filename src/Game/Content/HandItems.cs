@@ -10,11 +10,8 @@ public static class HandItems
 {
     /// <summary>Brainrots and seeds are shown smaller in the hand than where they stand.</summary>
     public const float CarriedScale = 0.45f;
-
-    private static readonly Material Wood = new("BatWood", Color.Rgb(196, 142, 78));
-    private static readonly Material Grip = new("BatGrip", Color.Rgb(40, 40, 48));
-    private static readonly Material Steel = new("ShovelSteel", Color.Rgb(170, 178, 190));
-    private static readonly Material Handle = new("ShovelHandle", Color.Rgb(120, 84, 50));
+    /// <summary>Where a carried brainrot or seed sits from the upright hand: a little below it and ahead.</summary>
+    private static readonly Vector3 CarriedOffset = new(0f, -0.3f, 0.25f);
 
     /// <summary>Where the shovel and a held seed reach: a column in front of the character down to the ground.</summary>
     private static readonly Vector3 ReachCenter = new(0f, -0.8f, 0.3f);
@@ -32,7 +29,7 @@ public static class HandItems
         return items;
     }
 
-    /// <summary>The bat lies along the hand's forward axis; its hit volume covers the swing's reach from the feet to above the head.</summary>
+    /// <summary>The bat stands along the hand's up axis; its hit volume covers the swing's reach from the feet to above the head.</summary>
     private static GameObject Bat(Transform hand)
     {
         var bat = new GameObject("BaseballBat", hand);
@@ -46,22 +43,16 @@ public static class HandItems
             c.size = new Vector3(2.2f, 2.2f, 1.8f);
         });
         reach.AddComponent<BaseballBat>();
-        var along = VectorMath.Euler(90f, 0f, 0f);
-        PlayerModel.Part(bat.transform, "Grip", PrimitiveType.Cylinder, new Vector3(0, 0, 0.12f), new Vector3(0.07f, 0.3f, 0.07f), Grip).transform.localRotation = along;
-        PlayerModel.Part(bat.transform, "Barrel", PrimitiveType.Cylinder, new Vector3(0, 0, 0.62f), new Vector3(0.12f, 0.75f, 0.12f), Wood).transform.localRotation = along;
-        PlayerModel.Part(bat.transform, "Tip", PrimitiveType.Sphere, new Vector3(0, 0, 0.99f), new Vector3(0.12f, 0.12f, 0.12f), Wood);
+        Model(bat.transform, ContentPaths.BatModel, ItemModels.Bat);
         return bat;
     }
 
     private static GameObject Shovel(Transform hand)
     {
         var shovel = new GameObject("Shovel", hand);
+        shovel.AddComponent<Shovel>();
         shovel.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = ReachCenter; c.size = ReachSize; });
-        PlayerModel.Part(shovel.transform, "Handle", PrimitiveType.Cylinder, new Vector3(0, -0.35f, 0.15f), new Vector3(0.06f, 1.1f, 0.06f), Handle)
-            .transform.localRotation = VectorMath.Euler(15f, 0f, 0f);
-        PlayerModel.Part(shovel.transform, "Grip", PrimitiveType.Cube, new Vector3(0, 0.2f, 0f), new Vector3(0.22f, 0.06f, 0.06f), Grip);
-        PlayerModel.Part(shovel.transform, "Blade", PrimitiveType.Cube, new Vector3(0, -0.98f, 0.32f), new Vector3(0.3f, 0.38f, 0.04f), Steel)
-            .transform.localRotation = VectorMath.Euler(15f, 0f, 0f);
+        Model(shovel.transform, ContentPaths.ShovelModel, ItemModels.Shovel);
         return shovel;
     }
 
@@ -69,7 +60,7 @@ public static class HandItems
     private static GameObject Carried(Transform hand, string name, ItemType type)
     {
         var item = new GameObject(name, hand);
-        item.transform.localPosition = new Vector3(0f, 0.05f, 0.2f);
+        item.transform.localPosition = CarriedOffset;
         item.transform.localScale = new Vector3(CarriedScale);
         if (type == ItemType.Plants)
         {
@@ -81,6 +72,14 @@ public static class HandItems
                 c.size = ReachSize / CarriedScale;
             });
         }
+        item.AddComponent<InventoryPlant>(p => p.itemType = type);
         return item;
+    }
+
+    /// <summary>A tool's model from the asset store, or built on the spot where the store has none (tests).</summary>
+    private static void Model(Transform item, string path, Func<GameObject> build)
+    {
+        var template = Resources.Load<GameObject>(path) ?? build();
+        GameObject.Instantiate(template, item);
     }
 }

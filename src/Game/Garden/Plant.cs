@@ -8,6 +8,7 @@ namespace Garden.Game;
 public class Plant : Behaviour
 {
     public const string AttackBool = "attack";
+    public const float DefaultPush = 1000f;
 
     /// <summary>The model's animator (bool "attack"); taken from the model when it is loaded.</summary>
     protected Animator? animator;
@@ -29,7 +30,7 @@ public class Plant : Behaviour
     /// <summary>Where projectiles start.</summary>
     public Transform? spawnPosition;
     /// <summary>The push given to a projectile, as a force acting for one physics step.</summary>
-    public float speed = 1000f;
+    public float speed = DefaultPush;
     /// <summary>The projectile fired last.</summary>
     public GameObject? pro;
 

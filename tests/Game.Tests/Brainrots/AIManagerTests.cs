@@ -214,23 +214,6 @@ public class AIManagerTests : IDisposable
         Assert.NotEqual(start, agent.transform.position);
     }
 
-    [Fact]
-    public void The_model_walks_while_runing_is_set_and_comes_back_to_rest_when_it_is_cleared()
-    {
-        var (_, agent) = SpawnOne();
-        var body = agent.mesh!.transform.Find("Body")!;
-        var rest = body.localPosition;
-        var heights = new List<float>();
-        for (int i = 0; i < 60; i++) { f.host.Step(); heights.Add(body.localPosition.Y - rest.Y); }
-        Assert.True(heights.Max() > 0.05f, "the body never bobbed");
-
-        agent.Animator!.SetBool("runing", false);
-        f.host.StepSeconds(0.5f);
-        Assert.Equal(rest, body.localPosition);
-        Assert.Equal(Quaternion.Identity, body.localRotation);
-        Assert.Equal(0f, agent.mesh.GetComponent<WalkCycle>()!.Weight);
-    }
-
     [Theory]
     [InlineData(true, TutorialTasks.WaitForBrainrot, true)]
     [InlineData(true, TutorialTasks.PlantSeed, false)]

@@ -18,9 +18,6 @@ public sealed class AssetCatalogueTests : IDisposable
         yield return new object[] { GameStatHandler.MissilePath };
         yield return new object[] { GameStatHandler.ImpactPath };
         yield return new object[] { GameStatHandler.MuzzlePath };
-        yield return new object[] { ContentPaths.BatModel };
-        yield return new object[] { ContentPaths.ShovelModel };
-        yield return new object[] { ContentPaths.CharacterModel };
         yield return new object[] { ContentPaths.CoinBurst };
     }
 

@@ -17,16 +17,16 @@ public class BrainrotSetupTests : IDisposable
         for (int kind = 0; kind < CatalogueNames.BrainrotCount; kind++)
         {
             string name = CatalogueNames.DisplayName(kind);
-            var stats = BrainrotStatsSource.Get(kind);
+            var stats = Tuning.Brainrot(kind);
 
             var walker = f.host.Assets.Load<GameObject>("Brainrots/SpawnableBrainrots/" + name)!;
             Assert.Equal(name, walker.name);
             Assert.Equal("Brainrot", walker.tag);
             Assert.True(walker.GetComponent<Collider>()!.isTrigger);
             var agent = walker.GetComponent<AIManager>()!;
-            Assert.Equal(stats.Health, agent.health);
-            Assert.Equal(stats.Speed, agent.speed);
-            Assert.Equal(stats.Rarity, agent.Category);
+            Assert.Equal(stats.health, agent.health);
+            Assert.Equal(stats.speed, agent.speed);
+            Assert.Equal(stats.rarity, agent.Category);
             var bar = walker.GetComponentInChildren<SpawnableCanvas>(true)!;
             Assert.Equal(RenderMode.WorldSpace, bar.gameObject.GetComponent<Canvas>()!.renderMode);
             Assert.NotNull(bar.brainrotNameText);
@@ -37,12 +37,11 @@ public class BrainrotSetupTests : IDisposable
             Assert.All(bar.damageTexts, t => Assert.False(t.gameObject.activeSelf));
 
             var earner = f.host.Assets.Load<GameObject>("Brainrots/PlaceableBrainrots/" + name)!;
-            Assert.Equal(stats.MoneyPerSecond, earner.GetComponent<MoneyMakerBrainrot>()!.MoneyPerSecond);
+            Assert.Equal(stats.moneyPerSecond, earner.GetComponent<MoneyMakerBrainrot>()!.MoneyPerSecond);
             var label = earner.GetComponentInChildren<PlaceableCanvas>(true)!;
             Assert.NotNull(label.moneyEarnedText);
             Assert.NotNull(label.moneyPerSecondText);
         }
-        Assert.NotNull(f.host.Assets.Load<GameObject>("WFX_ExplosiveSmokeGround Small"));
     }
 
     /// <summary>Two areas side by side, lanes along +Z from centre to end, one spawn spot per area.</summary>

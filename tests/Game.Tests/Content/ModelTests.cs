@@ -153,17 +153,23 @@ public sealed class ModelTests : IDisposable
     public void Effects_show_when_switched_on_and_hide_after_their_time()
     {
         content.Host.Scenes.CreateEmpty("fx");
-        var smoke = GameObject.Instantiate(GameStatHandler.GetObjFromResources(GameStatHandler.HitSmokePath)!);
+        var smoke = GameObject.Instantiate(GameStatHandler.GetObjFromResources(GameStatHandler.ImpactPath)!);
         var pulse = smoke.GetComponent<EffectPulse>()!;
         var renderers = smoke.GetComponentsInChildren<MeshRenderer>();
+        var sparks = smoke.GetComponentsInChildren<ParticleEffect>();
+        Assert.NotEmpty(sparks);
+        Assert.All(sparks, p => Assert.True(p.isPlaying));
         Assert.All(renderers, r => Assert.True(r.enabled));
-        content.Host.StepSeconds(pulse.duration + 0.1f);
+        content.Host.StepSeconds(1f);
         Assert.All(renderers, r => Assert.False(r.enabled));
+        Assert.All(sparks, p => Assert.False(p.isPlaying));
 
         // Replaying is switching the effect off and on again.
         smoke.SetActive(false);
         smoke.SetActive(true);
         content.Host.Step();
         Assert.All(renderers, r => Assert.True(r.enabled));
+        Assert.All(sparks, p => Assert.True(p.isPlaying));
+        Assert.True(pulse.IsPlaying);
     }
 }

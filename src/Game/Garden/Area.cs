@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Garden.Game;
+
+/// <summary>
+/// A land area: one more lane on which brainrots walk and plants stand. Bought, it hands its lane to the spawn
+/// director and parks a trolly that, sent on its run, rolls down the lawn and crushes every brainrot it meets.
+/// </summary>
+public class Area : Buyable
+{
+    /// <summary>How far the trolly rolls down its lane (local −Z) and how long that takes.</summary>
+    public const float TrollyRunZ = -54f, TrollyRunSeconds = 5f;
+    /// <summary>Once bought, the area's volume shrinks to the trolly's parking spot.</summary>
+    public static readonly Vector3 ParkingCenter = new(0.0096f, 1.64f, 0.85f);
+    public static readonly Vector3 ParkingSize = new(3.75f, 3.29f, 5.5f);
+
+    /// <summary>Path piece shown while locked, and the one shown once bought.</summary>
+    public GameObject? road;
+    public GameObject? road2;
+    public bool trollyMoving;
+    /// <summary>The trolly, with its box collider and the Trolly component.</summary>
+    public GameObject? trolly;
+    /// <summary>The trolly's parking position (local), read when the area is created.</summary>
+    public Vector3 startPos;
+    /// <summary>The area lies on the left of the map (names its analytics events).</summary>
+    public bool left;
+    public GameManager? gameManager;
+    public BoxCollider? col;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        col = GetComponent<BoxCollider>();
+        if (trolly != null) startPos = trolly.transform.localPosition;
+    }
+
+    protected override void Start()
+    {
+        gameManager = EventsManager.Ask(EventsManager.GameManager);
+        CheckAreaStatus();
+    }
+
+    protected override bool OffersDialogWhileUnlocked() => !trollyMoving;
+
+    public void CheckAreaStatus()
+    {
+        unlocked = GamePrefs.GetArea(id) != 0;
+        if (unlocked)
+        {
+            if (gameManager != null && (uint)id < (uint)gameManager.trackCenter.Length && (uint)id < (uint)gameManager.finalPoint.Length)
+            {
+                // The lane becomes a spawn lane, once.
+                var centre = gameManager.trackCenter[id];
+                if (!gameManager.trackCenterPostions.Contains(centre))
+                {
+                    gameManager.trackCenterPostions.Add(centre);
+                    gameManager.trackFinalPostions.Add(gameManager.finalPoint[id]);
+                }
+            }
+            else Debug.LogWarning($"Area {id}: no spawn director lane to open");
+            road?.SetActive(false);
+            road2?.SetActive(true);
+            priceText?.gameObject.SetActive(false);
+            lockObj?.SetActive(false);
+            trolly?.SetActive(true);
+            if (col != null)
+            {
+                col.center = ParkingCenter;
+                col.size = ParkingSize;
+            }
+        }
+        else
+        {
+            road?.SetActive(true);
+            road2?.SetActive(false);
+            priceText?.gameObject.SetActive(true);
+            lockObj?.SetActive(true);
+            trolly?.SetActive(false);
+        }
+    }
+
+    public override void Unlocked()
+    {
+        GamePrefs.SetArea(id, 1);
+        GamePrefs.AreaUnlocked += 1;
+        GamePrefs.XP += 5;
+        CheckAreaStatus();
+    }
+
+    /// <summary>Sends the trolly down the lane and back to its parking spot.</summary>
+    public void MoveTrolly()
+    {
+        if (trolly == null) return;
+        trollyMoving = true;
+        var box = trolly.GetComponent<BoxCollider>();
+        if (box != null) box.enabled = true;
+        var t = trolly.transform;
+        var from = t.localPosition;
+        t.DOLocalMove(new Vector3(from.X, from.Y, TrollyRunZ), TrollyRunSeconds).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            t.localPosition = startPos;
+            if (box != null) box.enabled = false;
+            trollyMoving = false;
+        });
+    }
+}

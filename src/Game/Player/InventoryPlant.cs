@@ -1,0 +1,30 @@
+namespace Garden.Game;
+
+/// <summary>
+/// A brainrot or seed in the hand. A held seed lets go of the selected tile when it touches anything but a
+/// tile or the garden's moving things (projectiles, brainrots, trollies), and when it leaves the hand;
+/// tiles select themselves when the seed touches them.
+/// </summary>
+public class InventoryPlant : SpawnItem
+{
+    public PlayerInventory? playerInventory;
+
+    protected override void Start()
+    {
+        base.Start();
+        playerInventory = EventsManager.Ask(EventsManager.Player);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (itemType != ItemType.Plants) return;
+        if (other.GetComponent<Tile>() != null || other.GetComponent<SciFiProjectileScript>() != null
+            || other.GetComponentInParent<AIManager>() != null || other.GetComponent<Trolly>() != null) return;
+        playerInventory?.DeselectTile();
+    }
+
+    protected override void OnDisable()
+    {
+        if (itemType == ItemType.Plants) playerInventory?.DeselectTile();
+    }
+}
