@@ -1,11 +1,17 @@
 namespace Garden.Game.Content;
 
 /// <summary>
-/// Asset paths of the content that the catalogue paths of <see cref="GameStatHandler"/> do not name: the coin burst
-/// and the music.
+/// Asset paths of the content that the catalogue paths of <see cref="GameStatHandler"/> do not name: the hand tools,
+/// the character, the coin burst and the music.
 /// </summary>
 public static class ContentPaths
 {
+    /// <summary>The bat model (grip at the origin, barrel along +Y).</summary>
+    public const string BatModel = "Tools/Prefab/Bat";
+    /// <summary>The shovel model (grip at the origin, blade along −Y).</summary>
+    public const string ShovelModel = "Tools/Prefab/Shovel";
+    /// <summary>The character model with its animator (float "Movement") and its "RightHand" joint.</summary>
+    public const string CharacterModel = "Player/Prefab/Character";
     /// <summary>The coin burst a slot replays when its cash is collected.</summary>
     public const string CoinBurst = "Effects/CoinBurst";
     public const string Music = SoundSynth.MusicPath;

@@ -6,12 +6,13 @@ namespace Garden.Game.Content;
 /// <summary>
 /// The effects the game loads by path: glowing primitives that an <see cref="EffectPulse"/> grows and hides, with a
 /// <see cref="ParticleEffect"/> for the sparks, rings and trails: the plants' green shot with its body, impact and
-/// muzzle flash, and the slots' coin burst. (The hit smoke comes with the brainrots' own templates.)
+/// muzzle flash, the hit smoke of a brainrot and the slots' coin burst.
 /// </summary>
 public static class EffectTemplates
 {
     private static readonly Color Green = Color.Rgb(120, 240, 110);
     private static readonly Color GreenGlow = Color.Rgb(60, 200, 70);
+    private static readonly Color Smoke = Color.Rgb(225, 225, 220);
 
     /// <summary>A particle child: it plays whenever the effect's object is switched on.</summary>
     private static void Particles(Transform parent, string name, Action<ParticleEffect> configure)
@@ -22,6 +23,20 @@ public static class EffectTemplates
 
     private static GameObject Glow(Transform parent, string name, PrimitiveType type, Vector3 pos, Vector3 size, Color colour) =>
         Part(parent, name, type, pos, size, colour, emission: colour.Scaled(0.8f));
+
+    /// <summary>Grey-white puffs that burst from the ground where a brainrot is hit.</summary>
+    public static GameObject HitSmoke()
+    {
+        var root = GameObject.CreateTemplate(GameStatHandler.HitSmokePath);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            Ball(root.transform, "Puff" + i, new Vector3(MathF.Sin(a) * 0.35f, 0.25f + (i % 2) * 0.2f, MathF.Cos(a) * 0.35f), 0.45f - (i % 3) * 0.06f, Smoke);
+        }
+        Ball(root.transform, "Core", new Vector3(0, 0.45f, 0), 0.55f, Color.Rgb(245, 240, 230));
+        root.AddComponent<EffectPulse>(e => { e.duration = 0.8f; e.spread = 0.9f; e.rise = 0.6f; });
+        return root;
+    }
 
     /// <summary>The plants' shot: a glowing green ball with a trigger sphere and a weightless body, ready to be pushed.</summary>
     public static GameObject Shockwave()

@@ -9,8 +9,6 @@ public static class GameContent
 {
     public static void RegisterAll(AssetStore assets)
     {
-        // The brainrot templates take their health, speed, rarity, earnings and model offset from the tuning tables.
-        BrainrotStatsSource.Get = FromTuning;
         RegisterModels(assets);
         RegisterPictures(assets);
         RegisterSounds(assets);
@@ -18,12 +16,6 @@ public static class GameContent
         BrainrotSetup.RegisterAssets(assets);
         GardenSetup.RegisterAssets(assets);
         PlayerSetup.RegisterAssets(assets);
-    }
-
-    private static BrainrotStats FromTuning(int kind)
-    {
-        var t = Tuning.Brainrot(kind);
-        return new BrainrotStats(t.health, t.speed, t.rarity, t.moneyPerSecond, t.meshOffset);
     }
 
     private static void RegisterModels(AssetStore assets)
@@ -35,6 +27,9 @@ public static class GameContent
         }
         foreach (var plant in Enum.GetValues<PlantNames>())
             assets.Register(ContentPaths.PlantModel(plant), () => PlantModels.Build(plant));
+        assets.Register(ContentPaths.BatModel, () => ItemModels.Bat());
+        assets.Register(ContentPaths.ShovelModel, () => ItemModels.Shovel());
+        assets.Register(ContentPaths.CharacterModel, () => ItemModels.Character());
     }
 
     private static void RegisterPictures(AssetStore assets)
@@ -68,6 +63,7 @@ public static class GameContent
 
     private static void RegisterEffects(AssetStore assets)
     {
+        assets.Register(GameStatHandler.HitSmokePath, () => EffectTemplates.HitSmoke());
         assets.Register(GameStatHandler.ShockwavePath, () => EffectTemplates.Shockwave());
         assets.Register(GameStatHandler.MissilePath, () => EffectTemplates.Missile());
         assets.Register(GameStatHandler.ImpactPath, () => EffectTemplates.Impact());

@@ -31,6 +31,17 @@ public sealed class GardenLayout
     public Transform waterSpot = null!;
     public Transform playerStart = null!;
 
+    /// <summary>Where the "go to the seed shop" and "go to the sell stand" shortcuts put the player: inside each trigger.</summary>
+    public Transform? plantPosition;
+    public Transform? sellPosition;
+    /// <summary>The player's object at its start spot, tagged "Player", with the character model as its child; made by the player's set-up when the scene has none.</summary>
+    public GameObject? player;
+    /// <summary>The character model (with its animator) under <see cref="player"/>.</summary>
+    public GameObject character = null!;
+    /// <summary>The character's right hand; hand items become its children.</summary>
+    public Transform playerHand = null!;
+    /// <summary>The camera tagged "MainCamera", 6 behind the player and looking at it.</summary>
+    public Camera? mainCamera;
     /// <summary>The ground's solid collider (layer Ground).</summary>
     public Transform ground = null!;
 }
