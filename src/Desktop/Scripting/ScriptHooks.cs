@@ -1,3 +1,4 @@
+using Garden.Engine;
 using Garden.Game;
 
 namespace Garden.Desktop.Scripting;
@@ -20,8 +21,10 @@ public static class ScriptHooks
         new("grant seed", "add N to the owned count of seed kind K",
             [new("K", 0, CatalogueNames.PlantCount - 1), new("N", 1, 1000, 1)],
             a => Grant("seed", a[0], a[1], GamePrefs.GetPlant, GamePrefs.SetPlant)),
+        new("unlock slot", "unlock display slot K as the purchase flow does once paid", [new("K", 0, GamePrefs.SlotCount - 1)], a => UnlockSlot(a[0])),
         new("xp", "set the stored experience to N", [new("N", 0, 1_000_000_000)],
             a => { GamePrefs.XP = a[0]; return HookResult.Done($"experience set to {a[0]}"); }),
+        new("spawn", "raise the hub's Spawn, as the spawn timer does, so a brainrot walks in at a known frame", [], _ => Spawn()),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
     ];
 
@@ -47,6 +50,27 @@ public static class ScriptHooks
         if (EventsManager.ActiveWeapon == null) return HookResult.Failed($"weapon {a[0]}: no hand is listening (is the player in the scene?)");
         EventsManager.ActiveWeapon.Invoke(a[0]);
         return HookResult.Done($"hand item {a[0]} asked for");
+    }
+
+    private static HookResult Spawn()
+    {
+        if (EventsManager.Spawn == null) return HookResult.Failed("spawn: nothing is listening (is the spawn director in the scene?)");
+        EventsManager.Spawn.Invoke();
+        return HookResult.Done("spawn raised");
+    }
+
+    private static HookResult UnlockSlot(int id)
+    {
+        var scene = GameHost.Current.Scenes.activeScene;
+        if (scene != null)
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var slot in root.GetComponentsInChildren<Slot>(true))
+                {
+                    if (slot.id != id) continue;
+                    slot.Unlocked();
+                    return HookResult.Done($"slot {id} unlocked");
+                }
+        return HookResult.Failed($"unlock slot {id}: the scene has no slot {id}");
     }
 
     private static HookResult Grant(string what, int kind, int count, Func<int, int> get, Action<int, int> set)
