@@ -21,7 +21,8 @@ public static class ScriptHooks
         new("grant seed", "add N to the owned count of seed kind K",
             [new("K", 0, CatalogueNames.PlantCount - 1), new("N", 1, 1000, 1)],
             a => Grant("seed", a[0], a[1], GamePrefs.GetPlant, GamePrefs.SetPlant)),
-        new("unlock slot", "unlock display slot K as the purchase flow does once paid", [new("K", 0, GamePrefs.SlotCount - 1)], a => UnlockSlot(a[0])),
+        new("unlock area", "unlock land area K (its lane opens to brainrots) as the purchase flow does once paid", [new("K", 0, GamePrefs.AreaCount - 1)], a => Unlock<Area>("area", a[0])),
+        new("unlock slot", "unlock display slot K as the purchase flow does once paid", [new("K", 0, GamePrefs.SlotCount - 1)], a => Unlock<Slot>("slot", a[0])),
         new("xp", "set the stored experience to N", [new("N", 0, 1_000_000_000)],
             a => { GamePrefs.XP = a[0]; return HookResult.Done($"experience set to {a[0]}"); }),
         new("spawn", "raise the hub's Spawn, as the spawn timer does, so a brainrot walks in at a known frame", [], _ => Spawn()),
@@ -59,18 +60,18 @@ public static class ScriptHooks
         return HookResult.Done("spawn raised");
     }
 
-    private static HookResult UnlockSlot(int id)
+    private static HookResult Unlock<T>(string what, int id) where T : Buyable
     {
         var scene = GameHost.Current.Scenes.activeScene;
         if (scene != null)
             foreach (var root in scene.GetRootGameObjects())
-                foreach (var slot in root.GetComponentsInChildren<Slot>(true))
+                foreach (var buyable in root.GetComponentsInChildren<T>(true))
                 {
-                    if (slot.id != id) continue;
-                    slot.Unlocked();
-                    return HookResult.Done($"slot {id} unlocked");
+                    if (buyable.id != id) continue;
+                    buyable.Unlocked();
+                    return HookResult.Done($"{what} {id} unlocked");
                 }
-        return HookResult.Failed($"unlock slot {id}: the scene has no slot {id}");
+        return HookResult.Failed($"unlock {what} {id}: the scene has no {what} {id}");
     }
 
     private static HookResult Grant(string what, int kind, int count, Func<int, int> get, Action<int, int> set)
@@ -91,7 +92,28 @@ public static class ScriptHooks
         string turned = follow == null ? "no follow camera"
             : follow.gameObject == view?.gameObject ? "the follow camera"
             : $"follow camera (not drawn) at {Format(follow.transform.position)} looking {Format(follow.transform.forward)}";
-        return HookResult.Done($"{where}; {drawn}, {turned}; cash {GamePrefs.TotalCoins}");
+        return HookResult.Done($"{where}; {drawn}, {turned}; {Brainrots(player?.transform.position)}; cash {GamePrefs.TotalCoins}");
+    }
+
+    /// <summary>How many brainrots walk, and the one nearest the character with its health.</summary>
+    private static string Brainrots(System.Numerics.Vector3? from)
+    {
+        var scene = GameHost.Current.Scenes.activeScene;
+        int count = 0;
+        AIManager? nearest = null;
+        float best = float.MaxValue;
+        if (scene != null)
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var agent in root.GetComponentsInChildren<AIManager>())
+                {
+                    if (!agent.gameObject.activeInHierarchy) continue;
+                    count++;
+                    float d = from is { } p ? System.Numerics.Vector3.Distance(p, agent.transform.position) : 0f;
+                    if (d < best) { best = d; nearest = agent; }
+                }
+        if (nearest == null) return "no brainrot walking";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{count} brainrot(s) walking, nearest '{nearest.gameObject.name}' at {Format(nearest.transform.position)} ({best:0.0} away), health {nearest.Health:0}/{nearest.MaxHealth:0}, {nearest.CurrentStage}");
     }
 
     private static string Format(System.Numerics.Vector3 v) =>
