@@ -12,7 +12,7 @@ namespace Garden.RenderBench;
 /// Renders the game's scene for a fixed number of frames, then draws the very same meshes with a bare Raylib-cs loop
 /// (default material, no engine frame, no UI), and prints both frame times and their ratio: the ratio is what the
 /// engine, the lighting shader and the UI painter cost on top of the raw draw calls.
-/// Usage: Garden.RenderBench [--frames N] [--warmup N] [--scene BUILD_INDEX] [--size WxH] [--extra N] [--no-shadows]
+/// Usage: Garden.RenderBench [--frames N] [--warmup N] [--scene BUILD_INDEX] [--size WxH] [--extra N] [--no-shadows] [--no-batching]
 /// (--extra adds N more coloured primitives scattered over 80 × 80 units, to see how the cost grows).
 /// </summary>
 public static class Program
@@ -20,10 +20,11 @@ public static class Program
     public static int Main(string[] args)
     {
         int frames = 600, warmup = 120, scene = -1, width = 1280, height = 720, extra = 0;
-        bool shadows = true;
+        bool shadows = true, batching = true;
         for (int i = 0; i < args.Length; i += 2)
         {
             if (args[i] == "--no-shadows") { shadows = false; i--; continue; }
+            if (args[i] == "--no-batching") { batching = false; i--; continue; }
             if (i + 1 >= args.Length) { Console.Error.WriteLine($"{args[i]} needs a value"); return 2; }
             switch (args[i])
             {
@@ -47,6 +48,7 @@ public static class Program
         if (count > 0) host.Scenes.LoadNow(scene >= 0 && scene < count ? scene : count - 1);
         AddCrowd(extra);
         if (!shadows) app.Renderer.shadowStrength = 0f;
+        app.Renderer.staticBatching = batching;
         const float dt = 1f / 60f;
 
         for (int i = 0; i < warmup; i++) EngineFrame(app, dt);
@@ -60,6 +62,12 @@ public static class Program
         double gameMs = sw.Elapsed.TotalMilliseconds / frames;
         int draws = app.Renderer.DrawCalls;
 
+        // The engine's share on its own: the same frames without drawing.
+        sw.Restart();
+        for (int i = 0; i < frames; i++) host.Frame(dt);
+        sw.Stop();
+        double engineMs = sw.Elapsed.TotalMilliseconds / frames;
+
         var batch = Snapshot(host);
         var camera = BareCamera();
         for (int i = 0; i < warmup; i++) BareFrame(batch, camera);
@@ -69,8 +77,9 @@ public static class Program
         double bareMs = sw.Elapsed.TotalMilliseconds / frames;
 
         Console.WriteLine($"scene: {host.Scenes.activeScene?.name}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames after {warmup} warm-up");
-        Console.WriteLine($"meshes per frame: {draws} draw calls with shadows, {app.Renderer.Culled} outside the view (game); {batch.Count} (bare)");
+        Console.WriteLine($"meshes per frame: {draws} draw calls with shadows, {app.Renderer.Culled} meshes outside the view, {app.Renderer.batcher.BatchCount} static batches (game); {batch.Count} (bare)");
         Console.WriteLine($"game frame (engine + renderer + UI): {gameMs:F3} ms");
+        Console.WriteLine($"  of which the engine frame alone:  {engineMs:F3} ms");
         Console.WriteLine($"bare Raylib-cs loop, same meshes:    {bareMs:F3} ms");
         Console.WriteLine($"ratio game / bare: {gameMs / bareMs:F2}");
         Console.WriteLine($"allocated in measured game frames: {allocated / (double)frames:F1} bytes per frame, {gcs} gen-0 collections");

@@ -22,13 +22,8 @@ var scene = host.Scenes.CreateEmpty(GameScenes.GameName);
 var layout = GameScenes.BuildGame(host, scene);
 var director = (GameManager)EventsManager.Ask(EventsManager.GameManager)!;
 host.Frame(1f / 60f);
-// Each unlocked land area adds its lane on its first frame; where no land area did, do what it would do.
-if (director.trackCenterPostions.Count == 0)
-    for (int a = 0; a < GardenPlan.AreaCount; a++)
-    {
-        director.trackCenterPostions.Add(director.trackCenter[a]);
-        director.trackFinalPostions.Add(director.finalPoint[a]);
-    }
+// Each unlocked land area adds its lane to the director on its first frame.
+Console.WriteLine($"Lanes open to brainrots: {director.trackCenterPostions.Count}");
 
 const float dt = 1f / 60f;
 int left = 0;
@@ -60,11 +55,14 @@ void Measure(string title, float warmUpSeconds)
     int gen0 = GC.CollectionCount(0);
     int framesWithAllocation = 0;
     long worstFrame = 0;
+    double slowestFrame = 0;
     var watch = Stopwatch.StartNew();
     for (int i = 0; i < measureFrames; i++)
     {
         long start = GC.GetAllocatedBytesForCurrentThread();
+        long tickStart = Stopwatch.GetTimestamp();
         host.Frame(dt);
+        slowestFrame = Math.Max(slowestFrame, Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds);
         long used = GC.GetAllocatedBytesForCurrentThread() - start;
         if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
     }
@@ -73,7 +71,7 @@ void Measure(string title, float warmUpSeconds)
     Console.WriteLine($"== {title}");
     Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the end triggers while measured: {left - leftBefore})");
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
-    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs");
+    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)");
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
 }
 
@@ -84,6 +82,16 @@ Measure("Walking their routes", warmUpSeconds: 900f);
 SetEndTriggers(true);
 // Warm up long enough for every kind's pool to have an agent in it, so replacements come from the pools.
 Measure("Leaving at the end triggers and replaced", warmUpSeconds: 1800f);
+// Three plants at the head of every lane's tiles, shooting at the brainrot in their lane's lawn: hits, floating
+// numbers, flashes and defeats, with the defeated ones replaced from the pools.
+var plantTemplate = host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + PlantNames.SunFlower.DisplayName())!;
+foreach (var area in layout.areas)
+    for (int t = 0; t < 3 && t < area.tiles.Length; t++)
+        area.tiles[t].gameObject.GetComponent<Tile>()?.PutPlant(plantTemplate, PlantNames.SunFlower.DisplayName());
+int xpBefore = GamePrefs.XP;
+Measure("Leaving and replaced, with sunflowers shooting in every lane", warmUpSeconds: 120f);
+Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP - xpBefore}");
+
 // Nine earning brainrots on their slots, as a player with every slot filled has them: each adds its rate and
 // stores the slot's waiting cash (with a flush of the preference store) once a second.
 for (int id = 0; id < GamePrefs.SlotCount; id++)
@@ -103,6 +111,28 @@ for (int id = 0; id < GamePrefs.SlotCount; id++)
     brainrot.LoadModel();
 }
 Measure("Leaving and replaced, with nine brainrots earning on slots", warmUpSeconds: 60f);
+// Four plants on every lane, as a garden in full swing has them: each loops its attack while a brainrot walks its
+// lawn, and its shots fly, hit (damage, smoke, impact), go back to the plant's pool and are fired again.
+GardenSetup.RegisterAssets(host.Assets);
+host.Assets.Register(GameStatHandler.MissilePath, () => EffectTemplates.Missile());
+host.Assets.Register(GameStatHandler.ImpactPath, () => EffectTemplates.Impact());
+host.Assets.Register(GameStatHandler.MuzzlePath, () => EffectTemplates.MuzzleFlash());
+int planted = 0;
+foreach (var area in layout.areas)
+{
+    var row = new GameObject("Area" + area.id + "Tile", area.lane).transform;
+    for (int i = 0; i < 4; i++)
+    {
+        var tileObj = new GameObject("Tile", row);
+        tileObj.transform.position = new Vector3(area.laneCenter.position.X + (i % 2 == 0 ? -0.95f : 0.95f), 0.06f, 6f + i * 4f);
+        tileObj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); c.size = new Vector3(1.7f, 1f, 1.7f); });
+        var tile = tileObj.AddComponent<Tile>();
+        var kind = (PlantNames)((area.id * 4 + i) % CatalogueNames.PlantCount);
+        if (tile.PutPlant(host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!, kind.DisplayName()) != null) planted++;
+    }
+}
+Console.WriteLine($"Plants on the lanes: {planted}");
+Measure("Leaving and replaced, nine earning, with four plants shooting on every lane", warmUpSeconds: 120f);
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();

@@ -24,6 +24,8 @@ public sealed record DesktopOptions
     /// <summary>A script replays the same game every time unless told otherwise: the same spawns, kinds and damage.</summary>
     public const int ScriptSeed = 1;
     public int? RandomSeed => Seed ?? (ScriptPath != null ? ScriptSeed : null);
+    /// <summary>The scene to open first, by build index or name, instead of the first of the build (the splash).</summary>
+    public string? StartScene { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
 }
@@ -41,6 +43,7 @@ public static class CommandLine
         "  --fullscreen         start in full screen (F11 switches at any time)\n" +
         "  --screenshot FILE    save a PNG of the window after --frames frames and exit\n" +
         "  --frames N           number of frames to run before the screenshot (default 120)\n" +
+        "  --scene NAME|INDEX   open this scene of the build first instead of the splash (for example --scene 1)\n" +
         "  --script FILE        play the input script FILE instead of keyboard, mouse and pad, then exit\n" +
         "                       (format in the README: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
@@ -68,6 +71,13 @@ public static class CommandLine
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--scene needs a scene name or build index");
+                    o = o with { StartScene = v };
+                    break;
+                }
                 case "--data-dir":
                 {
                     var v = Value();

@@ -72,7 +72,18 @@ public sealed class DesktopApp : IDisposable
         devices = script?.Devices ?? (IInputDevices)RaylibDevices.Instance;
 
         (registerScenes ?? Garden.Game.Content.GameScenes.Register)(host);
-        if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(0);
+        if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
+    }
+
+    /// <summary>The build index to open first: the one asked for on the command line when it exists, else 0.</summary>
+    private int StartIndex(string? asked)
+    {
+        if (asked == null) return 0;
+        int index = int.TryParse(asked, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            ? n : host.Scenes.IndexOf(asked);
+        if (index >= 0 && index < host.Scenes.sceneCountInBuildSettings) return index;
+        host.Log.Write(LogType.Warning, $"Scene '{asked}' is not in the build; starting with the first scene.");
+        return 0;
     }
 
     public static int Run(DesktopOptions options, InputScript? script = null)

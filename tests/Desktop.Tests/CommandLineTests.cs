@@ -13,13 +13,14 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240" });
+        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240", "--scene", "1" });
         Assert.Null(error);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDir);
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.Equal(Path.GetFullPath("out/shot.png"), o.ScreenshotPath);
         Assert.Equal(240, o.Frames);
+        Assert.Equal("1", o.StartScene);
     }
 
     [Fact]
@@ -36,6 +37,7 @@ public sealed class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--data-dir")]
+    [InlineData("--scene")]
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "--frames", "5")]
     [InlineData("--frames", "5")]
@@ -52,7 +54,7 @@ public sealed class CommandLineTests
     {
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
-        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed" })
+        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 

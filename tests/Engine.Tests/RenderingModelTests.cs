@@ -58,6 +58,38 @@ public sealed class PrimitiveGeometryTests
     }
 }
 
+public sealed class MeshBakerTests
+{
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(-1f, 1f, 1f)]
+    [InlineData(2f, -0.5f, 3f)]
+    public void Baked_meshes_keep_their_place_colour_and_outward_faces_even_when_mirrored(float sx, float sy, float sz)
+    {
+        var baker = new MeshBaker();
+        var placement = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.2f, 0f) * Matrix4x4.CreateTranslation(5, 1, -3);
+        baker.Append(Mesh.Primitive(PrimitiveType.Sphere), placement, Color.red);
+        baker.Append(Mesh.Primitive(PrimitiveType.Cube), Matrix4x4.CreateTranslation(-5, 0, 0), Color.blue);
+
+        int sphere = MeshBaker.VerticesOf(Mesh.Primitive(PrimitiveType.Sphere));
+        Assert.Equal(sphere + 24, baker.VertexCount);
+        Assert.All(baker.colours.Take(sphere), c => Assert.Equal(Color.red, c));
+        Assert.All(baker.colours.Skip(sphere), c => Assert.Equal(Color.blue, c));
+        var centre = new Vector3(5, 1, -3);
+        for (int i = 0; i < baker.triangles.Count; i += 3)
+        {
+            var a = baker.vertices[baker.triangles[i]]; var b = baker.vertices[baker.triangles[i + 1]]; var c = baker.vertices[baker.triangles[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-10f) continue;
+            var n = baker.normals[baker.triangles[i]] + baker.normals[baker.triangles[i + 1]] + baker.normals[baker.triangles[i + 2]];
+            Assert.True(Vector3.Dot(face, n) > 0f, $"triangle {i / 3} faces inwards");
+        }
+        // The stretched, turned sphere still has its normals pointing away from its centre.
+        for (int i = 0; i < sphere; i++)
+            Assert.True(Vector3.Dot(baker.normals[i], baker.vertices[i] - centre) > -1e-3f, $"normal {i} points inward");
+    }
+}
+
 public sealed class EffectModelTests : IDisposable
 {
     private readonly GameHost host;

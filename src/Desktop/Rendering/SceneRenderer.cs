@@ -19,6 +19,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> outlined = new();
     private readonly EffectPainter effects;
     private readonly ShadowMap? shadows;
+    internal readonly StaticBatcher batcher = new();
+    /// <summary>Whether meshes that stay put are baked together (fewer draw calls); off draws each one alone.</summary>
+    public bool staticBatching { get => batcher.enabled; set => batcher.enabled = value; }
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
     public float shadowStrength = 0.6f;
 
@@ -61,10 +64,11 @@ public sealed class SceneRenderer : IDisposable
         var view = RenderView.From(camera, width, height);
         LastView = view;
         var reg = host.Rendering;
+        batcher.Update(reg);
 
         var sunDirection = SetLighting(reg, view, out bool sunCastsShadows);
         bool shadowed = shadows is { IsReady: true } && sunCastsShadows && shadowStrength > 0f;
-        if (shadowed) DrawCalls += shadows!.Render(reg, view, sunDirection);
+        if (shadowed) DrawCalls += shadows!.Render(reg, view, sunDirection, batcher);
         shader.SetShadow(shadowed, shadowed ? shadows!.LightViewProjection : Matrix4x4.Identity, 1f / ShadowMap.Size, shadowStrength);
         if (shadowed)
         {
@@ -78,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
         var list = reg.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
+            if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible || batcher.IsBatched(mr)) continue;
             var gpu = GpuMesh.For(mr.mesh);
             if (gpu == null) continue;
             var world = mr.transform.localToWorldMatrix;
@@ -89,6 +93,7 @@ public sealed class SceneRenderer : IDisposable
             DrawMesh(mr, colour, world, false);
         }
 
+        DrawBatches(view);
         DrawOutlines(reg);
 
         // See-through meshes last, farthest first, without writing depth so they do not hide each other.
@@ -137,6 +142,22 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu.mesh, material, Matrix4x4.Transpose(world));
         if (gpu.twoSided && !shell) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    private unsafe void DrawBatches(in RenderView view)
+    {
+        foreach (var b in batcher.Batches)
+        {
+            if (!view.CanSee(b.centre, b.radius)) { Culled += b.members.Count; continue; }
+            material.Maps[0].Texture = white;
+            material.Maps[0].Color = Raylib_cs.Color.White;
+            var e = b.key.Emission;
+            shader.SetSurface(new Vector4(e.r, e.g, e.b, e.a), b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0));
+            if (b.gpu.twoSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(b.gpu.mesh, material, Matrix4x4.Identity);
+            if (b.gpu.twoSided) Rlgl.EnableBackfaceCulling();
+            DrawCalls++;
+        }
     }
 
     /// <summary>
@@ -197,5 +218,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(white);
         effects.Dispose();
         shadows?.Dispose();
+        batcher.Dispose();
     }
 }

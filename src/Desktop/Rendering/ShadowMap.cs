@@ -52,7 +52,7 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Draws the casters' depth as seen from the sun; returns the number of meshes drawn.</summary>
-    public int Render(RenderRegistry reg, in RenderView view, Vector3 sunDirection)
+    public int Render(RenderRegistry reg, in RenderView view, Vector3 sunDirection, StaticBatcher batcher)
     {
         if (!IsReady) return 0;
         var ahead = view.forward with { Y = 0 };
@@ -76,7 +76,7 @@ internal sealed class ShadowMap : IDisposable
         var list = reg.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer mr || !mr.castShadows || mr.mesh == null || !mr.isVisible) continue;
+            if (list[i] is not MeshRenderer mr || !mr.castShadows || mr.mesh == null || !mr.isVisible || batcher.IsBatched(mr)) continue;
             if (mr.EffectiveColor.a < 0.5f) continue;
             var gpu = GpuMesh.For(mr.mesh);
             if (gpu == null) continue;
@@ -87,6 +87,15 @@ internal sealed class ShadowMap : IDisposable
             off -= dir * Vector3.Dot(off, dir);
             if (off.Length() > coverage * 0.75f + radius) continue;
             Raylib.DrawMesh(gpu.mesh, depthMaterial, Matrix4x4.Transpose(world));
+            drawn++;
+        }
+        foreach (var b in batcher.Batches)
+        {
+            if (!b.key.CastShadows) continue;
+            var off = b.centre - focus;
+            off -= dir * Vector3.Dot(off, dir);
+            if (off.Length() > coverage * 0.75f + b.radius) continue;
+            Raylib.DrawMesh(b.gpu.mesh, depthMaterial, Matrix4x4.Identity);
             drawn++;
         }
         Rlgl.EnableBackfaceCulling();

@@ -26,6 +26,8 @@ public static class ScriptHooks
         new("xp", "set the stored experience to N", [new("N", 0, 1_000_000_000)],
             a => { GamePrefs.XP = a[0]; return HookResult.Done($"experience set to {a[0]}"); }),
         new("spawn", "raise the hub's Spawn, as the spawn timer does, so a brainrot walks in at a known frame", [], _ => Spawn()),
+        new("brainrot", "stand a walking brainrot of kind K three steps ahead of the character, as a lane would bring one",
+            [new("K", 0, CatalogueNames.BrainrotCount - 1)], StandBrainrot),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
     ];
 
@@ -72,6 +74,24 @@ public static class ScriptHooks
                     return HookResult.Done($"{what} {id} unlocked");
                 }
         return HookResult.Failed($"unlock {what} {id}: the scene has no {what} {id}");
+    }
+
+    private static HookResult StandBrainrot(int[] a)
+    {
+        var player = EventsManager.Ask(EventsManager.Player);
+        if (player == null) return HookResult.Failed("brainrot: no player in the scene");
+        string name = CatalogueNames.DisplayName(a[0]);
+        var template = GameStatHandler.GetObjFromResources(GameStatHandler.SpawnableBrainrotsPath + name);
+        if (template == null) return HookResult.Failed("brainrot: no walking template for " + name);
+        var t = player.transform;
+        var where = t.position + t.forward * 3f;
+        var obj = Garden.Engine.GameObject.Instantiate(template, where, Garden.Engine.VectorMath.LookRotation(-t.forward));
+        obj.name = name;
+        var agent = obj.GetComponent<AIManager>();
+        if (agent == null) return HookResult.Failed("brainrot: " + name + " has no agent");
+        agent.id = a[0];
+        agent.LoadModel();
+        return HookResult.Done($"{name} stands at {Format(where)}, health {agent.Health}");
     }
 
     private static HookResult Grant(string what, int kind, int count, Func<int, int> get, Action<int, int> set)

@@ -10,7 +10,10 @@ namespace Garden.Engine;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 24;
+    // Round shapes get enough sides for smooth shading to hide the facets at garden distances and few enough rings
+    // for software renderers; flat discs (wide cylinders) show their outline, so they get more sides, which are cheap.
+    private const int Segments = 20; // a multiple of 4, so the widest points lie on the axes
+    private const int DiscSegments = 32;
 
     /// <summary>Vertices, normals, texture coordinates and triangles of a primitive, freshly built.</summary>
     public static (Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles) Build(PrimitiveType type)
@@ -19,7 +22,7 @@ public static class PrimitiveGeometry
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
-            case PrimitiveType.Sphere: Lathe(b, Segments, 16, t => MathF.Sin(t * MathF.PI) * 0.5f, t => -MathF.Cos(t * MathF.PI) * 0.5f); break;
+            case PrimitiveType.Sphere: Lathe(b, Segments, 10, t => MathF.Sin(t * MathF.PI) * 0.5f, t => -MathF.Cos(t * MathF.PI) * 0.5f); break;
             case PrimitiveType.Cylinder: Cylinder(b, 0.5f, 0.5f); break;
             case PrimitiveType.Cone: Cylinder(b, 0.5f, 0f); break;
             case PrimitiveType.Capsule: Capsule(b); break;
@@ -126,15 +129,15 @@ public static class PrimitiveGeometry
     {
         int start = b.v.Count;
         float slope = bottomRadius - topRadius; // over a height of 1
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= DiscSegments; s++)
         {
-            float a = s / (float)Segments * MathF.Tau;
+            float a = s / (float)DiscSegments * MathF.Tau;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var n = Vector3.Normalize(dir + Vector3.UnitY * slope);
-            b.Add(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new Vector2(s / (float)Segments, 1));
-            b.Add(dir * topRadius + new Vector3(0, 0.5f, 0), n, new Vector2(s / (float)Segments, 0));
+            b.Add(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new Vector2(s / (float)DiscSegments, 1));
+            b.Add(dir * topRadius + new Vector3(0, 0.5f, 0), n, new Vector2(s / (float)DiscSegments, 0));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < DiscSegments; s++)
         {
             int i = start + s * 2;
             var outward = b.n[i] + b.n[i + 2];
@@ -149,12 +152,12 @@ public static class PrimitiveGeometry
     {
         int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = b.v.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= DiscSegments; s++)
         {
-            float a = s / (float)Segments * MathF.Tau;
+            float a = s / (float)DiscSegments * MathF.Tau;
             b.Add(new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius), n, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f));
         }
-        for (int s = 0; s < Segments; s++) b.Tri(centre, first + s, first + s + 1, n);
+        for (int s = 0; s < DiscSegments; s++) b.Tri(centre, first + s, first + s + 1, n);
     }
 
     private static void Capsule(Builder b)
@@ -162,7 +165,7 @@ public static class PrimitiveGeometry
         // Two half spheres of radius 0.25 joined by a straight part, 1 tall in all (half as wide as tall, like the
         // engines' capsule).
         const float r = 0.25f, half = 0.25f;
-        Lathe(b, Segments, 24,
+        Lathe(b, Segments, 14,
             t => t < 0.5f ? MathF.Sin(t * 2 * MathF.PI * 0.5f) * r : MathF.Sin((1 - t) * 2 * MathF.PI * 0.5f) * r,
             t => t < 0.5f ? -half - MathF.Cos(t * 2 * MathF.PI * 0.5f) * r : half + MathF.Cos((1 - t) * 2 * MathF.PI * 0.5f) * r);
     }
@@ -170,7 +173,7 @@ public static class PrimitiveGeometry
     private static void Torus(Builder b, float major, float minor)
     {
         // Lies flat on the ground, a ring around the Y axis.
-        const int sides = 12;
+        const int sides = 8;
         int start = b.v.Count;
         for (int s = 0; s <= Segments; s++)
         {

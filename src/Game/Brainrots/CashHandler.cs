@@ -17,14 +17,19 @@ public class CashHandler : Behaviour
 
     protected override void Awake() => currencyText ??= GetComponent<Text>();
 
+    // Two live counters would each add every change to the total: say so loudly rather than let cash double.
+    private static int live;
+
     protected override void OnEnable()
     {
+        if (++live > 1) Debug.LogError("More than one cash counter is active: every cash change is added to the total once per counter.");
         handler ??= AddCurrency;
         EventsManager.UpdateCurrency += handler;
     }
 
     protected override void OnDisable()
     {
+        live--;
         EventsManager.UpdateCurrency -= handler;
         currencyRoutine?.Stop();
         currencyRoutine = null;

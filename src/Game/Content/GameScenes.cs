@@ -26,6 +26,8 @@ public static class GameScenes
     /// <summary>Builds the garden scene's objects; returns the layout the subsystems were installed onto.</summary>
     public static GardenLayout BuildGame(GameHost host, Scene scene)
     {
+        // The tutorial manager decides the starting state before the areas and slots read theirs.
+        new GameObject("TutorialManager").AddComponent<TutorialManager>();
         var layout = GardenBuilder.Build();
         AddLight(host);
         BrainrotSetup.Install(scene, layout);

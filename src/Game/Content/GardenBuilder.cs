@@ -23,9 +23,14 @@ public static class GardenBuilder
         var slotsParent = Node(root, "Slots", Vector3.Zero);
         layout.slots = new SlotLayout[GardenPlan.SlotCount];
         for (int i = 0; i < GardenPlan.SlotCount; i++) layout.slots[i] = BuildSlot(i, slotsParent);
-        BuildSpawns(root, layout);
-        BuildSpots(root, layout);
+        var spawns = BuildSpawns(root, layout);
+        var spots = BuildSpots(root, layout);
         layout.playerStart = Node(root, "PlayerStart", GardenPlan.PlayerStart);
+
+        // Everything that never moves or switches is drawn as a few merged meshes.
+        var sources = new List<Transform> { layout.ground.parent!, spawns, spots };
+        foreach (var area in layout.areas) sources.Add(area.lawnArea);
+        StaticBatcher.Merge(Node(root, "Batched", Vector3.Zero), "Scenery", sources.ToArray());
         return layout;
     }
 
@@ -125,6 +130,8 @@ public static class GardenBuilder
                 var soil = (row + (side > 0 ? 1 : 0)) % 2 == 0 ? Palette.Dirt : Palette.Dirt.Scaled(0.9f);
                 Box(tile.transform, "Soil", Vector3.Zero, new Vector3(GardenPlan.TileSize, 0.08f, GardenPlan.TileSize), soil);
                 Trigger(tile, new Vector3(0, 0.5f, 0), new Vector3(GardenPlan.TileSize, 1f, GardenPlan.TileSize));
+                // Lit while the tile is the selected one.
+                tile.AddComponent<Outline>(o => o.enabled = false);
                 tiles[n++] = tile.transform;
             }
         return tiles;
@@ -173,7 +180,7 @@ public static class GardenBuilder
 
     // ----- brainrot portals -----
 
-    private static void BuildSpawns(Transform root, GardenLayout layout)
+    private static Transform BuildSpawns(Transform root, GardenLayout layout)
     {
         var parent = Node(root, "Spawns", Vector3.Zero);
         int n = GardenPlan.SpawnSpots.Length;
@@ -189,11 +196,12 @@ public static class GardenBuilder
             layout.targetPoints[i] = Node(parent, "TargetPoint" + i, target);
             GardenScenery.Portal(parent, "Portal" + i, spot, heading);
         }
+        return parent;
     }
 
     // ----- shop, sell stand, pond -----
 
-    private static void BuildSpots(Transform root, GardenLayout layout)
+    private static Transform BuildSpots(Transform root, GardenLayout layout)
     {
         var parent = Node(root, "Spots", Vector3.Zero);
         GardenScenery.Stall(parent, "SeedShop", GardenPlan.SeedShop, Color.Rgb(120, 200, 110), "SEED SHOP", seeds: true);
@@ -206,6 +214,7 @@ public static class GardenBuilder
         GardenScenery.PondVisual(parent, GardenPlan.Pond, GardenPlan.PondSize);
         layout.waterSpot = Spot(parent, "WaterSpot", GardenPlan.Pond, new Vector3(GardenPlan.PondSize.X * 0.85f, 1.5f, GardenPlan.PondSize.Y * 0.85f), g => g.water = true);
         layout.waterSpot.gameObject.layer = Layers.Water;
+        return parent;
     }
 
     /// <summary>The board's text before the buyable writes its own formatted price.</summary>

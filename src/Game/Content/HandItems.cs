@@ -18,7 +18,7 @@ public static class HandItems
     private static readonly Vector3 ReachSize = new(0.5f, 1.4f, 0.7f);
 
     /// <summary>Centre of the bat's hit volume in the character's own frame: ahead of the chest, a little to the bat side.</summary>
-    public static readonly Vector3 BatReachCenter = new(0.2f, 1.0f, 1.1f);
+    public static readonly Vector3 BatReachCenter = new(0.2f, 1.0f, 1.3f);
 
     public static List<GameObject> Build(Transform hand)
     {
@@ -40,7 +40,7 @@ public static class HandItems
         {
             c.isTrigger = true;
             c.enabled = false;
-            c.size = new Vector3(2.2f, 2.2f, 1.8f);
+            c.size = new Vector3(2.2f, 2.2f, 2.2f);
         });
         reach.AddComponent<BaseballBat>();
         Model(bat.transform, ContentPaths.BatModel, ItemModels.Bat);

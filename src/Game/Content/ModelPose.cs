@@ -25,6 +25,8 @@ public sealed class ModelPose : Behaviour
     /// <summary>Steps per second of the walk cycle.</summary>
     public float stepRate = 2.2f;
     public float bobHeight = 0.04f;
+    /// <summary>Puffs per second while attacking; matches the attack loop so each puff ends in a shot.</summary>
+    public float attackRate = 1f;
 
     [NonSerialized] private Animator? animator;
     [NonSerialized] private Quaternion[] legRest = Array.Empty<Quaternion>();
@@ -83,8 +85,8 @@ public sealed class ModelPose : Behaviour
         var scale = bodyScaleRest;
         if (IsAttacking)
         {
-            // A quick squash-and-stretch once a second reads as a plant puffing out a shot.
-            attackPhase += dt * 2.5f;
+            // A squash-and-stretch once per attack loop reads as the plant puffing out its shot.
+            attackPhase += dt * attackRate;
             float kick = MathF.Max(0f, MathF.Sin(attackPhase * MathF.PI * 2f));
             scale = new Vector3(bodyScaleRest.X * (1f + 0.12f * kick), bodyScaleRest.Y * (1f - 0.1f * kick), bodyScaleRest.Z * (1f + 0.12f * kick));
         }

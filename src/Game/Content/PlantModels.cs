@@ -4,14 +4,19 @@ using static Garden.Game.Content.ModelKit;
 namespace Garden.Game.Content;
 
 /// <summary>
-/// Builds each plant's model template: a root named by the plant's name with an <see cref="Animator"/> (the plant
-/// switches its bool "attack"), a <see cref="ModelPose"/> that puffs the plant's head while it attacks, and a child
-/// named "Muzzle" at the point its shots leave from, looking along +Z (plants face up the lane, towards the
-/// brainrots coming from the far end).
+/// Builds each plant's model template: a root named by the plant's name with an <see cref="Animator"/> whose
+/// looping "Attack" clip plays while the plant's bool "attack" is on and calls <c>AttackEvent</c> once a loop (its
+/// length is the plant's tuned attack interval, so it sets the rate of fire), the listener that turns that event
+/// into a shot, an outline (off until the shovel points at the plant), a <see cref="ModelPose"/> that puffs the
+/// plant up while it attacks, and a child named "Muzzle" at the point its shots leave from, looking along +Z
+/// (plants face up the lane, towards the brainrots coming from the far end).
 /// </summary>
 public static class PlantModels
 {
     public const string MuzzleName = "Muzzle";
+    public const string AttackClip = "Attack";
+    /// <summary>Where in the attack loop the shot leaves: after the puff-up, as a fraction of the loop.</summary>
+    public const float ShotAt = 0.6f;
 
     public static GameObject Build(PlantNames kind)
     {
@@ -21,8 +26,18 @@ public static class PlantModels
         var body = Node(t, "Body", Vector3.Zero);
         float muzzleY = Build(kind, body, out float muzzleZ);
         Node(body, MuzzleName, new Vector3(0, muzzleY, muzzleZ));
-        root.AddComponent<Animator>();
-        root.AddComponent<ModelPose>(p => { p.walkBool = ""; p.attackBool = "attack"; p.body = body; p.bobHeight = 0.02f; });
+        float interval = Tuning.Plant(kind).attackInterval;
+        root.AddComponent<Animator>(a => a.clips.Add(new AnimationClip
+        {
+            name = AttackClip,
+            length = interval,
+            loop = true,
+            whileBool = Plant.AttackBool,
+            events = { new AnimationEvent { time = interval * ShotAt, functionName = nameof(PlantAnimationEventListoner.AttackEvent) } },
+        }));
+        root.AddComponent<PlantAnimationEventListoner>();
+        root.AddComponent<Outline>(o => o.enabled = false);
+        root.AddComponent<ModelPose>(p => { p.walkBool = ""; p.attackBool = Plant.AttackBool; p.body = body; p.bobHeight = 0.02f; p.attackRate = 1f / interval; });
         return root;
     }
 

@@ -182,4 +182,17 @@ public class EarningTests : IDisposable
         Assert.Equal(30, loaded.moneyEarned);
         Assert.Equal("30", again.moneyPerSecondText!.text);
     }
+
+    [Fact]
+    public void A_second_cash_counter_is_reported_because_it_would_count_every_change_twice()
+    {
+        CashLabel();
+        Assert.DoesNotContain(f.log, e => e.Type == LogType.Error);
+        var second = CashLabel();
+        Assert.Contains(f.log, e => e.Type == LogType.Error && e.Message.StartsWith("More than one cash counter is active"));
+        second.gameObject.SetActive(false);
+        f.log.Clear();
+        second.gameObject.SetActive(true);
+        Assert.Contains(f.log, e => e.Type == LogType.Error);
+    }
 }

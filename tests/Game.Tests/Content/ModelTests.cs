@@ -111,6 +111,33 @@ public sealed class ModelTests : IDisposable
         Assert.True(Vector3.Dot(muzzle.forward, Vector3.UnitZ) > 0.99f);
     }
 
+    [Theory]
+    [InlineData(PlantNames.SunFlower)]
+    [InlineData(PlantNames.Carnivorous)]
+    public void A_plant_fires_once_per_tuned_interval_while_attack_is_on_and_never_otherwise(PlantNames plant)
+    {
+        content.Host.Scenes.CreateEmpty("plant");
+        var model = GameObject.Instantiate(GameStatHandler.GetObjFromResources(ContentPaths.PlantModel(plant))!);
+        var animator = model.GetComponent<Animator>()!;
+        Assert.NotNull(model.GetComponent<PlantAnimationEventListoner>());
+        Assert.False(model.GetComponent<Outline>()!.enabled);
+        int shots = 0;
+        animator.EventFired += (name, _) => { if (name == nameof(PlantAnimationEventListoner.AttackEvent)) shots++; };
+
+        content.Host.StepSeconds(3f);
+        Assert.Equal(0, shots);
+
+        animator.SetBool(Plant.AttackBool, true);
+        float interval = Tuning.Plant(plant).attackInterval;
+        content.Host.StepSeconds(interval * 5f + 0.01f);
+        Assert.InRange(shots, 4, 5);
+
+        animator.SetBool(Plant.AttackBool, false);
+        int before = shots;
+        content.Host.StepSeconds(2f);
+        Assert.Equal(before, shots);
+    }
+
     [Fact]
     public void No_two_plants_share_a_look()
     {

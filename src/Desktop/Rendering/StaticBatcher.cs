@@ -1,0 +1,205 @@
+using System.Numerics;
+using Garden.Engine;
+using Raylib_cs;
+using Color = Garden.Engine.Color;
+using Mesh = Garden.Engine.Mesh;
+
+namespace Garden.Desktop.Rendering;
+
+/// <summary>
+/// Most of the garden never moves: fences, tiles, trees, stalls. Meshes that have kept their place, colour and
+/// material for a while are baked together, per patch of ground and per kind of surface, into one mesh in world
+/// space with their colours in the vertices, and drawn with one call instead of dozens. The moment a member moves,
+/// changes colour, hides or goes away, its batch is taken apart and its members are drawn one by one again until
+/// they have settled.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    /// <summary>Frames a mesh must stay unchanged before it is baked.</summary>
+    public const int SettleFrames = 30;
+    private const float CellSize = 16f;
+    private const int MaxVertices = 60000;
+    /// <summary>Batches built in one frame at the most, so a scene settling does not stall one frame.</summary>
+    private const int BuildsPerFrame = 6;
+
+    internal sealed class Track
+    {
+        public MeshRenderer renderer = null!;
+        public Matrix4x4 world;
+        public Color colour;
+        public Garden.Engine.Material? material;
+        public Color emission;
+        public int stableFrames;
+        public int seenFrame;
+        public Batch? batch;
+    }
+
+    internal readonly record struct Key(int CellX, int CellZ, bool TwoSided, bool CastShadows, bool Unlit, float Smoothness, Color Emission);
+
+    internal sealed class Batch
+    {
+        public Key key;
+        public GpuMesh gpu = null!;
+        public readonly List<Track> members = new();
+        public Vector3 centre;
+        public float radius;
+    }
+
+    private readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Key, Batch> batches = new();
+    private readonly Dictionary<Key, List<Track>> pending = new();
+    private readonly List<MeshRenderer> gone = new();
+    private readonly List<Batch> dissolveScratch = new();
+    private readonly MeshBaker baker = new();
+    private int frame;
+
+    /// <summary>Sends a baked mesh to the card (vertices, normals, colours, triangles, two-sided) and takes it back.</summary>
+    private readonly Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload;
+    private readonly Action<GpuMesh> unload;
+
+    public StaticBatcher() : this(
+        (v, n, c, t, two) => GpuMesh.Upload(v, n, Array.Empty<Vector2>(), c, t, two),
+        gpu => Raylib.UnloadMesh(gpu.mesh)) { }
+
+    /// <summary>A batcher with its own way to the card; tests bake without one.</summary>
+    internal StaticBatcher(Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload, Action<GpuMesh> unload)
+    {
+        this.upload = upload;
+        this.unload = unload;
+    }
+
+    public bool enabled = true;
+    public Dictionary<Key, Batch>.ValueCollection Batches => batches.Values;
+    public int BatchCount => batches.Count;
+
+    /// <summary>Whether a renderer is drawn as part of a batch this frame.</summary>
+    public bool IsBatched(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.batch != null;
+
+    /// <summary>Notes what changed since the last frame and bakes what has settled. Call once a frame, before drawing.</summary>
+    public void Update(RenderRegistry reg)
+    {
+        frame++;
+        var list = reg.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
+            if (!tracks.TryGetValue(mr, out var t)) { t = new Track { renderer = mr, stableFrames = -1 }; tracks[mr] = t; }
+            t.seenFrame = frame;
+            var world = mr.transform.localToWorldMatrix;
+            var colour = mr.EffectiveColor;
+            var material = mr.sharedMaterial;
+            var emission = material?.emission ?? Color.clear;
+            if (t.stableFrames < 0 || world != t.world || colour != t.colour || !ReferenceEquals(material, t.material) || emission != t.emission)
+            {
+                t.world = world; t.colour = colour; t.material = material; t.emission = emission;
+                t.stableFrames = 0;
+                if (t.batch != null) Dissolve(t.batch);
+            }
+            else if (t.stableFrames < SettleFrames) t.stableFrames++;
+        }
+
+        // Hidden, disabled or destroyed since the last frame: its batch must not draw it.
+        gone.Clear();
+        foreach (var (r, t) in tracks)
+            if (t.seenFrame != frame) gone.Add(r);
+        foreach (var r in gone)
+        {
+            var t = tracks[r];
+            if (t.batch != null) Dissolve(t.batch);
+            tracks.Remove(r);
+        }
+
+        if (!enabled) { DissolveAll(); return; }
+        Collect();
+    }
+
+    private void Collect()
+    {
+        foreach (var l in pending.Values) l.Clear();
+        foreach (var t in tracks.Values)
+        {
+            if (t.batch != null || t.stableFrames < SettleFrames || !Eligible(t)) continue;
+            var key = KeyOf(t);
+            if (!pending.TryGetValue(key, out var l)) pending[key] = l = new List<Track>();
+            l.Add(t);
+        }
+        int builds = 0;
+        foreach (var (key, newcomers) in pending)
+        {
+            if (newcomers.Count == 0) continue;
+            if (builds >= BuildsPerFrame) break;
+            if (batches.TryGetValue(key, out var existing))
+            {
+                // A newcomer joins the patch: bake it again with everyone.
+                foreach (var m in existing.members) { m.batch = null; if (!newcomers.Contains(m)) newcomers.Add(m); }
+                Unload(existing);
+                batches.Remove(key);
+            }
+            if (newcomers.Count < 2) continue;
+            var batch = Build(key, newcomers);
+            builds++;
+            if (batch != null) batches[key] = batch;
+        }
+    }
+
+    private static bool Eligible(Track t)
+    {
+        var m = t.material;
+        if (m != null && m.mainTexture != null) return false;
+        if (t.colour.a < 0.995f) return false;
+        var mesh = t.renderer.mesh!;
+        return mesh.primitive != null || mesh.vertices.Length > 0;
+    }
+
+    private static Key KeyOf(Track t)
+    {
+        var p = new Vector3(t.world.M41, t.world.M42, t.world.M43);
+        var m = t.material;
+        return new Key((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), t.renderer.mesh!.primitive == null,
+            t.renderer.castShadows, m?.unlit ?? false, m?.smoothness ?? 0.2f, t.emission);
+    }
+
+    private Batch? Build(Key key, List<Track> members)
+    {
+        baker.Clear();
+        var batch = new Batch { key = key };
+        foreach (var m in members)
+        {
+            var mesh = m.renderer.mesh!;
+            if (baker.VertexCount + MeshBaker.VerticesOf(mesh) > MaxVertices) continue;
+            baker.Append(mesh, m.world, m.colour);
+            batch.members.Add(m);
+        }
+        if (batch.members.Count < 2) return null;
+        var gpu = upload(baker.vertices.ToArray(), baker.normals.ToArray(), baker.colours.ToArray(), baker.triangles.ToArray(), key.TwoSided);
+        if (gpu == null) return null;
+        batch.gpu = gpu;
+        batch.centre = gpu.boundsCentre;
+        batch.radius = gpu.boundsSize.Length() * 0.5f;
+        foreach (var m in batch.members) m.batch = batch;
+        return batch;
+    }
+
+    private void Dissolve(Batch batch)
+    {
+        foreach (var m in batch.members) m.batch = null;
+        batch.members.Clear();
+        Unload(batch);
+        batches.Remove(batch.key);
+    }
+
+    private void DissolveAll()
+    {
+        dissolveScratch.Clear();
+        dissolveScratch.AddRange(batches.Values);
+        foreach (var b in dissolveScratch) Dissolve(b);
+    }
+
+    private void Unload(Batch batch)
+    {
+        if (batch.gpu != null) unload(batch.gpu);
+        batch.gpu = null!;
+    }
+
+    public void Dispose() => DissolveAll();
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Garden.Desktop.Rendering;
+
+namespace Garden.Desktop.Tests;
+
+/// <summary>Baking still meshes together, with a stand-in for the graphics card that keeps what it was sent.</summary>
+public sealed class StaticBatcherTests : IDisposable
+{
+    private readonly GameHost host;
+    private readonly StaticBatcher batcher;
+    private readonly List<(Vector3[] vertices, Color[] colours)> uploads = new();
+    private int unloads;
+
+    public StaticBatcherTests()
+    {
+        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-batch-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host.Scenes.CreateEmpty("batch");
+        batcher = new StaticBatcher((v, n, c, t, two) =>
+        {
+            uploads.Add((v, c));
+            Vector3 min = v[0], max = v[0];
+            foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+            return new GpuMesh { twoSided = two, boundsCentre = (min + max) / 2, boundsSize = max - min };
+        }, _ => unloads++);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static MeshRenderer Cube(string name, Vector3 position, Color colour)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        return go.AddComponent<MeshRenderer>(r => { r.mesh = Mesh.Primitive(PrimitiveType.Cube); r.sharedMaterial = new Material(name, colour); });
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) { host.Step(); batcher.Update(host.Rendering); }
+    }
+
+    private void Settle() => Frames(StaticBatcher.SettleFrames + 1);
+
+    [Fact]
+    public void Still_meshes_are_baked_into_one_mesh_in_world_space_with_their_colours()
+    {
+        var a = Cube("A", new Vector3(1, 0, 1), Color.red);
+        var b = Cube("B", new Vector3(3, 0, 1), Color.blue);
+        Frames(StaticBatcher.SettleFrames - 1);
+        Assert.False(batcher.IsBatched(a));
+
+        Frames(2);
+        Assert.True(batcher.IsBatched(a) && batcher.IsBatched(b));
+        Assert.Equal(1, batcher.BatchCount);
+        var (vertices, colours) = Assert.Single(uploads);
+        Assert.Equal(48, vertices.Length);
+        // The first cube's corners lie round its world position and carry its colour.
+        Assert.All(vertices.Take(24), v => Assert.True(Vector3.Distance(v, new Vector3(1, 0, 1)) < 0.9f));
+        Assert.All(colours.Take(24), c => Assert.Equal(Color.red, c));
+        Assert.All(colours.Skip(24), c => Assert.Equal(Color.blue, c));
+    }
+
+    public static TheoryData<string> Changes => new() { "moved", "flashed", "hidden", "destroyed", "disabled", "recoloured material" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_to_a_member_takes_its_batch_apart_before_the_next_picture(string change)
+    {
+        var a = Cube("A", new Vector3(1, 0, 1), Color.red);
+        var b = Cube("B", new Vector3(3, 0, 1), Color.blue);
+        var c = Cube("C", new Vector3(5, 0, 1), Color.green);
+        Settle();
+        Assert.True(batcher.IsBatched(a));
+
+        switch (change)
+        {
+            case "moved": a.transform.position += Vector3.UnitY; break;
+            case "flashed":
+                var block = new MaterialPropertyBlock();
+                block.SetColor("_Color", Color.red * 0.5f);
+                a.SetPropertyBlock(block);
+                break;
+            case "hidden": a.gameObject.SetActive(false); break;
+            case "destroyed": GameObject.Destroy(a.gameObject); break;
+            case "disabled": a.enabled = false; break;
+            case "recoloured material": a.sharedMaterial!.color = Color.white; break;
+        }
+        Frames(1);
+
+        Assert.False(batcher.IsBatched(a));
+        Assert.Equal(1, unloads);
+        // The others are baked again without it at once.
+        Assert.True(batcher.IsBatched(b) && batcher.IsBatched(c));
+        Assert.Equal(32 + 16, uploads[^1].vertices.Length);
+    }
+
+    [Fact]
+    public void A_member_that_stops_changing_joins_again()
+    {
+        var a = Cube("A", new Vector3(1, 0, 1), Color.red);
+        Cube("B", new Vector3(3, 0, 1), Color.blue);
+        Settle();
+        for (int i = 0; i < 10; i++) { a.transform.position += Vector3.UnitX * 0.01f; Frames(1); }
+        Assert.False(batcher.IsBatched(a));
+        Settle();
+        Assert.True(batcher.IsBatched(a));
+    }
+
+    [Fact]
+    public void See_through_and_pictured_meshes_stay_apart()
+    {
+        var glass = Cube("Glass", new Vector3(1, 0, 1), new Color(1, 1, 1, 0.5f));
+        var pictured = Cube("Sign", new Vector3(2, 0, 1), Color.white);
+        pictured.sharedMaterial!.mainTexture = new Sprite("sign", 2, 2);
+        Cube("Plain", new Vector3(3, 0, 1), Color.white);
+        Settle();
+        Assert.False(batcher.IsBatched(glass));
+        Assert.False(batcher.IsBatched(pictured));
+        Assert.Empty(uploads);
+    }
+
+    [Fact]
+    public void Far_apart_meshes_go_into_separate_patches()
+    {
+        Cube("A", new Vector3(1, 0, 1), Color.red);
+        Cube("B", new Vector3(2, 0, 1), Color.red);
+        Cube("C", new Vector3(101, 0, 1), Color.red);
+        Cube("D", new Vector3(102, 0, 1), Color.red);
+        Settle();
+        Assert.Equal(2, batcher.BatchCount);
+    }
+}
