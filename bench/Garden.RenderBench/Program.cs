@@ -19,7 +19,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = 600, warmup = 120, scene = -1, width = 1280, height = 720, extra = 0;
+        int frames = 600, warmup = 300, scene = -1, width = 1280, height = 720, extra = 0;
         bool shadows = true, batching = true;
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -52,6 +52,7 @@ public static class Program
         const float dt = 1f / 60f;
 
         for (int i = 0; i < warmup; i++) EngineFrame(app, dt);
+        var (_, buildsBefore, _) = app.Renderer.BatchStats;
         int gcBefore = GC.CollectionCount(0);
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -61,6 +62,7 @@ public static class Program
         int gcs = GC.CollectionCount(0) - gcBefore;
         double gameMs = sw.Elapsed.TotalMilliseconds / frames;
         int draws = app.Renderer.DrawCalls;
+        int bakesMeasured = app.Renderer.BatchStats.builds - buildsBefore;
 
         // The engine's share on its own: the same frames without drawing.
         sw.Restart();
@@ -83,6 +85,8 @@ public static class Program
         Console.WriteLine($"bare Raylib-cs loop, same meshes:    {bareMs:F3} ms");
         Console.WriteLine($"ratio game / bare: {gameMs / bareMs:F2}");
         Console.WriteLine($"allocated in measured game frames: {allocated / (double)frames:F1} bytes per frame, {gcs} gen-0 collections");
+        var (batchCount, builds, dissolves) = app.Renderer.BatchStats;
+        Console.WriteLine($"static batches: {batchCount}; {builds} bakes and {dissolves} take-aparts in the run, {bakesMeasured} bakes in the measured frames");
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return 0;
     }

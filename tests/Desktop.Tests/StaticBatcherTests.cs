@@ -128,4 +128,23 @@ public sealed class StaticBatcherTests : IDisposable
         Settle();
         Assert.Equal(2, batcher.BatchCount);
     }
+
+    [Fact]
+    public void A_patch_that_is_full_is_not_baked_again_every_frame()
+    {
+        // Spheres of a few hundred vertices each: more than one bake holds, all in one patch.
+        int perSphere = MeshBaker.VerticesOf(Mesh.Primitive(PrimitiveType.Sphere));
+        int count = 60000 / perSphere + 5;
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Ball" + i);
+            go.transform.position = new Vector3(1 + i % 10 * 0.5f, 0, 1 + i / 10 * 0.5f);
+            go.AddComponent<MeshRenderer>(r => { r.mesh = Mesh.Primitive(PrimitiveType.Sphere); r.sharedMaterial = new Material("b", Color.white); });
+        }
+        Settle();
+        int baked = uploads.Count;
+        Frames(10);
+        Assert.Equal(baked, uploads.Count);
+        Assert.Equal(0, unloads);
+    }
 }

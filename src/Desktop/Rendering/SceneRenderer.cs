@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     internal readonly StaticBatcher batcher = new();
     /// <summary>Whether meshes that stay put are baked together (fewer draw calls); off draws each one alone.</summary>
     public bool staticBatching { get => batcher.enabled; set => batcher.enabled = value; }
+    /// <summary>Batches now, and bakes and take-aparts so far: in a still scene the last two stop growing.</summary>
+    public (int batches, int builds, int dissolves) BatchStats => (batcher.BatchCount, batcher.Builds, batcher.Dissolves);
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
     public float shadowStrength = 0.6f;
 

@@ -19,6 +19,7 @@ internal sealed class StaticBatcher : IDisposable
     public const int SettleFrames = 30;
     private const float CellSize = 16f;
     private const int MaxVertices = 60000;
+    private const int BigMesh = 4096;
     /// <summary>Batches built in one frame at the most, so a scene settling does not stall one frame.</summary>
     private const int BuildsPerFrame = 6;
 
@@ -32,6 +33,8 @@ internal sealed class StaticBatcher : IDisposable
         public int stableFrames;
         public int seenFrame;
         public Batch? batch;
+        /// <summary>Left out of its patch's last bake (no room); offered again only after it changes.</summary>
+        public bool leftOut;
     }
 
     internal readonly record struct Key(int CellX, int CellZ, bool TwoSided, bool CastShadows, bool Unlit, float Smoothness, Color Emission);
@@ -71,6 +74,9 @@ internal sealed class StaticBatcher : IDisposable
     public bool enabled = true;
     public Dictionary<Key, Batch>.ValueCollection Batches => batches.Values;
     public int BatchCount => batches.Count;
+    /// <summary>Bakes and take-aparts so far: in a still scene both stop growing.</summary>
+    public int Builds { get; private set; }
+    public int Dissolves { get; private set; }
 
     /// <summary>Whether a renderer is drawn as part of a batch this frame.</summary>
     public bool IsBatched(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.batch != null;
@@ -93,6 +99,7 @@ internal sealed class StaticBatcher : IDisposable
             {
                 t.world = world; t.colour = colour; t.material = material; t.emission = emission;
                 t.stableFrames = 0;
+                t.leftOut = false;
                 if (t.batch != null) Dissolve(t.batch);
             }
             else if (t.stableFrames < SettleFrames) t.stableFrames++;
@@ -138,17 +145,20 @@ internal sealed class StaticBatcher : IDisposable
             if (newcomers.Count < 2) continue;
             var batch = Build(key, newcomers);
             builds++;
+            Builds++;
             if (batch != null) batches[key] = batch;
         }
     }
 
     private static bool Eligible(Track t)
     {
+        if (t.leftOut) return false;
         var m = t.material;
         if (m != null && m.mainTexture != null) return false;
         if (t.colour.a < 0.995f) return false;
         var mesh = t.renderer.mesh!;
-        return mesh.primitive != null || mesh.vertices.Length > 0;
+        // A big mesh is one draw call already; baking it again would only cost time.
+        return mesh.primitive != null || (mesh.vertices.Length > 0 && mesh.vertices.Length <= BigMesh);
     }
 
     private static Key KeyOf(Track t)
@@ -166,7 +176,7 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var m in members)
         {
             var mesh = m.renderer.mesh!;
-            if (baker.VertexCount + MeshBaker.VerticesOf(mesh) > MaxVertices) continue;
+            if (baker.VertexCount + MeshBaker.VerticesOf(mesh) > MaxVertices) { m.leftOut = true; continue; }
             baker.Append(mesh, m.world, m.colour);
             batch.members.Add(m);
         }
@@ -182,6 +192,7 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Dissolve(Batch batch)
     {
+        Dissolves++;
         foreach (var m in batch.members) m.batch = null;
         batch.members.Clear();
         Unload(batch);
