@@ -82,6 +82,16 @@ Measure("Walking their routes", warmUpSeconds: 900f);
 SetEndTriggers(true);
 // Warm up long enough for every kind's pool to have an agent in it, so replacements come from the pools.
 Measure("Leaving at the end triggers and replaced", warmUpSeconds: 1800f);
+// Three plants at the head of every lane's tiles, shooting at the brainrot in their lane's lawn: hits, floating
+// numbers, flashes and defeats, with the defeated ones replaced from the pools.
+var plantTemplate = host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + PlantNames.SunFlower.DisplayName())!;
+foreach (var area in layout.areas)
+    for (int t = 0; t < 3 && t < area.tiles.Length; t++)
+        area.tiles[t].gameObject.GetComponent<Tile>()?.PutPlant(plantTemplate, PlantNames.SunFlower.DisplayName());
+int xpBefore = GamePrefs.XP;
+Measure("Leaving and replaced, with sunflowers shooting in every lane", warmUpSeconds: 120f);
+Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP - xpBefore}");
+
 // Nine earning brainrots on their slots, as a player with every slot filled has them: each adds its rate and
 // stores the slot's waiting cash (with a flush of the preference store) once a second.
 for (int id = 0; id < GamePrefs.SlotCount; id++)

@@ -18,6 +18,12 @@ public sealed record DesktopOptions
     public bool? FixedStep { get; init; }
 
     public bool StepsFixed => FixedStep ?? (ScriptPath != null || ScreenshotPath != null);
+    /// <summary>The seed of the game's random source; null draws one, except under a script, which uses <see cref="ScriptSeed"/>.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>A script replays the same game every time unless told otherwise: the same spawns, kinds and damage.</summary>
+    public const int ScriptSeed = 1;
+    public int? RandomSeed => Seed ?? (ScriptPath != null ? ScriptSeed : null);
     /// <summary>The scene to open first, by build index or name, instead of the first of the build (the splash).</summary>
     public string? StartScene { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
@@ -41,7 +47,8 @@ public static class CommandLine
         "  --script FILE        play the input script FILE instead of keyboard, mouse and pad, then exit\n" +
         "                       (format in the README: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
-        "  --no-fixed-step      step the game by the real time a frame took\n";
+        "  --no-fixed-step      step the game by the real time a frame took\n" +
+        "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n";
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -106,6 +113,14 @@ public static class CommandLine
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, "--script needs a script file");
                     o = o with { ScriptPath = v };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return (null, $"--seed needs a whole number (got '{v}')");
+                    o = o with { Seed = seed };
                     break;
                 }
                 case "--fixed-step":

@@ -37,7 +37,7 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null, InputScript? inputScript = null)
     {
         this.options = options;
-        host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true });
+        host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
         DeviceProbe.Fill(host.Device, host.Log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -54,7 +54,7 @@ public sealed class CommandLineTests
     {
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
-        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--scene" })
+        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 
@@ -73,6 +73,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--script", "s.txt" }, 1)]
+    [InlineData(new[] { "--script", "s.txt", "--seed", "-7" }, -7)]
+    [InlineData(new[] { "--seed", "42" }, 42)]
+    [InlineData(new string[0], null)]
+    public void A_script_replays_the_same_chance_unless_given_a_seed(string[] args, int? seed)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(seed, options!.RandomSeed);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number")]
     [InlineData(new[] { "--script" }, "--script needs a script file")]
     [InlineData(new[] { "--script", "--fullscreen" }, "--script needs a script file")]
     [InlineData(new[] { "--script", "s.txt", "--screenshot", "a.png" }, "--script and --screenshot do not go together")]

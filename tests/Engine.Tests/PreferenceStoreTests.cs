@@ -49,6 +49,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Tung \"Sahur\" ✅", next.GetString("name"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.Epsilon)]
+    [InlineData(-0f)]
+    public void Unusual_floats_survive_a_flush(float value)
+    {
+        Store.SetFloat("odd", value);
+        PlayerPrefs.Save();
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(ReadBack().GetFloat("odd")));
+    }
+
     [Fact]
     public void A_flush_without_changes_does_not_rewrite_the_file()
     {

@@ -1,3 +1,4 @@
+using Garden.Engine;
 using Garden.Game;
 
 namespace Garden.Desktop.Scripting;
@@ -20,8 +21,11 @@ public static class ScriptHooks
         new("grant seed", "add N to the owned count of seed kind K",
             [new("K", 0, CatalogueNames.PlantCount - 1), new("N", 1, 1000, 1)],
             a => Grant("seed", a[0], a[1], GamePrefs.GetPlant, GamePrefs.SetPlant)),
+        new("unlock area", "unlock land area K (its lane opens to brainrots) as the purchase flow does once paid", [new("K", 0, GamePrefs.AreaCount - 1)], a => Unlock<Area>("area", a[0])),
+        new("unlock slot", "unlock display slot K as the purchase flow does once paid", [new("K", 0, GamePrefs.SlotCount - 1)], a => Unlock<Slot>("slot", a[0])),
         new("xp", "set the stored experience to N", [new("N", 0, 1_000_000_000)],
             a => { GamePrefs.XP = a[0]; return HookResult.Done($"experience set to {a[0]}"); }),
+        new("spawn", "raise the hub's Spawn, as the spawn timer does, so a brainrot walks in at a known frame", [], _ => Spawn()),
         new("brainrot", "stand a walking brainrot of kind K three steps ahead of the character, as a lane would bring one",
             [new("K", 0, CatalogueNames.BrainrotCount - 1)], StandBrainrot),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
@@ -49,6 +53,27 @@ public static class ScriptHooks
         if (EventsManager.ActiveWeapon == null) return HookResult.Failed($"weapon {a[0]}: no hand is listening (is the player in the scene?)");
         EventsManager.ActiveWeapon.Invoke(a[0]);
         return HookResult.Done($"hand item {a[0]} asked for");
+    }
+
+    private static HookResult Spawn()
+    {
+        if (EventsManager.Spawn == null) return HookResult.Failed("spawn: nothing is listening (is the spawn director in the scene?)");
+        EventsManager.Spawn.Invoke();
+        return HookResult.Done("spawn raised");
+    }
+
+    private static HookResult Unlock<T>(string what, int id) where T : Buyable
+    {
+        var scene = GameHost.Current.Scenes.activeScene;
+        if (scene != null)
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var buyable in root.GetComponentsInChildren<T>(true))
+                {
+                    if (buyable.id != id) continue;
+                    buyable.Unlocked();
+                    return HookResult.Done($"{what} {id} unlocked");
+                }
+        return HookResult.Failed($"unlock {what} {id}: the scene has no {what} {id}");
     }
 
     private static HookResult StandBrainrot(int[] a)
@@ -79,10 +104,36 @@ public static class ScriptHooks
     private static HookResult Report()
     {
         var player = EventsManager.Ask(EventsManager.Player);
-        var camera = Garden.Engine.Camera.main;
+        var view = Garden.Engine.Camera.main;
+        var follow = EventsManager.Ask(EventsManager.PlayerCamera);
         string where = player == null ? "no player" : $"player at {Format(player.transform.position)}, hand item {player.currentWeaponIndex}";
-        string view = camera == null ? "no camera" : $"camera at {Format(camera.transform.position)} looking {Format(camera.transform.forward)}";
-        return HookResult.Done($"{where}; {view}; cash {GamePrefs.TotalCoins}");
+        string drawn = view == null ? "no main camera" : $"view from '{view.gameObject.name}' at {Format(view.transform.position)} looking {Format(view.transform.forward)}";
+        // The camera a drag turns may not be the one the window draws from; say so when they differ.
+        string turned = follow == null ? "no follow camera"
+            : follow.gameObject == view?.gameObject ? "the follow camera"
+            : $"follow camera (not drawn) at {Format(follow.transform.position)} looking {Format(follow.transform.forward)}";
+        return HookResult.Done($"{where}; {drawn}, {turned}; {Brainrots(player?.transform.position)}; cash {GamePrefs.TotalCoins}");
+    }
+
+    /// <summary>How many brainrots walk, and the one nearest the character with its health.</summary>
+    private static string Brainrots(System.Numerics.Vector3? from)
+    {
+        var scene = GameHost.Current.Scenes.activeScene;
+        int count = 0;
+        AIManager? nearest = null;
+        float best = float.MaxValue;
+        if (scene != null)
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var agent in root.GetComponentsInChildren<AIManager>())
+                {
+                    if (!agent.gameObject.activeInHierarchy) continue;
+                    count++;
+                    float d = from is { } p ? System.Numerics.Vector3.Distance(p, agent.transform.position) : 0f;
+                    if (d < best) { best = d; nearest = agent; }
+                }
+        if (nearest == null) return "no brainrot walking";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{count} brainrot(s) walking, nearest '{nearest.gameObject.name}' at {Format(nearest.transform.position)} ({best:0.0} away), health {nearest.Health:0}/{nearest.MaxHealth:0}, {nearest.CurrentStage}");
     }
 
     private static string Format(System.Numerics.Vector3 v) =>

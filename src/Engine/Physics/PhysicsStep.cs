@@ -29,9 +29,10 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerEvent> stepEvents = new(16), stepExits = new(16);
     private List<TriggerEvent> pendingExits = new(16), deliveringExits = new(16);
     private readonly List<long> keyBuffer = new(16);
-    private readonly List<int> bodied = new();
     private WorldShape[] stepShapes = new WorldShape[64];
     private bool[] stepHasBody = new bool[64];
+    private int[] stepOrder = new int[64];
+    private float[] stepMinX = new float[64];
     private int stepStamp;
 
     /// <summary>Overlapping trigger pairs now tracked (for tests and the inspector).</summary>
@@ -83,24 +84,30 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(n, stepShapes.Length * 2);
             stepShapes = new WorldShape[size];
             stepHasBody = new bool[size];
+            stepOrder = new int[size];
+            stepMinX = new float[size];
         }
-        bodied.Clear();
         for (int i = 0; i < n; i++)
         {
             var c = colliders[i];
             stepShapes[i] = c.GetWorldShape();
-            bool body = c.attachedRigidbody != null || c.gameObject.GetComponentInParent<CharacterController>() != null;
-            stepHasBody[i] = body;
-            if (body) bodied.Add(i);
+            stepHasBody[i] = c.attachedRigidbody != null || c.gameObject.GetComponentInParent<CharacterController>() != null;
+            stepOrder[i] = i;
+            stepMinX[i] = stepShapes[i].min.X;
         }
 
-        for (int k = 0; k < bodied.Count; k++)
+        // Sweep along X: only colliders whose extents along X meet can overlap, and each such pair is seen once.
+        Array.Sort(stepMinX, stepOrder, 0, n);
+        for (int a = 0; a < n; a++)
         {
-            int i = bodied[k];
+            int i = stepOrder[a];
+            float maxX = stepShapes[i].max.X;
             var ci = colliders[i];
-            for (int j = 0; j < n; j++)
+            for (int b = a + 1; b < n; b++)
             {
-                if (j == i || stepHasBody[j] && j < i) continue; // pairs of two bodies are seen once
+                int j = stepOrder[b];
+                if (stepShapes[j].min.X > maxX) break;
+                if (!stepHasBody[i] && !stepHasBody[j]) continue;
                 var cj = colliders[j];
                 if (!ci.isTrigger && !cj.isTrigger) continue;
                 if (!Geometry.Overlap(stepShapes[i], stepShapes[j])) continue;

@@ -4,24 +4,47 @@ namespace Garden.Engine;
 
 /// <summary>
 /// Whole-file writes that a kill at any moment cannot break: the text goes to a temporary file beside the target,
-/// is flushed to disk, and then renamed over the target in one step. Readers only ever see the old or the new file.
+/// is flushed, and then renamed over the target in one step. Readers only ever see the old or the new file.
 /// </summary>
 public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
-    public static void WriteAllText(string path, string text)
+    /// <param name="durable">
+    /// Also wait until the disk has the bytes (fsync) before the rename, so the file survives a power cut too.
+    /// Costs a few milliseconds a write; the preference store, rewritten every second per earning slot, skips it
+    /// and stays safe against the app being killed, which the rename alone guarantees.
+    /// </param>
+    public static void WriteAllText(string path, string text, bool durable = true) =>
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text), durable);
+
+    /// <inheritdoc cref="WriteAllText"/>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = path + TempSuffix;
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
+        string temp = TempPathOf(path);
+        // No stream buffer: the bytes are already in one block.
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
-            var bytes = new UTF8Encoding(false).GetBytes(text);
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: durable);
         }
         File.Move(temp, path, overwrite: true);
+    }
+
+    private sealed record TempName(string Path, string Temp);
+    private static TempName? lastTemp;
+
+    // The same files are rewritten over and over: remember the last temporary name instead of building it each time.
+    // The pair is swapped as one object, so a reader never sees one file's name with another's temporary.
+    private static string TempPathOf(string path)
+    {
+        var last = lastTemp;
+        if (last != null && ReferenceEquals(last.Path, path)) return last.Temp;
+        last = new TempName(path, path + TempSuffix);
+        lastTemp = last;
+        return last.Temp;
     }
 
     /// <summary>Moves an unreadable file aside under a new name beside it, so the player's data can be recovered; returns the new path.</summary>

@@ -84,14 +84,43 @@ public sealed class PreferenceStore
         if (!ReferenceEquals(keep, strings)) strings.Remove(key);
     }
 
+    // The store is rewritten every second per earning slot: the JSON goes through one reused buffer and writer.
+    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(4096);
+    private Utf8JsonWriter? writer;
+
+    /// <summary>The store as indented JSON, in the layout <see cref="Load"/> reads; valid until the next call.</summary>
+    internal ReadOnlySpan<byte> Serialize()
+    {
+        buffer.ResetWrittenCount();
+        if (writer == null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JsonUtility.StoreOptions.Encoder });
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        writer.WriteStartObject("ints");
+        foreach (var (k, v) in ints) writer.WriteNumber(k, v);
+        writer.WriteEndObject();
+        writer.WriteStartObject("floats");
+        foreach (var (k, v) in floats)
+        {
+            // Non-finite values are not JSON numbers; they go as the named literals the reader accepts.
+            if (float.IsFinite(v)) writer.WriteNumber(k, v);
+            else writer.WriteString(k, float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject("strings");
+        foreach (var (k, v) in strings) writer.WriteString(k, v);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        return buffer.WrittenSpan;
+    }
+
     /// <summary>Writes the store to its file if anything changed since the last write.</summary>
     public void Save()
     {
         if (!dirty) return;
         try
         {
-            var data = new StoreFile { ints = ints, floats = floats, strings = strings };
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, JsonUtility.StoreOptions));
+            AtomicFile.WriteAllBytes(FilePath, Serialize(), durable: false);
             dirty = false;
             SaveCount++;
         }

@@ -62,37 +62,66 @@ public class SpawnableCanvas : Behaviour
     public void Damage(float damage)
     {
         if (!gameObject.activeInHierarchy) return;
+        var tweens = GameHost.Current.Tweens;
+        PrepareAnimations();
 
         float r = Random.value;
         if (damageTexts.Length > 0)
         {
-            var label = damageTexts[Random.Range(0, damageTexts.Length)];
+            int i = Random.Range(0, damageTexts.Length);
+            var label = damageTexts[i];
             label.gameObject.SetActive(true);
-            label.text = string.Format("+{0}", damage);
+            label.text = "+" + damage.ToString();
 
-            Vector2 start, goal;
             if (r < 0.5f)
             {
-                start = leftStartPos;
-                goal = new Vector2(Random.Range(-180f, -94f), Random.Range(-33f, 62f));
+                numberStart[i] = leftStartPos;
+                numberGoal[i] = new Vector2(Random.Range(-180f, -94f), Random.Range(-33f, 62f));
             }
             else
             {
-                start = rightStartPos;
-                goal = new Vector2(Random.Range(129f, 223f), Random.Range(-53f, 47f));
+                numberStart[i] = rightStartPos;
+                numberGoal[i] = new Vector2(Random.Range(129f, 223f), Random.Range(-53f, 47f));
             }
             var rt = label.rectTransform;
             rt.DOKill();
-            rt.anchoredPosition = start;
-            var labelObject = label.gameObject;
-            rt.DOAnchorPos(goal, animDuration).SetEase(Ease.OutQuad).OnComplete(() => labelObject.SetActive(false));
+            rt.anchoredPosition = numberStart[i];
+            tweens.Start(animDuration, numberSteps[i], rt).SetEase(Ease.OutQuad).OnComplete(numberEnds[i]);
         }
 
         if (targetRenderer != null && propBlock != null)
+            tweens.Start(flashDuration * 0.5f, flashToRed!, this).OnComplete(flashBackStart!);
+    }
+
+    // Hits come many a second once plants shoot: the animation steps are made once per canvas and per label, so a
+    // hit costs only its tweens and its label's text.
+    [NonSerialized] private Vector2[] numberStart = Array.Empty<Vector2>(), numberGoal = Array.Empty<Vector2>();
+    [NonSerialized] private Action<float>[] numberSteps = Array.Empty<Action<float>>();
+    [NonSerialized] private Action[] numberEnds = Array.Empty<Action>();
+    [NonSerialized] private Action<float>? flashToRed, flashBack;
+    [NonSerialized] private Action? flashBackStart;
+
+    private void PrepareAnimations()
+    {
+        if (flashToRed == null)
         {
-            float half = flashDuration * 0.5f;
-            Tweening.Value(0f, 1f, half, t => WriteColor(Lerp(originalColor, flashColor, t)), this)
-                .OnComplete(() => Tweening.Value(0f, 1f, half, t => WriteColor(Lerp(flashColor, originalColor, t)), this));
+            flashToRed = t => WriteColor(Lerp(originalColor, flashColor, t));
+            flashBack = t => WriteColor(Lerp(flashColor, originalColor, t));
+            flashBackStart = () => GameHost.Current.Tweens.Start(flashDuration * 0.5f, flashBack, this);
+        }
+        if (numberSteps.Length == damageTexts.Length) return;
+        int n = damageTexts.Length;
+        numberStart = new Vector2[n];
+        numberGoal = new Vector2[n];
+        numberSteps = new Action<float>[n];
+        numberEnds = new Action[n];
+        for (int i = 0; i < n; i++)
+        {
+            int k = i;
+            var rt = damageTexts[k].rectTransform;
+            var labelObject = damageTexts[k].gameObject;
+            numberSteps[k] = t => rt.anchoredPosition = Vector2.Lerp(numberStart[k], numberGoal[k], t);
+            numberEnds[k] = () => labelObject.SetActive(false);
         }
     }
 

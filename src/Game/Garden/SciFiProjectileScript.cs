@@ -10,7 +10,7 @@ namespace Garden.Game;
 public class SciFiProjectileScript : Behaviour
 {
     /// <summary>A projectile this far from where it was fired has missed for good and goes back into the pool.</summary>
-    public const float MaxRange = 150f;
+    public const float MaxRange = 100f;
 
     public GameObject? impactParticle;
     public GameObject? projectileParticle;
@@ -25,7 +25,10 @@ public class SciFiProjectileScript : Behaviour
     public string projectileParticlePath = GameStatHandler.MissilePath;
     public string muzzleParticlePath = GameStatHandler.MuzzlePath;
 
+    private const float ReturnDelay = 0.1f;
+
     [NonSerialized] private Vector3 firedFrom;
+    [NonSerialized] private float returnAt = -1f;
     [NonSerialized] private readonly List<ParticleEffect> effectBuffer = new();
 
     private static readonly Quaternion HalfTurnX = VectorMath.Euler(180f, 0f, 0f);
@@ -34,6 +37,7 @@ public class SciFiProjectileScript : Behaviour
     {
         var tr = transform;
         firedFrom = tr.position;
+        returnAt = -1f;
 
         if (projectileParticle != null)
         {
@@ -56,9 +60,14 @@ public class SciFiProjectileScript : Behaviour
             if (muzzleParticle != null)
             {
                 muzzleParticle.transform.rotation = flashRotation;
-                StartCoroutine(Hide(muzzleParticle, 1.5f, returnToPool: false));
+                StartCoroutine(Hide(muzzleParticle, 1.5f));
             }
         }
+    }
+
+    protected override void Update()
+    {
+        if (returnAt >= 0f && Time.time >= returnAt - 1e-4f) ReturnToPool();
     }
 
     protected override void FixedUpdate()
@@ -95,9 +104,10 @@ public class SciFiProjectileScript : Behaviour
             }
         }
 
-        StartCoroutine(Hide(projectileParticle, 3f, returnToPool: false));
-        StartCoroutine(Hide(impactParticle, 1f, returnToPool: false));
-        StartCoroutine(Hide(gameObject, 0.1f, returnToPool: true));
+        // Back to the pool after 0.1 s. That also switches the projectile off, which ends the hides of the body effect
+        // (3 s) and of the impact (1 s) that it would have waited for, so one timer does the work of all three
+        // without a routine per hit.
+        returnAt = Time.time + ReturnDelay;
 
         // Trails drawn by the projectile's own effects stay behind and fade out on their own.
         effectBuffer.Clear();
@@ -111,16 +121,16 @@ public class SciFiProjectileScript : Behaviour
         }
     }
 
-    private IEnumerator<Wait> Hide(GameObject? obj, float seconds, bool returnToPool)
+    private static IEnumerator<Wait> Hide(GameObject obj, float seconds)
     {
         yield return Wait.ForSeconds(seconds);
-        if (returnToPool) ReturnToPool();
-        else obj?.SetActive(false);
+        obj.SetActive(false);
     }
 
     /// <summary>Back into the plant's pool, then switched off (which also drops this projectile's waiting routines).</summary>
     private void ReturnToPool()
     {
+        returnAt = -1f;
         if (plant != null && !plant.particles.Contains(gameObject)) plant.particles.Add(gameObject);
         gameObject.SetActive(false);
     }

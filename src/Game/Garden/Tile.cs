@@ -85,7 +85,7 @@ public class Tile : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         // A hand item: the seed the player carries (the brainrots in hand have no reach volume).
-        if (other.GetComponent<SpawnItem>() != null)
+        if (other.GetComponent<InventoryPlant>() != null)
         {
             if (HasPlant()) return;
             var selected = playerInventory?.activeTile;

@@ -58,6 +58,8 @@ public class InputScriptParseTests
     [InlineData("at 10 call Grant Seed 14 5", "grant seed", new[] { 14, 5 })]
     [InlineData("at 10 call xp 250", "xp", new[] { 250 })]
     [InlineData("at 10 call report", "report", new int[0])]
+    [InlineData("at 10 call spawn", "spawn", new int[0])]
+    [InlineData("at 10 call unlock slot 8", "unlock slot", new[] { 8 })]
     public void A_call_names_its_hook_and_fills_in_defaults(string text, string hook, int[] args)
     {
         var call = Assert.IsType<CallLine>(One(text));

@@ -87,7 +87,7 @@ public class ScriptRunTests
         Assert.Equal(3, GamePrefs.GetPlant(3));
         Assert.Equal(1, GamePrefs.GetBrainRot(45));
         Assert.Equal(70, GamePrefs.XP);
-        Assert.Contains(test.Messages(LogType.Log), m => m.StartsWith("Script frame 4 (line 6) call report: no player; no camera; cash 500"));
+        Assert.Contains(test.Messages(LogType.Log), m => m.StartsWith("Script frame 4 (line 6) call report: no player; no main camera, no follow camera; no brainrot walking; cash 500"));
     }
 
     [Fact]

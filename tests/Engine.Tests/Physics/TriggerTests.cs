@@ -161,6 +161,37 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(new[] { "hand+tile", "tile+hand" }, TriggerLog.Lines);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_crowd_of_moving_and_still_volumes_pairs_exactly_as_a_check_of_every_pair_would(int seed)
+    {
+        var rng = new System.Random(seed);
+        float R() => (float)rng.NextDouble();
+        var all = new List<Collider>();
+        for (int i = 0; i < 60; i++)
+        {
+            var at = new Vector3(R() * 12f, R() * 3f, R() * 12f);
+            Collider c = i % 2 == 0
+                ? Box("b" + i, at, new Vector3(0.5f + R() * 2f, 0.5f + R(), 0.5f + R() * 2f), trigger: R() < 0.7f, rotation: VectorMath.Euler(0, R() * 90f, R() * 30f))
+                : Sphere("s" + i, at, 0.3f + R(), trigger: R() < 0.7f);
+            if (R() < 0.3f) Body(c);
+            all.Add(c);
+        }
+        Fixed();
+        int expected = 0;
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                var a = all[i]; var b = all[j];
+                bool body = a.attachedRigidbody != null || b.attachedRigidbody != null;
+                if (body && (a.isTrigger || b.isTrigger) && Geometry.Overlap(a.GetWorldShape(), b.GetWorldShape())) expected++;
+            }
+        Assert.True(expected > 5, "the crowd should overlap somewhere");
+        Assert.Equal(expected, host.Physics.TriggerPairCount);
+    }
+
     public sealed class Throws : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");

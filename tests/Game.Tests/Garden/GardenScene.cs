@@ -183,7 +183,7 @@ public sealed class GardenScene : IDisposable
         var obj = new GameObject("Tomato");
         obj.transform.position = position;
         obj.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; });
-        obj.AddComponent<SpawnItem>(s => s.itemType = ItemType.Plants);
+        obj.AddComponent<InventoryPlant>(s => s.itemType = ItemType.Plants);
         return obj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.4f, 1f, 0.4f); });
     }
 

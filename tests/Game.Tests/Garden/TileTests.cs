@@ -113,22 +113,23 @@ public class TileTests : IDisposable
         var b = g.AddTile(lane, new Vector3(4, 0, 0));
         var planted = g.AddTile(lane, new Vector3(8, 0, 0));
         g.Plant(planted, PlantNames.Tomato);
-        var seed = g.Seed(new Vector3(0, 0, 10));
+        // The seed's reach dips into the tiles' volumes (just under the ground) but not up into the plants' own.
+        var seed = g.Seed(new Vector3(0, -0.6f, 10));
         g.Fixed();
 
-        seed.transform.position = Vector3.Zero;
+        seed.transform.position = new Vector3(0, -0.6f, 0);
         g.Fixed();
         Assert.Same(a, player.activeTile);
         Assert.True(a.outline!.enabled);
         Assert.True(player.interact!.gameObject.activeSelf);
 
-        seed.transform.position = new Vector3(4, 0, 0);
+        seed.transform.position = new Vector3(4, -0.6f, 0);
         g.Fixed();
         Assert.Same(b, player.activeTile);
         Assert.False(a.outline.enabled);
         Assert.True(b.outline!.enabled);
 
-        seed.transform.position = new Vector3(8, 0, 0); // a planted tile neither selects nor clears
+        seed.transform.position = new Vector3(8, -0.6f, 0); // a planted tile neither selects nor clears
         g.Fixed();
         Assert.Same(b, player.activeTile);
         Assert.True(b.outline.enabled);

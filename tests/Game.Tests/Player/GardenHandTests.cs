@@ -62,6 +62,19 @@ public class GardenHandTests : IDisposable
         return ok;
     }
 
+    private Plant PlantOnTile() =>
+        tile.PutPlant(s.host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + Kind.DisplayName())!, Kind.DisplayName())!;
+
+    /// <summary>A plant on the tile and the player walking up to it with the shovel until the shovel chooses it.</summary>
+    private Plant ShovelUpToAPlant()
+    {
+        var plant = PlantOnTile();
+        s.Steps(1);
+        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
+        Assert.True(WalkUntil(() => inventory.activeTile == tile));
+        return plant;
+    }
+
     private TileData? Saved() => SaveManager.Instance.tiles.Find(t => t.tileId == tile.TileId);
 
     [Fact]
@@ -92,8 +105,7 @@ public class GardenHandTests : IDisposable
     public void A_planted_tile_is_never_planted_over()
     {
         GamePrefs.SetPlant((int)Kind, 3);
-        var first = s.host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + Kind.DisplayName())!;
-        var standing = tile.PutPlant(first, Kind.DisplayName());
+        var standing = PlantOnTile();
         inventory.ActiveWeapon(SeedIndex);
         WalkUntil(() => inventory.transform.position.Z > 3f);
         Assert.Null(inventory.activeTile);
@@ -132,10 +144,7 @@ public class GardenHandTests : IDisposable
     [Fact]
     public void The_shovel_lights_a_plant_and_remove_clears_its_tile_without_giving_a_seed_back()
     {
-        var plant = tile.PutPlant(s.host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + Kind.DisplayName())!, Kind.DisplayName())!;
-        s.Steps(1);
-        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
-        Assert.True(WalkUntil(() => inventory.activeTile == tile));
+        var plant = ShovelUpToAPlant();
         Assert.True(plant.outline!.enabled);
         Assert.True(Shown(inventory.removeBrainrot));
 
@@ -151,10 +160,7 @@ public class GardenHandTests : IDisposable
     [Fact]
     public void Taking_the_bat_while_the_shovel_touches_a_plant_lets_go_of_it_but_keeps_the_remove_button()
     {
-        var plant = tile.PutPlant(s.host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + Kind.DisplayName())!, Kind.DisplayName())!;
-        s.Steps(1);
-        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
-        Assert.True(WalkUntil(() => inventory.activeTile == tile));
+        var plant = ShovelUpToAPlant();
 
         inventory.ActiveWeapon(PlayerInventory.BatIndex);
         Assert.False(inventory.inventoryItems[PlayerInventory.ShovelIndex].activeSelf);

@@ -154,6 +154,27 @@ public class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
+    public void A_carried_brainrot_is_held_out_upright_while_the_walk_cycle_swings_the_other_arm()
+    {
+        var hand = inventory.inventoryItems[0].transform.parent!;
+        var arm = hand.parent!;
+        var body = inventory.transform;
+        inventory.ActiveWeapon(PlayerInventory.FirstBrainrotIndex + 5);
+        inventory.animator!.SetFloat("Movement", 5f);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            s.host.Step(1);
+            // The arm points ahead (its down axis along the body's forward) and the hand stays level.
+            var pointing = -arm.up;
+            Assert.True(Vector3.Dot(pointing, body.forward) > 0.95f, $"frame {frame}: arm points {pointing}");
+            Assert.True(Vector3.Dot(hand.up, Vector3.UnitY) > 0.999f, $"frame {frame}: hand up {hand.up}");
+        }
+        inventory.ActiveWeapon(PlayerInventory.FirstBrainrotIndex + 5);
+        s.host.Step(1);
+        Assert.True(Vector3.Dot(-arm.up, Vector3.UnitY) < -0.7f, "an empty hand hangs down again");
+    }
+
+    [Fact]
     public void An_inactive_player_withdraws_from_the_hub()
     {
         inventory.gameObject.SetActive(false);
