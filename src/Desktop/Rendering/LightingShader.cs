@@ -100,8 +100,8 @@ internal sealed class LightingShader : IDisposable
             float hemi = n.y * 0.5 + 0.5;
             vec3 amb = ambient * mix(0.6, 0.9, hemi);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 8.0 + surface.y * 56.0) * surface.y * 0.5 * shade;
-            vec3 lit = base.rgb * (amb + lightColor * diffuse * 0.75) + lightColor * spec;
+            float specular = pow(max(dot(n, h), 0.0), 8.0 + surface.y * 56.0) * surface.y * 0.5 * shade;
+            vec3 lit = base.rgb * (amb + lightColor * diffuse * 0.75) + lightColor * specular;
             if (surface.x > 0.5) lit = base.rgb;
             lit += emission.rgb;
             float d = length(viewPos - fragPosition) * fogDensity;

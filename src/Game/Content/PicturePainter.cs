@@ -109,8 +109,8 @@ public static class PicturePainter
             if (normal.Z < 0) normal = -normal;
             float lambert = MathF.Max(0f, Vector3.Dot(normal, LightDir));
             float rim = MathF.Pow(1f - MathF.Abs(normal.Z), 3f) * 0.15f;
-            float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(Vector3.Normalize(LightDir + Vector3.UnitZ), normal)), 24f) * 0.25f;
-            var c = p.colour * (0.5f + 0.6f * lambert + rim) + p.emission + new Color(spec, spec, spec, 0f);
+            float specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(Vector3.Normalize(LightDir + Vector3.UnitZ), normal)), 24f) * 0.25f;
+            var c = p.colour * (0.5f + 0.6f * lambert + rim) + p.emission + new Color(specular, specular, specular, 0f);
             shaded[k] = new Color(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b), 1f);
         }
         for (int py = 0; py < size; py++)
