@@ -168,8 +168,10 @@ public static class GardenBuilder
         collect.SetActive(false);
         slot.collectObj = collect;
 
-        var money = WorldLabels.Board(go.transform, "MoneyBoard", new Vector3(0, 3.1f, 0), new Vector2(2.2f, 0.7f), null);
-        slot.moneyText = WorldLabels.Line(money, "Money", "", 60, Palette.Lime);
+        // The cash waiting here, low over the pad's front edge (the side facing the start): the earning
+        // brainrot's own label floats over its head, and a board up there would sit on top of it.
+        var money = WorldLabels.Board(go.transform, "MoneyBoard", new Vector3(0, 0.5f, pad * 0.5f + 0.05f), new Vector2(1.6f, 0.5f), null);
+        slot.moneyText = WorldLabels.Line(money, "Money", "", 40, Palette.Lime);
 
         var coins = GameObject.Instantiate(EffectTemplates.CoinBurst(), go.transform);
         coins.transform.localPosition = new Vector3(0, 0.4f, 0);
