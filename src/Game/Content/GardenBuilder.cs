@@ -117,6 +117,9 @@ public static class GardenBuilder
         return lawn;
     }
 
+    /// <summary>The soil's height over the lawn.</summary>
+    private const float TileY = 0.06f;
+
     private static Transform[] BuildTiles(Transform parent)
     {
         var tiles = new Transform[GardenPlan.TileRows * 2];
@@ -125,11 +128,14 @@ public static class GardenBuilder
             foreach (var side in Sides)
             {
                 var tile = new GameObject("Tile", parent);
-                tile.transform.localPosition = new Vector3(side * GardenPlan.TileColumnOffset, 0.06f, GardenPlan.FirstTileRowZ + row * GardenPlan.TileRowPitch);
+                tile.transform.localPosition = new Vector3(side * GardenPlan.TileColumnOffset, TileY, GardenPlan.FirstTileRowZ + row * GardenPlan.TileRowPitch);
                 tile.layer = Layers.Trigger;
                 var soil = (row + (side > 0 ? 1 : 0)) % 2 == 0 ? Palette.Dirt : Palette.Dirt.Scaled(0.9f);
                 Box(tile.transform, "Soil", Vector3.Zero, new Vector3(GardenPlan.TileSize, 0.08f, GardenPlan.TileSize), soil);
-                Trigger(tile, new Vector3(0, 0.5f, 0), new Vector3(GardenPlan.TileSize, 1f, GardenPlan.TileSize));
+                // The trigger is a slab just under the ground (world y −0.35..−0.05): the seed's and the shovel's reach
+                // runs down into it, the character's body resting on the soil never touches it, so stepping onto a
+                // tile does not end its selection.
+                Trigger(tile, new Vector3(0, -0.2f - TileY, 0), new Vector3(GardenPlan.TileSize, 0.3f, GardenPlan.TileSize));
                 // Lit while the tile is the selected one.
                 tile.AddComponent<Outline>(o => o.enabled = false);
                 tiles[n++] = tile.transform;
