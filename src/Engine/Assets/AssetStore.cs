@@ -22,6 +22,8 @@ public sealed class AssetStore
     }
 
     public bool Contains(string path) => builders.ContainsKey(path);
+    /// <summary>The asset at <paramref name="path"/> has been built already, so loading it costs nothing.</summary>
+    public bool IsBuilt(string path) => built.ContainsKey(path);
     public IEnumerable<string> Paths => builders.Keys;
 
     /// <summary>The asset at <paramref name="path"/> if it exists and is a <typeparamref name="T"/>; none otherwise.</summary>

@@ -8,6 +8,8 @@ public static class BrainrotSetup
     private static readonly Color LabelBack = new(0.08f, 0.08f, 0.1f, 0.55f);
     private static readonly Color HealthFill = Color.Rgb(98, 214, 84);
     private static readonly Color CashColor = Color.Rgb(255, 221, 87);
+    /// <summary>World units per canvas unit of an earning brainrot's label once it stands on its slot.</summary>
+    private const float EarnerLabelScale = 0.009f;
 
     public static void RegisterAssets(AssetStore assets)
     {
@@ -72,11 +74,17 @@ public static class BrainrotSetup
         var stats = Tuning.Brainrot(kind);
         var root = GameObject.CreateTemplate(CatalogueNames.DisplayName(kind));
         root.tag = "Brainrot";
-        var canvas = WorldCanvas(root.transform, "PlaceableCanvas", new Vector2(260, 130), 1.8f * BrainrotLooks.Of(kind).Size + 0.6f);
-        var name = Label(canvas, "Name", CatalogueNames.DisplayName(kind), new Vector2(0, 45), new Vector2(260, 34), 26, Color.white);
-        var category = Label(canvas, "Category", stats.rarity.Name(), new Vector2(0, 15), new Vector2(260, 28), 22, Palette.RarityLight(stats.rarity));
-        var earned = Label(canvas, "Earned", "0", new Vector2(-30, -20), new Vector2(120, 34), 28, CashColor);
-        var rate = Label(canvas, "Rate", "", new Vector2(60, -20), new Vector2(130, 30), 20, CashColor);
+        // The placed brainrot stands half as large again; its label is shrunk back below a walker's, because the
+        // follow camera comes close to a slot and a full-size label there fills the top of the screen.
+        var canvas = WorldCanvas(root.transform, "PlaceableCanvas", new Vector2(260, 96), 1.8f * BrainrotLooks.Of(kind).Size + 0.3f,
+            EarnerLabelScale / Slot.PlacedScale);
+        var name = Label(canvas, "Name", CatalogueNames.DisplayName(kind), new Vector2(0, 30), new Vector2(260, 32), 24, Color.white);
+        var category = Label(canvas, "Category", stats.rarity.Name(), new Vector2(0, 4), new Vector2(260, 24), 20, Palette.RarityLight(stats.rarity));
+        // One line, "12 ($5/s)": the cash waiting ends at the middle and the rate starts there.
+        var earned = Label(canvas, "Earned", "0", new Vector2(-60, -26), new Vector2(120, 30), 26, CashColor);
+        earned.alignment = TextAnchor.MiddleRight;
+        var rate = Label(canvas, "Rate", "", new Vector2(60, -26), new Vector2(120, 30), 20, CashColor);
+        rate.alignment = TextAnchor.MiddleLeft;
         canvas.gameObject.AddComponent<PlaceableCanvas>(c =>
         {
             c.brainrotNameText = name;
@@ -144,11 +152,11 @@ public static class BrainrotSetup
         label.SetActive(true);
     }
 
-    private static RectTransform WorldCanvas(Transform parent, string name, Vector2 size, float height)
+    private static RectTransform WorldCanvas(Transform parent, string name, Vector2 size, float height, float scale = 0.01f)
     {
         var obj = new GameObject(name, parent);
         obj.transform.localPosition = new Vector3(0, height, 0);
-        obj.transform.localScale = new Vector3(0.01f);
+        obj.transform.localScale = new Vector3(scale);
         obj.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.worldSize = size; });
         // The labels turn about the vertical to face the player's camera wherever the brainrot walks.
         obj.AddComponent<LookAtPlayer>();

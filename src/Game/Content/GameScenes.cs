@@ -76,7 +76,10 @@ public static class GameScenes
         var fill = fillObj.AddComponent<Image>(img => { img.color = Color.Rgb(250, 215, 80); img.type = ImageType.Filled; img.fillMethod = FillMethod.Horizontal; img.fillAmount = 0f; img.cornerRadius = 17f; img.raycastTarget = false; });
         var label = Label(root, "ProgressLabel", "Loading 0%", 40, Color.white);
         label.Anchor(new Vector2(0.5f, 0.16f), new Vector2(900, 60), new Vector2(0, 60), new Vector2(0.5f, 0.5f));
-        canvasObj.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label.gameObject.GetComponent<Text>(); p.loadGameWhenFull = true; });
+        // The first defeat of each kind shows its picture: paint them all while the bar fills.
+        var pictures = new string[CatalogueNames.BrainrotCount];
+        for (int k = 0; k < pictures.Length; k++) pictures[k] = ContentPaths.BrainrotPicture(k);
+        canvasObj.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label.gameObject.GetComponent<Text>(); p.loadGameWhenFull = true; p.prepare = pictures; });
     }
 
     private static RectTransform Panel(Transform parent, string name, Color colour)

@@ -117,6 +117,9 @@ public static class GardenBuilder
         return lawn;
     }
 
+    /// <summary>The soil's height over the lawn.</summary>
+    private const float TileY = 0.06f;
+
     private static Transform[] BuildTiles(Transform parent)
     {
         var tiles = new Transform[GardenPlan.TileRows * 2];
@@ -125,11 +128,14 @@ public static class GardenBuilder
             foreach (var side in Sides)
             {
                 var tile = new GameObject("Tile", parent);
-                tile.transform.localPosition = new Vector3(side * GardenPlan.TileColumnOffset, 0.06f, GardenPlan.FirstTileRowZ + row * GardenPlan.TileRowPitch);
+                tile.transform.localPosition = new Vector3(side * GardenPlan.TileColumnOffset, TileY, GardenPlan.FirstTileRowZ + row * GardenPlan.TileRowPitch);
                 tile.layer = Layers.Trigger;
                 var soil = (row + (side > 0 ? 1 : 0)) % 2 == 0 ? Palette.Dirt : Palette.Dirt.Scaled(0.9f);
                 Box(tile.transform, "Soil", Vector3.Zero, new Vector3(GardenPlan.TileSize, 0.08f, GardenPlan.TileSize), soil);
-                Trigger(tile, new Vector3(0, 0.5f, 0), new Vector3(GardenPlan.TileSize, 1f, GardenPlan.TileSize));
+                // The trigger is a slab just under the ground (world y −0.35..−0.05): the seed's and the shovel's reach
+                // runs down into it, the character's body resting on the soil never touches it, so stepping onto a
+                // tile does not end its selection.
+                Trigger(tile, new Vector3(0, -0.2f - TileY, 0), new Vector3(GardenPlan.TileSize, 0.3f, GardenPlan.TileSize));
                 // Lit while the tile is the selected one.
                 tile.AddComponent<Outline>(o => o.enabled = false);
                 tiles[n++] = tile.transform;
@@ -168,8 +174,10 @@ public static class GardenBuilder
         collect.SetActive(false);
         slot.collectObj = collect;
 
-        var money = WorldLabels.Board(go.transform, "MoneyBoard", new Vector3(0, 3.1f, 0), new Vector2(2.2f, 0.7f), null);
-        slot.moneyText = WorldLabels.Line(money, "Money", "", 60, Palette.Lime);
+        // The cash waiting here, low over the pad's front edge (the side facing the start): the earning
+        // brainrot's own label floats over its head, and a board up there would sit on top of it.
+        var money = WorldLabels.Board(go.transform, "MoneyBoard", new Vector3(0, 0.5f, pad * 0.5f + 0.05f), new Vector2(1.6f, 0.5f), null);
+        slot.moneyText = WorldLabels.Line(money, "Money", "", 40, Palette.Lime);
 
         var coins = GameObject.Instantiate(EffectTemplates.CoinBurst(), go.transform);
         coins.transform.localPosition = new Vector3(0, 0.4f, 0);

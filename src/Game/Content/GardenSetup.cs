@@ -4,16 +4,13 @@ namespace Garden.Game.Content;
 
 /// <summary>
 /// Registers the garden's templates in the asset store and adds its components to the garden scene: the planted
-/// plants with their attack animation (its loop is the plant's rate of fire), the plants' projectile, the Tile
-/// component on every planting tile and the Slot component on every display slot.
+/// plants (their models, with the attack loop that sets the rate of fire, come from <see cref="PlantModels"/>), the
+/// plants' projectile, the Tile component on every planting tile and the Slot component on every display slot.
 /// </summary>
 public static class GardenSetup
 {
     /// <summary>How fast a shot flies (units a second); the shot's mass turns a plant's one-step push into this speed.</summary>
     public const float ShotSpeed = 15f;
-    /// <summary>Where in its attack loop a plant lets its shot go, as a fraction of the loop.</summary>
-    public const float ShotMoment = 0.25f;
-    public const string AttackClip = "Attack";
     public const string SpawnPointName = "SpawnPoint";
 
     /// <summary>
@@ -28,7 +25,6 @@ public static class GardenSetup
         foreach (var kind in Enum.GetValues<PlantNames>())
         {
             var k = kind;
-            assets.Register(GameStatHandler.PlantPrefabPath + k.DisplayName(), () => WithAttack(PlantModels.Build(k), Tuning.Plant(k).attackInterval));
             assets.Register(GameStatHandler.PlaceablePlantsPath + k.DisplayName(), () => PlantTemplate(assets, k));
         }
     }
@@ -45,27 +41,6 @@ public static class GardenSetup
         reach.radius = ShotRadius;
         if (shot.GetComponent<SciFiProjectileScript>() == null) shot.AddComponent<SciFiProjectileScript>();
         return shot;
-    }
-
-    /// <summary>
-    /// Gives a plant model what the plant drives: an attack loop of <paramref name="interval"/> seconds, played while
-    /// "attack" is on, whose event fires the shot; the listener for that event; an outline the shovel lights.
-    /// </summary>
-    public static GameObject WithAttack(GameObject model, float interval)
-    {
-        var animator = model.GetComponent<Animator>() ?? model.AddComponent<Animator>();
-        animator.clips.RemoveAll(c => c.name == AttackClip);
-        animator.clips.Add(new AnimationClip
-        {
-            name = AttackClip,
-            length = interval,
-            loop = true,
-            whileBool = Plant.AttackBool,
-            events = { new AnimationEvent { time = interval * ShotMoment, functionName = nameof(PlantAnimationEventListoner.AttackEvent) } },
-        });
-        if (model.GetComponent<PlantAnimationEventListoner>() == null) model.AddComponent<PlantAnimationEventListoner>();
-        if (model.GetComponent<Outline>() == null) model.AddComponent<Outline>(o => o.enabled = false);
-        return model;
     }
 
     /// <summary>

@@ -15,8 +15,11 @@ public static class PlantModels
 {
     public const string MuzzleName = "Muzzle";
     public const string AttackClip = "Attack";
-    /// <summary>Where in the attack loop the shot leaves: after the puff-up, as a fraction of the loop.</summary>
-    public const float ShotAt = 0.6f;
+    /// <summary>
+    /// Where in the attack loop the shot leaves, as a fraction of the loop: at the top of the puff (the pose's
+    /// squash-and-stretch peaks a quarter of the way into each loop).
+    /// </summary>
+    public const float ShotAt = 0.25f;
 
     public static GameObject Build(PlantNames kind)
     {

@@ -105,6 +105,9 @@ public sealed class GardenLayoutTests : IDisposable
                 var box = tile.gameObject.GetComponent<BoxCollider>()!;
                 Assert.True(box.isTrigger);
                 var p = tile.position;
+                // The character's body rests on the ground (y 0): a trigger reaching above it would be touched by
+                // the body stepping onto the tile, which ends the seed's selection.
+                Assert.InRange(p.Y + box.center.Y + box.size.Y * 0.5f, -1f, -0.01f);
                 Assert.InRange(MathF.Abs(p.X - area.lane.position.X), 0f, GardenPlan.LawnWidth * 0.5f);
                 Assert.InRange(p.Z, GardenPlan.LaneEndZ, GardenPlan.LaneCenterZ);
             }

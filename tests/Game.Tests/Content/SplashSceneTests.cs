@@ -27,6 +27,9 @@ public sealed class SplashSceneTests : IDisposable
         Assert.Equal("Game", host.Scenes.activeScene!.name);
         Assert.NotNull(GameObject.Find("Garden"));
         Assert.NotNull(GameObject.FindWithTag("MainCamera"));
+        // The defeat notification's pictures were painted during the splash, not on the first defeat of each kind.
+        for (int k = 0; k < CatalogueNames.BrainrotCount; k++)
+            Assert.True(host.Assets.IsBuilt(GameStatHandler.BrainrotImagePath + CatalogueNames.DisplayName(k)), CatalogueNames.DisplayName(k));
         Assert.DoesNotContain(content.Log, l => l.Contains("not found") || l.Contains("failed"));
     }
 }
