@@ -46,12 +46,36 @@ public sealed class GardenLayout
     public Transform ground = null!;
 }
 
-/// <summary>One land area: its lane from centre to end, the lawn stretch, the planting tiles beside it, the trolly's parking spot.</summary>
-public sealed class AreaLayout
+/// <summary>What a bought place (a land area or a display slot) is wired with: its number, object, trigger, price and lock.</summary>
+public abstract class BuyableLayout
 {
     public int id;
-    /// <summary>The area's object (the buyable): at the trolly's parking spot, turned so that its local −Z runs up the lane.</summary>
+    /// <summary>The buyable's object.</summary>
     public Transform root = null!;
+    /// <summary>The trigger box on <see cref="root"/> that the player walks into to buy or use the place.</summary>
+    public BoxCollider collider = null!;
+    /// <summary>The price to unlock it.</summary>
+    public int price;
+    /// <summary>The price line of its board.</summary>
+    public Text priceText = null!;
+    /// <summary>Padlock shown while it is locked.</summary>
+    public GameObject lockObj = null!;
+
+    /// <summary>Gives <paramref name="buyable"/> these fields.</summary>
+    public void Configure(Buyable buyable)
+    {
+        buyable.id = id;
+        buyable.price = price;
+        buyable.priceText = priceText;
+        buyable.lockObj = lockObj;
+    }
+}
+
+/// <summary>One land area: its lane from centre to end, the lawn stretch, the planting tiles beside it, the trolly's parking spot.</summary>
+/// <remarks><see cref="BuyableLayout.root"/> is the area's object: at the trolly's parking spot, turned so that its local −Z runs up
+/// the lane; its trigger is the parking volume, where the player walks in to buy or send the trolly.</remarks>
+public sealed class AreaLayout : BuyableLayout
+{
     /// <summary>The lane object (a child of <see cref="GardenLayout.lanesParent"/>, sibling index = area number).</summary>
     public Transform lane = null!;
     public Transform laneCenter = null!;
@@ -66,32 +90,17 @@ public sealed class AreaLayout
     public Transform trollyParking = null!;
     public bool left;
 
-    /// <summary>The area's trigger box (on <see cref="root"/>): the parking volume, where the player walks in to buy or send the trolly.</summary>
-    public BoxCollider collider = null!;
-    /// <summary>The price to unlock the area.</summary>
-    public int price;
     /// <summary>Barrier shown while the area is locked, and the open path shown once it is bought.</summary>
     public GameObject road = null!;
     public GameObject road2 = null!;
-    public GameObject lockObj = null!;
-    /// <summary>The price line of the area's board.</summary>
-    public Text priceText = null!;
     /// <summary>The trolly: a direct child of <see cref="root"/> at its parking spot, with a disabled trigger box collider.</summary>
     public GameObject trolly = null!;
 }
 
 /// <summary>One display slot: its base and where a placed brainrot stands and faces.</summary>
-public sealed class SlotLayout
+public sealed class SlotLayout : BuyableLayout
 {
-    public int id;
-    public Transform root = null!;
     public Transform brainrotPos = null!;
-
-    /// <summary>The slot's trigger box (on <see cref="root"/>).</summary>
-    public BoxCollider collider = null!;
-    public int price;
-    public GameObject lockObj = null!;
-    public Text priceText = null!;
     /// <summary>Collect marker, hidden until a brainrot earns on the slot.</summary>
     public GameObject collectObj = null!;
     /// <summary>Cash earned at the slot and not yet collected.</summary>

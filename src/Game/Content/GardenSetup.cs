@@ -84,10 +84,7 @@ public static class GardenSetup
         if (layout.trolly != null && layout.trolly.GetComponent<Trolly>() == null) layout.trolly.AddComponent<Trolly>();
         layout.root.gameObject.AddComponent<Area>(a =>
         {
-            a.id = layout.id;
-            a.price = layout.price;
-            a.priceText = layout.priceText;
-            a.lockObj = layout.lockObj;
+            layout.Configure(a);
             a.road = layout.road;
             a.road2 = layout.road2;
             a.trolly = layout.trolly;
@@ -110,10 +107,7 @@ public static class GardenSetup
         if (obj.GetComponent<BoxCollider>() == null) obj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0f, 1.5f, 0f); c.size = new Vector3(3f, 3f, 3f); });
         obj.AddComponent<Slot>(s =>
         {
-            s.id = layout.id;
-            s.price = layout.price;
-            s.priceText = layout.priceText;
-            s.lockObj = layout.lockObj;
+            layout.Configure(s);
             s.brainrotPos = layout.brainrotPos;
             s.colllectObj = layout.collectObj;
             s.moneyPerSecondText = layout.moneyText;

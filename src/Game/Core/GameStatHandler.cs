@@ -28,6 +28,20 @@ public static class GameStatHandler
         return obj;
     }
 
+    /// <summary>
+    /// Names a fresh instance <paramref name="name"/> and returns its <typeparamref name="T"/>; an instance without
+    /// one is destroyed with the error "<paramref name="what"/> template NAME has no T component".
+    /// </summary>
+    public static T? Named<T>(GameObject instance, string name, string what) where T : Component
+    {
+        instance.name = name;
+        var component = instance.GetComponent<T>();
+        if (component != null) return component;
+        Debug.LogError(what + " template " + name + " has no " + typeof(T).Name + " component");
+        GameObject.Destroy(instance);
+        return null;
+    }
+
     /// <summary>The sprite at <paramref name="path"/>, or none with the error "Sprite not found at " + path.</summary>
     public static Sprite? GetSpriteFromResources(string path)
     {

@@ -144,14 +144,8 @@ public class Slot : Buyable
         var obj = GameObject.Instantiate(template, position, rotation);
         obj.transform.localScale *= PlacedScale;
         obj.transform.SetParent(transform, true);
-        obj.name = brainrotName;
-        var earner = obj.GetComponent<MoneyMakerBrainrot>();
-        if (earner == null)
-        {
-            Debug.LogError("Brainrot template " + brainrotName + " has no MoneyMakerBrainrot component");
-            GameObject.Destroy(obj);
-            return null;
-        }
+        var earner = GameStatHandler.Named<MoneyMakerBrainrot>(obj, brainrotName, "Brainrot");
+        if (earner == null) return null;
         activeBrainrot = earner;
         earner.slot = this;
         return earner;

@@ -67,14 +67,8 @@ public class Tile : Behaviour
     public Plant? PutPlant(GameObject template, string plantName)
     {
         var obj = GameObject.Instantiate(template, transform.position, template.transform.rotation, transform);
-        obj.name = plantName;
-        var plant = obj.GetComponent<Plant>();
-        if (plant == null)
-        {
-            Debug.LogError("Plant template " + plantName + " has no Plant component");
-            GameObject.Destroy(obj);
-            return null;
-        }
+        var plant = GameStatHandler.Named<Plant>(obj, plantName, "Plant");
+        if (plant == null) return null;
         activePlant = plant;
         plant.tile = this;
         plant.LoadModel();

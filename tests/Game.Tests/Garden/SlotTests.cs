@@ -118,6 +118,19 @@ public class SlotTests : IDisposable
     }
 
     [Fact]
+    public void A_template_without_an_earner_leaves_the_slot_empty_and_nothing_standing_on_it()
+    {
+        var slot = MakeSlot(4, unlocked: true);
+        int children = slot.transform.childCount;
+        var bare = GameObject.CreateTemplate("Statue");
+        Assert.Null(slot.PutBrainrot(bare, "Statue", slot.brainrotPos!.position, slot.brainrotPos.rotation));
+        g.Fixed();
+        Assert.False(slot.SlotOccupied());
+        Assert.Equal(children, slot.transform.childCount);
+        Assert.Contains("Brainrot template Statue has no MoneyMakerBrainrot component", g.Messages(LogType.Error));
+    }
+
+    [Fact]
     public void A_second_entry_collects_only_what_was_earned_since()
     {
         var player = g.Player(new Vector3(0, 0, -10));

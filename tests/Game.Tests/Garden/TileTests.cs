@@ -92,6 +92,18 @@ public class TileTests : IDisposable
     }
 
     [Fact]
+    public void A_template_without_a_plant_leaves_the_tile_empty_and_nothing_standing_on_it()
+    {
+        var tile = g.AddTile(g.AddLane(), Vector3.Zero);
+        var bare = GameObject.CreateTemplate("Weed");
+        Assert.Null(tile.PutPlant(bare, "Weed"));
+        g.Fixed();
+        Assert.False(tile.HasPlant());
+        Assert.Equal(0, tile.transform.childCount);
+        Assert.Contains("Plant template Weed has no Plant component", g.Messages(LogType.Error));
+    }
+
+    [Fact]
     public void A_record_whose_plant_is_missing_leaves_the_tile_empty_and_the_record_as_it_was()
     {
         var tile = g.AddTile(g.AddLane(), Vector3.Zero);
