@@ -5,7 +5,8 @@ namespace Garden.Desktop.Scripting;
 
 /// <summary>
 /// The fixed table of hooks a script can call. Each stands in for a way of doing something by hand that the game
-/// does not offer yet (the item pickers) or that a proof needs to read back; keep it short and explicit.
+/// does not offer yet (the item pickers), sets up a garden or a view a picture needs without walking there (planting,
+/// placing, a parked camera), or that a proof needs to read back; keep it short and explicit.
 /// </summary>
 public static class ScriptHooks
 {
