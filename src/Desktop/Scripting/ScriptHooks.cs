@@ -114,7 +114,8 @@ public static class ScriptHooks
         string where = player == null ? "no player" : $"player at {Format(player.transform.position)}, hand item {player.currentWeaponIndex}";
         string drawn = view == null ? "no main camera" : $"view from '{view.gameObject.name}' at {Format(view.transform.position)} looking {Format(view.transform.forward)}";
         // The camera a drag turns may not be the one the window draws from; say so when they differ.
-        string turned = follow == null ? "no follow camera"
+        string turned = follow == null
+            ? view?.GetComponent<ZQCameraFollow>() is { enabled: false } ? "parked (the follow camera is off)" : "no follow camera"
             : follow.gameObject == view?.gameObject ? "the follow camera"
             : $"follow camera (not drawn) at {Format(follow.transform.position)} looking {Format(follow.transform.forward)}";
         return HookResult.Done($"{where}; {drawn}, {turned}; {Brainrots(player?.transform.position)}; cash {GamePrefs.TotalCoins}");

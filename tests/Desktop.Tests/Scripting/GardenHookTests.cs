@@ -88,7 +88,7 @@ public sealed class GardenHookTests : IDisposable
         var player = EventsManager.Ask(EventsManager.Player)!;
         var from = new Vector3(7f, 6f, -19f);
         var at = new Vector3(0f, 0.5f, 14f);
-        var (script, errors) = InputScript.Parse("at 0 call camera 7,6,-19 look 0,0.5,14\nat 120 call camera follow\nat 180 quit");
+        var (script, errors) = InputScript.Parse("at 0 call camera 7,6,-19 look 0,0.5,14\nat 1 call report\nat 120 call camera follow\nat 180 quit");
         Assert.True(script != null, string.Join("\n", errors));
         var run = new ScriptRun(script!, Host);
         var view = Camera.main!.transform;
@@ -111,5 +111,6 @@ public sealed class GardenHookTests : IDisposable
         float behind = Vector3.Distance(view.position, player.transform.position);
         Assert.True(behind < 12f, $"after camera follow the camera is {behind} from the character");
         Assert.Contains(test.Messages(LogType.Log), m => m.EndsWith("call camera follow: the follow camera has the view again"));
+        Assert.Contains(test.Messages(LogType.Log), m => m.Contains("call report:") && m.Contains("at (7.00, 6.00, -19.00)") && m.Contains("parked (the follow camera is off)"));
     }
 }
