@@ -280,19 +280,58 @@ public sealed class InputScript
                 Error(number, $"expected 'call {hook.Usage}'");
                 return null;
             }
-            var values = new int[hook.Arguments.Length];
+            var values = new HookValue[hook.Arguments.Length];
             for (int i = 0; i < values.Length; i++)
             {
                 var a = hook.Arguments[i];
-                if (i >= given.Length) { values[i] = a.Default!.Value; continue; }
-                if (!int.TryParse(given[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < a.Min || v > a.Max)
-                {
-                    Error(number, $"call {hook.Name}: {a.Name} must be a whole number from {a.Min} to {a.Max} (got '{given[i]}')");
-                    return null;
-                }
-                values[i] = v;
+                if (i >= given.Length) { values[i] = new HookValue(a.Default!.Value); continue; }
+                if (!Argument(number, hook, a, given[i], out values[i])) return null;
             }
             return new CallLine(number, frame, hook, values);
+        }
+
+        private bool Argument(int number, ScriptHook hook, HookArgument a, string text, out HookValue value)
+        {
+            value = default;
+            switch (a.Kind)
+            {
+                case HookArgumentKind.Keyword:
+                    if (text.Equals(a.Name, StringComparison.OrdinalIgnoreCase)) return true;
+                    Error(number, $"expected 'call {hook.Usage}' (got '{text}' where '{a.Name}' goes)");
+                    return false;
+                case HookArgumentKind.Point:
+                    if (!Point3(text, out var p))
+                    {
+                        Error(number, $"call {hook.Name}: '{text}' is not a point X,Y,Z (three numbers with commas and no spaces, for example 7,6,-19)");
+                        return false;
+                    }
+                    value = HookValue.Of(p);
+                    return true;
+                case HookArgumentKind.Word:
+                    if (a.CheckWord?.Invoke(text) is string why) { Error(number, $"call {hook.Name}: {why}"); return false; }
+                    value = HookValue.Of(text);
+                    return true;
+                default:
+                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < a.Min || v > a.Max)
+                    {
+                        Error(number, $"call {hook.Name}: {a.Name} must be a whole number from {a.Min} to {a.Max} (got '{text}')");
+                        return false;
+                    }
+                    value = new HookValue(v);
+                    return true;
+            }
+        }
+
+        private static bool Point3(string text, out Vector3 point)
+        {
+            point = default;
+            var parts = text.Split(',');
+            if (parts.Length != 3) return false;
+            Span<float> xyz = stackalloc float[3];
+            for (int i = 0; i < 3; i++)
+                if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out xyz[i]) || !float.IsFinite(xyz[i])) return false;
+            point = new Vector3(xyz[0], xyz[1], xyz[2]);
+            return true;
         }
 
         private bool Exactly(int number, string usage, ReadOnlySpan<string> args, int count)

@@ -5,7 +5,8 @@ namespace Garden.Desktop.Scripting;
 
 /// <summary>
 /// The fixed table of hooks a script can call. Each stands in for a way of doing something by hand that the game
-/// does not offer yet (the item pickers) or that a proof needs to read back; keep it short and explicit.
+/// does not offer yet (the item pickers), sets up a garden or a view a picture needs without walking there (planting,
+/// placing, a parked camera), or that a proof needs to read back; keep it short and explicit.
 /// </summary>
 public static class ScriptHooks
 {
@@ -28,6 +29,13 @@ public static class ScriptHooks
         new("spawn", "raise the hub's Spawn, as the spawn timer does, so a brainrot walks in at a known frame", [], _ => Spawn()),
         new("brainrot", "stand a walking brainrot of kind K three steps ahead of the character, as a lane would bring one",
             [new("K", 0, CatalogueNames.BrainrotCount - 1)], StandBrainrot),
+        new("plant", "plant a plant of kind K on the empty tile TILEID (AreaNTileM) of a bought area and save it, as Place with a seed does",
+            [HookArgument.Word("TILEID", GardenHooks.CheckTileId), new("K", 0, CatalogueNames.PlantCount - 1)], a => GardenHooks.Plant(a[0].Word!, a[1])),
+        new("place", "stand an earning brainrot of kind K on the empty unlocked slot S and save it, as Place with a brainrot does",
+            [new("S", 0, GamePrefs.SlotCount - 1), new("K", 0, CatalogueNames.BrainrotCount - 1)], a => GardenHooks.Place(a[0], a[1])),
+        new("camera", "park the drawn camera at X,Y,Z looking at X,Y,Z; the follow camera lets go of it until camera follow",
+            [HookArgument.Point("X,Y,Z"), HookArgument.Keyword("look"), HookArgument.Point("X,Y,Z")], a => GardenHooks.Park(a[0].Point, a[2].Point)),
+        new("camera follow", "give the drawn camera back to the follow camera", [], _ => GardenHooks.Follow()),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
     ];
 
@@ -48,7 +56,7 @@ public static class ScriptHooks
         return best;
     }
 
-    private static HookResult TakeItem(int[] a)
+    private static HookResult TakeItem(HookValue[] a)
     {
         if (EventsManager.ActiveWeapon == null) return HookResult.Failed($"weapon {a[0]}: no hand is listening (is the player in the scene?)");
         EventsManager.ActiveWeapon.Invoke(a[0]);
@@ -64,19 +72,16 @@ public static class ScriptHooks
 
     private static HookResult Unlock<T>(string what, int id) where T : Buyable
     {
-        var scene = GameHost.Current.Scenes.activeScene;
-        if (scene != null)
-            foreach (var root in scene.GetRootGameObjects())
-                foreach (var buyable in root.GetComponentsInChildren<T>(true))
-                {
-                    if (buyable.id != id) continue;
-                    buyable.Unlocked();
-                    return HookResult.Done($"{what} {id} unlocked");
-                }
+        var buyable = GardenHooks.First<T>(b => b.id == id);
+        if (buyable != null)
+        {
+            buyable.Unlocked();
+            return HookResult.Done($"{what} {id} unlocked");
+        }
         return HookResult.Failed($"unlock {what} {id}: the scene has no {what} {id}");
     }
 
-    private static HookResult StandBrainrot(int[] a)
+    private static HookResult StandBrainrot(HookValue[] a)
     {
         var player = EventsManager.Ask(EventsManager.Player);
         if (player == null) return HookResult.Failed("brainrot: no player in the scene");
@@ -109,7 +114,8 @@ public static class ScriptHooks
         string where = player == null ? "no player" : $"player at {Format(player.transform.position)}, hand item {player.currentWeaponIndex}";
         string drawn = view == null ? "no main camera" : $"view from '{view.gameObject.name}' at {Format(view.transform.position)} looking {Format(view.transform.forward)}";
         // The camera a drag turns may not be the one the window draws from; say so when they differ.
-        string turned = follow == null ? "no follow camera"
+        string turned = follow == null
+            ? view?.GetComponent<ZQCameraFollow>() is { enabled: false } ? "parked (the follow camera is off)" : "no follow camera"
             : follow.gameObject == view?.gameObject ? "the follow camera"
             : $"follow camera (not drawn) at {Format(follow.transform.position)} looking {Format(follow.transform.forward)}";
         return HookResult.Done($"{where}; {drawn}, {turned}; {Brainrots(player?.transform.position)}; cash {GamePrefs.TotalCoins}");
@@ -136,6 +142,5 @@ public static class ScriptHooks
             $"{count} brainrot(s) walking, nearest '{nearest.gameObject.name}' at {Format(nearest.transform.position)} ({best:0.0} away), health {nearest.Health:0}/{nearest.MaxHealth:0}, {nearest.CurrentStage}");
     }
 
-    private static string Format(System.Numerics.Vector3 v) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({v.X:0.00}, {v.Y:0.00}, {v.Z:0.00})");
+    private static string Format(System.Numerics.Vector3 v) => GardenHooks.Format(v);
 }

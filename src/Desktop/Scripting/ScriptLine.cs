@@ -59,7 +59,7 @@ public sealed record ShotLine(int Line, int Frame, string Path) : ScriptLine(Lin
 
 public sealed record LogLine(int Line, int Frame, string Text) : ScriptLine(Line, Frame);
 
-public sealed record CallLine(int Line, int Frame, ScriptHook Hook, int[] Args) : ScriptLine(Line, Frame);
+public sealed record CallLine(int Line, int Frame, ScriptHook Hook, HookValue[] Args) : ScriptLine(Line, Frame);
 
 /// <summary>The run ends after this frame is drawn.</summary>
 public sealed record QuitLine(int Line, int Frame) : ScriptLine(Line, Frame);

@@ -64,7 +64,19 @@ public class InputScriptParseTests
     {
         var call = Assert.IsType<CallLine>(One(text));
         Assert.Equal(hook, call.Hook.Name);
-        Assert.Equal(args, call.Args);
+        Assert.Equal(args, call.Args.Select(v => v.Number));
+    }
+
+    [Fact]
+    public void The_garden_hooks_read_a_tile_id_and_points()
+    {
+        var plant = Assert.IsType<CallLine>(One("at 10 call plant Area6Tile15 14"));
+        Assert.Equal("plant", plant.Hook.Name);
+        Assert.Equal(("Area6Tile15", 14), (plant.Args[0].Word, plant.Args[1].Number));
+        var camera = Assert.IsType<CallLine>(One("at 10 call camera 7,6.5,-19 LOOK -0.5,0,1e1"));
+        Assert.Equal("camera", camera.Hook.Name);
+        Assert.Equal((new System.Numerics.Vector3(7, 6.5f, -19), new System.Numerics.Vector3(-0.5f, 0, 10)), (camera.Args[0].Point, camera.Args[2].Point));
+        Assert.Equal("camera follow", Assert.IsType<CallLine>(One("at 10 call camera follow")).Hook.Name);
     }
 
     [Theory]
@@ -90,6 +102,15 @@ public class InputScriptParseTests
     [InlineData("at 10 call weapon", "line 2:", "expected 'call weapon K'")]
     [InlineData("at 10 call weapon 63", "line 2:", "K must be a whole number from 0 to 62")]
     [InlineData("at 10 call grant seed 15", "line 2:", "K must be a whole number from 0 to 14")]
+    [InlineData("at 10 call plant Area7Tile0 1", "line 2:", "'Area7Tile0' is not a tile id: AreaNTileM with N from 0 to 6 and M from 0 to 15")]
+    [InlineData("at 10 call plant Area0Tile16 1", "line 2:", "'Area0Tile16' is not a tile id")]
+    [InlineData("at 10 call plant 3 1", "line 2:", "'3' is not a tile id")]
+    [InlineData("at 10 call plant Area0Tile1 15", "line 2:", "K must be a whole number from 0 to 14")]
+    [InlineData("at 10 call place 9 0", "line 2:", "S must be a whole number from 0 to 8")]
+    [InlineData("at 10 call camera 1,2 look 0,0,0", "line 2:", "'1,2' is not a point X,Y,Z")]
+    [InlineData("at 10 call camera 1,2,3 look 0,0,x", "line 2:", "'0,0,x' is not a point X,Y,Z")]
+    [InlineData("at 10 call camera 1,2,3 at 0,0,0", "line 2:", "expected 'call camera X,Y,Z look X,Y,Z' (got 'at' where 'look' goes)")]
+    [InlineData("at 10 call camera 1,2,3", "line 2:", "expected 'call camera X,Y,Z look X,Y,Z'")]
     [InlineData("at 10 quit now", "line 2:", "expected 'quit'")]
     [InlineData("at 5 tap Jump", "line 2:", "frame 5 comes before frame 6 of line 1")]
     public void A_bad_line_is_named_by_its_number(string badLine, string where, string why)
