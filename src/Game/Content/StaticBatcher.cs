@@ -12,53 +12,27 @@ public static class StaticBatcher
     /// <summary>The card takes 16-bit indices, so a merged mesh stays below this many vertices.</summary>
     public const int MaxVertices = 60000;
 
-    private static readonly Dictionary<PrimitiveType, (Vector3[] v, Vector3[] n, Vector2[] uv, int[] t)> geometry = new();
-
-    private sealed class Chunk
-    {
-        public readonly List<Vector3> vertices = new(), normals = new();
-        public readonly List<Color> colours = new();
-        public readonly List<int> triangles = new();
-    }
-
     /// <summary>
     /// Merges every visible primitive under <paramref name="sources"/> into meshes on new children of
     /// <paramref name="owner"/> named <paramref name="name"/>; returns how many renderers were merged.
     /// </summary>
     public static int Merge(Transform owner, string name, params Transform[] sources)
     {
-        var chunks = new List<Chunk> { new() };
+        var chunks = new List<MeshBaker> { new() };
         var toOwner = owner.worldToLocalMatrix;
         int merged = 0;
         foreach (var source in sources)
             foreach (var r in source.gameObject.GetComponentsInChildren<MeshRenderer>(true))
             {
-                if (!r.enabled || r.mesh?.primitive is not PrimitiveType type || r.sharedMaterial == null || r.HasPropertyBlock()) continue;
+                if (!r.enabled || r.mesh is not { primitive: not null } mesh || r.sharedMaterial == null || r.HasPropertyBlock()) continue;
                 if (!r.gameObject.activeSelf) continue;
-                var g = Geometry(type);
                 var chunk = chunks[^1];
-                if (chunk.vertices.Count + g.v.Length > MaxVertices) chunks.Add(chunk = new Chunk());
-                var m = r.transform.localToWorldMatrix * toOwner;
-                Matrix4x4.Invert(m, out var inverse);
-                var normalMatrix = Matrix4x4.Transpose(inverse);
+                if (chunk.VertexCount + MeshBaker.VerticesOf(mesh) > MaxVertices) chunks.Add(chunk = new MeshBaker());
                 var material = r.sharedMaterial;
+                // Merged scenery is drawn with one plain material: a part's glow is folded into its vertex colour.
                 var c = material.color + material.emission;
                 var colour = new Color(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b), material.color.a);
-                int start = chunk.vertices.Count;
-                for (int i = 0; i < g.v.Length; i++)
-                {
-                    chunk.vertices.Add(Vector3.Transform(g.v[i], m));
-                    chunk.normals.Add(Vector3.Normalize(Vector3.TransformNormal(g.n[i], normalMatrix)));
-                    chunk.colours.Add(colour);
-                }
-                // A mirrored part (negative scale) would turn its faces inside out; keep them facing outwards.
-                bool mirrored = m.GetDeterminant() < 0f;
-                for (int i = 0; i + 2 < g.t.Length; i += 3)
-                {
-                    chunk.triangles.Add(start + g.t[i]);
-                    chunk.triangles.Add(start + (mirrored ? g.t[i + 2] : g.t[i + 1]));
-                    chunk.triangles.Add(start + (mirrored ? g.t[i + 1] : g.t[i + 2]));
-                }
+                chunk.Append(mesh, r.transform.localToWorldMatrix * toOwner, colour);
                 GameObject.Destroy(r);
                 merged++;
             }
@@ -66,21 +40,12 @@ public static class StaticBatcher
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            if (chunk.vertices.Count == 0) continue;
-            var mesh = Mesh.Custom(name + i, chunk.vertices.ToArray(), chunk.triangles.ToArray(), chunk.colours.ToArray());
-            mesh.normals = chunk.normals.ToArray();
+            if (chunk.VertexCount == 0) continue;
+            var merge = Mesh.Custom(name + i, chunk.vertices.ToArray(), chunk.triangles.ToArray(), chunk.colours.ToArray());
+            merge.normals = chunk.normals.ToArray();
             var go = new GameObject(name + i, owner);
-            go.AddComponent<MeshRenderer>(mr => { mr.mesh = mesh; mr.sharedMaterial = white; });
+            go.AddComponent<MeshRenderer>(mr => { mr.mesh = merge; mr.sharedMaterial = white; });
         }
         return merged;
-    }
-
-    private static (Vector3[] v, Vector3[] n, Vector2[] uv, int[] t) Geometry(PrimitiveType type)
-    {
-        lock (geometry)
-        {
-            if (!geometry.TryGetValue(type, out var g)) geometry[type] = g = PrimitiveGeometry.Build(type);
-            return g;
-        }
     }
 }
