@@ -18,6 +18,8 @@ public sealed class UiPainter
     private readonly FontSet fonts;
     private readonly List<Canvas> worldCanvases = new();
     private readonly List<float> worldDepths = new();
+    /// <summary>The opacity of the world board being painted; 1 for screen canvases.</summary>
+    private float fade = 1f;
     /// <summary>Buttons with a keyboard shortcut that were on screen in the last paint.</summary>
     public readonly List<Button> ShortcutButtons = new();
     /// <summary>Where each of <see cref="ShortcutButtons"/> was drawn: the centre, in window pixels.</summary>
@@ -75,8 +77,12 @@ public sealed class UiPainter
             var p = view.Project(c.transform.position);
             float k = view.PixelsPerUnit(p.Z) * MathF.Abs(c.transform.lossyScale.X);
             if (k * c.worldSize.X < 2f) continue;
-            PaintNode(c.gameObject, c.RootRect, new Mapping(p.X, p.Y, k), true, false);
+            var fit = WorldBoardFit.For(p.Z, view.camera.nearClipPlane, k, c.worldSize.Y, view.height);
+            if (!fit.Visible) continue;
+            fade = fit.alpha;
+            PaintNode(c.gameObject, c.RootRect, new Mapping(p.X, p.Y, fit.scale), true, false);
         }
+        fade = 1f;
     }
 
     private void PaintNode(GameObject node, Rect parentRect, Mapping map, bool isRoot, bool screen)
@@ -86,6 +92,7 @@ public sealed class UiPainter
         Rect rect = isRoot ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
         var button = node.GetComponent<Button>();
         var tint = button != null && button.enabled ? button.CurrentTint : Color.white;
+        if (fade < 1f) tint = tint.WithAlpha(tint.a * fade);
 
         var image = node.GetComponent<Image>();
         if (image != null && image.enabled) PaintImage(image, map.ToScreen(rect), tint, map.k);
