@@ -13,9 +13,13 @@ public static class HandItems
     /// <summary>Where a carried brainrot or seed sits from the upright hand: a little below it and ahead.</summary>
     private static readonly Vector3 CarriedOffset = new(0f, -0.3f, 0.25f);
 
-    /// <summary>Where the shovel and a held seed reach: a column in front of the character down to the ground.</summary>
-    private static readonly Vector3 ReachCenter = new(0f, -0.8f, 0.3f);
-    private static readonly Vector3 ReachSize = new(0.5f, 1.4f, 0.7f);
+    /// <summary>
+    /// Where the shovel and a held seed reach: a column in front of the character down to the ground, from just ahead
+    /// of the body to two steps out. A tile lets go of the selection when the body itself steps onto it, so the reach
+    /// runs well ahead: walking along a row of tiles, the next one lights up as the body reaches the last.
+    /// </summary>
+    private static readonly Vector3 ReachCenter = new(0f, -0.8f, 0.6f);
+    private static readonly Vector3 ReachSize = new(0.5f, 1.4f, 1.5f);
 
     /// <summary>Centre of the bat's hit volume in the character's own frame: ahead of the chest, a little to the bat side.</summary>
     public static readonly Vector3 BatReachCenter = new(0.2f, 1.0f, 1.3f);

@@ -102,6 +102,42 @@ public class GardenHandTests : IDisposable
     }
 
     [Fact]
+    public void Walking_a_seed_along_a_row_of_tall_tiles_keeps_one_chosen_most_of_the_way()
+    {
+        // Tiles as the garden lays them: 1.3 wide, 2 apart, their volume a unit tall above the soil, so the body
+        // stepping onto a tile lets go of it.
+        var row = new GameObject("Column", lane.transform).transform;
+        var tiles = new List<Tile>();
+        for (int i = 0; i < 4; i++)
+        {
+            var go = new GameObject("Tile", row);
+            go.transform.position = new Vector3(0.3f, 0.06f, 8f + 2f * i);
+            go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); c.size = new Vector3(1.3f, 1f, 1.3f); });
+            go.AddComponent<Outline>(o => o.enabled = false);
+            tiles.Add(go.AddComponent<Tile>());
+        }
+        s.Steps(1);
+        inventory.ActiveWeapon(SeedIndex);
+        s.Steps(2);
+        var chosen = new List<Tile>();
+        int stepsWithChoice = 0, steps = 0;
+        s.host.Input.SetAxis("Vertical", 1f);
+        // From z = 6 (the first tile just out of reach) to the last tile's near edge.
+        while (inventory.transform.position.Z < 6f) s.Steps(1);
+        while (inventory.transform.position.Z < 13.4f)
+        {
+            s.Steps(1);
+            steps++;
+            var t = inventory.activeTile;
+            if (t == null) continue;
+            stepsWithChoice++;
+            if (chosen.Count == 0 || chosen[^1] != t) chosen.Add(t);
+        }
+        Assert.Equal(tiles, chosen);
+        Assert.True(stepsWithChoice > steps * 0.7f, $"a tile was chosen in only {stepsWithChoice} of {steps} steps");
+    }
+
+    [Fact]
     public void A_planted_tile_is_never_planted_over()
     {
         GamePrefs.SetPlant((int)Kind, 3);
