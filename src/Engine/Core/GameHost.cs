@@ -56,6 +56,7 @@ public sealed class GameHost : IDisposable
         if (options.LogToFile) Log.OpenFile(Path.Combine(Data.Path, "Player.log"));
         Random = new RandomSource(options.RandomSeed ?? Environment.TickCount);
         Scheduler = new Scheduler(this);
+        Lifecycle.scheduler = Scheduler;
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(Path.Combine(Data.Path, PreferenceStore.FileName), Log);
         Physics = new PhysicsWorld(this);

@@ -15,6 +15,9 @@ public sealed class Lifecycle
     private readonly Stack<GameObject> walk = new();
     private static readonly ConcurrentDictionary<Type, LifecycleMask> hookCache = new();
 
+    /// <summary>The routines and delayed calls of the same host; set by the host once it has made them.</summary>
+    internal Scheduler? scheduler;
+
     internal int LiveBehaviourCount => updates.Count + fixedUpdates.Count + lateUpdates.Count;
 
     // ----- activation -----
@@ -50,8 +53,7 @@ public sealed class Lifecycle
                 if (c is Behaviour b)
                 {
                     DisableBehaviour(b);
-                    obj.scene?.host.Scheduler.StopAll(b);
-                    GameHost.CurrentOrNull?.Scheduler.StopAll(b);
+                    scheduler?.StopAll(b);
                 }
                 else if (c.awoken) c.OnBecameDormant();
             }
@@ -142,9 +144,8 @@ public sealed class Lifecycle
         if (c is Behaviour b)
         {
             DisableBehaviour(b);
-            var host = c.owner?.scene?.host ?? GameHost.CurrentOrNull;
-            host?.Scheduler.StopAll(b);
-            host?.Scheduler.CancelInvoke(b, null);
+            scheduler?.StopAll(b);
+            scheduler?.CancelInvoke(b, null);
             pendingStart.Remove(b);
             if (b.awoken) b.CallOnDestroy();
         }

@@ -11,6 +11,7 @@ public sealed class UiSystem
     private readonly GameHost host;
     internal readonly List<Canvas> canvases = new();
     private Button? pressed;
+    private Button? hovered;
     private Slider? dragSlider;
     private readonly List<Canvas> ordered = new();
 
@@ -78,8 +79,10 @@ public sealed class UiSystem
         var input = host.Input;
         var over = HitTest(input.pointerPosition);
         var overButton = over?.GetComponentInParent<Button>();
-        foreach (var c in canvases) ClearHover(c.gameObject);
-        if (overButton != null && overButton.interactable) overButton.isHovered = true;
+        // Only one button is under the pointer at a time: clear the last one instead of walking every canvas.
+        if (hovered != null) hovered.isHovered = false;
+        hovered = overButton is { interactable: true } ? overButton : null;
+        if (hovered != null) hovered.isHovered = true;
 
         if (input.pointerPressedThisFrame)
         {
@@ -115,10 +118,4 @@ public sealed class UiSystem
         }
     }
 
-    private static void ClearHover(GameObject o)
-    {
-        var b = o.GetComponent<Button>();
-        if (b != null) b.isHovered = false;
-        foreach (var c in o.transform.children) ClearHover(c.gameObject);
-    }
 }
