@@ -42,8 +42,6 @@ public sealed record AdSettings
         return this with { Formats = copy };
     }
 
-    public static readonly AdSettings Defaults = new();
-
     private static readonly AdErrorCode[] UsualFailures = { AdErrorCode.NoFill, AdErrorCode.NetworkTimeout };
 
     /// <summary>Prices and fill near what small games see; loads take about a second, full-screen ads close by themselves.</summary>
@@ -57,4 +55,7 @@ public sealed record AdSettings
         [AdFormat.NetworkBanner] = new() { FillRate = 0.95, LatencySeconds = 0.7, Ecpm = 0.30, FailureCodes = UsualFailures, RefreshSeconds = 60 },
         [AdFormat.NativeSurface] = new() { FillRate = 0.9, LatencySeconds = 1.0, Ecpm = 2.00, FailureCodes = UsualFailures },
     };
+
+    // After the format table: static fields start in the order they are written.
+    public static readonly AdSettings Defaults = new();
 }

@@ -95,7 +95,7 @@ public sealed class LocalAdMediation : IAdMediation
         {
             var fs = s.For(f);
             b.Append(CultureInfo.InvariantCulture,
-                $"{AdSettingsFile.KeyOf(f)}: {(fs.Enabled ? "on" : "off")}, fill {fs.FillRate:P0}, latency {fs.LatencySeconds:0.##}+{fs.LatencyJitterSeconds:0.##} s, eCPM ${fs.Ecpm:0.00}, failures {string.Join("/", fs.FailureCodes)}\n");
+                $"{AdSettingsFile.KeyOf(f)}: {(fs.Enabled ? "on" : "off")}, fill {fs.FillRate * 100:0.#}%, latency {fs.LatencySeconds:0.##}+{fs.LatencyJitterSeconds:0.##} s, eCPM ${fs.Ecpm:0.00}, failures {string.Join("/", fs.FailureCodes)}\n");
         }
         foreach (var v in banners.Views.Concat(mrecs.Views))
             b.Append(CultureInfo.InvariantCulture, $"view {v.Format} {v.AdUnitId} at {(v.Anchor?.ToString() ?? $"{v.PointDp.X},{v.PointDp.Y}")}: {(v.Visible ? "visible" : "hidden")}\n");

@@ -1,0 +1,133 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Garden.Platform.Tests;
+
+/// <summary>A small inventory of house ads: one of each kind the game advertises.</summary>
+public static class HouseAds
+{
+    public static readonly HouseAd[] Sample =
+    {
+        new("Sunflower", "Images/Plant/Sunflower", "Buy seeds", HouseAdKind.Plant),
+        new("Tung Tung Tung Sahur", "Images/Brainrot/Tung Tung Tung Sahur", "Catch it", HouseAdKind.Brainrot),
+        new("Land 2", "Images/Land/Land 2", "Unlock land", HouseAdKind.Land),
+    };
+}
+
+public static class HostSteps
+{
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, also waiting in real time for answers that come from
+    /// other threads (a local web server); false when it did not hold within <paramref name="realSeconds"/>.
+    /// </summary>
+    public static bool StepUntilReal(this GameHost host, Func<bool> condition, double realSeconds = 15)
+    {
+        long deadline = Environment.TickCount64 + (long)(realSeconds * 1000);
+        while (Environment.TickCount64 < deadline)
+        {
+            if (condition()) return true;
+            host.Frame(1f / 60f);
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Engine seconds since the host started.</summary>
+    public static double Now(this GameHost host) => host.Clock.unscaledTimeExact;
+}
+
+/// <summary>
+/// A web server on this machine for the tests: it can be up or down (nothing listening), answer with a chosen
+/// status, or take a request and never answer. It records every request that it answered with a 2xx.
+/// </summary>
+public sealed class LocalWebServer : IDisposable
+{
+    public enum Mode { Answer, Hang }
+
+    public sealed record Received(string Method, string Path, string Body, string? IdempotencyKey);
+
+    private HttpListener? listener;
+    private readonly CancellationTokenSource stop = new();
+
+    public LocalWebServer()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        Port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+    }
+
+    public int Port { get; }
+    public Uri Address(string path = "/events") => new($"http://127.0.0.1:{Port}{path}");
+
+    public volatile int Status = 200;
+    public volatile Mode Behaviour = Mode.Answer;
+    public string ResponseBody = "{}";
+    public readonly ConcurrentQueue<Received> Accepted = new();
+    public int Requests;
+
+    public bool IsUp => listener != null;
+
+    public void Up()
+    {
+        if (listener != null) return;
+        var l = new HttpListener();
+        l.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        l.Start();
+        listener = l;
+        _ = Task.Run(() => Serve(l));
+    }
+
+    public void Down()
+    {
+        var l = listener;
+        listener = null;
+        if (l == null) return;
+        try { l.Stop(); l.Close(); } catch (ObjectDisposedException) { }
+    }
+
+    private async Task Serve(HttpListener l)
+    {
+        while (l.IsListening)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await l.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            _ = Task.Run(() => Handle(ctx));
+        }
+    }
+
+    private async Task Handle(HttpListenerContext ctx)
+    {
+        try
+        {
+            Interlocked.Increment(ref Requests);
+            string body;
+            using (var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
+            if (Behaviour == Mode.Hang)
+            {
+                try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }
+                ctx.Response.Abort();
+                return;
+            }
+            int status = Status;
+            if (status is >= 200 and <= 299)
+                Accepted.Enqueue(new Received(ctx.Request.HttpMethod, ctx.Request.Url!.AbsolutePath, body, ctx.Request.Headers["Idempotency-Key"]));
+            ctx.Response.StatusCode = status;
+            var bytes = Encoding.UTF8.GetBytes(ResponseBody);
+            ctx.Response.ContentType = "application/json";
+            ctx.Response.ContentLength64 = bytes.Length;
+            await ctx.Response.OutputStream.WriteAsync(bytes);
+            ctx.Response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException) { }
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        Down();
+    }
+}
