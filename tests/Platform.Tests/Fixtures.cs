@@ -63,6 +63,8 @@ public sealed class LocalWebServer : IDisposable
     public Uri Address(string path = "/events") => new($"http://127.0.0.1:{Port}{path}");
 
     public volatile int Status = 200;
+    /// <summary>Statuses for the next requests, in order, before <see cref="Status"/> applies again.</summary>
+    public readonly ConcurrentQueue<int> NextStatuses = new();
     public volatile Mode Behaviour = Mode.Answer;
     public string ResponseBody = "{}";
     public readonly ConcurrentQueue<Received> Accepted = new();
@@ -112,7 +114,7 @@ public sealed class LocalWebServer : IDisposable
                 ctx.Response.Abort();
                 return;
             }
-            int status = Status;
+            int status = NextStatuses.TryDequeue(out int next) ? next : Status;
             if (status is >= 200 and <= 299)
                 Accepted.Enqueue(new Received(ctx.Request.HttpMethod, ctx.Request.Url!.AbsolutePath, body, ctx.Request.Headers["Idempotency-Key"]));
             ctx.Response.StatusCode = status;

@@ -146,7 +146,8 @@ public sealed class LocalAnalyticsBackend : IAnalyticsBackend, IEngineAnalytics,
             log.Write(LogType.Warning, $"Analytics event '{name}' dropped: it is longer than {MaxLineChars} characters.");
             return null;
         }
-        events.Append(line);
+        // The day's file is the record of what was kept: an event it could not take is not sent either.
+        if (!events.Append(line)) return null;
         if (outbox != null) Queue(id, line);
         return id;
     }
