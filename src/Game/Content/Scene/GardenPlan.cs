@@ -4,9 +4,9 @@ namespace Garden.Game.Content;
 
 /// <summary>
 /// The garden's measurements in world units, sized to the game's fixed numbers: the player walks 5 a second, so
-/// the home plaza is a few seconds across; a trolly rolls <see cref="Area.TrollyRunZ"/> from its parking spot, so that
-/// is the lawn's reach; the follow camera sits 6 behind the player. How many areas and slots there are is the progress
-/// store's (<see cref="GamePrefs.AreaCount"/>, <see cref="GamePrefs.SlotCount"/>), the parking volume the area's own.
+/// the home plaza is a few seconds across; a trolly rolls to <see cref="Area.TrollyRunZ"/> from its parking spot, so
+/// that is the lawn's reach. How many areas and slots there are is the progress store's (<see cref="GamePrefs.AreaCount"/>,
+/// <see cref="GamePrefs.SlotCount"/>), the parking volume the area's own (<see cref="Area.ParkingSize"/>).
 /// </summary>
 public static class GardenPlan
 {
@@ -41,9 +41,6 @@ public static class GardenPlan
     public const float SlotPadSize = 3.4f;
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -44f);
-    /// <summary>The opening camera: 6 behind the player and raised, looking at the character's chest.</summary>
-    public const float CameraDistance = 6f;
-    public const float CameraHeight = 3.2f;
 
     /// <summary>The market stalls flank the way from the start to the slots and face the start.</summary>
     public static readonly Vector3 SeedShop = new(-9f, 0f, -37.5f);
