@@ -1,11 +1,5 @@
 namespace Garden.Platform;
 
-/// <summary>The answer to one ad request: a creative to show, or why there is none.</summary>
-public readonly record struct AdFill(HouseAd? Creative, AdError? Error)
-{
-    public bool Filled => Creative != null;
-}
-
 /// <summary>
 /// The local ad server behind every ad service of the platform. It serves house ads from the inventory the game
 /// hands it; each request is decided when it is made (fill or one of the format's failure codes) and answered on

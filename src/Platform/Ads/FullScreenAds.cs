@@ -1,37 +1,5 @@
 namespace Garden.Platform;
 
-/// <summary>
-/// A full-screen ad that is up. The window draws it over the game from <see cref="Creative"/>; the player's close
-/// and click come back through <see cref="Close"/> and <see cref="Click"/>. Left alone it closes by itself after
-/// the format's close time, when one is set.
-/// </summary>
-public sealed class ShowingAd
-{
-    private readonly FullScreenAds owner;
-
-    internal ShowingAd(FullScreenAds owner, AdInfo info)
-    {
-        this.owner = owner;
-        Info = info;
-    }
-
-    public AdFormat Format => owner.Format;
-    public string AdUnitId => Info.AdUnitIdentifier;
-    public AdInfo Info { get; }
-    public HouseAd? Creative => Info.Creative;
-    public bool RewardGranted { get; internal set; }
-    public bool Closed { get; internal set; }
-
-    public void Close() => owner.Close(this);
-    public void Click() => owner.Click(this);
-}
-
-/// <summary>The one place on screen for full-screen ads: a second one cannot start while one is up.</summary>
-internal sealed class FullScreenStage
-{
-    public ShowingAd? Current;
-}
-
 /// <summary>Interstitial, rewarded or app-open ads of the local ad server, per ad unit: load, ready, show, close.</summary>
 internal sealed class FullScreenAds : IRewardedAds
 {

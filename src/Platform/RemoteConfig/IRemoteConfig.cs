@@ -1,25 +1,5 @@
 namespace Garden.Platform;
 
-public enum FetchStatus { NoFetchYet, Pending, Success, Failure }
-
-public enum FetchFailureReason { None, Throttled, Error }
-
-/// <summary>
-/// What the last fetch did. <see cref="FetchTime"/> is when the values in hand were fetched from the source; when the
-/// source could not be reached and the cached answer stood in, <see cref="FromCache"/> says so and the time is the
-/// cached answer's.
-/// </summary>
-public sealed record FetchInfo(
-    FetchStatus LastFetchStatus,
-    FetchFailureReason LastFetchFailureReason,
-    DateTime ThrottledEndTime,
-    DateTime FetchTime,
-    bool FromCache,
-    string Problem)
-{
-    public static readonly FetchInfo None = new(FetchStatus.NoFetchYet, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue, false, "");
-}
-
 /// <summary>
 /// The remote configuration service: fetch an answer, activate it, read the activated values. Values stay as they
 /// were until an activation; every callback runs on the main thread.

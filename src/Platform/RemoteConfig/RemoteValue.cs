@@ -3,9 +3,6 @@ using System.Text.Json;
 
 namespace Garden.Platform;
 
-/// <summary>Where a value came from: the fetched answer, or nowhere (an empty text for a key the answer lacks).</summary>
-public enum RemoteValueSource { Remote, Static }
-
 /// <summary>
 /// One remote value, kept as the text it came as. It can be read as text, as a number, as a yes/no and as a list
 /// of texts (a JSON array of strings); each typed reading says whether the text really is of that type.

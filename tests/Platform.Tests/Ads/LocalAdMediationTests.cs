@@ -1,6 +1,6 @@
 namespace Garden.Platform.Tests;
 
-public sealed class MediationTests
+public sealed class LocalAdMediationTests
 {
     public sealed record LoadCase(string Name, Func<AdSettings, AdSettings> Settings, bool Inventory, AdErrorCode? Failure)
     {

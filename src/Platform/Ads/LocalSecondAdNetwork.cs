@@ -1,52 +1,5 @@
 namespace Garden.Platform;
 
-/// <summary>A banner size in density-independent units.</summary>
-public readonly record struct AdSize(int Width, int Height);
-
-/// <summary>One paid impression as the second network reports it: millionths of the currency unit.</summary>
-public readonly record struct AdValue(long ValueMicros, string CurrencyCode);
-
-public enum NetworkInitStatus { Ready, NotReady }
-
-/// <summary>The second ad network: it starts with a completion callback and offers adaptive banner views.</summary>
-public interface ISecondAdNetwork
-{
-    bool IsInitialized { get; }
-    /// <summary>Starts the network; <paramref name="done"/> runs on the main thread when it has.</summary>
-    void Initialize(Action<NetworkInitStatus> done);
-    /// <summary>The adaptive banner size for a full-width banner of <paramref name="widthDp"/> units.</summary>
-    AdSize AnchoredAdaptiveBannerSize(int widthDp);
-    /// <summary>The screen's width in density-independent units, for the adaptive size.</summary>
-    int ScreenWidthDp { get; }
-    INetworkBannerView CreateBannerView(string adUnitId, AdSize size, AdViewPosition position);
-    IReadOnlyList<INetworkBannerView> Views { get; }
-}
-
-/// <summary>A banner view of the second network. It loads hidden or shown; a click opens the ad's full-screen content.</summary>
-public interface INetworkBannerView
-{
-    string AdUnitId { get; }
-    AdSize Size { get; }
-    AdViewPosition Position { get; }
-    bool Visible { get; }
-    bool Destroyed { get; }
-    HouseAd? Creative { get; }
-    AdRect PixelRect(AdScreen screen);
-
-    void LoadAd();
-    void Show();
-    void Hide();
-    void Destroy();
-    void Click();
-    void CloseFullScreenContent();
-
-    event Action? Loaded;
-    event Action<AdError>? LoadFailed;
-    event Action? FullScreenContentOpened;
-    event Action? FullScreenContentClosed;
-    event Action<AdValue>? Paid;
-}
-
 /// <summary>The second network of this game: the same local ad server, its own banner format and prices.</summary>
 public sealed class LocalSecondAdNetwork : ISecondAdNetwork
 {

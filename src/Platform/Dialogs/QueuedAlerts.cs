@@ -1,32 +1,5 @@
 namespace Garden.Platform;
 
-/// <summary>The native dialog package: one-button alerts with a completion event.</summary>
-public interface INativeAlerts
-{
-    /// <summary>Opens an alert; null when it could not be opened (too many are already waiting).</summary>
-    NativeAlert? ShowAlert(string title, string message, string button = "OK");
-}
-
-/// <summary>One alert: its texts, and the event raised with the pressed button's index when it is dismissed.</summary>
-public sealed class NativeAlert
-{
-    internal NativeAlert(string title, string message, string button)
-    {
-        Title = title;
-        Message = message;
-        Button = button;
-    }
-
-    public string Title { get; }
-    public string Message { get; }
-    public string Button { get; }
-    public bool IsOpen { get; internal set; } = true;
-
-    public event Action<int>? Completed;
-
-    internal void Complete(int button) => Completed?.Invoke(button);
-}
-
 /// <summary>
 /// Alerts as the window shows them: one at a time, in the order they were opened. The in-window modal draws
 /// <see cref="Current"/> and calls <see cref="Dismiss"/> when its button is pressed; the next alert then comes up.

@@ -5,39 +5,6 @@ using System.Text;
 
 namespace Garden.Platform.Tests;
 
-/// <summary>A small inventory of house ads: one of each kind the game advertises.</summary>
-public static class HouseAds
-{
-    public static readonly HouseAd[] Sample =
-    {
-        new("Sunflower", "Images/Plant/Sunflower", "Buy seeds", HouseAdKind.Plant),
-        new("Tung Tung Tung Sahur", "Images/Brainrot/Tung Tung Tung Sahur", "Catch it", HouseAdKind.Brainrot),
-        new("Land 2", "Images/Land/Land 2", "Unlock land", HouseAdKind.Land),
-    };
-}
-
-public static class HostSteps
-{
-    /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds, also waiting in real time for answers that come from
-    /// other threads (a local web server); false when it did not hold within <paramref name="realSeconds"/>.
-    /// </summary>
-    public static bool StepUntilReal(this GameHost host, Func<bool> condition, double realSeconds = 15)
-    {
-        long deadline = Environment.TickCount64 + (long)(realSeconds * 1000);
-        while (Environment.TickCount64 < deadline)
-        {
-            if (condition()) return true;
-            host.Frame(1f / 60f);
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
-    /// <summary>Engine seconds since the host started.</summary>
-    public static double Now(this GameHost host) => host.Clock.unscaledTimeExact;
-}
-
 /// <summary>
 /// A web server on this machine for the tests: it can be up or down (nothing listening), answer with a chosen
 /// status, or take a request and never answer. It records every request that it answered with a 2xx.
