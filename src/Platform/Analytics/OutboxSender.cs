@@ -68,12 +68,9 @@ public sealed class OutboxSender : IDisposable
                 MaxResponseBytes = 64 * 1024,
             };
             send.task = web.SendAsync(request);
-            send.task.ContinueWith(t => main.Post(() => Finish(send, Result(t))), TaskScheduler.Default);
+            send.task.ContinueWith(t => main.Post(() => Finish(send, WebResponse.Of(t))), TaskScheduler.Default);
         }
     }
-
-    private static WebResponse Result(Task<WebResponse> t) =>
-        t.IsCompletedSuccessfully ? t.Result : WebResponse.Failed(t.Exception?.GetBaseException().Message ?? "the request was cancelled");
 
     private void Finish(Send send, WebResponse response)
     {

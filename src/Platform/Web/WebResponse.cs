@@ -10,6 +10,10 @@ public sealed record WebResponse(int StatusCode, byte[] Body, string? Error)
 
     public static WebResponse Failed(string error) => new(0, Array.Empty<byte>(), error);
 
+    /// <summary>The response of a finished request, also when its task faulted or was cancelled.</summary>
+    public static WebResponse Of(Task<WebResponse> finished) =>
+        finished.IsCompletedSuccessfully ? finished.Result : Failed(finished.Exception?.GetBaseException().Message ?? "the request was cancelled");
+
     /// <summary>A short reason for a log line: the error, or the status that was not a success.</summary>
     public string Describe() => Error ?? $"the answer was HTTP {StatusCode}";
 }
