@@ -60,7 +60,17 @@ public sealed class UiSystem
         if (!node.activeInHierarchy) return null;
         var rt = node.GetComponent<RectTransform>();
         var canvas = node.GetComponent<Canvas>();
-        Rect rect = canvas != null && canvas.IsRoot ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
+        bool root = canvas != null && canvas.IsRoot;
+        Rect rect = root ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
+        if (!root && rt != null && rt.UniformScale != 1f)
+        {
+            // A scaled element (a panel scaling in) is drawn shrunk about its pivot with everything in it: test the
+            // point where it lies in the element's own, unscaled layout.
+            float s = rt.UniformScale;
+            if (!(s > 1e-4f)) return null;
+            var pivot = rt.PivotPoint(rect);
+            p = pivot + (p - pivot) / s;
+        }
         // Children are drawn after their parent, so they are on top: test them first, last child first.
         var kids = node.transform.children;
         for (int i = kids.Count - 1; i >= 0; i--)

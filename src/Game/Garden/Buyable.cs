@@ -6,7 +6,6 @@ namespace Garden.Game;
 /// </summary>
 public class Buyable : Behaviour
 {
-    private const string CompleteTutorialFirst = "Complete tutorial first!";
 
     /// <summary>The object's box collider: its trigger volume.</summary>
     public BoxCollider? coll;
@@ -38,7 +37,7 @@ public class Buyable : Behaviour
         {
             if (TutorialManager.isTutorial)
             {
-                EventsManager.ShowNotification?.Invoke(CompleteTutorialFirst, false);
+                TutorialManager.CompleteTutorialNotification();
                 return;
             }
             if (!OffersDialogWhileUnlocked()) return;

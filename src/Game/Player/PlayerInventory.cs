@@ -17,7 +17,6 @@ public class PlayerInventory : Behaviour
     /// <summary>The animator layer that holds the bat.</summary>
     public const int BatLayer = 1;
     public const string AttackTrigger = "Attack";
-    private const string CompleteTutorialFirst = "Complete tutorial first!";
 
     public Animator? animator;
     public ThirdPersonController? thirdPersonController;
@@ -205,7 +204,7 @@ public class PlayerInventory : Behaviour
             if (TutorialManager.isTutorial)
             {
                 // The sell point stays shut until the first seed and brainrot are placed.
-                EventsManager.ShowNotification?.Invoke(CompleteTutorialFirst, false);
+                TutorialManager.CompleteTutorialNotification();
                 return;
             }
             EventsManager.HandleActivePanel?.Invoke(Panels.SellItem, true);

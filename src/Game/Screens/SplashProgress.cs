@@ -1,24 +1,22 @@
 namespace Garden.Game;
 
 /// <summary>
-/// Fills the splash screen's loading bar over the splash time, on unscaled time. When <see cref="loadWhenFull"/>
-/// names a scene it also loads that scene (the garden) once the bar is full, so that the splash leads on by itself
-/// while no other splash component does. While the bar fills it builds the assets named in <see cref="prepare"/>,
-/// one a frame, so that the game does not build them mid-play (a defeated brainrot's picture is painted from its
-/// model, several milliseconds each); the game scene is loaded once they are all built.
+/// Fills the splash screen's loading bar over the splash time, on unscaled time, while it builds the assets named in
+/// <see cref="prepare"/>, one a frame, so that the game does not build them mid-play (a defeated brainrot's picture is
+/// painted from its model, several milliseconds each). Once they are all built the splash's <see cref="whenReady"/>
+/// (its start button) is shown, so a player who does not want to wait out the splash can go on.
 /// </summary>
 public sealed class SplashProgress : Behaviour
 {
     public Image? fill;
     public Text? label;
-    public float seconds = 8f;
-    /// <summary>Build index of the scene to load once the bar is full; -1 loads none.</summary>
-    public int loadWhenFull = -1;
+    public float seconds = SplashHandler.SplashSeconds;
     /// <summary>Asset paths to build during the splash.</summary>
     public string[] prepare = Array.Empty<string>();
+    /// <summary>Shown once everything in <see cref="prepare"/> has been built.</summary>
+    public GameObject? whenReady;
 
     [NonSerialized] private float elapsed;
-    [NonSerialized] private bool loading;
     [NonSerialized] private int shownPercent = -1;
     [NonSerialized] private int prepared;
 
@@ -27,10 +25,19 @@ public sealed class SplashProgress : Behaviour
 
     public float progress => seconds <= 0f ? 1f : Mathf.Clamp01(elapsed / seconds);
 
+    protected override void Start()
+    {
+        if (Prepared) whenReady?.SetActive(true);
+    }
+
     protected override void Update()
     {
         elapsed += Time.unscaledDeltaTime;
-        if (!Prepared) Resources.Load<object>(prepare[prepared++]);
+        if (!Prepared)
+        {
+            Resources.Load<object>(prepare[prepared++]);
+            if (Prepared) whenReady?.SetActive(true);
+        }
         float p = progress;
         if (fill != null) fill.fillAmount = p;
         int percent = (int)(p * 100f);
@@ -38,11 +45,6 @@ public sealed class SplashProgress : Behaviour
         {
             shownPercent = percent;
             label.text = "Loading " + percent + "%";
-        }
-        if (p >= 1f && Prepared && loadWhenFull >= 0 && !loading)
-        {
-            loading = true;
-            GameHost.Current.Scenes.LoadScene(loadWhenFull);
         }
     }
 }

@@ -11,6 +11,11 @@ public class TutorialManager : Behaviour
     public static bool isTutorial;
     public static TutorialTasks currentTutorial;
 
+    public const string CompleteTutorialFirst = "Complete tutorial first!";
+
+    /// <summary>What every action refused during the tutorial answers.</summary>
+    public static void CompleteTutorialNotification() => EventsManager.ShowNotification?.Invoke(CompleteTutorialFirst, false);
+
     protected override void Awake()
     {
         if (GamePrefs.Tutorial != 0) return;

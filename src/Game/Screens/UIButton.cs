@@ -1,0 +1,6 @@
+namespace Garden.Game;
+
+/// <summary>Marks an object as one of the screens' buttons; it has no fields and does nothing of its own.</summary>
+public class UIButton : Behaviour
+{
+}
