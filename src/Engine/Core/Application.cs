@@ -19,6 +19,8 @@ public sealed class DeviceState
     public Rect safeArea = new(0, 0, 1280, 720);
     public int screenWidth = 1280, screenHeight = 720;
     public readonly List<string> openedUrls = new();
+    /// <summary>What opens a web page on this device; the desktop sets it, and without one a page is only recorded.</summary>
+    public Action<string>? urlOpener;
 }
 
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
@@ -40,10 +42,11 @@ public static class Application
     public static void OpenURL(string url)
     {
         D.openedUrls.Add(url);
-        UrlOpener?.Invoke(url);
+        D.urlOpener?.Invoke(url);
     }
 
-    public static Action<string>? UrlOpener;
+    /// <summary>The current host's page opener (<see cref="DeviceState.urlOpener"/>).</summary>
+    public static Action<string>? UrlOpener { get => D.urlOpener; set => D.urlOpener = value; }
 }
 
 /// <summary>The screen as game code reads it.</summary>

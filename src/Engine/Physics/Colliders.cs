@@ -99,8 +99,8 @@ public sealed class Rigidbody : Component
     public Vector3 position { get => transform.position; set => transform.position = value; }
     public void MovePosition(Vector3 p) => transform.position = p;
 
-    internal override void OnBecameLive() => GameHost.Current.Physics.AddBody(this);
-    internal override void OnBecameDormant() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Physics.RemoveBody(this);
+    internal override void OnBecameLive() => OwnerHost?.Physics.AddBody(this);
+    internal override void OnBecameDormant() => OwnerHost?.Physics.RemoveBody(this);
 }
 
 [Flags]
@@ -123,7 +123,7 @@ public sealed class CharacterController : Collider
     [NonSerialized] public CollisionFlags collisionFlags;
 
     /// <summary>Moves by <paramref name="motion"/> (world units), stopping at or sliding along what is in the way.</summary>
-    public CollisionFlags Move(Vector3 motion) => (owner?.scene?.host ?? GameHost.Current).Physics.MoveCharacter(this, motion);
+    public CollisionFlags Move(Vector3 motion) => (OwnerHost ?? GameHost.Current).Physics.MoveCharacter(this, motion);
 
     /// <summary>The capsule stands upright whatever the object's rotation, as character controllers do.</summary>
     internal override WorldShape GetWorldShape()
@@ -175,7 +175,8 @@ public static class Layers
 /// <summary>Queries against the physics world, as game code calls them.</summary>
 public static class Physics
 {
-    public static Vector3 gravity = new(0, -9.81f, 0);
+    /// <summary>The current host's gravity (see <see cref="PhysicsWorld.gravity"/>).</summary>
+    public static Vector3 gravity { get => GameHost.Current.Physics.gravity; set => GameHost.Current.Physics.gravity = value; }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, bool hitTriggers = false) =>
         GameHost.Current.Physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);

@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(GameHost host) { this.host = host; }
 
+    /// <summary>The pull on every rigid body that uses gravity, in units per second squared.</summary>
+    public Vector3 gravity = new(0, -9.81f, 0);
+
     public IReadOnlyList<Collider> Colliders => colliders;
 
     internal void Add(Collider c)
@@ -81,8 +84,8 @@ public abstract class Collider : Component
 
     internal abstract WorldShape GetWorldShape();
 
-    internal override void OnBecameLive() { if (enabledFlag) GameHost.Current.Physics.Add(this); }
-    internal override void OnBecameDormant() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Physics.Remove(this);
+    internal override void OnBecameLive() { if (enabledFlag) OwnerHost?.Physics.Add(this); }
+    internal override void OnBecameDormant() => OwnerHost?.Physics.Remove(this);
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

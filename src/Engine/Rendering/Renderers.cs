@@ -43,8 +43,8 @@ public abstract class Renderer : Component
     public Color EffectiveColor =>
         block != null && block.HasColor("_Color") ? block.GetColor("_Color") : sharedMaterial?.color ?? Color.white;
 
-    internal override void OnBecameLive() => GameHost.Current.Rendering.Add(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Rendering.Remove(this);
+    internal override void OnBecameLive() => OwnerHost?.Rendering.Add(this);
+    internal override void OnBecameDormant() => OwnerHost?.Rendering.Remove(this);
 }
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
@@ -65,8 +65,8 @@ public sealed class Camera : Component
     public Color backgroundColor = Color.Rgb(150, 205, 245);
     public bool enabled = true;
 
-    internal override void OnBecameLive() => GameHost.Current.Rendering.cameras.Add(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Rendering.cameras.Remove(this);
+    internal override void OnBecameLive() => OwnerHost?.Rendering.cameras.Add(this);
+    internal override void OnBecameDormant() => OwnerHost?.Rendering.cameras.Remove(this);
 
     public static Camera? main
     {
@@ -114,8 +114,8 @@ public sealed class Light : Component
     public float range = 10f;
     public bool shadows = true;
 
-    internal override void OnBecameLive() => GameHost.Current.Rendering.lights.Add(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Rendering.lights.Remove(this);
+    internal override void OnBecameLive() => OwnerHost?.Rendering.lights.Add(this);
+    internal override void OnBecameDormant() => OwnerHost?.Rendering.lights.Remove(this);
 }
 
 /// <summary>What the desktop renderer walks each frame: the live renderers, cameras and lights, and the scene's ambient light.</summary>

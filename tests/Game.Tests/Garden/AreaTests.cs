@@ -16,7 +16,6 @@ public sealed class AreaTests : IDisposable
 
     public AreaTests()
     {
-        GardenFixture.ResetStatics();
         content = new ContentHost(withScenes: true);
         GamePrefs.SetArea(0, 1);
         GamePrefs.SetArea(3, 1);
@@ -32,7 +31,6 @@ public sealed class AreaTests : IDisposable
     {
         EventsManager.HandleActivePanel -= OnPanel;
         content.Dispose();
-        GardenFixture.ResetStatics();
     }
 
     private Area AreaOf(int id) => layout.areas[id].root.GetComponent<Area>()!;

@@ -22,7 +22,6 @@ public sealed class GardenScene : IDisposable
 
     public GardenScene()
     {
-        GardenFixture.ResetStatics();
         test = new TestHost();
         dataPath = test.dataPath;
         Populate();
@@ -32,7 +31,6 @@ public sealed class GardenScene : IDisposable
     public void Restart()
     {
         test.host.Dispose();
-        GardenFixture.ResetStatics();
         test = new TestHost(dataPath);
         Populate();
     }
@@ -190,6 +188,5 @@ public sealed class GardenScene : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        GardenFixture.ResetStatics();
     }
 }

@@ -14,7 +14,6 @@ public sealed class GardenSetupTests : IDisposable
 
     public GardenSetupTests()
     {
-        GardenFixture.ResetStatics();
         content = new ContentHost(withScenes: true);
         layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"));
     }
@@ -22,7 +21,6 @@ public sealed class GardenSetupTests : IDisposable
     public void Dispose()
     {
         content.Dispose();
-        GardenFixture.ResetStatics();
     }
 
     [Fact]
