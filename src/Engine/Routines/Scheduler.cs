@@ -37,7 +37,8 @@ public sealed class Scheduler
         // Matches the engine rule: routines belong to live objects; an inactive one cannot start them.
         if (owner != null && (owner.owner == null || !owner.owner.activeInHierarchy)) return Refuse(owner, body);
         var r = new Routine(owner, body);
-        // The routine runs at once up to its first wait, as callers expect.
+        // The routine runs at once up to its first wait, as callers expect: already as part of this host.
+        using var scope = host.Enter();
         if (Advance(r)) routines.Add(r);
         return r;
     }
