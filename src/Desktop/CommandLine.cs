@@ -34,7 +34,7 @@ public sealed record DesktopOptions
 public static class CommandLine
 {
     public const string Usage =
-        "Brainrot Garden\n" +
+        Garden.Game.Content.GameScenes.Title + "\n" +
         "\n" +
         "Usage: Garden.Desktop [options]\n" +
         "  --help               show this text and exit\n" +

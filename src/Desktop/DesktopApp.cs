@@ -15,7 +15,6 @@ namespace Garden.Desktop;
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
-    public const string Title = "Brainrot Garden";
     /// <summary>Screenshot and scripted runs step the game by this much per frame, so the same command gives the same picture.</summary>
     public const float ScriptedFrameTime = 1f / 60f;
 
@@ -48,7 +47,7 @@ public sealed class DesktopApp : IDisposable
         bool noDisplay = OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Garden.Game.Content.GameScenes.Title);
         if (noDisplay || !Raylib.IsWindowReady())
         {
             host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");

@@ -35,6 +35,9 @@ public class GameManager : Behaviour
         1, 35, 20, 0, 10,
     };
 
+    /// <summary>The kinds a new player meets first: the kind table's first band.</summary>
+    public static ReadOnlySpan<int> StarterKinds => kindTable.AsSpan(0, KindTableSize(1));
+
     // The template paths are built once per kind, so reusing pools builds no strings.
     private static readonly string[] spawnablePaths = new string[CatalogueNames.BrainrotCount];
 

@@ -22,6 +22,7 @@ public static class GamePrefs
     public const string SHOP_PLANT_REWARD_COUNTER_KEY = "shopReward";
     public const string ENV_PLANT_REWARD_COUNTER_KEY = "envReward";
 
+    /// <summary>The garden's land areas and display slots, by number: the scene, the price tables and the hooks size to these.</summary>
     public const int AreaCount = 7;
     public const int SlotCount = 9;
 

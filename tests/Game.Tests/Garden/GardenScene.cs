@@ -135,11 +135,7 @@ public sealed class GardenScene : IDisposable
         return obj.AddComponent<Tile>();
     }
 
-    public Game.Plant Plant(Tile tile, PlantNames kind)
-    {
-        var template = host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!;
-        return tile.PutPlant(template, kind.DisplayName())!;
-    }
+    public Game.Plant Plant(Tile tile, PlantNames kind) => tile.PlantKind(kind)!;
 
     /// <summary>A walking brainrot standing still at <paramref name="position"/> (it has no walking points).</summary>
     public AIManager Brainrot(Vector3 position, int areaNo = 0, bool vulnerable = true, float health = 100f)

@@ -37,7 +37,7 @@ public sealed class GardenSetupTests : IDisposable
                 Assert.False(tile.outline!.enabled);
             }
         }
-        Assert.Equal(GardenPlan.AreaCount * GardenPlan.TileRows * 2, layout.areas.SelectMany(a => a.tiles).Select(t => t.GetComponent<Tile>()!.TileId).Distinct().Count());
+        Assert.Equal(GamePrefs.AreaCount * GardenPlan.TilesPerArea, layout.areas.SelectMany(a => a.tiles).Select(t => t.GetComponent<Tile>()!.TileId).Distinct().Count());
         foreach (var s in layout.slots)
         {
             var slot = s.root.GetComponent<Slot>()!;
