@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garden.Game.Tests.Brainrots;
 
 namespace Garden.Game.Tests.Garden;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Garden.Game.Content;
-using Garden.Game.Tests.Brainrots;
 using Garden.Game.Tests.Content;
 
 namespace Garden.Game.Tests.Garden;
