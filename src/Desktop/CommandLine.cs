@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     public string? StartScene { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>The page the settings' privacy button opens, instead of the game's own; only http and https pages open.</summary>
+    public string? PrivacyUrl { get; init; }
     /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
     public PlatformOptions Platform { get; init; } = new();
 }
@@ -52,6 +54,7 @@ public static class CommandLine
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
+        "  --privacy-url URL    the page the settings' privacy button opens (only http and https pages are opened)\n" +
         PlatformCommandLine.Usage;
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
@@ -125,6 +128,13 @@ public static class CommandLine
                     if (v == null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return (null, $"--seed needs a whole number (got '{v}')");
                     o = o with { Seed = seed };
+                    break;
+                }
+                case "--privacy-url":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--privacy-url needs a web address");
+                    o = o with { PrivacyUrl = v };
                     break;
                 }
                 case "--fixed-step":

@@ -75,9 +75,17 @@ public sealed class DesktopApp : IDisposable
         script = inputScript == null ? null : new ScriptRun(inputScript, host);
         devices = script?.Devices ?? (IInputDevices)RaylibDevices.Instance;
 
-        (registerScenes ?? Garden.Game.Content.GameScenes.Register)(host);
+        // Pages the game links to open in the player's browser, and only when they are web pages.
+        var browser = new BrowserOpener(host.Log);
+        Application.UrlOpener = url => browser.Open(url);
+
+        if (registerScenes != null) registerScenes(host);
+        else Garden.Game.Content.GameScenes.Register(host, Links(options));
         if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
     }
+
+    private static Garden.Game.Content.GameLinks Links(DesktopOptions options) =>
+        options.PrivacyUrl is string privacy ? Garden.Game.Content.GameLinks.Default with { PrivacyPolicy = privacy } : Garden.Game.Content.GameLinks.Default;
 
     /// <summary>The build index to open first: the one asked for on the command line when it exists, else 0.</summary>
     private int StartIndex(string? asked)

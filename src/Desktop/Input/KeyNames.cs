@@ -15,4 +15,7 @@ public static class KeyNames
         if (char.IsAsciiDigit(name[0]) || name[0] == '-') return false;
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyboardKey.Null;
     }
+
+    /// <summary>How a key is written on a button's badge: as it is named, except "Escape", which reads "Esc".</summary>
+    public static string Label(string shortcut) => shortcut.Equals("Escape", StringComparison.OrdinalIgnoreCase) ? "Esc" : shortcut;
 }

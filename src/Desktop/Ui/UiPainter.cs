@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garden.Desktop.Input;
 using Garden.Desktop.Rendering;
 using Garden.Engine;
 using Raylib_cs;
@@ -33,6 +34,9 @@ public sealed class UiPainter
         public readonly float ox, oy, k;
         public Mapping(float ox, float oy, float k) { this.ox = ox; this.oy = oy; this.k = k; }
         public Rectangle ToScreen(Rect r) => new(ox + r.x * k, oy - (r.y + r.height) * k, r.width * k, r.height * k);
+
+        /// <summary>The mapping of an element scaled by <paramref name="s"/> about <paramref name="p"/> (canvas units), and all inside it.</summary>
+        public Mapping ScaledAbout(Vector2 p, float s) => new(ox + p.X * k * (1f - s), oy - p.Y * k * (1f - s), k * s);
     }
 
     public void PaintScreen(GameHost host)
@@ -79,8 +83,11 @@ public sealed class UiPainter
             if (k * c.worldSize.X < 2f) continue;
             var fit = WorldBoardFit.For(p.Z, view.camera.nearClipPlane, k, c.worldSize.Y, view.height);
             if (!fit.Visible) continue;
+            // A board half out of the window is read whole at its edge rather than cut.
+            if (WorldBoardFit.KeepOnScreen(p.X, c.worldSize.X * fit.scale, view.width) is not float x
+                || WorldBoardFit.KeepOnScreen(p.Y, c.worldSize.Y * fit.scale, view.height) is not float y) continue;
             fade = fit.alpha;
-            PaintNode(c.gameObject, c.RootRect, new Mapping(p.X, p.Y, fit.scale), true, false);
+            PaintNode(c.gameObject, c.RootRect, new Mapping(x, y, fit.scale), true, false);
         }
         fade = 1f;
     }
@@ -90,6 +97,13 @@ public sealed class UiPainter
         if (!node.activeSelf) return;
         var rt = node.GetComponent<RectTransform>();
         Rect rect = isRoot ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
+        if (!isRoot && rt != null && rt.UniformScale != 1f)
+        {
+            // A panel scaling in or out is drawn at its scale about its pivot, with everything in it.
+            float s = rt.UniformScale;
+            if (!(s > 1e-4f)) return;
+            map = map.ScaledAbout(rt.PivotPoint(rect), s);
+        }
         var button = node.GetComponent<Button>();
         var tint = button != null && button.enabled ? button.CurrentTint : Color.white;
         if (fade < 1f) tint = tint.WithAlpha(tint.a * fade);
@@ -220,8 +234,9 @@ public sealed class UiPainter
         }
     }
 
-    private void PaintShortcut(string key, Rectangle r, float k)
+    private void PaintShortcut(string shortcut, Rectangle r, float k)
     {
+        string key = KeyNames.Label(shortcut);
         float size = MathF.Max(10f, 22f * k);
         var m = fonts.Measure(fonts.Bold, key, size);
         float pad = size * 0.3f;

@@ -31,4 +31,17 @@ internal readonly record struct WorldBoardFit(float scale, float alpha)
         float alpha = over <= FadeFrom ? 1f : Math.Clamp((FadeTo - over) / (FadeTo - FadeFrom), 0f, 1f);
         return alpha > 0f ? new WorldBoardFit(cap / boardHeight, alpha) : Hidden;
     }
+
+    /// <summary>
+    /// Where along one axis of the window a board centred at <paramref name="centre"/> pixels, <paramref name="extent"/>
+    /// pixels across, is drawn: a board whose middle is on screen is moved in just far enough to be read whole at the
+    /// edge; one whose middle is off screen is not drawn (null), as its place in the garden is out of view.
+    /// </summary>
+    public static float? KeepOnScreen(float centre, float extent, float window)
+    {
+        if (!(centre >= 0f && centre <= window)) return null;
+        float half = extent * 0.5f;
+        if (extent >= window) return window * 0.5f;
+        return Math.Clamp(centre, half, window - half);
+    }
 }

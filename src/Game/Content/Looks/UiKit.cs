@@ -58,18 +58,34 @@ public static class UiKit
         Element(parent, name, at).AddComponent<Text>(t => { t.text = text; t.fontSize = fontSize; t.color = colour; t.bold = bold; });
 
     /// <summary>
-    /// A round-cornered button in <paramref name="colour"/> with a white label sized to the button; <paramref name="key"/>
-    /// is the desktop key that presses it too (shown on it), or none.
+    /// A round-cornered button in <paramref name="colour"/> with a white label sized to the button (or at
+    /// <paramref name="fontSize"/>); <paramref name="key"/> is the desktop key that presses it too (shown on it), or none.
     /// </summary>
-    public static Button Button(Transform parent, string name, UiSpot at, string label, string? key, Color colour)
+    public static Button Button(Transform parent, string name, UiSpot at, string label, string? key, Color colour, float? fontSize = null)
     {
         float side = MathF.Min(at.Size.X, at.Size.Y);
         var go = Element(parent, name, at);
         go.AddComponent<Image>(i => { i.color = colour; i.cornerRadius = side * 0.5f; });
         var button = go.AddComponent<Button>(b => b.shortcut = key);
-        Label(go.transform, "Label", UiSpot.Fill, label, side * 0.2f, Color.white, bold: true);
+        Label(go.transform, "Label", UiSpot.Fill, label, fontSize ?? side * 0.2f, Color.white, bold: true);
         return button;
     }
+
+    /// <summary>A screen-wide shade behind a panel; it takes the pointer, so nothing under the panel is pressed through it.</summary>
+    public static Image Backdrop(Transform parent, string name, Color colour) =>
+        Element(parent, name, UiSpot.Fill).AddComponent<Image>(i => { i.color = colour; i.raycastTarget = true; });
+
+    /// <summary>A rounded panel that takes the pointer: the face of a dialog, which a press on it never passes through.</summary>
+    public static Image Card(Transform parent, string name, UiSpot at, Color colour, float cornerRadius = 36f)
+    {
+        var card = Panel(parent, name, at, colour, cornerRadius);
+        card.raycastTarget = true;
+        return card;
+    }
+
+    /// <summary>A horizontal slider from <paramref name="min"/> to <paramref name="max"/>, dragged with the pointer.</summary>
+    public static Slider Slider(Transform parent, string name, UiSpot at, float min, float max, float value) =>
+        Element(parent, name, at).AddComponent<Slider>(s => { s.minValue = min; s.maxValue = max; s.SetValueWithoutNotify(value); });
 
     /// <summary>A board of <paramref name="size"/> world units at <paramref name="localPosition"/>, on a rounded backing when one is given; returns its canvas.</summary>
     public static Canvas Board(Transform parent, string name, Vector3 localPosition, Vector2 size, Color? backing)

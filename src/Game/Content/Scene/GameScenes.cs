@@ -15,17 +15,19 @@ public static class GameScenes
     public const int GameBuildIndex = 1;
     /// <summary>The game's name: on the splash, the window and the command line's help.</summary>
     public const string Title = "Brainrot Garden";
+    /// <summary>The desktop key of the splash's start button.</summary>
+    public const string StartKey = "Enter";
 
-    /// <summary>Registers the content and both scenes in build order.</summary>
-    public static void Register(GameHost host)
+    /// <summary>Registers the content and both scenes in build order; <paramref name="links"/> are the pages the game links to.</summary>
+    public static void Register(GameHost host, GameLinks? links = null)
     {
         GameContent.RegisterAll(host.Assets);
         host.Scenes.Register(new SceneDefinition(SplashName, BuildSplash));
-        host.Scenes.Register(new SceneDefinition(GameName, scene => BuildGame(host, scene)));
+        host.Scenes.Register(new SceneDefinition(GameName, scene => BuildGame(host, scene, links)));
     }
 
     /// <summary>Builds the garden scene's objects; returns the layout the subsystems were installed onto.</summary>
-    public static GardenLayout BuildGame(GameHost host, Scene scene)
+    public static GardenLayout BuildGame(GameHost host, Scene scene, GameLinks? links = null)
     {
         // The tutorial manager decides the starting state before the areas and slots read theirs.
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
@@ -34,7 +36,9 @@ public static class GameScenes
         // The brainrots' lanes go in before the garden's tiles, which find their lane when they are created.
         BrainrotSetup.Install(scene, layout);
         GardenSetup.Install(scene, layout);
-        PlayerSetup.Install(scene, layout);
+        // The screens go in before the player, whose buttons are part of the gameplay screen.
+        var screens = ScreenSetup.Install(host.Assets, links ?? GameLinks.Default);
+        PlayerSetup.Install(scene, layout, screens.gameplay.transform);
         return layout;
     }
 
@@ -71,10 +75,20 @@ public static class GameScenes
         var barBack = UiKit.Panel(root, "ProgressBack", bar, Color.Rgb(60, 110, 55), 22f);
         var fill = UiKit.Bar(barBack.transform, "ProgressFill", UiSpot.Inset(5), Color.Rgb(250, 215, 80), 17f, amount: 0f);
         var label = Label(root, "ProgressLabel", bar with { Size = new Vector2(900, 60), Offset = new Vector2(0, 60) }, "Loading 0%", 40, Color.white);
+        var tip = Label(root, "Tip", UiSpot.Centred(new Vector2(0.5f, 0.07f), new Vector2(1600, 60)), "", 34, Color.Rgb(255, 250, 220));
+        tip.outlineWidth = 3f;
+        canvas.gameObject.AddComponent<Tips>(t => { t.tips = ScreenSetup.TipTexts; t.tipText = tip; });
+
+        // Once everything is loaded a player may go on before the splash's time is up.
+        var splash = canvas.gameObject.AddComponent<SplashHandler>();
+        var start = UiKit.Button(root, "StartButton", UiSpot.Centred(new Vector2(0.5f, 0.16f), new Vector2(300, 84), new Vector2(560, 0)), "Start", StartKey, Color.Rgb(235, 120, 60), 40f);
+        start.onClick.AddListener(splash.LoadScene);
+        start.gameObject.SetActive(false);
+
         // The first defeat of each kind shows its picture: paint them all while the bar fills.
         var pictures = new string[CatalogueNames.BrainrotCount];
         for (int k = 0; k < pictures.Length; k++) pictures[k] = ContentPaths.BrainrotPicture(k);
-        canvas.gameObject.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label; p.loadWhenFull = GameBuildIndex; p.prepare = pictures; });
+        canvas.gameObject.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label; p.prepare = pictures; p.whenReady = start.gameObject; });
     }
 
     /// <summary>The splash's lettering: bold, outlined in a deep green so it reads on the meadow.</summary>

@@ -18,6 +18,12 @@ public static class ContentPaths
     public const string Music = GameStatHandler.SoundsPath + "Music/BG";
     public const string WinMusic = GameStatHandler.SoundsPath + "Music/Win";
 
+    /// <summary>The halves of the settings panel's on/off switches, bright for the state they name and grey for the other.</summary>
+    public const string SwitchOnHighlight = "Images/UI/SwitchOnHighlight";
+    public const string SwitchOffHighlight = "Images/UI/SwitchOffHighlight";
+    public const string SwitchOnDim = "Images/UI/SwitchOnDim";
+    public const string SwitchOffDim = "Images/UI/SwitchOffDim";
+
     public static string BrainrotModel(int kind) => GameStatHandler.BrainrotPrefabPath + CatalogueNames.DisplayName(kind);
     public static string BrainrotPicture(int kind) => GameStatHandler.BrainrotImagePath + CatalogueNames.DisplayName(kind);
     public static string PlantModel(PlantNames kind) => GameStatHandler.PlantPrefabPath + kind.DisplayName();

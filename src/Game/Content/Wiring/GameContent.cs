@@ -51,6 +51,10 @@ public static class GameContent
                 var tier = Palette.Rarity(Tuning.Plant(plant).rarity);
                 return PicturePainter.Paint(plant.DisplayName(), model, Color.Rgb(235, 250, 215), Color.Rgb(170, 215, 140), tier);
             });
+        assets.Register(ContentPaths.SwitchOnHighlight, () => SwitchPictures.OnHighlight());
+        assets.Register(ContentPaths.SwitchOffHighlight, () => SwitchPictures.OffHighlight());
+        assets.Register(ContentPaths.SwitchOnDim, () => SwitchPictures.OnDim());
+        assets.Register(ContentPaths.SwitchOffDim, () => SwitchPictures.OffDim());
     }
 
     private static void RegisterSounds(AssetStore assets)

@@ -18,19 +18,29 @@ public sealed class PlayerControls
     private static readonly Color InteractColor = Color.Rgb(76, 186, 96);
     private static readonly Color RemoveColor = Color.Rgb(232, 150, 48);
 
-    public static PlayerControls Build(Scene scene, PlayerInventory inventory)
+    /// <summary>
+    /// Builds the buttons on <paramref name="screen"/> (the gameplay screen, so they come and go with it), or on a
+    /// canvas of their own in a scene without screens.
+    /// </summary>
+    public static PlayerControls Build(Scene scene, PlayerInventory inventory, Transform? screen = null)
     {
         var c = new PlayerControls();
-        var root = UiKit.ScreenCanvas("PlayerControls", 5).gameObject;
+        GameObject root;
+        if (screen != null)
+        {
+            root = new GameObject("PlayerControls", screen);
+            UiSpot.Fill.ApplyTo(root.AddComponent<RectTransform>());
+        }
+        else root = UiKit.ScreenCanvas("PlayerControls", 5).gameObject;
         c.canvas = root;
 
+        // All in the lower right corner, below the stalls' signs that the start view shows at the right edge.
         var corner = new Vector2(1f, 0f);
         c.attack = UiKit.Button(root.transform, "Attack", UiSpot.Centred(corner, new Vector2(230, 230), new Vector2(-170, 190)), "Attack", "F", AttackColor);
         c.interact = UiKit.Button(root.transform, "Interact", UiSpot.Centred(corner, new Vector2(200, 200), new Vector2(-400, 130)), "Place", "E", InteractColor);
-        c.remove = UiKit.Button(root.transform, "Remove", UiSpot.Centred(corner, new Vector2(170, 170), new Vector2(-170, 430)), "Remove", "R", RemoveColor);
-        var edge = new Vector2(1f, 0.5f);
-        c.bat = UiKit.Button(root.transform, "BatButton", UiSpot.Centred(edge, new Vector2(150, 150), new Vector2(-110, 250)), "Bat", "1", BatColor);
-        c.shovel = UiKit.Button(root.transform, "ShovelButton", UiSpot.Centred(edge, new Vector2(150, 150), new Vector2(-110, 80)), "Shovel", "2", ShovelColor);
+        c.remove = UiKit.Button(root.transform, "Remove", UiSpot.Centred(corner, new Vector2(170, 170), new Vector2(-400, 350)), "Remove", "R", RemoveColor);
+        c.shovel = UiKit.Button(root.transform, "ShovelButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 405)), "Shovel", "2", ShovelColor);
+        c.bat = UiKit.Button(root.transform, "BatButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 565)), "Bat", "1", BatColor);
 
         c.attack.onClick.AddListener(inventory.Attack);
         c.interact.onClick.AddListener(inventory.Interact);

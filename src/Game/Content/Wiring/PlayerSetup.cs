@@ -27,9 +27,9 @@ public static class PlayerSetup
     /// <summary>
     /// Makes the character in the layout (or a new one on the start spot when the layout has none) walk, carry and
     /// hit: controller, movement, hand items, swing and pose, the player's buttons, and the follow camera on the
-    /// layout's main camera. Returns the inventory.
+    /// layout's main camera. The buttons go on <paramref name="screen"/> when there is one. Returns the inventory.
     /// </summary>
-    public static PlayerInventory Install(Scene scene, GardenLayout layout)
+    public static PlayerInventory Install(Scene scene, GardenLayout layout, Transform? screen = null)
     {
         if (layout.player == null) AddCharacter(layout);
         var player = layout.player!;
@@ -70,7 +70,7 @@ public static class PlayerSetup
             p.inventoryItems = items;
             p.rightArmRig = rig;
         });
-        PlayerControls.Build(scene, inventory);
+        PlayerControls.Build(scene, inventory, screen);
         AddFollowCamera(layout, player, lookAt.transform);
         return inventory;
     }

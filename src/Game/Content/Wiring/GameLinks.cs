@@ -1,0 +1,12 @@
+namespace Garden.Game.Content;
+
+/// <summary>
+/// The outside web pages the game links to. They are settings of the build, not facts of the game's rules, so the
+/// desktop's command line may name others; the system browser opens a page only when it is an http or https address.
+/// </summary>
+public sealed record GameLinks
+{
+    public static readonly GameLinks Default = new();
+
+    public string PrivacyPolicy { get; init; } = "https://brainrot-garden.example/privacy";
+}

@@ -1,0 +1,10 @@
+namespace Garden.Game.Content;
+
+/// <summary>What the screens' set-up made: the panel manager and the gameplay screen that the player's buttons go on.</summary>
+public sealed class ScreenSet
+{
+    public UIManager manager = null!;
+    public UIPanel gameplay = null!;
+    public Button settingsButton = null!;
+    public Settings settings = null!;
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Garden.Game.Content;
+
+/// <summary>
+/// The garden scene's screens: the panel manager with one panel per <see cref="Panels"/> value, and its overlays.
+/// Three screen canvases keep them in order: the gameplay screen at the bottom (its settings button, and the
+/// player's buttons that the player's set-up adds), the panels above it, and the overlays on top (the tutorial's
+/// description box, the not-enough-coins panel, the toast, and the cover shown while an ad is prepared). Screens
+/// whose own controls come later are built as <see cref="SimplePanel"/>s with their title, so every panel opens and
+/// can be left.
+/// </summary>
+public static class ScreenSetup
+{
+    /// <summary>The desktop key that opens the settings.</summary>
+    public const string SettingsKey = "O";
+    /// <summary>How long a toast stays up before it shrinks away.</summary>
+    public const float ToastSeconds = 2.5f;
+
+    private static readonly Color SettingsColour = Color.Rgb(110, 120, 140);
+    private static readonly Color ToastColour = new(0.08f, 0.09f, 0.12f, 0.82f);
+    private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
+    private static readonly Color CoverColour = new(0.04f, 0.05f, 0.08f, 0.9f);
+
+    /// <summary>The titles of the screens that are still plain panels.</summary>
+    private static readonly (Panels panel, string title)[] PlainPanels =
+    {
+        (Panels.Buyslot, "Unlock"), (Panels.Plant, "Seeds"), (Panels.Brainrot, "Brainrots"), (Panels.Rateus, "Rate us"),
+        (Panels.SellItem, "Sell"), (Panels.PlantShop, "Seed Shop"), (Panels.Shop, "Catalogue"),
+    };
+
+    public static readonly string[] TipTexts =
+    {
+        "Plants shoot the brainrots that walk down their lane.",
+        "Carry a defeated brainrot to a slot: it earns cash every second.",
+        "Walk onto a slot to collect the cash it has earned.",
+        "Buy land to open another lane for brainrots and plants.",
+        "Take the bat and hit a brainrot that gets close.",
+    };
+
+    public static ScreenSet Install(AssetStore assets, GameLinks links)
+    {
+        var set = new ScreenSet();
+        var manager = new GameObject("UIManager").AddComponent<UIManager>();
+        set.manager = manager;
+
+        var gameplay = UiKit.ScreenCanvas("GameplayScreen", 5);
+        set.gameplay = gameplay.gameObject.AddComponent<UIPanel>();
+        set.settingsButton = UiKit.Button(gameplay.transform, "SettingsButton", UiSpot.At(new Vector2(1f, 1f), new Vector2(230, 84), new Vector2(-30, -28)), "Settings", SettingsKey, SettingsColour, 36f);
+        set.settingsButton.onClick.AddListener(OpenSettings);
+        manager.allPanels[(int)Panels.Gameplay] = set.gameplay;
+
+        var panels = UiKit.ScreenCanvas("Panels", 20).transform;
+        set.settings = SettingsScreen.Build(panels, assets.Load<AudioMixer>("Audio/GameMixer"), links.PrivacyPolicy);
+        manager.allPanels[(int)Panels.Setting] = set.settings;
+        foreach (var (panel, title) in PlainPanels)
+            manager.allPanels[(int)panel] = Plain(panels, panel.ToString(), title, "Opening soon.", overlay: false);
+
+        var overlays = UiKit.ScreenCanvas("Overlays", 30).transform;
+        manager.tutDescription = DescriptionBox(overlays);
+        manager.notEnoughCoins = Plain(overlays, "NotEnoughCoins", "Not enough coins", "Collect the cash your brainrots earn on their slots.", overlay: true);
+        manager.notification = Toast(overlays);
+        manager.adLaodingScreen = AdCover(overlays);
+        return set;
+    }
+
+    // The gameplay screen's settings button goes the same road as every other way of opening a panel.
+    private static void OpenSettings() => EventsManager.HandleActivePanel?.Invoke(Panels.Setting, true);
+
+    private static SimplePanel Plain(Transform parent, string name, string title, string message, bool overlay)
+    {
+        var (panel, card) = PanelFrame.Build<SimplePanel>(parent, name, title, new Vector2(900, 460), p => p.overlay = overlay);
+        PanelFrame.Line(card, "Message", 260, message, 42, PanelFrame.InkColour).outlineWidth = 0f;
+        return panel;
+    }
+
+    /// <summary>The toast: a dark pill under the cash counter with its text (child 0) and a picture at its left (child 1).</summary>
+    private static GameObject Toast(Transform parent)
+    {
+        var toast = UiKit.Card(parent, "Notification", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -190)), ToastColour, 60f);
+        toast.raycastTarget = false;
+        var go = toast.gameObject;
+        UiKit.Label(go.transform, "Text", UiSpot.Inset(0) with { Size = new Vector2(-280, 0) }, "", 46, Color.white, bold: true);
+        UiKit.Picture(go.transform, "Image", UiSpot.Centred(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(70, 0)), null).gameObject.SetActive(false);
+        // Pops in, stays its time, and shrinks away; switching it on again starts it over.
+        go.AddComponent<TweenAnimation>(a => { a.id = "Show"; a.from = 0.6f; a.to = 1f; a.duration = 0.25f; a.ease = Ease.OutBack; a.playOnEnable = true; });
+        go.AddComponent<TweenAnimation>(a => { a.id = "Hide"; a.from = 1f; a.to = 0f; a.delay = ToastSeconds; a.duration = 0.25f; a.ease = Ease.InBack; a.playOnEnable = true; a.deactivateOnComplete = true; });
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The tutorial's description box: a green band under the cash counter; child 0 is its text.</summary>
+    private static GameObject DescriptionBox(Transform parent)
+    {
+        var box = UiKit.Panel(parent, "TutorialDescription", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1200, 110), new Vector2(0, -330)), DescriptionColour, 30f);
+        UiKit.Label(box.transform, "Text", UiSpot.Inset(16), "", 42, Color.white, bold: true);
+        box.gameObject.SetActive(false);
+        return box.gameObject;
+    }
+
+    /// <summary>The cover shown while an ad is prepared: it takes every press, and shows a tip while it waits.</summary>
+    private static GameObject AdCover(Transform parent)
+    {
+        var cover = UiKit.Backdrop(parent, "AdLoading", CoverColour).gameObject;
+        UiKit.Label(cover.transform, "Title", UiSpot.Centred(new Vector2(0.5f, 0.55f), new Vector2(1200, 100)), "Loading ad…", 70, Color.white, bold: true);
+        var tip = UiKit.Label(cover.transform, "Tip", UiSpot.Centred(new Vector2(0.5f, 0.42f), new Vector2(1500, 80)), "", 40, Color.Rgb(230, 235, 200));
+        cover.AddComponent<Tips>(t => { t.tips = TipTexts; t.tipText = tip; });
+        cover.SetActive(false);
+        return cover;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Garden.Game;
+
+/// <summary>
+/// The settings panel: sound and music switches, the camera's look sensitivity and the privacy policy. Each switch
+/// is a pair of halves, "on" and "off"; the half that names the current state is highlighted and the other dimmed.
+/// A switch stores its new state and sets the mixer at once, so a player who turns the sound off hears the next
+/// effect silenced. The stored states are put on the mixer again when the panel does its first-frame work.
+/// </summary>
+public class Settings : UIPanel
+{
+    /// <summary>The mixer parameter the effects play through.</summary>
+    public const string SoundPref = "SoundVolume";
+    /// <summary>The mixer parameter the music plays through.</summary>
+    public const string MusicPref = "MusicVolume";
+    /// <summary>The linear volume of a switch that is off: -80 dB, the mixer's silence.</summary>
+    public const float OffVolume = 0.0001f;
+
+    public AudioMixer? audioMixer;
+    public Button? soundButton;
+    public Button? musicButton;
+    public Button? privacyButton;
+    public Image? musicOnImg, musicOffImg;
+    public Image? soundOnImg, soundOffImg;
+    public Sprite? onHighightSprite, offHighightSprite;
+    public Sprite? onDimSprite, offDimSprite;
+    public Slider? sensitivitySlider;
+    /// <summary>The privacy policy's web address; the system browser opens it only when it is http or https.</summary>
+    public string privacyPolicyUrl = "";
+
+    protected override void Start()
+    {
+        base.Start();
+        soundButton?.onClick.AddListener(HandleSound);
+        musicButton?.onClick.AddListener(HandleMusic);
+        privacyButton?.onClick.AddListener(Policy);
+        sensitivitySlider?.onValueChanged.Add(HandleSensitivity);
+        ApplySavedAudioSettings();
+        UpdateSoundUI();
+        UpdateMusicUI();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        MyAdsScript.ShowMRecAD("Settings_Opened");
+    }
+
+    public override void Back()
+    {
+        base.Back();
+        EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+        MyAdsScript.HideMRecAD();
+    }
+
+    public void ApplySavedAudioSettings()
+    {
+        // Without notifying: putting the stored value on the slider is not the player moving it.
+        sensitivitySlider?.SetValueWithoutNotify(GamePrefs.Sensitivity);
+        SetSoundMixer(GamePrefs.Sound == 1 ? 1f : OffVolume);
+        SetMusicMixer(GamePrefs.Music == 1 ? 1f : OffVolume);
+    }
+
+    /// <summary>A linear volume in decibels, 20 × log10(vol): 1 gives 0 dB, 0.0001 gives -80 dB.</summary>
+    public static float Decibels(float vol) => 20f * MathF.Log10(vol);
+
+    public void SetSoundMixer(float vol) => audioMixer?.SetFloat(SoundPref, Decibels(vol));
+    public void SetMusicMixer(float vol) => audioMixer?.SetFloat(MusicPref, Decibels(vol));
+
+    public void HandleSound()
+    {
+        EventsManager.PlaySFX?.Invoke(SFXClips.Click);
+        GamePrefs.Sound = GamePrefs.Sound == 1 ? 0 : 1;
+        SetSoundMixer(GamePrefs.Sound == 1 ? 1f : OffVolume);
+        UpdateSoundUI();
+    }
+
+    public void HandleMusic()
+    {
+        EventsManager.PlaySFX?.Invoke(SFXClips.Click);
+        GamePrefs.Music = GamePrefs.Music == 1 ? 0 : 1;
+        SetMusicMixer(GamePrefs.Music == 1 ? 1f : OffVolume);
+        UpdateMusicUI();
+    }
+
+    public void HandleSensitivity(float value) => GamePrefs.Sensitivity = value;
+
+    public void Policy()
+    {
+        Application.OpenURL(privacyPolicyUrl);
+        EventsManager.PlaySFX?.Invoke(SFXClips.Next);
+    }
+
+    public void UpdateSoundUI() => ShowSwitch(GamePrefs.Sound == 1, soundOnImg, soundOffImg);
+    public void UpdateMusicUI() => ShowSwitch(GamePrefs.Music == 1, musicOnImg, musicOffImg);
+
+    private void ShowSwitch(bool on, Image? onImg, Image? offImg)
+    {
+        if (on)
+        {
+            Show(offImg, offDimSprite);
+            Show(onImg, onHighightSprite);
+        }
+        else
+        {
+            Show(onImg, onDimSprite);
+            Show(offImg, offHighightSprite);
+        }
+    }
+
+    /// <summary>The image shows <paramref name="sprite"/> at the sprite's own size.</summary>
+    private static void Show(Image? image, Sprite? sprite)
+    {
+        if (image == null) return;
+        image.sprite = sprite;
+        if (sprite != null) image.rectTransform.sizeDelta = new Vector2(sprite.width, sprite.height);
+    }
+}
