@@ -37,4 +37,20 @@ public sealed class WorldBoardFitTests
 
         Assert.Equal(2f, large.scale / small.scale, 3);
     }
+
+    [Theory]
+    // board centre, board width, window width, where it is drawn (NaN: not drawn)
+    [InlineData(640f, 200f, 1280f, 640f)]       // well inside: where the garden has it
+    [InlineData(40f, 200f, 1280f, 100f)]        // its left part would be cut: moved in to the edge
+    [InlineData(1250f, 200f, 1280f, 1180f)]
+    [InlineData(0f, 200f, 1280f, 100f)]         // its middle on the edge: still read whole
+    [InlineData(-1f, 200f, 1280f, float.NaN)]   // its middle out of the window: its place is out of view
+    [InlineData(1290f, 200f, 1280f, float.NaN)]
+    [InlineData(300f, 1500f, 1280f, 640f)]      // wider than the window: centred
+    public void A_board_at_the_windows_edge_is_read_whole_or_not_at_all(float centre, float width, float window, float expected)
+    {
+        var drawnAt = WorldBoardFit.KeepOnScreen(centre, width, window);
+        if (float.IsNaN(expected)) Assert.Null(drawnAt);
+        else Assert.Equal(expected, drawnAt!.Value, 3);
+    }
 }

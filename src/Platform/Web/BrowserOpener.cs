@@ -31,9 +31,9 @@ public sealed class BrowserOpener
     /// <summary>Opens <paramref name="text"/> when it is an http or https address; false (and a warning) otherwise.</summary>
     public bool Open(string? text)
     {
-        if (!WebAddress.TryParse(text, out var address, out var error))
+        if (!WebAddress.TryParse(text, out var address, out _))
         {
-            log.Write(LogType.Warning, Printable($"Refused to open the page '{text}': {error}. Only http and https addresses are opened."));
+            log.Write(LogType.Warning, $"Refused to open the page '{Shown(text)}': only http and https addresses without a user name or password are opened.");
             return false;
         }
         string shown = WebAddress.Display(address!);
@@ -68,14 +68,21 @@ public sealed class BrowserOpener
         return process != null;
     }
 
-    /// <summary>A refused text may carry line breaks or be very long: the log gets one short line.</summary>
-    private static string Printable(string line)
+    /// <summary>
+    /// A refused text as the log shows it: without a user name, password or query (they may carry secrets), on one
+    /// line and cut short.
+    /// </summary>
+    private static string Shown(string? text)
     {
-        var b = new StringBuilder(Math.Min(line.Length, ShownLength + 80));
-        foreach (char c in line)
+        if (string.IsNullOrWhiteSpace(text)) return "";
+        string shown = text.Trim();
+        if (Uri.TryCreate(shown, UriKind.Absolute, out var uri))
+            shown = uri.GetComponents(UriComponents.Scheme | UriComponents.Host | UriComponents.Port | UriComponents.Path, UriFormat.UriEscaped);
+        var b = new StringBuilder(Math.Min(shown.Length, ShownLength) + 1);
+        foreach (char c in shown)
         {
+            if (b.Length >= ShownLength) { b.Append('…'); break; }
             b.Append(char.IsControl(c) ? '?' : c);
-            if (b.Length >= ShownLength + 80) { b.Append('…'); break; }
         }
         return b.ToString();
     }

@@ -8,10 +8,13 @@ public sealed class ContentHost : IDisposable
     public readonly GameHost Host;
     public readonly List<string> Log = new();
     private readonly string folder;
+    private readonly bool ownsFolder;
 
-    public ContentHost(bool withScenes = false)
+    /// <param name="dataFolder">A data folder to use (and leave in place), for a test that starts the game again on it.</param>
+    public ContentHost(bool withScenes = false, string? dataFolder = null)
     {
-        folder = Path.Combine(Path.GetTempPath(), "garden-content-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = dataFolder == null;
+        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "garden-content-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(new HostOptions { DataFolder = folder, LogToConsole = false, RandomSeed = 1 });
         Host.MakeCurrent();
         Host.Log.MessageLogged += m => Log.Add(m.Message);
@@ -22,6 +25,7 @@ public sealed class ContentHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsFolder) return;
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

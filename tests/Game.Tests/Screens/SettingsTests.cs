@@ -1,0 +1,161 @@
+using System.Numerics;
+using Garden.Game.Content;
+using Garden.Game.Tests.Content;
+
+namespace Garden.Game.Tests.Screens;
+
+/// <summary>The settings panel as a player uses it: its switches, the camera speed and the privacy link.</summary>
+public sealed class SettingsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "garden-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static Settings OpenSettings(ScreensScene s)
+    {
+        s.screens.settingsButton.Click();
+        s.Settle();
+        return (Settings)s.Manager.activePanel!;
+    }
+
+    /// <summary>Which half of a switch is lit: "on" or "off", checked against both halves' pictures and sizes.</summary>
+    private static string Lit(Settings settings, Image on, Image off)
+    {
+        bool onLit = on.sprite == settings.onHighightSprite && off.sprite == settings.offDimSprite;
+        bool offLit = on.sprite == settings.onDimSprite && off.sprite == settings.offHighightSprite;
+        Assert.True(onLit || offLit, "one half lit, the other dimmed");
+        foreach (var half in new[] { on, off })
+            Assert.Equal(new Vector2(half.sprite!.width, half.sprite.height), half.rectTransform.sizeDelta);
+        return onLit ? "on" : "off";
+    }
+
+    public sealed record SwitchCase(string Name, Func<Settings, Button> Button, Func<Settings, (Image on, Image off)> Halves, Func<int> Stored, Func<int> Other)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<SwitchCase> Switches => new()
+    {
+        new("sound", s => s.soundButton!, s => (s.soundOnImg!, s.soundOffImg!), () => GamePrefs.Sound, () => GamePrefs.Music),
+        new("music", s => s.musicButton!, s => (s.musicOnImg!, s.musicOffImg!), () => GamePrefs.Music, () => GamePrefs.Sound),
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_switch_turned_off_is_stored_at_once_and_shows_off_after_a_restart(SwitchCase c)
+    {
+        using (var first = new ScreensScene(dataFolder: folder))
+        {
+            var settings = OpenSettings(first);
+            var (on, off) = c.Halves(settings);
+            Assert.Equal("on", Lit(settings, on, off));
+
+            first.sounds.Clear();
+            c.Button(settings).Click();
+            Assert.Equal(0, c.Stored());
+            Assert.Equal(1, c.Other());
+            Assert.Equal("off", Lit(settings, on, off));
+            Assert.Equal([SFXClips.Click], first.sounds);
+        }
+
+        using var again = new ScreensScene(dataFolder: folder);
+        Assert.Equal(0, c.Stored());
+        var reopened = OpenSettings(again);
+        var (on2, off2) = c.Halves(reopened);
+        Assert.Equal("off", Lit(reopened, on2, off2));
+
+        c.Button(reopened).Click();
+        Assert.Equal(1, c.Stored());
+        Assert.Equal("on", Lit(reopened, on2, off2));
+    }
+
+    [Fact]
+    public void The_privacy_button_hands_the_configured_address_to_the_opener()
+    {
+        using var s = new ScreensScene(GameLinks.Default with { PrivacyPolicy = "https://example.com/our-privacy" });
+        var opened = new List<string>();
+        Application.UrlOpener = opened.Add;
+        var settings = OpenSettings(s);
+        s.sounds.Clear();
+
+        settings.privacyButton!.Click();
+
+        Assert.Equal(["https://example.com/our-privacy"], opened);
+        Assert.Equal([SFXClips.Next], s.sounds);
+    }
+}
+
+/// <summary>The camera speed slider, moved with the pointer in the real garden, sets how far the same drag turns the view.</summary>
+public sealed class CameraSpeedTests : IDisposable
+{
+    private readonly ContentHost content = new(withScenes: true);
+
+    public CameraSpeedTests()
+    {
+        TutorialManager.isTutorial = true; // no timed spawns
+        GameScenes.BuildGame(content.Host, content.Host.Scenes.CreateEmpty("garden"));
+        content.Host.Step();
+    }
+
+    public void Dispose() => content.Dispose();
+
+    /// <summary>Degrees the view turns for the same sideways drag over ten frames.</summary>
+    private float Turn()
+    {
+        var camera = GameObject.FindObjectOfType<ZQCameraFollow>()!;
+        float before = VectorMath.Heading(camera.PlanarDirection);
+        content.Host.Input.SetAxis("Mouse X", 0.5f);
+        content.Host.Step(10);
+        content.Host.Input.SetAxis("Mouse X", 0f);
+        content.Host.Step();
+        return Mathf.DeltaAngle(before, VectorMath.Heading(camera.PlanarDirection));
+    }
+
+    /// <summary>A window pixel (origin top left) of a point on a screen canvas.</summary>
+    private Vector2 Pixel(Canvas canvas, Vector2 p) => new(p.X * canvas.scaleFactor, content.Host.Device.screenHeight - p.Y * canvas.scaleFactor);
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var input = content.Host.Input;
+        input.pointerPosition = from;
+        input.pointerDown = true;
+        content.Host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            input.pointerPosition = Vector2.Lerp(from, to, i / 5f);
+            content.Host.Step();
+        }
+        input.pointerDown = false;
+        content.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void Moving_the_slider_sets_the_sensitivity_at_once_and_the_view_turns_that_much_faster(float along)
+    {
+        float atDefault = Turn();
+        Assert.Equal(0.5f * 10f * 10f, atDefault, 1);
+
+        var screens = GameObject.FindObjectOfType<UIManager>()!;
+        EventsManager.HandleActivePanel?.Invoke(Panels.Setting, true);
+        content.Host.StepSeconds(UIPanel.AnimDuration + 0.05f);
+        var settings = (Settings)screens.activePanel!;
+        var slider = settings.sensitivitySlider!;
+        var rect = slider.GetComponent<RectTransform>()!.CanvasRect;
+        var canvas = slider.gameObject.GetComponentInParent<Canvas>()!;
+        float y = rect.y + rect.height / 2;
+        Drag(Pixel(canvas, new Vector2(rect.x + rect.width * 0.5f, y)), Pixel(canvas, new Vector2(rect.x + rect.width * along, y)));
+
+        float expected = SettingsScreen.MinSensitivity + (SettingsScreen.MaxSensitivity - SettingsScreen.MinSensitivity) * along;
+        Assert.Equal(expected, slider.value, 2);
+        Assert.Equal(expected, GamePrefs.Sensitivity, 2);
+        settings.back!.Click();
+        content.Host.StepSeconds(UIPanel.AnimDuration + 0.05f);
+
+        Assert.Equal(atDefault * expected / 10f, Turn(), 1);
+    }
+}
