@@ -81,7 +81,7 @@ public static class GameScenes
 
         // Once everything is loaded a player may go on before the splash's time is up.
         var splash = canvas.gameObject.AddComponent<SplashHandler>();
-        var start = UiKit.Button(root, "StartButton", UiSpot.Centred(new Vector2(0.5f, 0.16f), new Vector2(300, 84), new Vector2(560, 0)), "Start", StartKey, Color.Rgb(235, 120, 60), 40f);
+        var start = UiKit.Button(root, "StartButton", UiSpot.Centred(new Vector2(0.5f, 0.16f), new Vector2(300, 84), new Vector2(640, 0)), "Start", StartKey, Color.Rgb(235, 120, 60), 40f);
         start.onClick.AddListener(splash.LoadScene);
         start.gameObject.SetActive(false);
 
