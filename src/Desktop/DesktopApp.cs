@@ -40,7 +40,7 @@ public sealed class DesktopApp : IDisposable
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
         DeviceProbe.Fill(host.Device, host.Log);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Route(host);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
