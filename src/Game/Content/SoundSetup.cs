@@ -17,7 +17,7 @@ public static class SoundSetup
     public static SoundHandler Install(AssetStore assets)
     {
         var mixer = assets.Load<AudioMixer>(MixerPath) ?? new AudioMixer("GameMixer");
-
+        MixerVolumes.ApplySaved(mixer);
         var root = new GameObject("SoundHandler");
         var effects = new GameObject("Effects", root.transform).AddComponent<AudioSource>(s =>
             s.outputAudioMixerGroup = new AudioMixerGroup(mixer, "Effects", MixerVolumes.SoundPref));

@@ -14,7 +14,7 @@ public static class MixerVolumes
     public const float OffVolume = 0.0001f;
 
     /// <summary>A linear volume in decibels, 20 × log10(vol): 1 gives 0 dB and 0.0001 gives -80 dB.</summary>
-    public static float Decibels(float vol) => 20f * MathF.Log10(vol);
+    public static float Decibels(float vol) => (float)(20.0 * Math.Log10(vol));
 
     /// <summary>The linear volume of a stored switch state: 1 is on, anything else is off.</summary>
     public static float VolumeOf(int state) => state == 1 ? 1f : OffVolume;
