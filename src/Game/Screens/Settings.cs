@@ -11,11 +11,9 @@ namespace Garden.Game;
 public class Settings : UIPanel
 {
     /// <summary>The mixer parameter the effects play through.</summary>
-    public const string SoundPref = "SoundVolume";
+    public const string SoundPref = MixerVolumes.SoundPref;
     /// <summary>The mixer parameter the music plays through.</summary>
-    public const string MusicPref = "MusicVolume";
-    /// <summary>The linear volume of a switch that is off: -80 dB, the mixer's silence.</summary>
-    public const float OffVolume = 0.0001f;
+    public const string MusicPref = MixerVolumes.MusicPref;
 
     public AudioMixer? audioMixer;
     public Button? soundButton;
@@ -58,21 +56,19 @@ public class Settings : UIPanel
     {
         // Without notifying: putting the stored value on the slider is not the player moving it.
         sensitivitySlider?.SetValueWithoutNotify(GamePrefs.Sensitivity);
-        SetSoundMixer(GamePrefs.Sound == 1 ? 1f : OffVolume);
-        SetMusicMixer(GamePrefs.Music == 1 ? 1f : OffVolume);
+        SetSoundMixer(MixerVolumes.VolumeOf(GamePrefs.Sound));
+        SetMusicMixer(MixerVolumes.VolumeOf(GamePrefs.Music));
     }
 
-    /// <summary>A linear volume in decibels, 20 × log10(vol): 1 gives 0 dB, 0.0001 gives -80 dB.</summary>
-    public static float Decibels(float vol) => 20f * MathF.Log10(vol);
-
-    public void SetSoundMixer(float vol) => audioMixer?.SetFloat(SoundPref, Decibels(vol));
-    public void SetMusicMixer(float vol) => audioMixer?.SetFloat(MusicPref, Decibels(vol));
+    /// <summary>Sets "SoundVolume" to <paramref name="vol"/> in decibels: 0 dB for on (1), -80 dB for off (0.0001).</summary>
+    public void SetSoundMixer(float vol) => audioMixer?.SetFloat(SoundPref, MixerVolumes.Decibels(vol));
+    public void SetMusicMixer(float vol) => audioMixer?.SetFloat(MusicPref, MixerVolumes.Decibels(vol));
 
     public void HandleSound()
     {
         EventsManager.PlaySFX?.Invoke(SFXClips.Click);
         GamePrefs.Sound = GamePrefs.Sound == 1 ? 0 : 1;
-        SetSoundMixer(GamePrefs.Sound == 1 ? 1f : OffVolume);
+        SetSoundMixer(MixerVolumes.VolumeOf(GamePrefs.Sound));
         UpdateSoundUI();
     }
 
@@ -80,7 +76,7 @@ public class Settings : UIPanel
     {
         EventsManager.PlaySFX?.Invoke(SFXClips.Click);
         GamePrefs.Music = GamePrefs.Music == 1 ? 0 : 1;
-        SetMusicMixer(GamePrefs.Music == 1 ? 1f : OffVolume);
+        SetMusicMixer(MixerVolumes.VolumeOf(GamePrefs.Music));
         UpdateMusicUI();
     }
 

@@ -4,8 +4,8 @@ using Garden.Game.Tests.Content;
 namespace Garden.Game.Tests.Screens;
 
 /// <summary>
-/// The garden's real screens on a headless host, with what the hub hears written down: every HandleImmersive and
-/// every sound asked for, in order.
+/// The garden's real screens and sound player on a headless host, with what the hub hears written down (every
+/// HandleImmersive and every sound asked for, in order) and what reaches the sound card.
 /// </summary>
 public sealed class ScreensScene : IDisposable
 {
@@ -13,6 +13,7 @@ public sealed class ScreensScene : IDisposable
     public readonly ScreenSet screens;
     public readonly List<bool> immersive = new();
     public readonly List<SFXClips> sounds = new();
+    public readonly HeardOutput heard = new();
     private readonly Action<bool> onImmersive;
     private readonly Action<SFXClips> onSound;
 
@@ -24,12 +25,15 @@ public sealed class ScreensScene : IDisposable
         onSound = sounds.Add;
         EventsManager.HandleImmersive += onImmersive;
         EventsManager.PlaySFX += onSound;
+        content.Host.Audio.output = heard;
+        SoundSetup.Install(content.Host.Assets);
         screens = ScreenSetup.Install(content.Host.Assets, links ?? GameLinks.Default);
         content.Host.Step();
     }
 
     public GameHost Host => content.Host;
     public UIManager Manager => screens.manager;
+    public AudioMixer Mixer => Host.Assets.Load<AudioMixer>(SoundSetup.MixerPath)!;
     public UIPanel Panel(Panels p) => Manager.allPanels[(int)p]!;
 
     public void Open(Panels p, bool closeCurrent = true) => EventsManager.HandleActivePanel?.Invoke(p, closeCurrent);

@@ -32,43 +32,71 @@ public sealed class SettingsTests : IDisposable
         return onLit ? "on" : "off";
     }
 
-    public sealed record SwitchCase(string Name, Func<Settings, Button> Button, Func<Settings, (Image on, Image off)> Halves, Func<int> Stored, Func<int> Other)
+    /// <summary>
+    /// One switch: its button and halves, its stored state, the mixer parameter it sets, and whether what it governs
+    /// is heard right now (an effect raised through the hub, or the music loop at its current volume).
+    /// </summary>
+    public sealed record SwitchCase(string Name, Func<Settings, Button> Button, Func<Settings, (Image on, Image off)> Halves, Func<int> Stored, string Parameter, Func<ScreensScene, bool> Heard)
     {
         public override string ToString() => Name;
     }
 
+    private static bool EffectHeard(ScreensScene s)
+    {
+        s.heard.oneShots.Clear();
+        EventsManager.PlaySFX?.Invoke(SFXClips.HitBat);
+        return s.heard.oneShots.Count > 0;
+    }
+
+    private static bool MusicHeard(ScreensScene s)
+    {
+        s.Host.Step();
+        return s.heard.loops[nameof(SoundHandler.BGClips.BG)] > 0f;
+    }
+
     public static TheoryData<SwitchCase> Switches => new()
     {
-        new("sound", s => s.soundButton!, s => (s.soundOnImg!, s.soundOffImg!), () => GamePrefs.Sound, () => GamePrefs.Music),
-        new("music", s => s.musicButton!, s => (s.musicOnImg!, s.musicOffImg!), () => GamePrefs.Music, () => GamePrefs.Sound),
+        new("sound", s => s.soundButton!, s => (s.soundOnImg!, s.soundOffImg!), () => GamePrefs.Sound, MixerVolumes.SoundPref, EffectHeard),
+        new("music", s => s.musicButton!, s => (s.musicOnImg!, s.musicOffImg!), () => GamePrefs.Music, MixerVolumes.MusicPref, MusicHeard),
     };
+
+    private static float Decibels(ScreensScene s, string parameter) => s.Mixer.GetFloat(parameter, out float db) ? db : float.NaN;
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void A_switch_turned_off_is_stored_at_once_and_shows_off_after_a_restart(SwitchCase c)
+    public void A_switch_turned_off_silences_at_once_and_stays_off_after_a_restart(SwitchCase c)
     {
         using (var first = new ScreensScene(dataFolder: folder))
         {
             var settings = OpenSettings(first);
             var (on, off) = c.Halves(settings);
             Assert.Equal("on", Lit(settings, on, off));
+            Assert.True(c.Heard(first));
 
             first.sounds.Clear();
             c.Button(settings).Click();
             Assert.Equal(0, c.Stored());
-            Assert.Equal(1, c.Other());
+            Assert.Equal(-80f, Decibels(first, c.Parameter), 3);
+            Assert.False(c.Heard(first), "silent from the very next sound");
             Assert.Equal("off", Lit(settings, on, off));
-            Assert.Equal([SFXClips.Click], first.sounds);
+            Assert.Equal(SFXClips.Click, first.sounds[0]);
+            // The other switch is left as it was.
+            var other = c.Parameter == MixerVolumes.SoundPref ? MixerVolumes.MusicPref : MixerVolumes.SoundPref;
+            Assert.Equal(0f, Decibels(first, other), 3);
         }
 
         using var again = new ScreensScene(dataFolder: folder);
-        Assert.Equal(0, c.Stored());
+        // Silent from the scene's start, before anyone opens the settings.
+        Assert.Equal(-80f, Decibels(again, c.Parameter), 3);
+        Assert.False(c.Heard(again));
         var reopened = OpenSettings(again);
         var (on2, off2) = c.Halves(reopened);
         Assert.Equal("off", Lit(reopened, on2, off2));
 
         c.Button(reopened).Click();
         Assert.Equal(1, c.Stored());
+        Assert.Equal(0f, Decibels(again, c.Parameter), 3);
+        Assert.True(c.Heard(again));
         Assert.Equal("on", Lit(reopened, on2, off2));
     }
 

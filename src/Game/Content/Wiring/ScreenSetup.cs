@@ -51,7 +51,7 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.Gameplay] = set.gameplay;
 
         var panels = UiKit.ScreenCanvas("Panels", 20).transform;
-        set.settings = SettingsScreen.Build(panels, assets.Load<AudioMixer>("Audio/GameMixer"), links.PrivacyPolicy);
+        set.settings = SettingsScreen.Build(panels, assets.Load<AudioMixer>(SoundSetup.MixerPath), links.PrivacyPolicy);
         manager.allPanels[(int)Panels.Setting] = set.settings;
         foreach (var (panel, title) in PlainPanels)
             manager.allPanels[(int)panel] = Plain(panels, panel.ToString(), title, "Opening soon.", overlay: false);
