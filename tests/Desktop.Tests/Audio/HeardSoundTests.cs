@@ -20,6 +20,7 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
     private const double SoundDb = -60;
 
     private static readonly Envelope HitClip = ClipEnvelope(SoundSynth.Effect(SFXClips.HitBat));
+    private static readonly Envelope WhooshClip = ClipEnvelope(SoundSynth.Effect(SFXClips.Whoosh));
     private static readonly Envelope MusicClip = ClipEnvelope(SoundSynth.Music());
 
     private static Envelope ClipEnvelope(AudioClip clip) => new(clip.samples, clip.frequency);
@@ -65,8 +66,12 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
         using var _ = run;
 
         Assert.True(HealthLeft(run) <= TargetHealth - 6 * BaseballBat.MinDamage, "not every swing hit the brainrot:\n" + run.Log);
-        var hits = recording.Sounds(SoundDb, bridgeWindows: 5);
-        Assert.True(hits.Count == 6, $"{hits.Count} sounds heard for six hits, with the music off: {string.Join(", ", hits)}");
+        var sounds = recording.Sounds(SoundDb, bridgeWindows: 5);
+        Assert.True(sounds.Count == 7, $"{sounds.Count} sounds heard for the opening and six hits, with the music off: {string.Join(", ", sounds)}");
+        // The garden opens on the gameplay screen, with its whoosh, before the first swing.
+        var opening = recording.Slice(sounds[0].Start, WhooshClip.Length + 5).Against(WhooshClip);
+        Assert.True(opening.Correlation > 0.9, $"the first sound heard is not the screen's whoosh: r {opening.Correlation:0.00}");
+        var hits = sounds.Skip(1).ToList();
         var measured = hits.Select(h => recording.Slice(h.Start, HitClip.Length + 5).Against(HitClip)).ToList();
         string levels = string.Join(", ", measured.Select(m => $"r {m.Correlation:0.00} at {m.GainDb:0.0} dB"));
         output.WriteLine($"Hits heard against the clip, peak {recording.PeakDb:0.0} dBFS: {levels}");
@@ -92,8 +97,10 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
     [RecordedSoundFact]
     public void With_music_on_the_tune_plays_from_the_start_and_the_music_volume_sets_its_level()
     {
-        // Three seconds of the tune from its first note: the same stretch in both runs.
+        // Three seconds of the tune from just after its first notes, the same stretch in both runs: the garden opens
+        // with the gameplay screen's whoosh over the tune's first half second when the sound is on.
         const int stretch = 3 * Envelope.WindowsPerSecond;
+        const int skip = Envelope.WindowsPerSecond * 6 / 10;
         var measured = new List<(double Correlation, double GainDb)>();
         foreach (var (prefs, lines) in new[]
         {
@@ -106,8 +113,8 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
             using var _ = run;
             int onset = recording.Onset(SoundDb);
             Assert.True(onset >= 0, "no music was heard");
-            Assert.True(recording.Length - onset >= stretch, $"the music was heard for only {(recording.Length - onset) / 100.0:0.00} s");
-            measured.Add(recording.Slice(onset, stretch).Against(MusicClip.Slice(0, stretch)));
+            Assert.True(recording.Length - onset >= skip + stretch, $"the music was heard for only {(recording.Length - onset) / 100.0:0.00} s");
+            measured.Add(recording.Slice(onset + skip, stretch).Against(MusicClip.Slice(skip, stretch)));
             output.WriteLine($"Music run {measured.Count}: peak {recording.PeakDb:0.0} dBFS, r {measured[^1].Correlation:0.00} at {measured[^1].GainDb:0.0} dB against the clip");
         }
         string levels = string.Join(", ", measured.Select(m => $"r {m.Correlation:0.00} at {m.GainDb:0.0} dB"));

@@ -27,6 +27,9 @@ public sealed class SoundHandlerTests : IDisposable
         if (music is int m) GamePrefs.Music = m;
         GameScenes.BuildGame(content.Host, content.Host.Scenes.CreateEmpty("garden"));
         content.Host.Step();
+        // The garden opens on the gameplay screen, with its whoosh (heard only with the sound on); listen from here.
+        Assert.Equal(GamePrefs.Sound == 1 ? [("Whoosh", 1f)] : [], heard.oneShots);
+        heard.oneShots.Clear();
     }
 
     private AudioMixer Mixer => content.Host.Assets.Load<AudioMixer>(SoundSetup.MixerPath)!;
