@@ -67,6 +67,7 @@ public static class UiKit
         var go = Element(parent, name, at);
         go.AddComponent<Image>(i => { i.color = colour; i.cornerRadius = side * 0.5f; });
         var button = go.AddComponent<Button>(b => b.shortcut = key);
+        go.AddComponent<UIButton>();
         Label(go.transform, "Label", UiSpot.Fill, label, fontSize ?? side * 0.2f, Color.white, bold: true);
         return button;
     }
