@@ -27,9 +27,7 @@ public sealed class GardenFixture : IDisposable
     {
         TutorialManager.isTutorial = false;
         TutorialManager.currentTutorial = TutorialTasks.BuySeed;
-        AdController.instance = null;
         AdmobManager.instance = null;
-        ZQAnalysisManager.instance = null;
         CountryChecker.russiaCountry = false;
         GameStatHandler.activeSprite = null;
     }
