@@ -4,7 +4,8 @@ using Garden.Platform;
 namespace Garden.Game;
 
 /// <summary>
-/// Typed reading of one activated remote value, with the caller's current value as the default: a key the answer
+/// Typed reading of one activated remote value, with the caller's current value as the default (whose run-time type
+/// chooses the reading): a key the answer
 /// lacks, or a value that is not of the asked type, leaves the default standing (the second with a warning), so one
 /// mistyped value never disturbs the others.
 /// </summary>
@@ -31,7 +32,7 @@ public static class RemoteValues
                 Debug.Log(string.Format(CultureInfo.InvariantCulture, "Remote Config key '{0}' found its value'{1}'.", name, d));
                 // Read as a number and cut to a whole one towards zero: 12.9 seconds are 12.
                 int whole = (int)Math.Truncate(d);
-                return (T)Convert.ChangeType(whole, typeof(T), CultureInfo.InvariantCulture);
+                return (T)Convert.ChangeType(whole, type.GetType(), CultureInfo.InvariantCulture);
             case List<string>:
                 if (!value.TryGetStringList(out _)) return WrongType(name, value, "a JSON array of texts", type);
                 Debug.Log("Remote Config key '" + name + "' found its value'" + value.StringValue + "'.");

@@ -18,7 +18,7 @@ public sealed class AdLayerRig : IDisposable
         /// <summary>Every format fills (1) or fails (0) each load, after <see cref="Latency"/> seconds.</summary>
         public double Fill { get; init; } = 1;
         public double Latency { get; init; } = 0.5;
-        /// <summary>The remote answer, written to a file the services read; null gives no source at all.</summary>
+        /// <summary>The remote answer, written to a file the services read ("$ID" becomes this install's id); null gives no source at all.</summary>
         public string? Remote { get; init; }
         public bool Verbose { get; init; } = true;
         public Uri? Endpoint { get; init; }
@@ -47,7 +47,6 @@ public sealed class AdLayerRig : IDisposable
     private void Launch(bool install)
     {
         WriteAdSettings();
-        if (options.Remote != null) File.WriteAllText(RemotePath, options.Remote);
         game = new TestHost(dataPath);
         var platformOptions = new PlatformOptions
         {
@@ -57,6 +56,7 @@ public sealed class AdLayerRig : IDisposable
         };
         platform = PlatformServices.Create(Host, platformOptions, seed: 7, clock);
         Host.Device.deviceUniqueIdentifier = platform.InstallId;
+        if (options.Remote != null) File.WriteAllText(RemotePath, options.Remote.Replace("$ID", platform.InstallId));
         if (options.Verbose) AdLogging.KeepFullLogging(Host);
         if (install) Install();
     }
