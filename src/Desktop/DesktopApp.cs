@@ -47,7 +47,7 @@ public sealed class DesktopApp : IDisposable
         // A scripted run is read from its log (shots, hooks, reports), so it keeps every line, as --verbose does.
         if (options.Verbose || inputScript != null) Garden.Game.AdLogging.KeepFullLogging(host);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Route(host);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

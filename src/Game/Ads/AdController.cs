@@ -100,11 +100,10 @@ public class AdController : Behaviour
     private AppOpenAds? appOpen;
     private Action<AdSdkConfiguration>? initialisedHandler;
 
-    // ----- the live controller and the static events, one set per host -----
+    // ----- the static events, one set per host (the live controller is the host's game state) -----
 
     internal sealed class Statics
     {
-        public AdController? instance;
         public bannerLoadingFailed? bannerLoadingFailedMethod;
         public bannerLoadingSuccessful? bannerLoadingSuccessfulMethod;
         public nativeBannerLoadingFailed? nativeBannerLoadingFailedMethod;
@@ -125,7 +124,7 @@ public class AdController : Behaviour
     internal static Statics S => GameHost.Current.State<Statics>();
 
     /// <summary>The live controller, or none (a scene without the ad object, or before it is created).</summary>
-    public static AdController? instance { get => S.instance; set => S.instance = value; }
+    public static AdController? instance { get => GameState.Current.adController; set => GameState.Current.adController = value; }
 
     /// <summary>The controller, logging an error when there is none.</summary>
     public static AdController? Instance

@@ -89,7 +89,8 @@ public static class GamePrefs
         PlayerPrefs.Save();
     }
 
-    // Keys are built once per family and number, so the once-a-second earnings writes build no strings.
+    // Keys are built once per family and number, so the once-a-second earnings writes build no strings. The strings
+    // are the same for every host, so the cache is shared on purpose (under a lock).
     private static readonly Dictionary<string, string[]> keyCache = new();
     private const int CachedKeys = 64;
 

@@ -43,10 +43,8 @@ public class ZQAnalysisManager : Behaviour
         }
     }
 
-    private sealed class Holder { public ZQAnalysisManager? instance; }
-
     /// <summary>The live hub of the current host, or none.</summary>
-    public static ZQAnalysisManager? Instance { get => GameHost.Current.State<Holder>().instance; set => GameHost.Current.State<Holder>().instance = value; }
+    public static ZQAnalysisManager? Instance { get => GameState.Current.analytics; set => GameState.Current.analytics = value; }
 
     /// <summary>The hub, logging an error when there is none.</summary>
     public static ZQAnalysisManager? instance

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garden.Game.Tests.Brainrots;
 
 namespace Garden.Game.Tests.Garden;
 
@@ -22,7 +21,6 @@ public sealed class GardenScene : IDisposable
 
     public GardenScene()
     {
-        GardenFixture.ResetStatics();
         test = new TestHost();
         dataPath = test.dataPath;
         Populate();
@@ -32,7 +30,6 @@ public sealed class GardenScene : IDisposable
     public void Restart()
     {
         test.host.Dispose();
-        GardenFixture.ResetStatics();
         test = new TestHost(dataPath);
         Populate();
     }
@@ -186,6 +183,5 @@ public sealed class GardenScene : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        GardenFixture.ResetStatics();
     }
 }

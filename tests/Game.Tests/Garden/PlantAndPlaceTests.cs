@@ -1,6 +1,5 @@
 using System.Numerics;
 using Garden.Game.Content;
-using Garden.Game.Tests.Brainrots;
 using Garden.Game.Tests.Content;
 
 namespace Garden.Game.Tests.Garden;
@@ -16,16 +15,11 @@ public sealed class PlantAndPlaceTests : IDisposable
 
     public PlantAndPlaceTests()
     {
-        GardenFixture.ResetStatics();
         content = new ContentHost(withScenes: true);
         LoadGarden();
     }
 
-    public void Dispose()
-    {
-        content.Dispose();
-        GardenFixture.ResetStatics();
-    }
+    public void Dispose() => content.Dispose();
 
     /// <summary>Loads the game scene afresh and lets its tiles and slots start (they read the save then).</summary>
     private void LoadGarden()
