@@ -32,11 +32,7 @@ internal sealed class AppOpenAds : AdFormatUnit
         if (!IsReadyToLoad(c) || !ZQRemoteConfig.Use_AppOpen_Ad) return;
         Debug.Log("-------- Initializing App Open Ad --------");
         c.currentTime_AppOpenAd = c.Now;
-        Ads.Hidden += OnHidden;
-        Ads.Loaded += OnLoaded;
-        Ads.LoadFailed += OnLoadFailed;
-        Ads.DisplayFailed += OnDisplayFailed;
-        Ads.RevenuePaid += OnRevenuePaid;
+        new FullScreenHandlers(OnLoaded, OnLoadFailed, OnDisplayFailed, OnHidden, OnRevenuePaid).Attach(Ads);
         Reload();
     }
 

@@ -12,9 +12,12 @@ internal sealed class InterstitialAds : AdFormatUnit
     /// <summary>Real seconds the game stands still behind the loading panel before an interstitial.</summary>
     public const float PauseSeconds = 2f;
 
-    private bool subscribed;
+    private readonly FullScreenHandlers handlers;
 
-    public InterstitialAds(AdController controller) : base(controller) { }
+    public InterstitialAds(AdController controller) : base(controller)
+    {
+        handlers = new FullScreenHandlers(OnLoaded, OnLoadFailed, OnDisplayFailed, OnHidden, OnRevenuePaid);
+    }
 
     private static string Unit => AdsIds.InterstitialAdUnitId();
     private IFullScreenAds Ads => Sdk.Interstitials;
@@ -32,25 +35,11 @@ internal sealed class InterstitialAds : AdFormatUnit
         if (!IsReadyToLoad()) return;
         Debug.Log("-------- Initializing interstitial Ad --------");
         c.ResetInterstitialTime();
-        Ads.Loaded += OnLoaded;
-        Ads.LoadFailed += OnLoadFailed;
-        Ads.DisplayFailed += OnDisplayFailed;
-        Ads.Hidden += OnHidden;
-        Ads.RevenuePaid += OnRevenuePaid;
-        subscribed = true;
+        handlers.Attach(Ads);
         Load();
     }
 
-    public void Unregister()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        Ads.Loaded -= OnLoaded;
-        Ads.LoadFailed -= OnLoadFailed;
-        Ads.DisplayFailed -= OnDisplayFailed;
-        Ads.Hidden -= OnHidden;
-        Ads.RevenuePaid -= OnRevenuePaid;
-    }
+    public void Unregister() => handlers.Detach(Ads);
 
     public void Load()
     {

@@ -14,9 +14,12 @@ internal sealed class RewardedAds : AdFormatUnit
     public const float LoadWatchdogSeconds = 60f;
     private const string Watchdog = nameof(AdController.resetRewardedAdisbeingLoaded);
 
-    private bool subscribed;
+    private readonly FullScreenHandlers handlers;
 
-    public RewardedAds(AdController controller) : base(controller) { }
+    public RewardedAds(AdController controller) : base(controller)
+    {
+        handlers = new FullScreenHandlers(OnLoaded, OnLoadFailed, OnDisplayFailed, OnHidden, OnRevenuePaid);
+    }
 
     private static string Unit => AdsIds.RewardedAdUnitId();
     private IRewardedAds Ads => Sdk.Rewarded;
@@ -33,30 +36,19 @@ internal sealed class RewardedAds : AdFormatUnit
         if (!IsReadyToLoad()) return;
         Debug.Log("-------- Initializing Rewarded Ad --------");
         c.currentTime_Rewarded = c.Now;
-        Ads.Loaded += OnLoaded;
-        Ads.LoadFailed += OnLoadFailed;
-        Ads.DisplayFailed += OnDisplayFailed;
+        handlers.Attach(Ads);
         Ads.Displayed += OnDisplayed;
         Ads.Clicked += OnClicked;
-        Ads.Hidden += OnHidden;
         Ads.ReceivedReward += OnReceivedReward;
-        Ads.RevenuePaid += OnRevenuePaid;
-        subscribed = true;
         Load();
     }
 
     public void Unregister()
     {
-        if (!subscribed) return;
-        subscribed = false;
-        Ads.Loaded -= OnLoaded;
-        Ads.LoadFailed -= OnLoadFailed;
-        Ads.DisplayFailed -= OnDisplayFailed;
+        if (!handlers.Detach(Ads)) return;
         Ads.Displayed -= OnDisplayed;
         Ads.Clicked -= OnClicked;
-        Ads.Hidden -= OnHidden;
         Ads.ReceivedReward -= OnReceivedReward;
-        Ads.RevenuePaid -= OnRevenuePaid;
     }
 
     public void Load()
