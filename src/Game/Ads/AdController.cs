@@ -93,11 +93,11 @@ public class AdController : Behaviour
     public bool isIntersitialOpened;
     internal NativeAlert? alert;
 
-    private BannerAds? banner;
-    private MRecAds? mrec;
-    private InterstitialAds? interstitial;
-    private RewardedAds? rewarded;
-    private AppOpenAds? appOpen;
+    private readonly BannerAds banner;
+    private readonly MRecAds mrec;
+    private readonly InterstitialAds interstitial;
+    private readonly RewardedAds rewarded;
+    private readonly AppOpenAds appOpen;
     private Action<AdSdkConfiguration>? initialisedHandler;
 
     // ----- the static events, one set per host (the live controller is the host's game state) -----
@@ -164,6 +164,15 @@ public class AdController : Behaviour
     internal static void RaiseNoRewardedVideo() => S.noRewardedVideoMethod?.Invoke();
     internal static void RaiseCancelRewardedAd() => S.cancelRewardedAdMethod?.Invoke();
 
+    public AdController()
+    {
+        banner = new BannerAds(this);
+        mrec = new MRecAds(this);
+        interstitial = new InterstitialAds(this);
+        rewarded = new RewardedAds(this);
+        appOpen = new AppOpenAds(this);
+    }
+
     internal DateTime Now => clock.UtcNow;
 
     /// <summary>Whether <paramref name="seconds"/> have passed since <paramref name="start"/>.</summary>
@@ -213,11 +222,6 @@ public class AdController : Behaviour
     {
         isSdkInitialized = true;
         Debug.Log("MAX SDK Initialized");
-        banner ??= new BannerAds(this);
-        mrec ??= new MRecAds(this);
-        interstitial ??= new InterstitialAds(this);
-        rewarded ??= new RewardedAds(this);
-        appOpen ??= new AppOpenAds(this);
         banner.Initialize();
         mrec.Initialize();
         // From the second launch on the app-open ad loads first, so it can be ready while the splash is still up.
@@ -234,14 +238,14 @@ public class AdController : Behaviour
     {
         if (sdk != null && initialisedHandler != null) sdk.Initialized -= initialisedHandler;
         // The MREC's and app-open's handlers stay, as the SDK keeps calling them for views it still holds.
-        banner?.Unregister();
-        interstitial?.Unregister();
-        rewarded?.Unregister();
+        banner.Unregister();
+        interstitial.Unregister();
+        rewarded.Unregister();
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) appOpen?.OnResume();
+        if (!paused && sdk != null) appOpen.OnResume();
     }
 
     // ----- requests -----
@@ -252,10 +256,10 @@ public class AdController : Behaviour
         switch (type)
         {
             case AdType.STATIC:
-                if (AdConstants.shouldDisplayAds()) interstitial?.Show(adPlacement);
+                if (AdConstants.shouldDisplayAds()) interstitial.Show(adPlacement);
                 break;
             case AdType.INTERSTITIAL:
-                if (AdConstants.shouldDisplayAds() && interstitial != null) StartCoroutine(interstitial.ShowAfterPause(adPlacement));
+                if (AdConstants.shouldDisplayAds()) StartCoroutine(interstitial.ShowAfterPause(adPlacement));
                 break;
             case AdType.REWARDED or AdType.REWARDED_INTERSTITIAL:
                 if (rewardAction == null) Debug.Log("Your Reward Action is null User will not Get any Reward");
@@ -297,28 +301,18 @@ public class AdController : Behaviour
 
     // ----- the formats' public faces -----
 
-    public virtual bool IsInterstitialAdAvailable() => interstitial?.IsAvailable() ?? false;
+    public virtual bool IsInterstitialAdAvailable() => interstitial.IsAvailable();
     public virtual bool IsInterTimeComplete() => InterstitialCapPassed();
     /// <summary>The time cap between full-screen ads has passed since an interstitial, rewarded or app-open ad last closed.</summary>
     internal bool InterstitialCapPassed() => Passed(interstitialCappingTime, ZQRemoteConfig.adDelayTime_sdk);
-    public bool IsInterstitialReadyToLoad() => interstitial?.IsReadyToLoad() ?? false;
+    public bool IsInterstitialReadyToLoad() => interstitial.IsReadyToLoad();
     public void ResetInterstitialTime() => currentTime_Interstitial = Now;
 
-    public void ShowRewardedAd(Action? rewardAction, string adPlacement)
-    {
-        if (rewarded != null) rewarded.Show(rewardAction, adPlacement);
-        else
-        {
-            // The SDK is not up: the request ends as any request for a missing ad does.
-            gaveRewardAction = rewardAction;
-            AdConstants.sawRewarded = false;
-            NoAdAvailable();
-        }
-    }
+    public void ShowRewardedAd(Action? rewardAction, string adPlacement) => rewarded.Show(rewardAction, adPlacement);
 
-    public bool IsRewardedAdAvailable() => rewarded?.IsAvailable() ?? false;
-    public bool IsRewardedAdReadyToLoad() => rewarded?.IsReadyToLoad() ?? false;
-    public void DecideForReward() => rewarded?.DecideForReward();
+    public bool IsRewardedAdAvailable() => rewarded.IsAvailable();
+    public bool IsRewardedAdReadyToLoad() => rewarded.IsReadyToLoad();
+    public void DecideForReward() => rewarded.DecideForReward();
 
     /// <summary>Tells the player no rewarded ad is there (a "Try Later" alert) and its listeners.</summary>
     public virtual void NoAdAvailable()
@@ -343,40 +337,50 @@ public class AdController : Behaviour
 
     public virtual void ShowBannerAd(BannerAdTypes type, string placement)
     {
-        if (!AdConstants.shouldDisplayAds() || !useBannerAd) return;
-        if (type is BannerAdTypes.BANNER or BannerAdTypes.ADAPTIVE) banner?.Show(placement);
-        else if (type == BannerAdTypes.NATIVE) mrec?.Show(placement);
+        if (!AdConstants.shouldDisplayAds() || !useBannerAd || sdk == null) return;
+        if (type is BannerAdTypes.BANNER or BannerAdTypes.ADAPTIVE) banner.Show(placement);
+        else if (type == BannerAdTypes.NATIVE) mrec.Show(placement);
     }
 
     public virtual void HideBannerAd(BannerAdTypes type)
     {
         if (type is BannerAdTypes.BANNER or BannerAdTypes.ADAPTIVE) HideBanner();
-        else if (type == BannerAdTypes.NATIVE) mrec?.Hide();
+        else if (type == BannerAdTypes.NATIVE && sdk != null) mrec.Hide();
     }
 
     public void DestroyBannerAd(BannerAdTypes type) => HideBannerAd(type);
 
-    internal void HideBanner() => banner?.Hide();
+    internal void HideBanner()
+    {
+        if (sdk != null) banner.Hide();
+    }
 
     public bool IsBannerAdReadyToLoad() => BannerAds.IsReadyToLoad(this);
     public bool IsBannerAdAvailable() => BannerAds.IsReadyToLoad(this) && !isBannerAdisbeingLoaded;
     public bool IsMRecBannerAdReadToLoad() => MRecAds.IsReadyToLoad(this);
     public bool IsMRecBannerAdAvailable() => MRecAds.IsReadyToLoad(this) && !isMRECBannerAdisbeingLoaded;
-    internal void ToggleBannerVisibility(bool show) => banner?.ToggleVisibility(show);
-    internal void ToggleMRecVisibility(bool show) => mrec?.ToggleVisibility(show);
+    internal void ToggleBannerVisibility(bool show)
+    {
+        if (sdk != null) banner.ToggleVisibility(show);
+    }
 
-    public void ShowAppLovinAppOpen(string placement) => appOpen?.Show(placement);
+    internal void ToggleMRecVisibility(bool show)
+    {
+        if (sdk != null) mrec.ToggleVisibility(show);
+    }
+
+    public void ShowAppLovinAppOpen(string placement) => appOpen.Show(placement);
     public bool IsAppOpenAdReadyToLoad() => AppOpenAds.IsReadyToLoad(this);
-    public bool IsAppOpenAdAvailable() => appOpen?.IsAvailable() ?? false;
-    public void OnAppOpenDismissedEvent(string adUnitId, AdInfo adInfo) => appOpen?.OnHidden(adUnitId, adInfo);
+    public bool IsAppOpenAdAvailable() => appOpen.IsAvailable();
+    public void OnAppOpenDismissedEvent(string adUnitId, AdInfo adInfo) => appOpen.OnHidden(adUnitId, adInfo);
 
     public void NativeBannerLoadingFailed() { }
     public void NativeBannerLoadSuccessful() { }
     public void RewardedAdLoaded() { }
 
     // Reloads scheduled after a failure are delayed calls by name on the controller, so they stop with it.
-    private void LoadInterstitial() => interstitial?.Load();
-    private void LoadRewardedAd() => rewarded?.Load();
-    private void LoadBanner() => banner?.Load();
-    private void reloadAppOpen() => appOpen?.Reload();
+    private void LoadInterstitial() => interstitial.Load();
+    private void LoadRewardedAd() => rewarded.Load();
+    private void LoadBanner() => banner.Load();
+    private void reloadAppOpen() => appOpen.Reload();
 }

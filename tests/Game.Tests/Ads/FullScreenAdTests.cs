@@ -137,5 +137,33 @@ public sealed class FullScreenAdTests
         Assert.Null(rig.platform.Alerts.Current);
     }
 
+    [Fact]
+    public void A_controller_without_an_sdk_answers_every_request_with_nothing_and_the_game_goes_on()
+    {
+        using var game = new TestHost();
+        AdLogging.KeepFullLogging(game.host);
+        var controller = new GameObject("AdController").AddComponent<AdController>();
+        int none = 0, granted = 0;
+        AdController.noRewardedVideoMethod += () => none++;
+
+        controller.StartAdController();
+        MyAdsScript.ShowBanner();
+        MyAdsScript.HideBannerAD();
+        MyAdsScript.ShowMRecAD("Shop");
+        MyAdsScript.HideMRecAD();
+        MyAdsScript.ShowInterstitialAd("Shop_Closed");
+        controller.ShowAd(AdController.AdType.STATIC, "Shop_Closed", null);
+        controller.ShowAd(AdController.AdType.REWARDED, "Restock", () => granted++);
+        controller.LoadAd(AdController.AdType.INTERSTITIAL);
+        AdConstants.disableAds();
+        game.host.StepSeconds(3);
+
+        Assert.Equal((1, 0), (none, granted));
+        Assert.Equal(1f, game.host.Clock.TimeScale);
+        Assert.Empty(game.Messages(LogType.Error));
+        Assert.Contains("No ad SDK: ads stay off for this run.", game.Messages(LogType.Warning));
+        Assert.Contains("-------- Rewarded Ad is not ready yet --------", game.Messages(LogType.Log));
+    }
+
     private static T Find<T>() where T : class => GameObject.FindObjectOfType<T>(includeInactive: true)!;
 }
