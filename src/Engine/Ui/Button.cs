@@ -6,7 +6,7 @@ public sealed class Button : Component
     public bool interactable = true;
     public bool enabled = true;
     public readonly ButtonClickedEvent onClick = new();
-    /// <summary>A keyboard shortcut shown on the button and answered by the desktop (for example "E").</summary>
+    /// <summary>A key that clicks the button while it is on screen and not covered (a key name such as "E", "1" or "Space"); the desktop shows it on the button.</summary>
     public string? shortcut;
     public Color normalColor = Color.white, highlightedColor = new(0.92f, 0.92f, 0.92f, 1), pressedColor = new(0.75f, 0.75f, 0.75f, 1), disabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
 
