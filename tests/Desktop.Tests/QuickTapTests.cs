@@ -4,13 +4,13 @@ using Garden.Game;
 using Garden.Game.Content;
 using Garden.Tests;
 using Raylib_cs;
-using Transform = Garden.Engine.Transform;
 
 namespace Garden.Desktop.Tests;
 
 /// <summary>
 /// Keys and clicks that go down and up again between two frames, as any quick tap does at a low frame rate (and every
-/// tap xdotool sends): through the window's reading and mapping to the real player's buttons, each still counts.
+/// tap xdotool sends): through the window's reading and mapping to the buttons of the real garden scene, each still
+/// counts.
 /// </summary>
 public sealed class QuickTapTests : IDisposable
 {
@@ -23,20 +23,15 @@ public sealed class QuickTapTests : IDisposable
 
     public QuickTapTests()
     {
-        TutorialManager.isTutorial = false;
         test.host.Device.screenWidth = Width;
         test.host.Device.screenHeight = Height;
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>(b => b.size = new Vector3(200, 1, 200));
-        var layout = new GardenLayout { playerStart = Marker(Vector3.Zero), seedShopSpot = Marker(new Vector3(60, 0, 0)), sellSpot = Marker(new Vector3(-60, 0, 0)) };
-        player = PlayerSetup.Install(test.host.Scenes.activeScene!, layout);
+        GameScenes.Register(test.host);
+        test.host.Scenes.LoadNow(GameScenes.GameBuildIndex);
         Frame();
+        player = GameObject.FindObjectOfType<PlayerInventory>()!;
     }
 
     public void Dispose() => test.Dispose();
-
-    private static Transform Marker(Vector3 at) { var t = new GameObject("Marker").transform; t.position = at; return t; }
 
     private void Frame()
     {
@@ -89,6 +84,20 @@ public sealed class QuickTapTests : IDisposable
             seen.Add(player.currentWeaponIndex);
         }
         Assert.Equal(items, seen);
+    }
+
+    [Fact]
+    public void Every_shortcut_in_the_garden_is_a_key_the_window_reports_by_that_name()
+    {
+        var buttons = test.host.Ui.Canvases.SelectMany(c => c.gameObject.GetComponentsInChildren<Button>(true))
+            .Where(b => b.shortcut != null).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            Assert.True(KeyNames.TryParse(b.shortcut, out var key), $"{b.name}: '{b.shortcut}' is no key");
+            // The engine compares the name the window reports for the key with the shortcut.
+            Assert.Equal(b.shortcut, KeyNames.NameOf(key), StringComparer.OrdinalIgnoreCase);
+        }
     }
 
     /// <summary>Devices whose keys and left button go down and up again before the frame reads them.</summary>

@@ -1,33 +1,37 @@
 using System.Numerics;
 using Garden.Game;
+using Garden.Game.Content;
+using Garden.Tests;
 
 namespace Garden.Game.Tests.Player;
 
 /// <summary>
-/// Presses on the garden's own screen, with the real player, its buttons and its thumb stick: the engine judges each
-/// press once, and the bat and the camera act only on the presses it gives the world.
+/// Presses on the real garden scene's screen, with its player, buttons, counters and thumb stick: the engine judges
+/// each press once, and the bat and the camera act only on the presses it gives the world.
 /// </summary>
 public sealed class PointerOnTheGardenTests : IDisposable
 {
-    private readonly PlayerScene s = new();
+    private readonly TestHost test = new();
     private readonly PlayerInventory inventory;
     private readonly ZQCameraFollow follow;
     private int swings;
 
     public PointerOnTheGardenTests()
     {
-        s.Floor();
-        inventory = s.AddPlayer(Vector3.Zero);
+        TutorialManager.isTutorial = false;
+        GameScenes.Register(Host);
+        Host.Scenes.LoadNow(GameScenes.GameBuildIndex);
+        Host.Step(2);
+        inventory = GameObject.FindObjectOfType<PlayerInventory>()!;
         follow = Camera.main!.GetComponent<ZQCameraFollow>()!;
-        s.host.Step(1);
         inventory.ActiveWeapon(PlayerInventory.BatIndex);
-        Animator.EventFired += (fn, _) => { if (fn == nameof(PlayerAnimationEvents.ActiveWeaponCollider)) swings++; };
+        inventory.animator!.EventFired += (fn, _) => { if (fn == nameof(PlayerAnimationEvents.ActiveWeaponCollider)) swings++; };
     }
 
-    public void Dispose() => s.Dispose();
+    public void Dispose() => test.Dispose();
 
-    private Animator Animator => inventory.animator!;
-    private InputState Input => s.host.Input;
+    private GameHost Host => test.host;
+    private InputState Input => Host.Input;
 
     /// <summary>The window pixel in the middle of a named place on the garden's screen.</summary>
     private Vector2 PointOn(string where)
@@ -35,12 +39,12 @@ public sealed class PointerOnTheGardenTests : IDisposable
         if (where == "ground") return new Vector2(640, 250);
         if (where == "stick")
         {
-            Assert.True(s.host.Ui.TryGetStickOnScreen(out var centre, out _), "the garden shows a thumb stick");
+            Assert.True(Host.Ui.TryGetStickOnScreen(out var centre, out _), "the garden shows a thumb stick");
             return centre;
         }
         var button = GameObject.Find(where)!;
         var canvas = button.GetComponentInParent<Canvas>()!;
-        return s.host.Ui.CanvasToScreen(canvas, button.GetComponent<RectTransform>()!.CanvasRect.center);
+        return Host.Ui.CanvasToScreen(canvas, button.GetComponent<RectTransform>()!.CanvasRect.center);
     }
 
     [Theory]
@@ -54,9 +58,9 @@ public sealed class PointerOnTheGardenTests : IDisposable
         Input.pointerPosition = PointOn(where);
         if (shorterThanAFrame) Input.TapPointer();
         else Input.pointerDown = true;
-        s.host.Step(1);
+        Host.Step(1);
         Input.pointerDown = false;
-        s.host.Step(40);
+        Host.Step(40);
         Assert.Equal(expectedSwings, swings);
     }
 
@@ -70,14 +74,14 @@ public sealed class PointerOnTheGardenTests : IDisposable
         float before = VectorMath.Heading(follow.PlanarDirection);
         Input.pointerPosition = PointOn(where);
         Input.pointerDown = true;
-        s.host.Step(1);
+        Host.Step(1);
         for (int i = 0; i < 10; i++)
         {
             Input.pointerPosition += new Vector2(-30, 5);
-            s.host.Step(1);
+            Host.Step(1);
         }
         Input.pointerDown = false;
-        s.host.Step(2);
+        Host.Step(2);
         float turned = MathF.Abs(Mathf.DeltaAngle(before, VectorMath.Heading(follow.PlanarDirection)));
         Assert.True(orbits == turned > 1f, $"pressed on {where}: the view turned {turned} degrees");
     }
