@@ -66,10 +66,11 @@ internal sealed unsafe class X11PointerButton : IDisposable
         }
     }
 
-    /// <summary>Reads the server's reports as they come (a millisecond apart at most), each with the pointer's place on the screen.</summary>
+    /// <summary>Reads the server's reports as they come, each with the pointer's place on the screen.</summary>
     private void Listen()
     {
         XEvent ev;
+        var wait = new PollFd { fd = XConnectionNumber(display), events = PollIn };
         while (!stopping)
         {
             while (!stopping && XPending(display) > 0)
@@ -85,7 +86,9 @@ internal sealed unsafe class X11PointerButton : IDisposable
                 }
                 XFreeEventData(display, cookie);
             }
-            Thread.Sleep(1);
+            // Sleep until the server writes, looking up now and then to see whether the window is closing.
+            wait.revents = 0;
+            poll(&wait, 1, 50);
         }
     }
 
@@ -150,6 +153,16 @@ internal sealed unsafe class X11PointerButton : IDisposable
         public int flags;
     }
 
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int fd;
+        public short events;
+        public short revents;
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
     {
@@ -164,6 +177,8 @@ internal sealed unsafe class X11PointerButton : IDisposable
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
+    [DllImport("libc", SetLastError = true)] private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, XEvent* ev);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);

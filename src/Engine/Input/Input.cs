@@ -11,8 +11,6 @@ public static class Input
     public static bool GetButton(string name) => S.GetButton(name);
     public static bool GetButtonDown(string name) => S.GetButtonDown(name);
     public static bool GetButtonUp(string name) => S.GetButtonUp(name);
-    /// <summary>Whether the key named <paramref name="key"/> ("E", "1", "Space") went down before this frame.</summary>
-    public static bool GetKeyDown(string key) => S.GetKeyDown(key);
     public static Vector2 mousePosition => S.pointerPosition;
     public static bool GetMouseButton(int button) => button == 0 && S.pointerHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && S.pointerPressedThisFrame;
