@@ -72,16 +72,10 @@ public sealed class UiPainter
         for (int i = 0; i < worldCanvases.Count; i++)
         {
             var c = worldCanvases[i];
-            var p = view.Project(c.transform.position);
-            float k = view.PixelsPerUnit(p.Z) * MathF.Abs(c.transform.lossyScale.X);
-            if (k * c.worldSize.X < 2f) continue;
-            var fit = WorldBoardFit.For(p.Z, view.camera.nearClipPlane, k, c.worldSize.Y, view.height);
+            var fit = WorldBoardFit.Place(view, c, out var centre);
             if (!fit.Visible) continue;
-            // A board half out of the window is read whole at its edge rather than cut.
-            if (WorldBoardFit.KeepOnScreen(p.X, c.worldSize.X * fit.scale, view.width) is not float x
-                || WorldBoardFit.KeepOnScreen(p.Y, c.worldSize.Y * fit.scale, view.height) is not float y) continue;
             fade = fit.alpha;
-            PaintNode(c.gameObject, c.RootRect, new Mapping(x, y, fit.scale), true, false);
+            PaintNode(c.gameObject, c.RootRect, new Mapping(centre.X, centre.Y, fit.scale), true, false);
         }
         fade = 1f;
     }

@@ -1,0 +1,65 @@
+using Garden.Game.Content;
+using Garden.Game.Tests.Content;
+
+namespace Garden.Game.Tests.Screens;
+
+/// <summary>
+/// The garden's screens at the window sizes players use: every button of the gameplay screen (those the hand shows
+/// only at times included) and every panel's card lies wholly on screen, and no two of them overlap.
+/// </summary>
+public sealed class ScreenLayoutTests : IDisposable
+{
+    private readonly ContentHost content = new(withScenes: true);
+    private readonly UIManager manager;
+
+    public ScreenLayoutTests()
+    {
+        TutorialManager.isTutorial = true; // no timed spawns
+        GameScenes.BuildGame(content.Host, content.Host.Scenes.CreateEmpty("garden"));
+        content.Host.Step();
+        manager = GameObject.FindObjectOfType<UIManager>()!;
+    }
+
+    public void Dispose() => content.Dispose();
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.xMin >= outer.xMin - 0.01f && inner.yMin >= outer.yMin - 0.01f && inner.xMax <= outer.xMax + 0.01f && inner.yMax <= outer.yMax + 0.01f;
+
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    private void AssertLaidOut(IEnumerable<RectTransform> elements, Rect within, string where)
+    {
+        var rects = elements.Select(e => (e.name, rect: e.CanvasRect)).ToList();
+        foreach (var (name, rect) in rects) Assert.True(Inside(rect, within), $"{name} {rect} is cut off {where} {within}");
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].rect, rects[j].rect), $"{rects[i].name} {rects[i].rect} overlaps {rects[j].name} {rects[j].rect} {where}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Nothing_on_the_screens_overlaps_or_is_cut_off(int width, int height)
+    {
+        content.Host.Device.screenWidth = width;
+        content.Host.Device.screenHeight = height;
+        var gameplay = manager.allPanels[(int)Panels.Gameplay]!;
+        var screen = gameplay.GetComponent<Canvas>()!.RootRect;
+
+        var buttons = gameplay.GetComponentsInChildren<Button>(true).Select(b => b.GetComponent<RectTransform>()!);
+        AssertLaidOut(buttons, screen, $"on the gameplay screen at {width}×{height}");
+
+        foreach (var panel in manager.allPanels.Append(manager.notEnoughCoins))
+        {
+            if (panel == null || panel == gameplay) continue;
+            var card = panel.animateObj!;
+            Assert.True(Inside(card.CanvasRect, screen), $"{panel.name}'s card is cut off at {width}×{height}");
+            // What the card holds, its header and its corner button apart, stays on it and apart.
+            var parts = Enumerable.Range(0, card.transform.childCount).Select(i => card.transform.GetChild(i).GetComponent<RectTransform>()!).Where(r => r.name is not ("Header" or "Back"));
+            AssertLaidOut(parts, card.CanvasRect, $"on {panel.name}'s card");
+        }
+    }
+}
