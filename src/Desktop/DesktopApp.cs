@@ -31,6 +31,7 @@ public sealed class DesktopApp : IDisposable
     private readonly ScriptRun? script;
     private readonly Dictionary<string, KeyboardKey?> shortcutKeys = new(StringComparer.OrdinalIgnoreCase);
     private bool focused = true, minimised;
+    private readonly FullscreenSwitch fullscreen = new();
 
     public GameHost Host => host;
 
@@ -185,20 +186,7 @@ public sealed class DesktopApp : IDisposable
         if (m != minimised) { minimised = m; host.SetPaused(m); }
     }
 
-    private static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(1280, 720);
-        }
-    }
+    private void ToggleFullscreen() => fullscreen.Toggle(RaylibWindowFrame.Instance);
 
     private bool SaveScreenshot(string path)
     {
