@@ -31,13 +31,14 @@ public sealed class DesktopApp : IDisposable
     private readonly ScriptRun? script;
     private readonly Dictionary<string, KeyboardKey?> shortcutKeys = new(StringComparer.OrdinalIgnoreCase);
     private bool focused = true, minimised;
-    private readonly FullscreenSwitch fullscreen = new();
+    private readonly FullscreenSwitch fullscreen;
 
     public GameHost Host => host;
 
     public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null, InputScript? inputScript = null)
     {
         this.options = options;
+        fullscreen = new FullscreenSwitch(options.Width, options.Height);
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
         DeviceProbe.Fill(host.Device, host.Log);
 

@@ -17,22 +17,30 @@ internal interface IWindowFrame
     void SetPosition(int x, int y);
 }
 
-/// <summary>F11 (and --fullscreen): full screen at the monitor's size, and back to a window.</summary>
-internal sealed class FullscreenSwitch
+/// <summary>
+/// F11 (and --fullscreen): full screen at the monitor's size, and back to the window the player had. The window's
+/// place and size are taken as it goes full screen and given back when it leaves, so a window the player moved or
+/// resized returns as it was rather than at one fixed size in a corner.
+/// </summary>
+internal sealed class FullscreenSwitch(int openWidth, int openHeight)
 {
+    private WindowRect? windowed;
+
     public void Toggle(IWindowFrame window)
     {
         if (!window.IsFullscreen)
         {
+            windowed = window.Rect;
             var (w, h) = window.MonitorSize;
             window.SetSize(w, h);
             window.ToggleFullscreen();
+            return;
         }
-        else
-        {
-            window.ToggleFullscreen();
-            window.SetSize(1280, 720);
-        }
+        window.ToggleFullscreen();
+        // Full screen that this switch did not enter has no window to go back to: the size the game opened with.
+        var back = windowed ?? new WindowRect(window.Rect.x, window.Rect.y, openWidth, openHeight);
+        window.SetSize(back.width, back.height);
+        window.SetPosition(back.x, back.y);
     }
 }
 
