@@ -56,6 +56,7 @@ public sealed class UiPainter
         for (int i = 0; i < boards.Count; i++)
         {
             var b = boards[i];
+            if (b.alpha <= 0f) continue;
             fade = b.alpha;
             PaintNode(b.canvas.gameObject, b.canvas.RootRect, new Mapping(b.x, b.y, b.scale), true, false);
         }

@@ -20,10 +20,16 @@ internal readonly record struct PlacedBoard(Canvas canvas, float x, float y, flo
 
 /// <summary>
 /// Where, how large and how opaque each world board is painted this frame, farthest first so that nearer boards
-/// cover farther ones.
+/// cover farther ones. Boards are drawn without a backdrop, so a label half under a nearer one mixes its letters with
+/// it: brainrots queued down a lane, seen from its end, pile their names into one unreadable clump. A board that a
+/// nearer one covers is faded by how much of it lies under, and one mostly under is not drawn, so the nearest of a
+/// queue reads whole and the others show only where they stand clear of it.
 /// </summary>
 internal sealed class WorldBoardLayout
 {
+    /// <summary>The share of a board under a nearer one at which it starts to fade, and from which it is not drawn.</summary>
+    public const float FadeFrom = 0.1f, HiddenFrom = 0.4f;
+
     private readonly List<PlacedBoard> boards = new();
 
     /// <summary>The boards to paint, farthest first.</summary>
@@ -44,6 +50,33 @@ internal sealed class WorldBoardLayout
             if (!fit.Visible) continue;
             Insert(new PlacedBoard(c, p.X, p.Y, p.Z, fit.scale, fit.alpha));
         }
+        ThinOut();
+    }
+
+    /// <summary>Nearest first, each board fades by the largest share of it that a nearer board still drawn covers.</summary>
+    private void ThinOut()
+    {
+        for (int i = boards.Count - 1; i >= 0; i--)
+        {
+            var board = boards[i];
+            var rect = board.Rect;
+            float covered = 0f;
+            // A nearer board that is itself fading (the camera close to it) hides less of what lies behind.
+            for (int j = boards.Count - 1; j > i; j--)
+                if (boards[j].alpha > 0f) covered = MathF.Max(covered, Covered(rect, boards[j].Rect) * boards[j].alpha);
+            if (covered <= FadeFrom) continue;
+            float keep = Math.Clamp((HiddenFrom - covered) / (HiddenFrom - FadeFrom), 0f, 1f);
+            boards[i] = board with { alpha = board.alpha * keep };
+        }
+    }
+
+    /// <summary>The share of <paramref name="board"/>'s area that <paramref name="over"/> covers.</summary>
+    public static float Covered(Rectangle board, Rectangle over)
+    {
+        float w = MathF.Min(board.X + board.Width, over.X + over.Width) - MathF.Max(board.X, over.X);
+        float h = MathF.Min(board.Y + board.Height, over.Y + over.Height) - MathF.Max(board.Y, over.Y);
+        float area = board.Width * board.Height;
+        return w <= 0f || h <= 0f || area <= 0f ? 0f : w * h / area;
     }
 
     private void Insert(PlacedBoard board)
