@@ -8,7 +8,7 @@ namespace Garden.Engine;
 /// and the differences are delivered as enter and leave reactions. As engines do, a pair only counts when one of
 /// its colliders is a trigger and one moves as a body: it has a rigid body on itself or a parent, or it is a
 /// character controller or a collider carried under one (the things a character holds); colliders of one object
-/// tree never pair with each other. A collider that leaves the world (its object switched
+/// tree never pair with each other, nor do colliders of layers kept apart (<see cref="IgnoreLayerCollision"/>). A collider that leaves the world (its object switched
 /// off or destroyed, or the collider disabled) ends its overlaps: the leave reaction reaches the side still active
 /// at the next fixed step.
 /// </summary>
@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld
                 if (!stepHasBody[i] && !stepHasBody[j]) continue;
                 var cj = colliders[j];
                 if (!ci.isTrigger && !cj.isTrigger) continue;
+                if (PassThrough(ci, cj)) continue;
                 if (!Geometry.Overlap(stepShapes[i], stepShapes[j])) continue;
                 if (SameTree(ci, cj)) continue;
                 long key = Key(ci, cj);
