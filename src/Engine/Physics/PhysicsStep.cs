@@ -8,9 +8,9 @@ namespace Garden.Engine;
 /// and the differences are delivered as enter and leave reactions. As engines do, a pair only counts when one of
 /// its colliders is a trigger and one moves as a body: it has a rigid body on itself or a parent, or it is a
 /// character controller or a collider carried under one (the things a character holds); colliders of one object
-/// tree never pair with each other, nor do colliders of layers kept apart (<see cref="IgnoreLayerCollision"/>). A collider that leaves the world (its object switched
-/// off or destroyed, or the collider disabled) ends its overlaps: the leave reaction reaches the side still active
-/// at the next fixed step.
+/// tree never pair with each other, nor do colliders of layers kept apart (<see cref="IgnoreLayerCollision"/>). A
+/// collider that leaves the world (its object switched off or destroyed, or the collider disabled) ends its
+/// overlaps: the leave reaction reaches the side still active at the next fixed step.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
