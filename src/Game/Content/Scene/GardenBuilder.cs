@@ -13,6 +13,7 @@ public static class GardenBuilder
 {
     public static GardenLayout Build()
     {
+        KeepCameraBlocksApart();
         var layout = new GardenLayout { root = new GameObject("Garden") };
         var root = layout.root.transform;
         layout.ground = GardenScenery.Build(root);

@@ -145,15 +145,19 @@ public static class GardenScenery
         var tree = Node(parent, "Tree", at);
         tree.localScale = new Vector3(size);
         Rod(tree, "Trunk", new Vector3(0, 1.1f, 0), new Vector3(0.45f, 2.2f, 0.45f), Palette.Brown);
+        CameraBlock(tree, new Vector3(0, 1.1f, 0), new Vector3(0.5f, 2.2f, 0.5f));
         var leaf = variety % 3 == 0 ? Color.Rgb(95, 170, 80) : variety % 3 == 1 ? Color.Rgb(110, 185, 90) : Color.Rgb(85, 155, 85);
         if (variety % 4 == 3)
         {
             // A pine now and then breaks up the row of round crowns.
             Cone(tree, "Pine", new Vector3(0, 3f, 0), new Vector3(2.4f, 3.2f, 2.4f), Color.Rgb(70, 140, 90));
+            CameraBlock(tree, new Vector3(0, 3f, 0), new Vector3(2.4f, 3.2f, 2.4f));
             return;
         }
         Ball(tree, "Crown", new Vector3(0, 2.9f, 0), new Vector3(2.6f, 2.3f, 2.6f), leaf);
         Ball(tree, "CrownSide", new Vector3(0.7f, 2.5f, 0.3f), 1.5f, leaf.Scaled(1.06f));
+        // Around both crown balls and the fruit.
+        CameraBlock(tree, new Vector3(0.075f, 2.9f, 0f), new Vector3(2.75f, 2.3f, 2.6f));
         if (variety % 2 == 0)
             for (int i = 0; i < 3; i++)
                 Ball(tree, "Fruit", new Vector3(MathF.Sin(i * 2.1f) * 1.1f, 2.6f + i * 0.2f, MathF.Cos(i * 2.1f) * 1.1f), 0.25f, Palette.Red);
@@ -186,6 +190,9 @@ public static class GardenScenery
             Box(stall, "PostFront", new Vector3(s * 1.8f, 1.4f, 1.1f), new Vector3(0.14f, 2.8f, 0.14f), Palette.DarkWood);
             Box(stall, "PostBack", new Vector3(s * 1.8f, 1.4f, -0.8f), new Vector3(0.14f, 2.8f, 0.14f), Palette.DarkWood);
         }
+        // From the ground to the awning's raised back edge, from the back wall to the awning's front edge: the camera
+        // stops in front of the stall rather than looking out from under its roof.
+        CameraBlock(stall, new Vector3(0, 1.6f, 0.25f), new Vector3(4.25f, 3.2f, 2.4f));
         for (int i = 0; i < 6; i++)
             Box(stall, "Awning" + i, new Vector3(-1.75f + i * 0.7f, 2.9f, 0.25f), new Vector3(0.7f, 0.1f, 2.4f), i % 2 == 0 ? colour : Palette.White, new Vector3(-12, 0, 0));
         if (seeds)
