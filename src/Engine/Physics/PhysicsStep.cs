@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private bool[] stepHasBody = new bool[64];
     private int[] stepOrder = new int[64];
     private float[] stepMinX = new float[64];
+    private Collider[] stepColliders = new Collider[64];
     private int stepStamp;
 
     /// <summary>Overlapping trigger pairs now tracked (for tests and the inspector).</summary>
@@ -78,18 +79,24 @@ public sealed partial class PhysicsWorld
     {
         stepStamp++;
         stepEvents.Clear();
-        int n = colliders.Count;
-        if (stepShapes.Length < n)
+        int all = colliders.Count;
+        if (stepShapes.Length < all)
         {
-            int size = Math.Max(n, stepShapes.Length * 2);
+            int size = Math.Max(all, stepShapes.Length * 2);
             stepShapes = new WorldShape[size];
             stepHasBody = new bool[size];
             stepOrder = new int[size];
             stepMinX = new float[size];
+            stepColliders = new Collider[size];
         }
-        for (int i = 0; i < n; i++)
+        // Colliders of a layer kept out of contact with every layer can never pair: they are left out of the sweep.
+        int n = 0;
+        for (int k = 0; k < all; k++)
         {
-            var c = colliders[i];
+            var c = colliders[k];
+            if (ignoredLayers[c.gameObject.layer & 31] == -1) continue;
+            int i = n++;
+            stepColliders[i] = c;
             stepShapes[i] = c.GetWorldShape();
             stepHasBody[i] = c.attachedRigidbody != null || c.gameObject.GetComponentInParent<CharacterController>() != null;
             stepOrder[i] = i;
@@ -102,13 +109,13 @@ public sealed partial class PhysicsWorld
         {
             int i = stepOrder[a];
             float maxX = stepShapes[i].max.X;
-            var ci = colliders[i];
+            var ci = stepColliders[i];
             for (int b = a + 1; b < n; b++)
             {
                 int j = stepOrder[b];
                 if (stepShapes[j].min.X > maxX) break;
                 if (!stepHasBody[i] && !stepHasBody[j]) continue;
-                var cj = colliders[j];
+                var cj = stepColliders[j];
                 if (!ci.isTrigger && !cj.isTrigger) continue;
                 if (PassThrough(ci, cj)) continue;
                 if (!Geometry.Overlap(stepShapes[i], stepShapes[j])) continue;
@@ -123,6 +130,7 @@ public sealed partial class PhysicsWorld
                 p.stamp = stepStamp;
             }
         }
+        Array.Clear(stepColliders, 0, n);
 
         keyBuffer.Clear();
         foreach (var kv in pairs) if (kv.Value.stamp != stepStamp) keyBuffer.Add(kv.Key);

@@ -42,18 +42,24 @@ public class LayerContactTests : PhysicsFixture
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void No_trigger_pair_forms_between_layers_kept_apart(bool keptApart, bool reports)
+    // 0: in contact, 1: kept from the ball's layer, 2: kept from every layer
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void No_trigger_pair_forms_between_layers_kept_apart_while_other_pairs_still_form(int keptApart, bool reports)
     {
-        if (keptApart) Physics.IgnoreLayerCollision(WallLayer, Mover);
+        if (keptApart == 1) Physics.IgnoreLayerCollision(WallLayer, Mover);
+        if (keptApart == 2) for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(WallLayer, layer);
         var zone = Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true, layer: WallLayer);
         zone.gameObject.AddComponent<TriggerLog>();
+        // A second zone on the ball's own layer, met at the same time.
+        var pad = Box("pad", new Vector3(0, -0.7f, 0), new Vector3(2, 1, 2), trigger: true, layer: Mover);
+        pad.gameObject.AddComponent<TriggerLog>();
         var ball = Sphere("ball", new Vector3(5, 0, 0), 0.5f, layer: Mover);
         Body(ball);
         host.Step(1, GameClock.FixedStep);
         ball.transform.position = Vector3.Zero;
         host.Step(2, GameClock.FixedStep);
-        Assert.Equal(reports ? new[] { "zone+ball" } : Array.Empty<string>(), TriggerLog.Lines);
+        Assert.Equal(reports ? new[] { "pad+ball", "zone+ball" } : new[] { "pad+ball" }, TriggerLog.Lines.Order());
     }
 }
