@@ -132,16 +132,21 @@ public static class GardenBuilder
                 tile.layer = Layers.Trigger;
                 var soil = (row + (side > 0 ? 1 : 0)) % 2 == 0 ? Palette.Dirt : Palette.Dirt.Scaled(0.9f);
                 Box(tile.transform, "Soil", Vector3.Zero, new Vector3(GardenPlan.TileSize, 0.08f, GardenPlan.TileSize), soil);
-                // The trigger is a slab just under the ground (world y −0.35..−0.05): the seed's and the shovel's reach
-                // runs down into it, the character's body resting on the soil never touches it, so stepping onto a
-                // tile does not end its selection.
-                Trigger(tile, new Vector3(0, -0.2f - TileY, 0), new Vector3(GardenPlan.TileSize, 0.3f, GardenPlan.TileSize));
+                TileVolume(tile);
                 // Lit while the tile is the selected one.
                 tile.AddComponent<Outline>(o => o.enabled = false);
                 tiles[n++] = tile.transform;
             }
         return tiles;
     }
+
+    /// <summary>
+    /// A tile's trigger on <paramref name="tile"/> (standing at the soil's height): a slab just under the ground (world
+    /// y −0.35..−0.05). The seed's and the shovel's reach runs down into it, the character's body resting on the soil
+    /// never touches it, so stepping onto a tile does not end its selection.
+    /// </summary>
+    public static BoxCollider TileVolume(GameObject tile) =>
+        Trigger(tile, new Vector3(0, -0.2f - TileY, 0), new Vector3(GardenPlan.TileSize, 0.3f, GardenPlan.TileSize));
 
     // ----- display slots -----
 
