@@ -121,8 +121,11 @@ public class PlayerInventory : Behaviour
 
     private void PlaceBrainrotOnSlot()
     {
-        // An occupied slot keeps its brainrot: a second one would hide the first and leave it earning unseen.
+        // An occupied slot is refused rather than swapped: a second brainrot would hide the first and leave it earning
+        // unseen, and the player takes one off with Remove first, knowing what goes.
         if (activeBuyable is not Slot slot || !HasBrainRot() || slot.SlotOccupied()) return;
+        int kind = currentWeaponIndex - FirstBrainrotIndex;
+        if (!Owns(GamePrefs.GetBrainRot(kind), CatalogueNames.DisplayName(kind))) return;
 
         if (TutorialManager.isTutorial && TutorialManager.currentTutorial == TutorialTasks.PlaceBrainrot)
         {
@@ -135,9 +138,9 @@ public class PlayerInventory : Behaviour
         }
 
         SetShown(interact, false);
-        int kind = currentWeaponIndex - FirstBrainrotIndex;
         string name = CatalogueNames.DisplayName(kind);
-        // Without its template nothing can stand on the slot, so the brainrot stays owned.
+        // Without its template nothing can stand on the slot, so the count is kept: the brainrot stays owned rather
+        // than vanish, and a later build with the template lets the player place it.
         var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceableBrainrotsPath + name);
         if (template == null) return;
         GamePrefs.SetBrainRot(kind, GamePrefs.GetBrainRot(kind) - 1);
@@ -152,8 +155,13 @@ public class PlayerInventory : Behaviour
     private void PlantSeedOnTile()
     {
         var tile = activeTile;
-        // Only a seed plants, and only on an empty tile: the shovel also selects tiles, planted ones.
+        // Only a seed in hand plants, and only on an empty tile: the shovel also chooses tiles (planted ones), and Place
+        // with the shovel, the bat or a brainrot in hand must not plant, from the owned counts, a seed the player
+        // never took up; which seed goes in is the one the player sees in the hand.
         if (tile == null || tile.HasPlant() || !HasSeed()) return;
+        int kind = currentWeaponIndex - FirstPlantIndex;
+        string name = ((PlantNames)kind).DisplayName();
+        if (!Owns(GamePrefs.GetPlant(kind), name)) return;
 
         if (TutorialManager.isTutorial && TutorialManager.currentTutorial == TutorialTasks.PlantSeed)
         {
@@ -163,8 +171,7 @@ public class PlayerInventory : Behaviour
         }
 
         SetShown(interact, false);
-        int kind = currentWeaponIndex - FirstPlantIndex;
-        string name = ((PlantNames)kind).DisplayName();
+        // A missing template keeps the seed owned, as for a brainrot.
         var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceablePlantsPath + name);
         if (template == null) return;
         GamePrefs.SetPlant(kind, GamePrefs.GetPlant(kind) - 1);
@@ -172,6 +179,17 @@ public class PlayerInventory : Behaviour
         tile.PutPlant(template, name);
         tile.SaveTileData();
         ActiveWeapon(currentWeaponIndex);
+    }
+
+    /// <summary>
+    /// An item in hand that is not owned (count 0, or a damaged store's negative) is not placed: the count is never
+    /// lowered below zero. The pickers offer only owned items, so this is a hand filled some other way; say so in the log.
+    /// </summary>
+    private static bool Owns(int count, string name)
+    {
+        if (count > 0) return true;
+        Debug.LogWarning($"PlayerInventory: {name} is in the hand but none is owned ({count}); nothing is placed.");
+        return false;
     }
 
     private void RemoveFromSlot()

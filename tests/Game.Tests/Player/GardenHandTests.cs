@@ -155,6 +155,43 @@ public sealed class GardenHandTests : IDisposable
         Assert.False(WholeGarden.Shown(inventory.interact));
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, -2)]   // a damaged store's count
+    [InlineData(false, 0)]
+    [InlineData(false, -1)]
+    public void Placing_an_item_that_is_not_owned_is_refused_and_the_count_stays(bool seed, int owned)
+    {
+        const int brainrot = 5;
+        if (seed)
+        {
+            g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+            HoldSeed(owned);
+            Assert.True(g.Walk(0, 1, () => inventory.activeTile == Tile(0)));
+        }
+        else
+        {
+            // Slot 0, which the first garden has open, with the brainrot in hand.
+            GamePrefs.SetBrainRot(brainrot, owned);
+            inventory.ActiveWeapon(PlayerInventory.FirstBrainrotIndex + brainrot);
+            g.Teleport(g.layout.slots[0].root.position);
+            Assert.True(WholeGarden.Shown(inventory.interact));
+        }
+
+        inventory.Interact();
+
+        Assert.Equal(owned, seed ? GamePrefs.GetPlant((int)Kind) : GamePrefs.GetBrainRot(brainrot));
+        Assert.False(seed ? Tile(0).HasPlant() : g.layout.slots[0].root.GetComponent<Slot>()!.SlotOccupied());
+        Assert.Equal(seed ? SeedIndex : PlayerInventory.FirstBrainrotIndex + brainrot, inventory.currentWeaponIndex);
+        Assert.Contains(g.Log, m => m.Contains("none is owned"));
+
+        // Once one is owned the same Place goes through and the count reaches zero, not below.
+        if (seed) GamePrefs.SetPlant((int)Kind, 1); else GamePrefs.SetBrainRot(brainrot, 1);
+        inventory.Interact();
+        Assert.Equal(0, seed ? GamePrefs.GetPlant((int)Kind) : GamePrefs.GetBrainRot(brainrot));
+        Assert.True(seed ? Tile(0).HasPlant() : g.layout.slots[0].root.GetComponent<Slot>()!.SlotOccupied());
+    }
+
     [Fact]
     public void A_planted_tile_is_never_planted_over()
     {
