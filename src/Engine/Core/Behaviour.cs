@@ -114,12 +114,3 @@ public abstract class Behaviour : Component
         return null;
     }
 }
-
-[Flags]
-internal enum LifecycleMask
-{
-    None = 0,
-    Update = 1,
-    FixedUpdate = 2,
-    LateUpdate = 4,
-}

@@ -1,16 +1,5 @@
 namespace Garden.Engine;
 
-/// <summary>Settings of a host: where data lives, the random seed, the scenes of the build.</summary>
-public sealed class HostOptions
-{
-    /// <summary>Persistent data folder; null picks the per-user data folder of the app.</summary>
-    public string? DataFolder;
-    public int? RandomSeed;
-    /// <summary>Also write the log to "Player.log" in the data folder.</summary>
-    public bool LogToFile;
-    public bool LogToConsole = true;
-}
-
 /// <summary>
 /// The engine runtime: clock, scenes, lifecycle, routines, physics, tweens, input, audio, storage and assets.
 /// One frame runs in this order: pending scene load and main-thread callbacks → fixed physics steps with their

@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Garden.Game.Content;
 
-/// <summary>How tough, quick and valuable one brainrot kind is.</summary>
-/// <param name="health">Health of a walking brainrot (its maximum).</param>
-/// <param name="speed">Walking speed factor; the agent covers 2 × speed units a second.</param>
-/// <param name="moneyPerSecond">Cash a brainrot of this kind earns each second on a slot.</param>
-/// <param name="meshOffset">Where the model sits relative to the walking agent (world units).</param>
-public sealed record BrainrotTuning(BrainrotNames kind, Types rarity, float health, float speed, int moneyPerSecond, Vector3 meshOffset);
-
-/// <summary>How hard one plant hits and what its seed costs.</summary>
-/// <param name="damage">Damage of one projectile hit.</param>
-/// <param name="price">Seed price in the shop.</param>
-/// <param name="attackInterval">Seconds between two shots: the length of the model's attack loop.</param>
-/// <param name="rarity">Tier shown on the plant's shop card.</param>
-public sealed record PlantTuning(PlantNames kind, float damage, int price, float attackInterval, Types rarity);
-
 /// <summary>
 /// The balance of the garden in one place. The first brainrots (the five kinds a new player meets) fall to a single
 /// sunflower before they leave the lawn; each rarity earns roughly ten times the one below and takes ten times the

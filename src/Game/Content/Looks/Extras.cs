@@ -1,22 +1,5 @@
 namespace Garden.Game.Content;
 
-/// <summary>The main volume of a brainrot.</summary>
-public enum BodyShape
-{
-    /// <summary>A ball.</summary>
-    Round,
-    /// <summary>An upright egg.</summary>
-    Tall,
-    /// <summary>A block.</summary>
-    Block,
-    /// <summary>An upright log.</summary>
-    Log,
-    /// <summary>A long body carried on four legs, head in front.</summary>
-    Long,
-}
-
-public enum HeadShape { None, Ball, Block, Cup }
-
 /// <summary>Recognisable extras a brainrot's recipe can ask for; each is a handful of primitives.</summary>
 [Flags]
 public enum Extras : ulong
@@ -72,23 +55,4 @@ public enum Extras : ulong
     PotHandles = 1UL << 47,
     NoArms = 1UL << 48,
     BigEyes = 1UL << 49,
-}
-
-/// <summary>
-/// The recipe of one brainrot kind's look: body and head shapes and colours, how many legs, which extras, how big,
-/// and whether it floats. The model, its picture and its walk cycle are all built from this.
-/// </summary>
-public sealed record BrainrotLook(
-    BrainrotNames Kind,
-    BodyShape Body,
-    Color BodyColor,
-    HeadShape Head,
-    Color HeadColor,
-    Color Accent,
-    int Legs,
-    Extras Extras,
-    float Size = 1f,
-    bool Hovers = false)
-{
-    public bool Has(Extras e) => (Extras & e) != 0;
 }
