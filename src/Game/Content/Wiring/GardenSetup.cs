@@ -91,6 +91,8 @@ public static class GardenSetup
             layout.Configure(a);
             a.road = layout.road;
             a.road2 = layout.road2;
+            a.borderNotice = layout.borderNotice;
+            a.borderPriceText = layout.borderPriceText;
             a.trolly = layout.trolly;
             a.left = layout.left;
         });
