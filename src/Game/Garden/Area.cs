@@ -44,13 +44,20 @@ public class Area : Buyable
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (!unlocked && other.GetComponent<PlayerInventory>() != null) borderNotice?.SetActive(true);
+        if (!unlocked && other.GetComponent<PlayerInventory>() != null) ShowBorderNotice(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         base.OnTriggerExit(other);
-        if (other.GetComponent<PlayerInventory>() != null) borderNotice?.SetActive(false);
+        if (!unlocked && other.GetComponent<PlayerInventory>() != null) ShowBorderNotice(false);
+    }
+
+    /// <summary>The notice stands in for the price board while it shows: both say the price, and the board, nearer the camera, would cover it.</summary>
+    private void ShowBorderNotice(bool on)
+    {
+        borderNotice?.SetActive(on);
+        priceText?.gameObject.SetActive(!on);
     }
 
     protected override void Start()

@@ -148,9 +148,11 @@ public sealed class GardenWallsTests : IDisposable
             Assert.True(notice.activeInHierarchy, "no word of the price at the locked land's border");
             Assert.Equal("Unlock it for $" + ValueNormalizer.NormalizeValue(Tuning.AreaPrices[1]), area.borderPriceText.text);
             Assert.Equal(new Buyable[] { land }, asked); // the buy dialog is asked for as before
+            Assert.False(area.priceText.gameObject.activeInHierarchy, "the price board, which says the same, makes room for the notice");
 
             g.Walk(0, -1, () => false, maxSteps: 100);
             Assert.False(notice.activeInHierarchy);
+            Assert.True(area.priceText.gameObject.activeInHierarchy);
 
             land.Unlocked();
             g.Walk(0, 1, () => Position.Z > GardenPlan.LaneMouthZ + 3f, maxSteps: 200);
