@@ -14,9 +14,9 @@ using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToCo
 int logLines = 0;
 host.Log.MessageLogged += _ => logLines++;
 
-GamePrefs.AreaUnlocked = GardenPlan.AreaCount;
+GamePrefs.AreaUnlocked = GamePrefs.AreaCount;
 GamePrefs.XP = 60;                                   // every kind can come, at the shortest delay
-for (int a = 0; a < GardenPlan.AreaCount; a++) GamePrefs.SetArea(a, 1);
+for (int a = 0; a < GamePrefs.AreaCount; a++) GamePrefs.SetArea(a, 1);
 GameContent.RegisterAll(host.Assets);
 var scene = host.Scenes.CreateEmpty(GameScenes.GameName);
 var layout = GameScenes.BuildGame(host, scene);
@@ -84,10 +84,9 @@ SetEndTriggers(true);
 Measure("Leaving at the end triggers and replaced", warmUpSeconds: 1800f);
 // Three plants at the head of every lane's tiles, shooting at the brainrot in their lane's lawn: hits, floating
 // numbers, flashes and defeats, with the defeated ones replaced from the pools.
-var plantTemplate = host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + PlantNames.SunFlower.DisplayName())!;
 foreach (var area in layout.areas)
     for (int t = 0; t < 3 && t < area.tiles.Length; t++)
-        area.tiles[t].gameObject.GetComponent<Tile>()?.PutPlant(plantTemplate, PlantNames.SunFlower.DisplayName());
+        area.tiles[t].gameObject.GetComponent<Tile>()!.PlantKind(PlantNames.SunFlower);
 int xpBefore = GamePrefs.XP;
 Measure("Leaving and replaced, with sunflowers shooting in every lane", warmUpSeconds: 120f);
 Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP - xpBefore}");
@@ -95,32 +94,15 @@ Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP
 // Nine earning brainrots on their slots, as a player with every slot filled has them: each adds its rate and
 // stores the slot's waiting cash (with a flush of the preference store) once a second.
 for (int id = 0; id < GamePrefs.SlotCount; id++)
-{
-    var spot = layout.slots[id].root;
-    var slot = spot.gameObject.GetComponent<Slot>();
-    if (slot == null)
-    {
-        var collect = new GameObject("Collect", spot);
-        var label = new GameObject("SlotText", spot).AddComponent<Text>();
-        slot = spot.gameObject.AddComponent<Slot>(sl => { sl.id = id; sl.colllectObj = collect; sl.moneyPerSecondText = label; });
-    }
-    var earner = GameObject.Instantiate(host.Assets.Load<GameObject>(GameStatHandler.PlaceableBrainrotsPath + CatalogueNames.DisplayName(id * 5))!, spot);
-    var brainrot = earner.GetComponent<MoneyMakerBrainrot>()!;
-    brainrot.slot = slot;
-    slot.activeBrainrot = brainrot;
-    brainrot.LoadModel();
-}
+    layout.slots[id].root.gameObject.GetComponent<Slot>()!.PlaceKind(id * 5);
 Measure("Leaving and replaced, with nine brainrots earning on slots", warmUpSeconds: 60f);
 // Four plants on every lane, as a garden in full swing has them: each loops its attack while a brainrot walks its
 // lawn, and its shots fly, hit (damage, smoke, impact), go back to the plant's pool and are fired again.
-GardenSetup.RegisterAssets(host.Assets);
-host.Assets.Register(GameStatHandler.MissilePath, () => EffectTemplates.Missile());
-host.Assets.Register(GameStatHandler.ImpactPath, () => EffectTemplates.Impact());
-host.Assets.Register(GameStatHandler.MuzzlePath, () => EffectTemplates.MuzzleFlash());
 int planted = 0;
 foreach (var area in layout.areas)
 {
-    var row = new GameObject("Area" + area.id + "Tile", area.lane).transform;
+    // A row of its own, named apart from the lane's tiles so that saving these does not write over their records.
+    var row = new GameObject("Area" + area.id + "BenchTile", area.lane).transform;
     for (int i = 0; i < 4; i++)
     {
         var tileObj = new GameObject("Tile", row);
@@ -128,7 +110,7 @@ foreach (var area in layout.areas)
         tileObj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); c.size = new Vector3(1.7f, 1f, 1.7f); });
         var tile = tileObj.AddComponent<Tile>();
         var kind = (PlantNames)((area.id * 4 + i) % CatalogueNames.PlantCount);
-        if (tile.PutPlant(host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!, kind.DisplayName()) != null) planted++;
+        if (tile.PlantKind(kind) != null) planted++;
     }
 }
 Console.WriteLine($"Plants on the lanes: {planted}");

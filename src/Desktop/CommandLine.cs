@@ -1,4 +1,5 @@
 using System.Globalization;
+using Garden.Platform;
 
 namespace Garden.Desktop;
 
@@ -28,13 +29,15 @@ public sealed record DesktopOptions
     public string? StartScene { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
+    public PlatformOptions Platform { get; init; } = new();
 }
 
 /// <summary>Reads the command line; a mistake gives a message for the player, not an exception.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "Brainrot Garden\n" +
+        Garden.Game.Content.GameScenes.Title + "\n" +
         "\n" +
         "Usage: Garden.Desktop [options]\n" +
         "  --help               show this text and exit\n" +
@@ -48,7 +51,8 @@ public static class CommandLine
         "                       (format in the README: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
         "  --no-fixed-step      step the game by the real time a frame took\n" +
-        "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n";
+        "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
+        PlatformCommandLine.Usage;
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -129,6 +133,14 @@ public static class CommandLine
                 case "--no-fixed-step":
                     o = o with { FixedStep = false };
                     break;
+                case var platform when PlatformCommandLine.Handles(platform):
+                {
+                    var services = o.Platform;
+                    var mistake = PlatformCommandLine.Apply(ref services, a, Value());
+                    if (mistake != null) return (null, mistake);
+                    o = o with { Platform = services };
+                    break;
+                }
                 default:
                     return (null, $"Unknown option '{a}'");
             }

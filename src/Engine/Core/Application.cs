@@ -17,8 +17,9 @@ public static class Application
     public static void OpenURL(string url)
     {
         D.openedUrls.Add(url);
-        UrlOpener?.Invoke(url);
+        D.urlOpener?.Invoke(url);
     }
 
-    public static Action<string>? UrlOpener;
+    /// <summary>The current host's page opener (<see cref="DeviceState.urlOpener"/>).</summary>
+    public static Action<string>? UrlOpener { get => D.urlOpener; set => D.urlOpener = value; }
 }

@@ -19,4 +19,6 @@ public sealed class DeviceState
     public Rect safeArea = new(0, 0, 1280, 720);
     public int screenWidth = 1280, screenHeight = 720;
     public readonly List<string> openedUrls = new();
+    /// <summary>What opens a web page on this device; the desktop sets it, and without one a page is only recorded.</summary>
+    public Action<string>? urlOpener;
 }

@@ -74,6 +74,8 @@ public sealed class SceneManager
 
     private Scene Replace(string sceneName, int index, Action<Scene>? build)
     {
+        // The builder and the objects' Awake read static members: they are this host's, whoever asked for the load.
+        using var scope = host.Enter();
         if (activeScene != null) Unload(activeScene);
         var scene = new Scene(host, sceneName, index);
         activeScene = scene;

@@ -22,7 +22,7 @@ public sealed class CharacterController : Collider
     [NonSerialized] public CollisionFlags collisionFlags;
 
     /// <summary>Moves by <paramref name="motion"/> (world units), stopping at or sliding along what is in the way.</summary>
-    public CollisionFlags Move(Vector3 motion) => (owner?.scene?.host ?? GameHost.Current).Physics.MoveCharacter(this, motion);
+    public CollisionFlags Move(Vector3 motion) => (OwnerHost ?? GameHost.Current).Physics.MoveCharacter(this, motion);
 
     /// <summary>The capsule stands upright whatever the object's rotation, as character controllers do.</summary>
     internal override WorldShape GetWorldShape()

@@ -43,8 +43,8 @@ public abstract class Collider : Component
 
     internal abstract WorldShape GetWorldShape();
 
-    internal override void OnBecameLive() { if (enabledFlag) GameHost.Current.Physics.Add(this); }
-    internal override void OnBecameDormant() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Physics.Remove(this);
+    internal override void OnBecameLive() { if (enabledFlag) OwnerHost?.Physics.Add(this); }
+    internal override void OnBecameDormant() => OwnerHost?.Physics.Remove(this);
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

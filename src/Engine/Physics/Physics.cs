@@ -5,7 +5,8 @@ namespace Garden.Engine;
 /// <summary>Queries against the physics world, as game code calls them.</summary>
 public static class Physics
 {
-    public static Vector3 gravity = new(0, -9.81f, 0);
+    /// <summary>The current host's gravity (see <see cref="PhysicsWorld.gravity"/>).</summary>
+    public static Vector3 gravity { get => GameHost.Current.Physics.gravity; set => GameHost.Current.Physics.gravity = value; }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, bool hitTriggers = false) =>
         GameHost.Current.Physics.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(GameHost host) { this.host = host; }
 
+    /// <summary>The pull on every rigid body that uses gravity, in units per second squared.</summary>
+    public System.Numerics.Vector3 gravity = new(0, -9.81f, 0);
+
     public IReadOnlyList<Collider> Colliders => colliders;
 
     internal void Add(Collider c)

@@ -44,6 +44,6 @@ public sealed class Rigidbody : Component
     public Vector3 position { get => transform.position; set => transform.position = value; }
     public void MovePosition(Vector3 p) => transform.position = p;
 
-    internal override void OnBecameLive() => GameHost.Current.Physics.AddBody(this);
-    internal override void OnBecameDormant() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Physics.RemoveBody(this);
+    internal override void OnBecameLive() => OwnerHost?.Physics.AddBody(this);
+    internal override void OnBecameDormant() => OwnerHost?.Physics.RemoveBody(this);
 }

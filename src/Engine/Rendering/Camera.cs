@@ -11,8 +11,8 @@ public sealed class Camera : Component
     public Color backgroundColor = Color.Rgb(150, 205, 245);
     public bool enabled = true;
 
-    internal override void OnBecameLive() => GameHost.Current.Rendering.cameras.Add(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Rendering.cameras.Remove(this);
+    internal override void OnBecameLive() => OwnerHost?.Rendering.cameras.Add(this);
+    internal override void OnBecameDormant() => OwnerHost?.Rendering.cameras.Remove(this);
 
     public static Camera? main
     {

@@ -8,6 +8,6 @@ public sealed class Light : Component
     public float range = 10f;
     public bool shadows = true;
 
-    internal override void OnBecameLive() => GameHost.Current.Rendering.lights.Add(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Rendering.lights.Remove(this);
+    internal override void OnBecameLive() => OwnerHost?.Rendering.lights.Add(this);
+    internal override void OnBecameDormant() => OwnerHost?.Rendering.lights.Remove(this);
 }

@@ -21,6 +21,8 @@ public sealed class Mesh
 
     private Mesh(string name, PrimitiveType? primitive) { this.name = name; this.primitive = primitive; }
 
+    // One primitive mesh of each kind for the whole process, like a built-in asset: its geometry never changes, and
+    // the only thing set on it later is the window's upload handle (one window a process). Taken under a lock.
     private static readonly Dictionary<PrimitiveType, Mesh> primitives = new();
 
     public static Mesh Primitive(PrimitiveType type)

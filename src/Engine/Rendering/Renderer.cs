@@ -41,6 +41,6 @@ public abstract class Renderer : Component
     public Color EffectiveColor =>
         block != null && block.HasColor("_Color") ? block.GetColor("_Color") : sharedMaterial?.color ?? Color.white;
 
-    internal override void OnBecameLive() => GameHost.Current.Rendering.Add(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Rendering.Remove(this);
+    internal override void OnBecameLive() => OwnerHost?.Rendering.Add(this);
+    internal override void OnBecameDormant() => OwnerHost?.Rendering.Remove(this);
 }

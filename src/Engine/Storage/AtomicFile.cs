@@ -37,7 +37,8 @@ public static class AtomicFile
     private static TempName? lastTemp;
 
     // The same files are rewritten over and over: remember the last temporary name instead of building it each time.
-    // The pair is swapped as one object, so a reader never sees one file's name with another's temporary.
+    // The pair is swapped as one object, so a reader never sees one file's name with another's temporary; a memo of
+    // a pure function, it is shared by every host on purpose.
     private static string TempPathOf(string path)
     {
         var last = lastTemp;

@@ -96,6 +96,6 @@ public sealed class Canvas : Component
         }
     }
 
-    internal override void OnBecameLive() => GameHost.Current.Ui.canvases.Add(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Ui.canvases.Remove(this);
+    internal override void OnBecameLive() => OwnerHost?.Ui.canvases.Add(this);
+    internal override void OnBecameDormant() => OwnerHost?.Ui.canvases.Remove(this);
 }

@@ -138,18 +138,12 @@ public class PlayerInventory : Behaviour
         }
 
         SetShown(interact, false);
-        string name = CatalogueNames.DisplayName(kind);
-        // Without its template nothing can stand on the slot, so the count is kept: the brainrot stays owned rather
-        // than vanish, and a later build with the template lets the player place it.
-        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceableBrainrotsPath + name);
-        if (template == null) return;
+        // What could not stand on the slot (its template missing) keeps its count: the brainrot stays owned rather
+        // than vanish, and a build with the template lets the player place it. The slot is saved before the owned
+        // count drops, so a kill in between leaves the brainrot both placed and owned rather than lost.
+        if (slot.PlaceKind(kind) == null) return;
         GamePrefs.SetBrainRot(kind, GamePrefs.GetBrainRot(kind) - 1);
-
-        var marker = slot.brainrotPos != null ? slot.brainrotPos : slot.transform;
-        var earner = slot.PutBrainrot(template, name, marker.position, marker.rotation);
-        slot.SaveCurrentSlot(currentWeaponIndex);
         ActiveWeapon(currentWeaponIndex);
-        earner?.LoadModel();
     }
 
     private void PlantSeedOnTile()
@@ -171,13 +165,9 @@ public class PlayerInventory : Behaviour
         }
 
         SetShown(interact, false);
-        // A missing template keeps the seed owned, as for a brainrot.
-        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceablePlantsPath + name);
-        if (template == null) return;
+        // As with a brainrot: a seed whose plant cannot be made stays owned, and the tile is saved before the count drops.
+        if (tile.PlantKind((PlantNames)kind) == null) return;
         GamePrefs.SetPlant(kind, GamePrefs.GetPlant(kind) - 1);
-
-        tile.PutPlant(template, name);
-        tile.SaveTileData();
         ActiveWeapon(currentWeaponIndex);
     }
 

@@ -1,8 +1,8 @@
-namespace Garden.Game.Content;
+namespace Garden.Game;
 
 /// <summary>
-/// Fills the splash screen's loading bar over the splash time, on unscaled time. When <see cref="loadGameWhenFull"/>
-/// is set it also loads the game scene (build index 1) once the bar is full, so that the splash leads on by itself
+/// Fills the splash screen's loading bar over the splash time, on unscaled time. When <see cref="loadWhenFull"/>
+/// names a scene it also loads that scene (the garden) once the bar is full, so that the splash leads on by itself
 /// while no other splash component does. While the bar fills it builds the assets named in <see cref="prepare"/>,
 /// one a frame, so that the game does not build them mid-play (a defeated brainrot's picture is painted from its
 /// model, several milliseconds each); the game scene is loaded once they are all built.
@@ -12,7 +12,8 @@ public sealed class SplashProgress : Behaviour
     public Image? fill;
     public Text? label;
     public float seconds = 8f;
-    public bool loadGameWhenFull;
+    /// <summary>Build index of the scene to load once the bar is full; -1 loads none.</summary>
+    public int loadWhenFull = -1;
     /// <summary>Asset paths to build during the splash.</summary>
     public string[] prepare = Array.Empty<string>();
 
@@ -38,10 +39,10 @@ public sealed class SplashProgress : Behaviour
             shownPercent = percent;
             label.text = "Loading " + percent + "%";
         }
-        if (p >= 1f && Prepared && loadGameWhenFull && !loading)
+        if (p >= 1f && Prepared && loadWhenFull >= 0 && !loading)
         {
             loading = true;
-            GameHost.Current.Scenes.LoadScene(GameScenes.GameBuildIndex);
+            GameHost.Current.Scenes.LoadScene(loadWhenFull);
         }
     }
 }

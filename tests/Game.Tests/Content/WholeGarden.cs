@@ -38,12 +38,7 @@ public sealed class WholeGarden : IDisposable
 
     public Tile Tile(int area, int index) => layout.areas[area].tiles[index].GetComponent<Tile>()!;
 
-    public Plant PlantOn(Tile tile, PlantNames kind)
-    {
-        string name = kind.DisplayName();
-        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceablePlantsPath + name)!;
-        return tile.PutPlant(template, name)!;
-    }
+    public Plant PlantOn(Tile tile, PlantNames kind) => tile.PlantKind(kind)!;
 
     /// <summary>Puts the character at <paramref name="at"/> at once, facing +Z (up the lanes).</summary>
     public void Teleport(Vector3 at)

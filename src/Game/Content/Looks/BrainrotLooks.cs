@@ -40,7 +40,7 @@ public static class BrainrotLooks
         new(BrainrotNames.Pandaccini_Bananini, BodyShape.Round, Palette.White, HeadShape.Ball, Palette.White, Palette.Black, 2, Extras.RoundEars | Extras.Peel | Extras.Mask, 1.05f),
         new(BrainrotNames.Perochello_Lemonchello, BodyShape.Round, C(250, 230, 80), HeadShape.None, C(250, 230, 80), C(150, 200, 70), 2, Extras.Shades | Extras.LeafCrown, 0.95f),
         new(BrainrotNames.Piccione_Macchina, BodyShape.Block, C(150, 160, 175), HeadShape.Ball, C(130, 140, 160), Palette.Red, 0, Extras.Wheels | Extras.Beak | Extras.Wings | Extras.NoArms, 1.05f),
-        new(BrainrotNames.Pipi_Kiwi, BodyShape.Round, C(150, 110, 70), HeadShape.None, C(150, 110, 70), C(160, 215, 90), 2, Extras.Beak | Extras.Spots | Extras.NoArms, 0.8f),
+        new(BrainrotNames.Pipi_Kiwi, BodyShape.Round, C(150, 110, 70), HeadShape.None, C(150, 110, 70), C(160, 215, 90), 2, Extras.Beak | Extras.Spots | Extras.NoArms, 0.8f) { BeakLength = 0.5f },
         new(BrainrotNames.Pot_Hotspot, BodyShape.Log, Palette.Metal, HeadShape.None, Palette.Metal, C(90, 210, 240), 2, Extras.WifiAntenna | Extras.PotHandles | Extras.BigEyes | Extras.NoArms, 1.0f),
         new(BrainrotNames.Salamino_Penguino, BodyShape.Tall, Palette.Black, HeadShape.Ball, Palette.Black, C(235, 120, 130), 2, Extras.Beak | Extras.SalamiSlices | Extras.Wings | Extras.NoArms, 0.95f),
         new(BrainrotNames.Saturmo_Sarturnita, BodyShape.Round, C(235, 165, 90), HeadShape.None, C(235, 165, 90), C(250, 225, 160), 0, Extras.PlanetRing | Extras.BigEyes | Extras.NoArms, 1.15f, true),
@@ -51,7 +51,7 @@ public static class BrainrotLooks
         new(BrainrotNames.Tralalero_Tralala, BodyShape.Long, C(70, 130, 210), HeadShape.None, C(70, 130, 210), Palette.White, 2, Extras.DorsalFin | Extras.Tail | Extras.Sneakers | Extras.Teeth | Extras.NoArms | Extras.BigEyes, 1.3f),
         new(BrainrotNames.Tric_Trac_Baraboom, BodyShape.Log, C(210, 60, 55), HeadShape.None, C(210, 60, 55), Palette.Tan, 2, Extras.Fuse | Extras.Stripes | Extras.BigEyes, 1.0f),
         new(BrainrotNames.Trippi_Troppi, BodyShape.Long, C(245, 140, 110), HeadShape.Ball, C(200, 180, 160), Palette.Pink, 4, Extras.RoundEars | Extras.Tail | Extras.Antennae | Extras.Stripes, 1.0f),
-        new(BrainrotNames.Tung_Tung_Tung_Sahur, BodyShape.Log, C(215, 170, 115), HeadShape.None, C(215, 170, 115), C(140, 95, 55), 2, Extras.BigEyes | Extras.Bat | Extras.Mask, 1.35f),
+        new(BrainrotNames.Tung_Tung_Tung_Sahur, BodyShape.Log, C(215, 170, 115), HeadShape.None, C(215, 170, 115), C(140, 95, 55), 2, Extras.BigEyes | Extras.Bat | Extras.Mask, 1.35f) { MaskColor = C(140, 95, 55) },
         new(BrainrotNames.Zibra_zubra_Zibralini, BodyShape.Long, Palette.White, HeadShape.Block, Palette.White, Palette.Black, 4, Extras.Stripes | Extras.Mane | Extras.Tail, 1.15f),
     };
 

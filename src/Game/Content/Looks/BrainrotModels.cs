@@ -272,7 +272,7 @@ public static class BrainrotModels
             Transform top = head ?? B;
             float topY = head != null ? (L.Head == HeadShape.Cup ? 0.3f : headR) : d.Y * 0.5f;
             Transform snoutParent = head ?? face;
-            float snoutZ = head != null ? faceFront : faceFront;
+            float snoutZ = faceFront;
 
             if (L.Has(Extras.Tutu))
                 Rod(B, "Tutu", new Vector3(0, -d.Y * 0.3f, 0), new Vector3(d.X * 1.7f, 0.1f, d.Z * 1.9f), L.BodyColor.Scaled(1.1f));
@@ -343,7 +343,7 @@ public static class BrainrotModels
                         new Vector3(0, y, 0), size, L.Accent);
                 }
             if (L.Has(Extras.Beak))
-                Cone(snoutParent, "Beak", new Vector3(0, -0.04f, snoutZ + 0.08f), new Vector3(0.14f, L.Kind == BrainrotNames.Pipi_Kiwi ? 0.5f : 0.24f, 0.12f), Palette.Orange, new Vector3(90, 0, 0));
+                Cone(snoutParent, "Beak", new Vector3(0, -0.04f, snoutZ + 0.08f), new Vector3(0.14f, L.BeakLength, 0.12f), Palette.Orange, new Vector3(90, 0, 0));
             if (L.Has(Extras.DorsalFin))
                 Cone(B, "Fin", new Vector3(0, d.Y * 0.5f + 0.1f, -0.05f), new Vector3(0.08f, 0.34f, 0.34f), L.BodyColor.Scaled(0.85f), new Vector3(-20, 0, 0));
             if (L.Has(Extras.Claws))
@@ -358,12 +358,12 @@ public static class BrainrotModels
             {
                 float y = head != null ? headR * 0.18f : 0.02f;
                 float z = head != null ? faceFront * 0.78f : faceFront - 0.05f;
-                Box(face, "Mask", new Vector3(0, y, z), new Vector3(faceHalfW * 1.9f, 0.1f, 0.12f), L.Kind == BrainrotNames.Tung_Tung_Tung_Sahur ? L.Accent : Palette.Black);
+                Box(face, "Mask", new Vector3(0, y, z), new Vector3(faceHalfW * 1.9f, 0.1f, 0.12f), L.MaskColor ?? Palette.Black);
             }
             if (L.Has(Extras.Shades))
             {
                 float y = head != null ? headR * 0.2f : 0.04f;
-                float z = (head != null ? faceFront : faceFront) + 0.02f;
+                float z = faceFront + 0.02f;
                 foreach (var s in Sides) Box(face, "Lens", new Vector3(s * 0.1f, y, z), new Vector3(0.16f, 0.1f, 0.04f), Palette.Ink);
                 Box(face, "Bridge", new Vector3(0, y + 0.02f, z), new Vector3(0.06f, 0.03f, 0.03f), Palette.Ink);
             }
@@ -418,7 +418,7 @@ public static class BrainrotModels
             if (L.Has(Extras.Peel))
                 for (int i = 0; i < 3; i++)
                 {
-                    float a = (i - 1) * 1.3f + (look.Head == HeadShape.None ? 0 : 0);
+                    float a = (i - 1) * 1.3f;
                     Ball(B, "Peel" + i, new Vector3(MathF.Sin(a) * d.X * 0.45f, -d.Y * 0.18f, MathF.Cos(a) * d.Z * 0.45f - (Long ? 0.2f : 0f)),
                         new Vector3(0.14f, 0.46f, 0.06f), Palette.Yellow, new Vector3(MathF.Cos(a) * 30f, a * Mathf.Rad2Deg, -MathF.Sin(a) * 30f));
                 }

@@ -8,10 +8,6 @@ public static class SoundSynth
 {
     public const int Rate = 22050;
 
-    /// <summary>Path of the background music loop and of the win jingle.</summary>
-    public const string MusicPath = "Sounds/Music/BG";
-    public const string WinPath = "Sounds/Music/Win";
-
     public static AudioClip Effect(SFXClips clip) => clip switch
     {
         SFXClips.CollectCash => Render("CollectCash", 0.45f, (b) => { Tone(b, 0.0f, 0.12f, 1319f, 0.5f); Tone(b, 0.08f, 0.3f, 1976f, 0.45f); Sparkle(b, 0.05f, 0.35f, 0.08f); }),

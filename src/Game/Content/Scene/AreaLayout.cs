@@ -9,7 +9,7 @@ public sealed class AreaLayout : BuyableLayout
     public Transform lane = null!;
     public Transform laneCenter = null!;
     public Transform laneEnd = null!;
-    /// <summary>Trigger volume at the lane's end; carries a GenericPropScript with endTrigger set.</summary>
+    /// <summary>Trigger volume at the lane's end; the brainrots' set-up marks it with a GenericPropScript with endTrigger set.</summary>
     public Transform endTrigger = null!;
     /// <summary>The lawn stretch between lane centre and end, where plants can hurt brainrots.</summary>
     public Transform lawnArea = null!;

@@ -13,6 +13,7 @@ public static class GameScenes
     public const string GameName = "Game";
     public const int SplashBuildIndex = 0;
     public const int GameBuildIndex = 1;
+    /// <summary>The game's name: on the splash, the window and the command line's help.</summary>
     public const string Title = "Brainrot Garden";
 
     /// <summary>Registers the content and both scenes in build order.</summary>
@@ -30,9 +31,11 @@ public static class GameScenes
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
         var layout = GardenBuilder.Build();
         AddLight(host);
+        // The brainrots' lanes go in before the garden's tiles, which find their lane when they are created.
         BrainrotSetup.Install(scene, layout);
         GardenSetup.Install(scene, layout);
         PlayerSetup.Install(scene, layout);
+        SoundSetup.Install(host.Assets);
         return layout;
     }
 
@@ -49,52 +52,38 @@ public static class GameScenes
     private static void BuildSplash(Scene scene)
     {
         new GameObject("Splash Camera") { tag = "MainCamera" }.AddComponent<Camera>(c => c.backgroundColor = Color.Rgb(120, 190, 110));
-        var canvasObj = new GameObject("SplashCanvas");
-        canvasObj.AddComponent<RectTransform>(r => r.Stretch());
-        canvasObj.AddComponent<Canvas>(c => { c.renderMode = RenderMode.ScreenSpaceOverlay; c.referenceResolution = new Vector2(1920, 1080); c.sortingOrder = 10; });
-        var root = canvasObj.transform;
-        Panel(root, "Background", Color.Rgb(135, 205, 120)).Stretch();
-        Panel(root, "Hill", Color.Rgb(110, 185, 95)).Anchor(new Vector2(0.5f, 0f), new Vector2(2400, 420), new Vector2(0, -120), new Vector2(0.5f, 0f));
-        Label(root, "Title", Title, 140, Color.white).Anchor(new Vector2(0.5f, 0.68f), new Vector2(1600, 200), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        Label(root, "Tagline", "Grow plants. Catch brainrots. Get rich.", 48, Color.Rgb(255, 250, 220)).Anchor(new Vector2(0.5f, 0.56f), new Vector2(1600, 80), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var canvas = UiKit.ScreenCanvas("SplashCanvas", 10);
+        var root = canvas.transform;
+        UiKit.Panel(root, "Background", UiSpot.Fill, Color.Rgb(135, 205, 120));
+        UiKit.Panel(root, "Hill", UiSpot.At(new Vector2(0.5f, 0f), new Vector2(2400, 420), new Vector2(0, -120)), Color.Rgb(110, 185, 95));
+        Label(root, "Title", UiSpot.Centred(new Vector2(0.5f, 0.68f), new Vector2(1600, 200)), Title, 140, Color.white);
+        Label(root, "Tagline", UiSpot.Centred(new Vector2(0.5f, 0.56f), new Vector2(1600, 80)), "Grow plants. Catch brainrots. Get rich.", 48, Color.Rgb(255, 250, 220));
 
-        // The five brainrots a new player meets first, lined up along the hill.
-        int[] starters = { 27, 16, 24, 40, 33 };
+        // The brainrots a new player meets first, lined up along the hill.
+        var starters = GameManager.StarterKinds;
         for (int i = 0; i < starters.Length; i++)
         {
             var sprite = GameStatHandler.GetSpriteFromResources(ContentPaths.BrainrotPicture(starters[i]));
-            var go = new GameObject("Starter" + i, root);
-            go.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.36f), new Vector2(170, 170), new Vector2((i - 2) * 200f, 0), new Vector2(0.5f, 0.5f));
-            go.AddComponent<Image>(img => { img.sprite = sprite; img.preserveAspect = true; img.raycastTarget = false; });
+            var offset = new Vector2((i - (starters.Length - 1) * 0.5f) * 200f, 0);
+            UiKit.Picture(root, "Starter" + i, UiSpot.Centred(new Vector2(0.5f, 0.36f), new Vector2(170, 170), offset), sprite);
         }
 
-        var barBack = Panel(root, "ProgressBack", Color.Rgb(60, 110, 55));
-        barBack.Anchor(new Vector2(0.5f, 0.16f), new Vector2(900, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        barBack.gameObject.GetComponent<Image>()!.cornerRadius = 22f;
-        var fillObj = new GameObject("ProgressFill", barBack.transform);
-        fillObj.AddComponent<RectTransform>(r => { r.anchorMin = Vector2.Zero; r.anchorMax = Vector2.One; r.sizeDelta = new Vector2(-10, -10); });
-        var fill = fillObj.AddComponent<Image>(img => { img.color = Color.Rgb(250, 215, 80); img.type = ImageType.Filled; img.fillMethod = FillMethod.Horizontal; img.fillAmount = 0f; img.cornerRadius = 17f; img.raycastTarget = false; });
-        var label = Label(root, "ProgressLabel", "Loading 0%", 40, Color.white);
-        label.Anchor(new Vector2(0.5f, 0.16f), new Vector2(900, 60), new Vector2(0, 60), new Vector2(0.5f, 0.5f));
+        var bar = UiSpot.Centred(new Vector2(0.5f, 0.16f), new Vector2(900, 44));
+        var barBack = UiKit.Panel(root, "ProgressBack", bar, Color.Rgb(60, 110, 55), 22f);
+        var fill = UiKit.Bar(barBack.transform, "ProgressFill", UiSpot.Inset(5), Color.Rgb(250, 215, 80), 17f, amount: 0f);
+        var label = Label(root, "ProgressLabel", bar with { Size = new Vector2(900, 60), Offset = new Vector2(0, 60) }, "Loading 0%", 40, Color.white);
         // The first defeat of each kind shows its picture: paint them all while the bar fills.
         var pictures = new string[CatalogueNames.BrainrotCount];
         for (int k = 0; k < pictures.Length; k++) pictures[k] = ContentPaths.BrainrotPicture(k);
-        canvasObj.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label.gameObject.GetComponent<Text>(); p.loadGameWhenFull = true; p.prepare = pictures; });
+        canvas.gameObject.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label; p.loadWhenFull = GameBuildIndex; p.prepare = pictures; });
     }
 
-    private static RectTransform Panel(Transform parent, string name, Color colour)
+    /// <summary>The splash's lettering: bold, outlined in a deep green so it reads on the meadow.</summary>
+    private static Text Label(Transform parent, string name, UiSpot at, string text, float size, Color colour)
     {
-        var go = new GameObject(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        go.AddComponent<Image>(i => { i.color = colour; i.raycastTarget = false; });
-        return rt;
-    }
-
-    private static RectTransform Label(Transform parent, string name, string text, float size, Color colour)
-    {
-        var go = new GameObject(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        go.AddComponent<Text>(t => { t.text = text; t.fontSize = size; t.color = colour; t.bold = true; t.outlineColor = new Color(0.1f, 0.25f, 0.1f, 0.7f); t.outlineWidth = 4f; });
-        return rt;
+        var label = UiKit.Label(parent, name, at, text, size, colour, bold: true);
+        label.outlineColor = new Color(0.1f, 0.25f, 0.1f, 0.7f);
+        label.outlineWidth = 4f;
+        return label;
     }
 }

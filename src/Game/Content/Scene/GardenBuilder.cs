@@ -18,11 +18,11 @@ public static class GardenBuilder
         layout.ground = GardenScenery.Build(root);
         layout.lanesParent = Node(root, "Lanes", Vector3.Zero);
         var areasParent = Node(root, "Areas", Vector3.Zero);
-        layout.areas = new AreaLayout[GardenPlan.AreaCount];
-        for (int i = 0; i < GardenPlan.AreaCount; i++) layout.areas[i] = BuildArea(i, layout.lanesParent, areasParent);
+        layout.areas = new AreaLayout[GamePrefs.AreaCount];
+        for (int i = 0; i < GamePrefs.AreaCount; i++) layout.areas[i] = BuildArea(i, layout.lanesParent, areasParent);
         var slotsParent = Node(root, "Slots", Vector3.Zero);
-        layout.slots = new SlotLayout[GardenPlan.SlotCount];
-        for (int i = 0; i < GardenPlan.SlotCount; i++) layout.slots[i] = BuildSlot(i, slotsParent);
+        layout.slots = new SlotLayout[GamePrefs.SlotCount];
+        for (int i = 0; i < GamePrefs.SlotCount; i++) layout.slots[i] = BuildSlot(i, slotsParent);
         var spawns = BuildSpawns(root, layout);
         var spots = BuildSpots(root, layout);
         layout.playerStart = Node(root, "PlayerStart", GardenPlan.PlayerStart);
@@ -30,7 +30,7 @@ public static class GardenBuilder
         // Everything that never moves or switches is drawn as a few merged meshes.
         var sources = new List<Transform> { layout.ground.parent!, spawns, spots };
         foreach (var area in layout.areas) sources.Add(area.lawnArea);
-        StaticBatcher.Merge(Node(root, "Batched", Vector3.Zero), "Scenery", sources.ToArray());
+        SceneryMerger.Merge(Node(root, "Batched", Vector3.Zero), "Scenery", sources.ToArray());
         return layout;
     }
 
@@ -52,7 +52,6 @@ public static class GardenBuilder
         end.layer = Layers.Trigger;
         end.transform.localPosition = new Vector3(0, 0, GardenPlan.LaneEndZ);
         Trigger(end, new Vector3(0, 1f, 0), new Vector3(GardenPlan.LawnWidth, 2f, 1.6f));
-        end.AddComponent<GenericPropScript>(g => g.endTrigger = true);
         area.endTrigger = end.transform;
         area.lawnArea = BuildLawn(lane, id);
         area.tilesParent = Node(lane, "Area" + id + "Tile", Vector3.Zero);
@@ -63,7 +62,7 @@ public static class GardenBuilder
         areaObj.transform.position = new Vector3(x, 0f, GardenPlan.ParkingZ);
         areaObj.transform.rotation = VectorMath.Euler(0, 180, 0);
         area.root = areaObj.transform;
-        area.collider = Trigger(areaObj, GardenPlan.ParkingColliderCenter, GardenPlan.ParkingColliderSize);
+        area.collider = Trigger(areaObj, Area.ParkingCenter, Area.ParkingSize);
         area.trollyParking = Node(area.root, "TrollyParking", GardenPlan.TrollyParkingLocal);
 
         var trolly = GameObject.Instantiate(ItemModels.Trolly(accent), area.root);
@@ -80,7 +79,7 @@ public static class GardenBuilder
         Barrier(road.transform, "MouthBarrier", GardenPlan.ParkingZ - GardenPlan.LaneMouthZ);
         Barrier(road.transform, "FarBarrier", GardenPlan.ParkingZ - GardenPlan.LaneFarZ);
         // Both barriers are switched together: one mesh under the road draws them.
-        StaticBatcher.Merge(road.transform, "Barriers", road.transform);
+        SceneryMerger.Merge(road.transform, "Barriers", road.transform);
         area.road = road;
         var road2 = new GameObject("Road2", area.root);
         road2.transform.localPosition = new Vector3(0, 0.02f, 0.85f);
@@ -93,15 +92,15 @@ public static class GardenBuilder
         padlock.transform.localPosition = new Vector3(0, 2.1f, 0.85f);
         area.lockObj = padlock;
 
-        var board = WorldLabels.Board(area.root, "NameBoard", new Vector3(0, 4.1f, 0.85f), new Vector2(3f, 0.9f), accent.Scaled(0.75f).WithAlpha(0.92f));
-        WorldLabels.Line(board, "Title", "Land " + (id + 1), 56, Color.white);
-        var price = WorldLabels.Board(area.root, "PriceBoard", new Vector3(0, 3.2f, 0.85f), new Vector2(3f, 0.8f), null);
-        area.priceText = WorldLabels.Line(price, "Price", PriceText(area.price), 64, Palette.Yellow);
+        var board = UiKit.Board(area.root, "NameBoard", new Vector3(0, 4.1f, 0.85f), new Vector2(3f, 0.9f), accent.Scaled(0.75f).WithAlpha(0.92f));
+        UiKit.Line(board, "Title", "Land " + (id + 1), 56, Color.white);
+        var price = UiKit.Board(area.root, "PriceBoard", new Vector3(0, 3.2f, 0.85f), new Vector2(3f, 0.8f), null);
+        area.priceText = UiKit.Line(price, "Price", PriceText(area.price), 64, Palette.Yellow);
 
         // Shown while the player stands at the locked lane's mouth: over the barrier, above the character's head.
-        var notice = WorldLabels.Board(area.root, "BorderNotice", new Vector3(0, 2.6f, GardenPlan.ParkingZ - GardenPlan.LaneMouthZ - 0.2f), new Vector2(3.6f, 1f), Palette.Ink.WithAlpha(0.85f));
-        WorldLabels.Line(notice, "Title", "Land " + (id + 1) + " is locked", 40, Color.white, 0.5f, 0.95f);
-        area.borderPriceText = WorldLabels.Line(notice, "Price", "", 36, Palette.Yellow, 0.05f, 0.5f);
+        var notice = UiKit.Board(area.root, "BorderNotice", new Vector3(0, 2.6f, GardenPlan.ParkingZ - GardenPlan.LaneMouthZ - 0.2f), new Vector2(3.6f, 1f), Palette.Ink.WithAlpha(0.85f));
+        UiKit.Line(notice, "Title", "Land " + (id + 1) + " is locked", 40, Color.white, 0.5f, 0.95f);
+        area.borderPriceText = UiKit.Line(notice, "Price", "", 36, Palette.Yellow, 0.05f, 0.5f);
         notice.gameObject.SetActive(false);
         area.borderNotice = notice.gameObject;
         return area;
@@ -143,7 +142,7 @@ public static class GardenBuilder
 
     private static Transform[] BuildTiles(Transform parent)
     {
-        var tiles = new Transform[GardenPlan.TileRows * 2];
+        var tiles = new Transform[GardenPlan.TilesPerArea];
         int n = 0;
         for (int row = 0; row < GardenPlan.TileRows; row++)
             foreach (var side in Sides)
@@ -181,7 +180,7 @@ public static class GardenBuilder
         slot.root = go.transform;
         float pad = GardenPlan.SlotPadSize;
         slot.collider = Trigger(go, new Vector3(0, 1.5f, 0), new Vector3(pad, 3f, pad));
-        var accent = Palette.AreaAccent(id % GardenPlan.AreaCount);
+        var accent = Palette.AreaAccent(id % GamePrefs.AreaCount);
         Rod(go.transform, "Rim", new Vector3(0, 0.1f, 0), new Vector3(pad, 0.2f, pad), accent);
         Rod(go.transform, "Pad", new Vector3(0, 0.16f, 0), new Vector3(pad - 0.4f, 0.2f, pad - 0.4f), Palette.Stone);
         slot.brainrotPos = Node(go.transform, "BrainrotPos", new Vector3(0, 0.26f, 0));
@@ -190,8 +189,8 @@ public static class GardenBuilder
         padlock.name = "Lock";
         padlock.transform.localPosition = new Vector3(0, 0.6f, 0);
         slot.lockObj = padlock;
-        var board = WorldLabels.Board(go.transform, "PriceBoard", new Vector3(0, 1.9f, 0), new Vector2(2.4f, 0.8f), null);
-        slot.priceText = WorldLabels.Line(board, "Price", PriceText(slot.price), 60, Palette.Yellow);
+        var board = UiKit.Board(go.transform, "PriceBoard", new Vector3(0, 1.9f, 0), new Vector2(2.4f, 0.8f), null);
+        slot.priceText = UiKit.Line(board, "Price", PriceText(slot.price), 60, Palette.Yellow);
 
         var collect = new GameObject("CollectMarker", go.transform);
         collect.transform.localPosition = new Vector3(0, 0.3f, -pad * 0.5f + 0.25f);
@@ -202,8 +201,8 @@ public static class GardenBuilder
 
         // The cash waiting here, low over the pad's front edge (the side facing the start): the earning
         // brainrot's own label floats over its head, and a board up there would sit on top of it.
-        var money = WorldLabels.Board(go.transform, "MoneyBoard", new Vector3(0, 0.5f, pad * 0.5f + 0.05f), new Vector2(1.6f, 0.5f), null);
-        slot.moneyText = WorldLabels.Line(money, "Money", "", 40, Palette.Lime);
+        var money = UiKit.Board(go.transform, "MoneyBoard", new Vector3(0, 0.5f, pad * 0.5f + 0.05f), new Vector2(1.6f, 0.5f), null);
+        slot.moneyText = UiKit.Line(money, "Money", "", 40, Palette.Lime);
 
         var coins = GameObject.Instantiate(EffectTemplates.CoinBurst(), go.transform);
         coins.transform.localPosition = new Vector3(0, 0.4f, 0);

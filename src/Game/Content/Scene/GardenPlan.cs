@@ -4,14 +4,12 @@ namespace Garden.Game.Content;
 
 /// <summary>
 /// The garden's measurements in world units, sized to the game's fixed numbers: the player walks 5 a second, so
-/// the home plaza is a few seconds across; a trolly rolls 54 from its parking spot, so that is the lawn's reach; the
-/// follow camera sits 6 behind the player.
+/// the home plaza is a few seconds across; a trolly rolls to <see cref="Area.TrollyRunZ"/> from its parking spot, so
+/// that is the lawn's reach. How many areas and slots there are is the progress store's (<see cref="GamePrefs.AreaCount"/>,
+/// <see cref="GamePrefs.SlotCount"/>), the parking volume the area's own (<see cref="Area.ParkingSize"/>).
 /// </summary>
 public static class GardenPlan
 {
-    public const int AreaCount = 7;
-    public const int SlotCount = 9;
-
     /// <summary>Distance between two lanes' centre lines.</summary>
     public const float LanePitch = 7f;
     /// <summary>Width of a lane's lawn: two columns of tiles, just wider than the trolly's 3.75.</summary>
@@ -22,13 +20,8 @@ public static class GardenPlan
     public const float LaneEndZ = -16.5f;
     /// <summary>The lane's centre point: the far end of the lawn, where brainrots step onto it.</summary>
     public const float LaneCenterZ = 33f;
-    /// <summary>How far a trolly rolls from its parking spot (local −Z).</summary>
-    public const float TrollyRun = 54f;
-    /// <summary>The trolly's parking spot in its area's local frame, inside the parking collider.</summary>
+    /// <summary>The trolly's parking spot in its area's local frame, inside the area's parking volume.</summary>
     public static readonly Vector3 TrollyParkingLocal = new(0f, 0f, 0.85f);
-    /// <summary>The area's parking collider, set by the area once it is bought.</summary>
-    public static readonly Vector3 ParkingColliderCenter = new(0.0096f, 1.64f, 0.85f);
-    public static readonly Vector3 ParkingColliderSize = new(3.75f, 3.29f, 5.5f);
 
     /// <summary>
     /// Where a lane meets the plaza: a locked lane's barrier stands here, inside the far end of its area's volume (so
@@ -44,6 +37,8 @@ public static class GardenPlan
     public const float WallHeight = 3.5f;
 
     public const int TileRows = 8;
+    /// <summary>Tiles per lane: two columns of <see cref="TileRows"/>, numbered row by row from the lane's end.</summary>
+    public const int TilesPerArea = TileRows * 2;
     /// <summary>
     /// Two columns of tiles close to the lane's centre line: plants shoot straight up the lane, and a shot from
     /// either column must still touch a brainrot walking down the middle.
@@ -59,9 +54,6 @@ public static class GardenPlan
     public const float SlotPadSize = 3.4f;
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -44f);
-    /// <summary>The opening camera: 6 behind the player and raised, looking at the character's chest.</summary>
-    public const float CameraDistance = 6f;
-    public const float CameraHeight = 3.2f;
 
     /// <summary>The market stalls flank the way from the start to the slots and face the start.</summary>
     public static readonly Vector3 SeedShop = new(-9f, 0f, -37.5f);

@@ -41,8 +41,8 @@ public static class GardenScenery
         Fence(scenery);
         Trees(scenery);
         FlowerBeds(scenery);
-        var sign = WorldLabels.Board(scenery, "PortalSign", new Vector3(0, 5.6f, GardenPlan.SpawnSpots[1].Z + 0.5f), new Vector2(6f, 1.2f), Palette.Purple.WithAlpha(0.9f));
-        WorldLabels.Line(sign, "Text", "BRAINROTS AHEAD!", 70, Color.white);
+        var sign = UiKit.Board(scenery, "PortalSign", new Vector3(0, 5.6f, GardenPlan.SpawnSpots[1].Z + 0.5f), new Vector2(6f, 1.2f), Palette.Purple.WithAlpha(0.9f));
+        UiKit.Line(sign, "Text", "BRAINROTS AHEAD!", 70, Color.white);
         return ground.transform;
     }
 
@@ -238,7 +238,7 @@ public static class GardenScenery
             Box(stall, "Crate", new Vector3(2.4f, 0.4f, 1f), new Vector3(0.8f, 0.8f, 0.8f), Palette.Wood);
             Wall(stall, "CrateWall", new Vector3(2.4f, 0, 1f), new Vector2(0.8f, 0.8f));
         }
-        WorldLabels.Sign(stall, "Sign", new Vector3(0, 3.35f, 1.2f), title, new Vector2(3f, 0.75f), colour.Scaled(0.8f));
+        UiKit.Sign(stall, "Sign", new Vector3(0, 3.35f, 1.2f), title, new Vector2(3f, 0.75f), colour.Scaled(0.8f));
     }
 
     /// <summary>The pond: water in a ring of stones, with lily pads.</summary>

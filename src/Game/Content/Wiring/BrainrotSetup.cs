@@ -34,19 +34,16 @@ public static class BrainrotSetup
         root.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.9f * size, 0); c.size = new Vector3(1f * size, 1.8f * size, 1f * size); });
         root.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; });
 
-        var canvas = WorldCanvas(root.transform, "SpawnableCanvas", new Vector2(260, 120), 1.8f * size + 0.7f);
-        var name = Label(canvas, "Name", CatalogueNames.DisplayName(kind), new Vector2(0, 40), new Vector2(260, 34), 26, Color.white);
-        var category = Label(canvas, "Category", stats.rarity.Name(), new Vector2(0, 10), new Vector2(260, 28), 22, Palette.RarityLight(stats.rarity));
-        Panel(canvas, "HpBack", new Vector2(0, -22), new Vector2(200, 24), LabelBack);
-        var fill = Panel(canvas, "HpFill", new Vector2(0, -22), new Vector2(196, 20), HealthFill);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        var hp = Label(canvas, "HpText", "", new Vector2(0, -22), new Vector2(200, 24), 18, Color.white);
+        var canvas = FacingCanvas(root.transform, "SpawnableCanvas", new Vector2(260, 120), 1.8f * size + 0.7f);
+        var name = UiKit.Label(canvas, "Name", Spot(0, 40, 260, 34), CatalogueNames.DisplayName(kind), 26, Color.white);
+        var category = UiKit.Label(canvas, "Category", Spot(0, 10, 260, 28), stats.rarity.Name(), 22, Palette.RarityLight(stats.rarity));
+        UiKit.Panel(canvas, "HpBack", Spot(0, -22, 200, 24), LabelBack, 6f);
+        var fill = UiKit.Bar(canvas, "HpFill", Spot(0, -22, 196, 20), HealthFill, 6f);
+        var hp = UiKit.Label(canvas, "HpText", Spot(0, -22, 200, 24), "", 18, Color.white);
         var damage = new Text[3];
         for (int i = 0; i < damage.Length; i++)
         {
-            damage[i] = Label(canvas, "Damage" + i, "", Vector2.Zero, new Vector2(90, 36), 30, Color.Rgb(255, 80, 60));
-            damage[i].bold = true;
+            damage[i] = UiKit.Label(canvas, "Damage" + i, Spot(0, 0, 90, 36), "", 30, Color.Rgb(255, 80, 60), bold: true);
             damage[i].gameObject.SetActive(false);
         }
         canvas.gameObject.AddComponent<SpawnableCanvas>(c =>
@@ -76,14 +73,14 @@ public static class BrainrotSetup
         root.tag = "Brainrot";
         // The placed brainrot stands half as large again; its label is shrunk back below a walker's, because the
         // follow camera comes close to a slot and a full-size label there fills the top of the screen.
-        var canvas = WorldCanvas(root.transform, "PlaceableCanvas", new Vector2(260, 96), 1.8f * BrainrotLooks.Of(kind).Size + 0.3f,
+        var canvas = FacingCanvas(root.transform, "PlaceableCanvas", new Vector2(260, 96), 1.8f * BrainrotLooks.Of(kind).Size + 0.3f,
             EarnerLabelScale / Slot.PlacedScale);
-        var name = Label(canvas, "Name", CatalogueNames.DisplayName(kind), new Vector2(0, 30), new Vector2(260, 32), 24, Color.white);
-        var category = Label(canvas, "Category", stats.rarity.Name(), new Vector2(0, 4), new Vector2(260, 24), 20, Palette.RarityLight(stats.rarity));
+        var name = UiKit.Label(canvas, "Name", Spot(0, 30, 260, 32), CatalogueNames.DisplayName(kind), 24, Color.white);
+        var category = UiKit.Label(canvas, "Category", Spot(0, 4, 260, 24), stats.rarity.Name(), 20, Palette.RarityLight(stats.rarity));
         // One line, "12 ($5/s)": the cash waiting ends at the middle and the rate starts there.
-        var earned = Label(canvas, "Earned", "0", new Vector2(-60, -26), new Vector2(120, 30), 26, CashColor);
+        var earned = UiKit.Label(canvas, "Earned", Spot(-60, -26, 120, 30), "0", 26, CashColor);
         earned.alignment = TextAnchor.MiddleRight;
-        var rate = Label(canvas, "Rate", "", new Vector2(60, -26), new Vector2(120, 30), 20, CashColor);
+        var rate = UiKit.Label(canvas, "Rate", Spot(60, -26, 120, 30), "", 20, CashColor);
         rate.alignment = TextAnchor.MiddleLeft;
         canvas.gameObject.AddComponent<PlaceableCanvas>(c =>
         {
@@ -138,42 +135,23 @@ public static class BrainrotSetup
     /// <summary>The cash total at the top of the screen.</summary>
     private static void InstallCashCounter()
     {
-        var canvasObj = new GameObject("CashCanvas");
-        canvasObj.AddComponent<Canvas>(c => { c.renderMode = RenderMode.ScreenSpaceOverlay; c.sortingOrder = 5; });
-        canvasObj.AddComponent<RectTransform>();
-        var plate = new GameObject("CashPlate", canvasObj.transform);
-        plate.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -20));
-        plate.AddComponent<Image>(i => { i.color = LabelBack; i.cornerRadius = 18; i.raycastTarget = false; });
-        var label = new GameObject("Cash", plate.transform);
+        var canvas = UiKit.ScreenCanvas("CashCanvas", 5);
+        var plate = UiKit.Panel(canvas.transform, "CashPlate", UiSpot.At(new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -20)), LabelBack, 18f);
+        var label = UiKit.Label(plate.transform, "Cash", UiSpot.Fill, "0", 44, CashColor, bold: true).gameObject;
         label.SetActive(false);
-        label.AddComponent<RectTransform>().Stretch();
-        label.AddComponent<Text>(t => { t.text = "0"; t.fontSize = 44; t.bold = true; t.color = CashColor; });
         label.AddComponent<CashHandler>();
         label.SetActive(true);
     }
 
-    private static RectTransform WorldCanvas(Transform parent, string name, Vector2 size, float height, float scale = 0.01f)
+    /// <summary>A label canvas over a brainrot that turns about the vertical to face the player's camera wherever it walks.</summary>
+    private static Transform FacingCanvas(Transform parent, string name, Vector2 size, float height, float scale = UiKit.UnitsPerCanvasUnit)
     {
-        var obj = new GameObject(name, parent);
-        obj.transform.localPosition = new Vector3(0, height, 0);
-        obj.transform.localScale = new Vector3(scale);
-        obj.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.worldSize = size; });
-        // The labels turn about the vertical to face the player's camera wherever the brainrot walks.
-        obj.AddComponent<LookAtPlayer>();
-        return obj.AddComponent<RectTransform>();
+        var canvas = UiKit.WorldCanvas(parent, name, new Vector3(0, height, 0), size, scale);
+        canvas.gameObject.AddComponent<LookAtPlayer>();
+        return canvas.transform;
     }
 
-    private static Text Label(RectTransform canvas, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color)
-    {
-        var obj = new GameObject(name, canvas.transform);
-        obj.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.5f), size, at);
-        return obj.AddComponent<Text>(t => { t.text = text; t.fontSize = fontSize; t.color = color; });
-    }
-
-    private static Image Panel(RectTransform canvas, string name, Vector2 at, Vector2 size, Color color)
-    {
-        var obj = new GameObject(name, canvas.transform);
-        obj.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.5f), size, at);
-        return obj.AddComponent<Image>(i => { i.color = color; i.cornerRadius = 6; i.raycastTarget = false; });
-    }
+    /// <summary>A spot on a brainrot's label canvas, centred <paramref name="x"/>, <paramref name="y"/> from its middle.</summary>
+    private static UiSpot Spot(float x, float y, float width, float height) =>
+        UiSpot.Centred(new Vector2(0.5f, 0.5f), new Vector2(width, height), new Vector2(x, y));
 }

@@ -14,8 +14,9 @@ public static class ContentPaths
     public const string CharacterModel = "Player/Prefab/Character";
     /// <summary>The coin burst a slot replays when its cash is collected.</summary>
     public const string CoinBurst = "Effects/CoinBurst";
-    public const string Music = SoundSynth.MusicPath;
-    public const string WinMusic = SoundSynth.WinPath;
+    /// <summary>The background music loop and the win jingle.</summary>
+    public const string Music = GameStatHandler.SoundsPath + "Music/BG";
+    public const string WinMusic = GameStatHandler.SoundsPath + "Music/Win";
 
     public static string BrainrotModel(int kind) => GameStatHandler.BrainrotPrefabPath + CatalogueNames.DisplayName(kind);
     public static string BrainrotPicture(int kind) => GameStatHandler.BrainrotImagePath + CatalogueNames.DisplayName(kind);

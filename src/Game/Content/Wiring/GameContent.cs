@@ -1,8 +1,8 @@
 namespace Garden.Game.Content;
 
 /// <summary>
-/// Registers everything the game loads by path: the models, pictures, sounds and effects made here, then each
-/// subsystem's own templates (which may replace an entry registered here, for example a fuller projectile).
+/// Registers everything the game loads by path, each path once: the models, pictures, sounds and effects made here,
+/// then each subsystem's own templates (the plants' projectile is the garden's, built around the shockwave's look).
 /// Assets are built the first time they are loaded.
 /// </summary>
 public static class GameContent
@@ -16,6 +16,7 @@ public static class GameContent
         BrainrotSetup.RegisterAssets(assets);
         GardenSetup.RegisterAssets(assets);
         PlayerSetup.RegisterAssets(assets);
+        SoundSetup.RegisterAssets(assets);
     }
 
     private static void RegisterModels(AssetStore assets)
@@ -64,7 +65,6 @@ public static class GameContent
     private static void RegisterEffects(AssetStore assets)
     {
         assets.Register(GameStatHandler.HitSmokePath, () => EffectTemplates.HitSmoke());
-        assets.Register(GameStatHandler.ShockwavePath, () => EffectTemplates.Shockwave());
         assets.Register(GameStatHandler.MissilePath, () => EffectTemplates.Missile());
         assets.Register(GameStatHandler.ImpactPath, () => EffectTemplates.Impact());
         assets.Register(GameStatHandler.MuzzlePath, () => EffectTemplates.MuzzleFlash());

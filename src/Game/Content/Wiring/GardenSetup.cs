@@ -52,7 +52,7 @@ public static class GardenSetup
         string name = kind.DisplayName();
         var root = GameObject.CreateTemplate(name);
         var spawn = new GameObject(SpawnPointName, root.transform);
-        var model = assets.Load<GameObject>(GameStatHandler.PlantPrefabPath + name);
+        var model = assets.Load<GameObject>(ContentPaths.PlantModel(kind));
         var muzzle = model?.transform.FindDeep(PlantModels.MuzzleName);
         spawn.transform.localPosition = muzzle != null ? muzzle.position : new Vector3(0f, 0.5f, 0.4f);
         PlantVolume(root);
@@ -69,13 +69,14 @@ public static class GardenSetup
     public static BoxCollider PlantVolume(GameObject plant) =>
         plant.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0f, 0.5f, 0f); c.size = new Vector3(0.9f, 1f, 0.9f); });
 
-    /// <summary>Areas with their trollies, Tiles on every lane's planting tiles and Slots on every display slot.</summary>
+    /// <summary>
+    /// Areas with their trollies, Tiles on every lane's planting tiles and Slots on every display slot. The lanes are the
+    /// brainrots' (<see cref="BrainrotSetup.Install"/>), installed first: a tile finds its lane when it is created.
+    /// </summary>
     public static void Install(Scene scene, GardenLayout layout)
     {
         foreach (var area in layout.areas)
         {
-            // Tiles find their lane when they are created.
-            if (area.lane != null && area.lane.gameObject.GetComponent<Lane>() == null) area.lane.gameObject.AddComponent<Lane>();
             foreach (var tile in area.tiles) InstallTile(tile.gameObject);
             InstallArea(area);
         }

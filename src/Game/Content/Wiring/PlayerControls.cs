@@ -21,18 +21,16 @@ public sealed class PlayerControls
     public static PlayerControls Build(Scene scene, PlayerInventory inventory)
     {
         var c = new PlayerControls();
-        var root = new GameObject("PlayerControls");
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>(k => k.sortingOrder = 5);
+        var root = UiKit.ScreenCanvas("PlayerControls", 5).gameObject;
         c.canvas = root;
 
         var corner = new Vector2(1f, 0f);
-        c.attack = MakeButton(root.transform, "Attack", "Attack", "F", AttackColor, corner, new Vector2(230, 230), new Vector2(-170, 190));
-        c.interact = MakeButton(root.transform, "Interact", "Place", "E", InteractColor, corner, new Vector2(200, 200), new Vector2(-400, 130));
-        c.remove = MakeButton(root.transform, "Remove", "Remove", "R", RemoveColor, corner, new Vector2(170, 170), new Vector2(-170, 430));
+        c.attack = UiKit.Button(root.transform, "Attack", UiSpot.Centred(corner, new Vector2(230, 230), new Vector2(-170, 190)), "Attack", "F", AttackColor);
+        c.interact = UiKit.Button(root.transform, "Interact", UiSpot.Centred(corner, new Vector2(200, 200), new Vector2(-400, 130)), "Place", "E", InteractColor);
+        c.remove = UiKit.Button(root.transform, "Remove", UiSpot.Centred(corner, new Vector2(170, 170), new Vector2(-170, 430)), "Remove", "R", RemoveColor);
         var edge = new Vector2(1f, 0.5f);
-        c.bat = MakeButton(root.transform, "BatButton", "Bat", "1", BatColor, edge, new Vector2(150, 150), new Vector2(-110, 250));
-        c.shovel = MakeButton(root.transform, "ShovelButton", "Shovel", "2", ShovelColor, edge, new Vector2(150, 150), new Vector2(-110, 80));
+        c.bat = UiKit.Button(root.transform, "BatButton", UiSpot.Centred(edge, new Vector2(150, 150), new Vector2(-110, 250)), "Bat", "1", BatColor);
+        c.shovel = UiKit.Button(root.transform, "ShovelButton", UiSpot.Centred(edge, new Vector2(150, 150), new Vector2(-110, 80)), "Shovel", "2", ShovelColor);
 
         c.attack.onClick.AddListener(inventory.Attack);
         c.interact.onClick.AddListener(inventory.Interact);
@@ -54,16 +52,4 @@ public sealed class PlayerControls
     // The hand answers the hub, as the pickers do, so every way of choosing an item goes the same road.
     private static void TakeBat() => EventsManager.ActiveWeapon?.Invoke(PlayerInventory.BatIndex);
     private static void TakeShovel() => EventsManager.ActiveWeapon?.Invoke(PlayerInventory.ShovelIndex);
-
-    private static Button MakeButton(Transform parent, string name, string label, string key, Color color, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Anchor(anchor, size, offset, new Vector2(0.5f, 0.5f));
-        go.AddComponent<Image>(i => { i.color = color; i.cornerRadius = size.X * 0.5f; });
-        var button = go.AddComponent<Button>(b => b.shortcut = key);
-        var text = new GameObject("Label", go.transform);
-        text.AddComponent<RectTransform>().Stretch();
-        text.AddComponent<Text>(t => { t.text = label; t.fontSize = size.X * 0.2f; t.bold = true; t.color = Color.white; });
-        return button;
-    }
 }

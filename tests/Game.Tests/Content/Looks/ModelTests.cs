@@ -99,6 +99,26 @@ public sealed class ModelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(BrainrotNames.Pipi_Kiwi, 0.5f)]
+    [InlineData(BrainrotNames.Brri_Dicus_Bombicus, 0.24f)]
+    [InlineData(BrainrotNames.Salamino_Penguino, 0.24f)]
+    public void The_kiwi_alone_has_a_long_beak(BrainrotNames kind, float length)
+    {
+        var beak = Brainrot((int)kind).transform.FindDeep("Beak")!;
+        Assert.Equal(length, beak.localScale.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(BrainrotNames.Tung_Tung_Tung_Sahur, true)]
+    [InlineData(BrainrotNames.Cappuccino_Assassino, false)]
+    [InlineData(BrainrotNames.Pandaccini_Bananini, false)]
+    public void Masks_are_black_but_the_drummers_is_carved_from_its_wood(BrainrotNames kind, bool wooden)
+    {
+        var mask = Brainrot((int)kind).transform.FindDeep("Mask")!.gameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(wooden ? BrainrotLooks.Of(kind).Accent : Palette.Black, mask.sharedMaterial!.color);
+    }
+
+    [Theory]
     [MemberData(nameof(Plants))]
     public void A_plant_model_has_an_animator_and_a_muzzle_facing_up_the_lane(PlantNames plant)
     {

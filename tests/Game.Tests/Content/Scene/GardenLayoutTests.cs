@@ -35,8 +35,8 @@ public sealed class GardenLayoutTests : IDisposable
     [Fact]
     public void Seven_lanes_in_area_order_each_from_its_centre_down_to_its_end()
     {
-        Assert.Equal(GardenPlan.AreaCount, layout.areas.Length);
-        Assert.Equal(GardenPlan.AreaCount, layout.lanesParent.childCount);
+        Assert.Equal(GamePrefs.AreaCount, layout.areas.Length);
+        Assert.Equal(GamePrefs.AreaCount, layout.lanesParent.childCount);
         for (int i = 0; i < layout.areas.Length; i++)
         {
             var area = layout.areas[i];
@@ -75,14 +75,14 @@ public sealed class GardenLayoutTests : IDisposable
         foreach (var area in layout.areas)
         {
             Assert.Same(area.root, area.trolly.transform.parent);
-            Assert.Equal(GardenPlan.ParkingColliderCenter, area.collider.center);
-            Assert.Equal(GardenPlan.ParkingColliderSize, area.collider.size);
+            Assert.Equal(Area.ParkingCenter, area.collider.center);
+            Assert.Equal(Area.ParkingSize, area.collider.size);
             Assert.True(Inside(area.collider, area.trolly.transform.position + new Vector3(0, 1f, 0)));
             var trollyBox = area.trolly.GetComponent<BoxCollider>();
             Assert.NotNull(trollyBox);
             Assert.False(trollyBox!.enabled);
             var start = area.trolly.transform.localPosition;
-            var runEnd = area.root.TransformPoint(new Vector3(start.X, start.Y, -GardenPlan.TrollyRun));
+            var runEnd = area.root.TransformPoint(new Vector3(start.X, start.Y, Area.TrollyRunZ));
             // The run ends beyond the lane's centre point and starts behind its end: no brainrot on the lawn escapes it.
             Assert.True(runEnd.Z >= area.laneCenter.position.Z);
             Assert.True(area.trolly.transform.position.Z <= area.laneEnd.position.Z);
@@ -117,7 +117,7 @@ public sealed class GardenLayoutTests : IDisposable
     [Fact]
     public void Nine_slots_by_number_each_with_its_marks_and_a_spot_for_the_brainrot()
     {
-        Assert.Equal(GardenPlan.SlotCount, layout.slots.Length);
+        Assert.Equal(GamePrefs.SlotCount, layout.slots.Length);
         for (int i = 0; i < layout.slots.Length; i++)
         {
             var slot = layout.slots[i];

@@ -68,8 +68,8 @@ public sealed class GardenWallsTests : IDisposable
     public static TheoryData<string> Places()
     {
         var rows = new TheoryData<string> { "SeedShopSpot", "SellSpot", "WaterSpot" };
-        for (int i = 0; i < GardenPlan.SlotCount; i++) rows.Add("Slot" + i);
-        for (int i = 0; i < GardenPlan.AreaCount; i++) rows.Add("Area" + i);
+        for (int i = 0; i < GamePrefs.SlotCount; i++) rows.Add("Slot" + i);
+        for (int i = 0; i < GamePrefs.AreaCount; i++) rows.Add("Area" + i);
         return rows;
     }
 

@@ -5,7 +5,7 @@ namespace Garden.Game.Tests.Content;
 /// <summary>The balance tables: complete, in sane ranges, and climbing from the first sunflower to the rarest brainrot.</summary>
 public sealed class TuningTests
 {
-    private static readonly int[] Starters = { 27, 16, 24, 40, 33 };
+    private static readonly int[] Starters = GameManager.StarterKinds.ToArray();
 
     [Fact]
     public void Every_kind_and_plant_has_its_own_row_in_catalogue_order()
@@ -88,8 +88,8 @@ public sealed class TuningTests
     [Fact]
     public void Land_and_slot_prices_start_free_and_climb()
     {
-        Assert.Equal(GardenPlan.AreaCount, Tuning.AreaPrices.Length);
-        Assert.Equal(GardenPlan.SlotCount, Tuning.SlotPrices.Length);
+        Assert.Equal(GamePrefs.AreaCount, Tuning.AreaPrices.Length);
+        Assert.Equal(GamePrefs.SlotCount, Tuning.SlotPrices.Length);
         foreach (var prices in new[] { Tuning.AreaPrices, Tuning.SlotPrices })
         {
             Assert.Equal(0, prices[0]);

@@ -3,10 +3,10 @@ using Garden.Game.Content;
 
 namespace Garden.Game.Tests.Content;
 
-public sealed class StaticBatcherTests : IDisposable
+public sealed class SceneryMergerTests : IDisposable
 {
     private readonly ContentHost content = new();
-    public StaticBatcherTests() => content.Host.Scenes.CreateEmpty("batch");
+    public SceneryMergerTests() => content.Host.Scenes.CreateEmpty("batch");
     public void Dispose() => content.Dispose();
 
     [Fact]
@@ -22,7 +22,7 @@ public sealed class StaticBatcherTests : IDisposable
         hidden.SetActive(false);
         var owner = new GameObject("Batched").transform;
 
-        int merged = StaticBatcher.Merge(owner, "Scenery", scenery);
+        int merged = SceneryMerger.Merge(owner, "Scenery", scenery);
 
         Assert.Equal(3, merged);
         Assert.Single(scenery.gameObject.GetComponentsInChildren<MeshRenderer>(true)); // the hidden part stays as it is

@@ -7,7 +7,7 @@ namespace Garden.Game.Content;
 /// meshes with the colours in their vertices, so that the garden costs a few draw calls instead of hundreds. Only
 /// parts that never move, switch or flash may be merged: the originals lose their renderers.
 /// </summary>
-public static class StaticBatcher
+public static class SceneryMerger
 {
     /// <summary>The card takes 16-bit indices, so a merged mesh stays below this many vertices.</summary>
     public const int MaxVertices = 60000;
