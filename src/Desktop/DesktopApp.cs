@@ -43,6 +43,10 @@ public sealed class DesktopApp : IDisposable
         DeviceProbe.Fill(host.Device, host.Log);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
+        // The game knows this install by its random install id, never by anything of the machine's.
+        host.Device.deviceUniqueIdentifier = platform.InstallId;
+        // A scripted run is read from its log (shots, hooks, reports), so it keeps every line, as --verbose does.
+        if (options.Verbose || inputScript != null) Garden.Game.AdLogging.KeepFullLogging(host);
 
         RaylibTraceLog.Route(host);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
