@@ -43,15 +43,16 @@ public sealed class StartViewTests : IDisposable
             .ToList();
         Assert.Contains(buttons, b => b.name == "BatButton");
 
+        var layout = new WorldBoardLayout();
+        layout.Arrange(host.Ui.Canvases, view);
         int drawn = 0;
-        foreach (var board in host.Ui.Canvases.Where(c => c.renderMode == RenderMode.WorldSpace && c.IsRoot && c.gameObject.activeInHierarchy))
+        foreach (var board in layout.Boards)
         {
-            var fit = WorldBoardFit.Place(view, board, out var centre);
-            if (!fit.Visible) continue;
+            if (board.alpha <= 0f) continue;
             drawn++;
-            float w = board.worldSize.X * fit.scale, h = board.worldSize.Y * fit.scale;
-            var rect = new Rect(centre.X - w / 2, centre.Y - h / 2, w, h);
-            string name = board.transform.parent?.name + "/" + board.name;
+            var r = board.Rect;
+            var rect = new Rect(r.X, r.Y, r.Width, r.Height);
+            string name = board.canvas.transform.parent?.name + "/" + board.canvas.name;
             Assert.True(rect.xMin >= -0.01f && rect.yMin >= -0.01f && rect.xMax <= width + 0.01f && rect.yMax <= height + 0.01f, $"{name} {rect} is cut at the window's edge");
             foreach (var (button, at) in buttons)
                 Assert.False(Overlap(rect, at), $"{name} {rect} lies under {button} {at}");

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Garden.Desktop.Rendering;
-using Garden.Engine;
-
 namespace Garden.Desktop.Ui;
 
 /// <summary>
@@ -34,25 +30,6 @@ internal readonly record struct WorldBoardFit(float scale, float alpha)
         float over = natural / cap;
         float alpha = over <= FadeFrom ? 1f : Math.Clamp((FadeTo - over) / (FadeTo - FadeFrom), 0f, 1f);
         return alpha > 0f ? new WorldBoardFit(cap / boardHeight, alpha) : Hidden;
-    }
-
-    /// <summary>
-    /// How <paramref name="board"/> is drawn in <paramref name="view"/>: its size and opacity, and the window pixel its
-    /// middle is drawn at (<see cref="Hidden"/> when it is not drawn: behind the camera, too small to see, too close, or
-    /// with its middle out of the window). A board half out of the window is read whole at its edge rather than cut.
-    /// </summary>
-    public static WorldBoardFit Place(in RenderView view, Canvas board, out Vector2 centre)
-    {
-        centre = default;
-        var p = view.Project(board.transform.position);
-        float k = view.PixelsPerUnit(p.Z) * MathF.Abs(board.transform.lossyScale.X);
-        if (k * board.worldSize.X < 2f) return Hidden;
-        var fit = For(p.Z, view.camera.nearClipPlane, k, board.worldSize.Y, view.height);
-        if (!fit.Visible) return Hidden;
-        if (KeepOnScreen(p.X, board.worldSize.X * fit.scale, view.width) is not float x
-            || KeepOnScreen(p.Y, board.worldSize.Y * fit.scale, view.height) is not float y) return Hidden;
-        centre = new Vector2(x, y);
-        return fit;
     }
 
     /// <summary>
