@@ -39,7 +39,7 @@ public sealed class DesktopApp : IDisposable
     {
         this.options = options;
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
-        DeviceProbe.Fill(host.Device, host.Log);
+        DeviceProbe.Fill(host.Device);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
 
@@ -64,6 +64,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
         if (options.Fullscreen) ToggleFullscreen();
         DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DeviceProbe.SetGraphicsMemory(host.Device, GraphicsMemoryProbe.ReadMegabytes(), host.Log);
 
         fonts = FontSet.Load(host.Log);
         renderer = new SceneRenderer();
@@ -77,6 +78,8 @@ public sealed class DesktopApp : IDisposable
 
         (registerScenes ?? Garden.Game.Content.GameScenes.Register)(host);
         if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
+        // The services live for the whole run, whichever scene came first.
+        if (host.Scenes.activeScene != null) Garden.Game.Content.ServicesSetup.Install();
     }
 
     /// <summary>The build index to open first: the one asked for on the command line when it exists, else 0.</summary>
