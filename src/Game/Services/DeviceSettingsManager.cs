@@ -21,8 +21,7 @@ public class DeviceSettingsManager : Behaviour
 {
     public AdsSettings? _adsSettingsTemplate;
     public AdsSettings? _adsSettings;
-    /// <summary>The settings text in transfer form; empty until a remote "Device_Settings" value (or the first application) sets it.</summary>
-    public string deviceSettingsJson = "";
+    private string settingsText = "";
     private AndroidDevice? currentAndroidDevice;
     // The iOS entries are read and kept, but only the Android ones are judged.
     private IOSDevice? currentIosDevice = null;
@@ -33,8 +32,32 @@ public class DeviceSettingsManager : Behaviour
     public bool lowEndDeviceSettings, LimitAdsDeviceSettings, LowMemoryAdsSettings, ShowBanner, ShowNativeBanner, ShowStatic,
         ShowInterstitial, ShowRewarded, ShowRewardedInterstitial, showAppOpenAd;
 
-    /// <summary>The text the switches were last written from; null until the first application.</summary>
-    [NonSerialized] private string? appliedText;
+    /// <summary>Whether the switches have been written in this run.</summary>
+    [NonSerialized] private bool applied;
+
+    /// <summary>
+    /// The settings text in transfer form: empty until the first application (which takes the template's) or a
+    /// remote "Device_Settings" value sets it. A different text set after the first application is applied at once.
+    /// </summary>
+    public string deviceSettingsJson
+    {
+        get => settingsText;
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, settingsText, StringComparison.Ordinal)) return;
+            settingsText = value;
+            if (!applied || value.Length == 0) return;
+            Debug.Log("Device settings changed: applying them again.");
+            ApplyDeviceSettings();
+        }
+    }
+
+    /// <summary>The live copy's settings as a "Device_Settings" text, or null before there is a copy.</summary>
+    public string? DeviceSettingsText => _adsSettings == null ? null : DeviceSettingsFormat.Write(_adsSettings.deviceSettings);
+
+    /// <summary>The live copy's low-end model list as a "LowEndDevices" text, or null before there is a copy.</summary>
+    public string? LowEndDevicesText => _adsSettings == null ? null : JsonUtility.ToJson(_adsSettings.lowEndDevices);
 
     internal AndroidDevice? CurrentAndroidDevice => currentAndroidDevice;
     internal IOSDevice? CurrentIosDevice => currentIosDevice;
@@ -50,24 +73,24 @@ public class DeviceSettingsManager : Behaviour
         }
         if (_adsSettings != null && !ReferenceEquals(_adsSettings, _adsSettingsTemplate)) GameObject.Destroy(_adsSettings.gameObject);
         _adsSettings = GameObject.Instantiate(_adsSettingsTemplate, transform);
-        string templateText = DeviceSettingsText.Write(_adsSettings.deviceSettings);
-        if (string.IsNullOrEmpty(deviceSettingsJson)) deviceSettingsJson = templateText;
-        appliedText = deviceSettingsJson;
+        string templateText = DeviceSettingsFormat.Write(_adsSettings.deviceSettings);
+        if (string.IsNullOrEmpty(settingsText)) settingsText = templateText;
+        applied = true;
 
         var problems = new FieldReader();
-        var text = DeviceSettingsText.Read(deviceSettingsJson, problems);
-        if (text == null && !ReferenceEquals(deviceSettingsJson, templateText))
+        var text = DeviceSettingsFormat.Read(settingsText, problems);
+        if (text == null && !ReferenceEquals(settingsText, templateText))
         {
             Debug.LogError($"Device settings text could not be read ({string.Join("; ", problems.Problems)}); the built-in device settings are used instead.");
             problems = new FieldReader();
-            text = DeviceSettingsText.Read(templateText, problems);
+            text = DeviceSettingsFormat.Read(templateText, problems);
         }
         if (text == null)
         {
             Debug.LogError($"Device settings could not be read ({string.Join("; ", problems.Problems)}); the ad switches keep their values.");
             return;
         }
-        var read = DeviceSettingsText.ToSettings(text, problems);
+        var read = DeviceSettingsFormat.ToSettings(text, problems);
         foreach (var p in problems.Problems) Debug.LogWarning($"Device settings text: {p}.");
         var live = _adsSettings.deviceSettings;
         live.platform = read.platform;
@@ -78,14 +101,6 @@ public class DeviceSettingsManager : Behaviour
         live.limitadsettings = read.limitadsettings;
         live.lowMemorySettings = read.lowMemorySettings;
         CheckDevice();
-    }
-
-    /// <summary>A remote text that came after the switches were written is applied at once.</summary>
-    protected override void Update()
-    {
-        if (appliedText == null || string.IsNullOrEmpty(deviceSettingsJson) || string.Equals(appliedText, deviceSettingsJson, StringComparison.Ordinal)) return;
-        Debug.Log("Device settings changed: applying them again.");
-        ApplyDeviceSettings();
     }
 
     public void CheckDevice()
@@ -269,15 +284,15 @@ public class DeviceSettingsManager : Behaviour
     internal static void LogAsSettings(string text)
     {
         var problems = new FieldReader();
-        var read = DeviceSettingsText.Read(text, problems);
+        var read = DeviceSettingsFormat.Read(text, problems);
         if (read == null) { Debug.LogError($"Device settings text could not be read ({string.Join("; ", problems.Problems)})."); return; }
-        Debug.Log("Device settings are: " + JsonUtility.ToJson(DeviceSettingsText.ToSettings(read, problems), true));
+        Debug.Log("Device settings are: " + JsonUtility.ToJson(DeviceSettingsFormat.ToSettings(read, problems), true));
     }
 
     internal static void LogAsText(DeviceSettings settings)
     {
         Debug.Log("Json String: ");
-        Debug.Log(DeviceSettingsText.Write(settings));
+        Debug.Log(DeviceSettingsFormat.Write(settings));
         Debug.Log("\n ============= Json Ends here ==============");
     }
 }

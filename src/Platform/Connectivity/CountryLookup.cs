@@ -9,17 +9,19 @@ namespace Garden.Platform;
 public sealed class CountryLookup
 {
     public const string PathName = "/country";
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     /// <summary>A country code with some white space fits many times over; a larger answer is not one.</summary>
     public const int MaxAnswerBytes = 256;
 
     private readonly IWebClient web;
     private readonly IMainThread main;
+    private readonly TimeSpan timeout;
 
-    public CountryLookup(Uri? service, IWebClient web, IMainThread main)
+    public CountryLookup(Uri? service, IWebClient web, IMainThread main, TimeSpan? timeout = null)
     {
         this.web = web;
         this.main = main;
+        this.timeout = timeout ?? DefaultTimeout;
         Address = service == null ? null : AddressOf(service);
     }
 
@@ -38,7 +40,7 @@ public sealed class CountryLookup
     public bool Lookup(Action<CountryAnswer> done)
     {
         if (Address == null) return false;
-        var request = WebRequest.Get(Address) with { Timeout = Timeout, MaxResponseBytes = MaxAnswerBytes };
+        var request = WebRequest.Get(Address) with { Timeout = timeout, MaxResponseBytes = MaxAnswerBytes };
         web.Send(request, main, r => done(Read(r)));
         return true;
     }

@@ -11,7 +11,7 @@ namespace Garden.Game;
 /// platform given as a number (the way a plain object writer puts enumerations) is read as the member it numbers;
 /// one that names no member leaves its entry out. A text that is not a JSON object reads as nothing.
 /// </summary>
-public static class DeviceSettingsText
+public static class DeviceSettingsFormat
 {
     /// <summary>Far more than any set of device entries needs; a larger text is refused before parsing.</summary>
     public const int MaxChars = 64 * 1024;
