@@ -35,6 +35,7 @@ public static class GameScenes
         BrainrotSetup.Install(scene, layout);
         GardenSetup.Install(scene, layout);
         PlayerSetup.Install(scene, layout);
+        SoundSetup.Install(host.Assets);
         return layout;
     }
 

@@ -16,6 +16,7 @@ public static class GameContent
         BrainrotSetup.RegisterAssets(assets);
         GardenSetup.RegisterAssets(assets);
         PlayerSetup.RegisterAssets(assets);
+        SoundSetup.RegisterAssets(assets);
     }
 
     private static void RegisterModels(AssetStore assets)
