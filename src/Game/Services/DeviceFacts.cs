@@ -15,8 +15,8 @@ public readonly record struct DeviceFacts(string OperatingSystem, int SystemMemo
 
     public bool LowOnGraphicsMemory(int thresholdMegabytes) => GraphicsMemoryMegabytes >= 0 && GraphicsMemoryMegabytes <= thresholdMegabytes;
 
-    /// <summary>The level is a fraction, the threshold a percent: 20 means 0.2.</summary>
-    public bool LowOnBattery(int thresholdPercent) => BatteryLevel >= 0 && BatteryLevel <= thresholdPercent / 100.0;
+    /// <summary>The level is a fraction, the threshold a percent: 20 means 0.2, in the level's own precision, so a battery at 20 % is at a threshold of 20.</summary>
+    public bool LowOnBattery(int thresholdPercent) => BatteryLevel >= 0 && BatteryLevel <= thresholdPercent / 100f;
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{OperatingSystem}, {SystemMemoryMegabytes} MB memory, {(GraphicsMemoryMegabytes >= 0 ? GraphicsMemoryMegabytes + " MB graphics memory" : "graphics memory not reported")}, {(BatteryLevel >= 0 ? $"battery {BatteryLevel * 100:0}%" : "no battery")}");

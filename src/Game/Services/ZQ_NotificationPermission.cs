@@ -24,9 +24,12 @@ public class ZQ_NotificationPermission : Behaviour
         }
     }
 
+    /// <summary>The system's permission asked; the host's platform permission unless one is given first.</summary>
+    [NonSerialized] internal INotificationPermission? permission;
+
     protected override void Start()
     {
-        var permission = PlatformServices.Of(GameHost.Current)?.NotificationPermission;
+        permission ??= PlatformServices.Of(GameHost.Current)?.NotificationPermission;
         if (permission == null || !permission.IsRuntimePermission) return;
         int c = PremissionCount;
         PremissionCount = c + 1;
