@@ -12,10 +12,13 @@ public sealed class AttributionSenderTests : IDisposable
         public readonly Queue<int> statuses = new();
         public readonly List<(WebRequest request, double at)> sent = new();
         public Func<double> now = () => 0;
+        /// <summary>Answers given whose hand-over to the main thread may not have been queued yet.</summary>
+        public volatile int unseen;
 
         public Task<WebResponse> SendAsync(WebRequest request, CancellationToken cancel = default)
         {
             sent.Add((request, now()));
+            unseen++;
             int status = statuses.Count > 0 ? statuses.Dequeue() : 200;
             return Task.FromResult(status == 0 ? WebResponse.Failed("refused") : new WebResponse(status, Array.Empty<byte>(), null));
         }
@@ -41,6 +44,24 @@ public sealed class AttributionSenderTests : IDisposable
         rig.Dispose();
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, but never while an answer is still on its way to the
+    /// main thread: the game's clock then stands still for the hand-over, so pauses measure exactly what the sender waited.
+    /// </summary>
+    private bool StepUntil(Func<bool> condition, int maxFrames = 60 * 120)
+    {
+        long deadline = Environment.TickCount64 + 20_000;
+        for (int frames = 0; frames < maxFrames && Environment.TickCount64 < deadline;)
+        {
+            if (condition()) return true;
+            if (web.unseen > 0 && rig.Host.MainThread.Pending == 0) { Thread.Sleep(1); continue; }
+            web.unseen = 0;
+            rig.Host.Frame(1f / 60f);
+            frames++;
+        }
+        return condition();
+    }
+
     private static string Event(WebRequest r) => JsonDocument.Parse(r.Body!).RootElement.GetProperty("event").GetString()!;
 
     [Fact]
@@ -48,7 +69,7 @@ public sealed class AttributionSenderTests : IDisposable
     {
         session.Connect();
         session.Transaction(new AttributionPurchase("seed_pack", "EUR", 2, 0.99, null, "receipt", "signature"));
-        Assert.True(rig.Host.StepUntilReal(() => service.Sender!.Delivered == 2));
+        Assert.True(StepUntil(() => service.Sender!.Delivered == 2));
 
         Assert.Equal(new[] { "install", "purchase" }, web.sent.Select(s => Event(s.request)));
         foreach (var (request, _) in web.sent)
@@ -69,13 +90,13 @@ public sealed class AttributionSenderTests : IDisposable
         web.statuses.Enqueue(200);
         web.statuses.Enqueue(401);
         session.Connect();
-        Assert.True(rig.Host.StepUntilReal(() => service.Sender!.Delivered == 1, 30));
+        Assert.True(StepUntil(() => service.Sender!.Delivered == 1));
         var times = web.sent.Select(s => s.at).ToList();
-        Assert.Equal(new[] { 5.0, 10.0, 20.0 }, times.Zip(times.Skip(1), (a, b) => Math.Round(b - a)));
+        Assert.Equal(new[] { 5.0, 10.0, 20.0 }, times.Zip(times.Skip(1), (a, b) => Math.Round(b - a, 1)));
         Assert.Single(rig.game.Messages(LogType.Warning), m => m.Contains("could not take a report (refused); trying again in 5 s", StringComparison.Ordinal));
 
         session.Transaction(new AttributionPurchase("seed_pack", "EUR", 1, 0.99, "t-1", "receipt", null));
-        Assert.True(rig.Host.StepUntilReal(() => service.Sender!.Queued == 0));
+        Assert.True(StepUntil(() => service.Sender!.Queued == 0));
         Assert.Equal(1, service.Sender!.Delivered);
         Assert.Contains(rig.game.Messages(LogType.Warning), m => m.Contains("refused a report (the answer was HTTP 401); it stays in the report file only", StringComparison.Ordinal));
         Assert.Equal(2, File.ReadAllLines(Path.Combine(service.Folder, "reports.jsonl")).Length);
