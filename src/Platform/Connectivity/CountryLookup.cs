@@ -4,7 +4,8 @@ namespace Garden.Platform;
 /// The IP-country lookup: a GET of "/country" under the configured service, whose answer is the caller's two-letter
 /// country code as plain text. The answer is trimmed and must be exactly two letters before anyone uses it; any
 /// other body is a failed lookup. The request has a time limit, so a service that never answers cannot hold the
-/// choice of banner network open. Without a configured service no request is made.
+/// choice of banner network open. Only an https service is asked, as the answer decides which ad network the player
+/// sees (plain http only on this machine, for a local test service). Without a configured service no request is made.
 /// </summary>
 public sealed class CountryLookup
 {
@@ -22,11 +23,28 @@ public sealed class CountryLookup
         this.web = web;
         this.main = main;
         this.timeout = timeout ?? DefaultTimeout;
-        Address = service == null ? null : AddressOf(service);
+        if (service != null && !TryService(service.OriginalString, out _, out var error)) Refused = error;
+        else Address = service == null ? null : AddressOf(service);
     }
+
+    /// <summary>Why the configured service is not asked, or null.</summary>
+    public string? Refused { get; }
 
     /// <summary>The address asked, or null when no service is configured.</summary>
     public Uri? Address { get; }
+
+    /// <summary>A service that may be asked: https anywhere, http only on this machine.</summary>
+    public static bool TryService(string? text, out Uri? service, out string error)
+    {
+        if (!WebAddress.TryParse(text, out service, out error)) return false;
+        if (service!.Scheme == Uri.UriSchemeHttp && !service.IsLoopback)
+        {
+            service = null;
+            error = $"'{text}' is plain http; the country service must be an https address";
+            return false;
+        }
+        return true;
+    }
 
     /// <summary>"/country" under the service's own path; its query, if any, stays with it.</summary>
     public static Uri AddressOf(Uri service)
@@ -36,9 +54,17 @@ public sealed class CountryLookup
         return b.Uri;
     }
 
-    /// <summary>Asks once; <paramref name="done"/> gets the code or the reason on the main thread. False (and no call) when no service is configured.</summary>
+    /// <summary>
+    /// Asks once; <paramref name="done"/> gets the code or the reason on the main thread. A refused service answers
+    /// its reason at once. False (and no call) when no service is configured.
+    /// </summary>
     public bool Lookup(Action<CountryAnswer> done)
     {
+        if (Refused != null)
+        {
+            done(CountryAnswer.Failed(Refused));
+            return true;
+        }
         if (Address == null) return false;
         var request = WebRequest.Get(Address) with { Timeout = timeout, MaxResponseBytes = MaxAnswerBytes };
         web.Send(request, main, r => done(Read(r)));

@@ -43,7 +43,7 @@ public static class PlatformCommandLine
                 options = options with { AnalyticsCheck = check.Value };
                 return null;
             case "--country-service":
-                if (!WebAddress.TryParse(value, out var country, out var countryError)) return $"--country-service: {countryError}";
+                if (!CountryLookup.TryService(value, out var country, out var countryError)) return $"--country-service: {countryError}";
                 options = options with { CountryService = country };
                 return null;
             case "--attribution-config":

@@ -63,6 +63,17 @@ public sealed class CountryLookupTests : IDisposable
     }
 
     [Fact]
+    public void Plain_http_is_asked_only_on_this_machine()
+    {
+        server.ResponseBody = "FI";
+        server.Up();
+        Assert.Equal("FI", Ask(new Uri($"http://127.0.0.1:{server.Port}")).Code);
+        var elsewhere = Ask(new Uri("http://geo.example.com/"));
+        Assert.Equal("'http://geo.example.com/' is plain http; the country service must be an https address", elsewhere.Error);
+        Assert.Single(server.Accepted);
+    }
+
+    [Fact]
     public void Without_a_service_nothing_is_asked()
     {
         var lookup = new CountryLookup(null, web, new HostMainThread(game.host));

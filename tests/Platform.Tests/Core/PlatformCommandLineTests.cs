@@ -38,6 +38,7 @@ public sealed class PlatformCommandLineTests
     [InlineData("--remote-config", null)]
     [InlineData("--analytics-check", "maybe")]
     [InlineData("--country-service", "geo.example.com")]
+    [InlineData("--country-service", "http://geo.example.com/")]
     [InlineData("--country-service", "https://me:pw@geo.example.com/")]
     [InlineData("--attribution-config", null)]
     public void A_mistake_is_named(string option, string? value)
