@@ -43,6 +43,10 @@ public sealed class DesktopApp : IDisposable
         DeviceProbe.Fill(host.Device);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
+        // The game knows this install by its random install id, never by anything of the machine's.
+        host.Device.deviceUniqueIdentifier = platform.InstallId;
+        // A scripted run is read from its log (shots, hooks, reports), so it keeps every line, as --verbose does.
+        if (options.Verbose || inputScript != null) Garden.Game.AdLogging.KeepFullLogging(host);
 
         RaylibTraceLog.Route(host);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -79,8 +83,6 @@ public sealed class DesktopApp : IDisposable
 
         (registerScenes ?? Garden.Game.Content.GameScenes.Register)(host);
         if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
-        // The services live for the whole run, whichever scene came first.
-        if (host.Scenes.activeScene != null) Garden.Game.Content.ServicesSetup.Install();
     }
 
     /// <summary>The build index to open first: the one asked for on the command line when it exists, else 0.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
-using System.Text;
 using Garden.Engine;
 
 namespace Garden.Desktop;
@@ -20,7 +18,6 @@ public static class DeviceProbe
         device.systemMemorySize = ReadMemTotalMegabytes("/proc/meminfo")
             ?? (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
         device.batteryLevel = ReadBatteryLevel("/sys/class/power_supply") ?? -1f;
-        device.deviceUniqueIdentifier = MachineId();
         // Known only once the window's graphics context exists (SetGraphicsMemory).
         device.graphicsMemorySize = -1;
     }
@@ -33,7 +30,7 @@ public static class DeviceProbe
     }
 
     public static string Describe(DeviceState device) => string.Create(CultureInfo.InvariantCulture,
-        $"Device: {device.operatingSystem}, {device.systemMemorySize} MB memory, graphics memory {(device.graphicsMemorySize < 0 ? "not reported by the driver" : device.graphicsMemorySize + " MB")}, battery {(device.batteryLevel < 0 ? "none" : device.batteryLevel.ToString("P0", CultureInfo.InvariantCulture))}");
+        $"Device: {device.operatingSystem}, {device.systemMemorySize} MB memory, graphics memory {(device.graphicsMemorySize < 0 ? "not reported by the driver" : device.graphicsMemorySize + " MB")}, battery {(device.batteryLevel < 0 ? "none" : device.batteryLevel.ToString("P0", CultureInfo.InvariantCulture))}, network {(device.internetReachability == NetworkReachability.NotReachable ? "not reachable" : "reachable")}");
 
     /// <summary>The screen and its safe area: a desktop window is all safe.</summary>
     public static void SetScreen(DeviceState device, int width, int height)
@@ -78,17 +75,5 @@ public static class DeviceProbe
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
-    }
-
-    /// <summary>A stable identifier for this machine that does not give away the machine id itself.</summary>
-    private static string MachineId()
-    {
-        try
-        {
-            var id = File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id").Trim() : Environment.MachineName;
-            var hash = SHA256.HashData(Encoding.UTF8.GetBytes("BrainrotGarden:" + id));
-            return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "desktop"; }
     }
 }

@@ -1,12 +1,14 @@
 namespace Garden.Engine;
 
-/// <summary>What the running machine reports about itself, as game code reads it (<see cref="DeviceState"/> of the current host).</summary>
+/// <summary>The device's description, as game code reads it (<see cref="DeviceState"/> of the current host).</summary>
 public static class SystemInfo
 {
     private static DeviceState D => GameHost.Current.Device;
+
+    /// <summary>The identifier of this install of the game (the desktop gives it a random one, never a hardware id).</summary>
+    public static string deviceUniqueIdentifier => D.deviceUniqueIdentifier;
     public static string operatingSystem => D.operatingSystem;
     public static string deviceModel => D.deviceModel;
-    public static string deviceUniqueIdentifier => D.deviceUniqueIdentifier;
     /// <summary>Physical memory in megabytes.</summary>
     public static int systemMemorySize => D.systemMemorySize;
     /// <summary>Graphics memory in megabytes; -1 when the graphics driver does not report it.</summary>

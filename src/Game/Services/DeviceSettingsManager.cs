@@ -17,7 +17,7 @@ namespace Garden.Game;
 /// <para>A remote text that arrives after the switches were written (the fetch answers once the ad start is under
 /// way) is applied at once, so a studio's settings take effect in the same run.</para>
 /// </summary>
-public class DeviceSettingsManager : Behaviour
+public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
 {
     public AdsSettings? _adsSettingsTemplate;
     public AdsSettings? _adsSettings;

@@ -4,8 +4,8 @@ namespace Garden.Game;
 
 /// <summary>
 /// Starts install attribution once per launch: the attribution service is told the store the game comes from and
-/// collects the mediation SDK's ad revenue by itself from then on. The account key is a deployment setting
-/// (<see cref="AttributionSettings"/>), never written into the game. Nothing the service answers is examined: its
+/// collects the mediation SDK's ad revenue by itself from then on. The account key (<see cref="AdsIds.TenjinKey"/>)
+/// is a deployment setting (<see cref="AttributionSettings"/>), never written into the game. Nothing the service answers is examined: its
 /// failures are its own and never reach the game.
 /// </summary>
 public class TenjinSdkInitializer : Behaviour
@@ -29,7 +29,7 @@ public class TenjinSdkInitializer : Behaviour
             Debug.LogWarning("Attribution: this run has no attribution service; nothing is attributed.");
             return;
         }
-        instance = sdk.GetInstance(sdk.Settings.Key);
+        instance = sdk.GetInstance(AdsIds.TenjinKey());
         instance.SetAppStoreType(AppStoreType.GooglePlay);
         instance.Connect();
         instance.SubscribeMediationImpressions();

@@ -132,11 +132,8 @@ public class ZQSessionAnalyticsManager : Behaviour
         due = begin;
         yield return Wait.Until(reached);
         currentMinutes = 0;
-        if (ZQAnalysisManager.instance == null)
-        {
-            Debug.LogError("ZQAnalysisManager instance is null. Make sure the instance is initialized before accessing it.");
-            yield break;
-        }
+        // The hub's own accessor says so when there is none.
+        if (ZQAnalysisManager.instance == null) yield break;
         for (int i = 0; i <= LastStep; i++)
         {
             due = begin + i + 1;

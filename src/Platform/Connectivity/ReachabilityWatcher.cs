@@ -3,7 +3,7 @@ namespace Garden.Platform;
 /// <summary>
 /// Keeps the device's reachability flag (<see cref="DeviceState.internetReachability"/>, which the game reads every
 /// frame) up to date: it asks the probe once a second of unscaled time, off the main thread, and writes the answer
-/// on the main thread. A change is logged once. <see cref="Override"/> stands in for the probe's answer, for runs
+/// on the main thread. A change is logged once (the first reading is not a change). <see cref="Override"/> stands in for the probe's answer, for runs
 /// that need the network cut (or back) at a chosen moment.
 /// </summary>
 public sealed class ReachabilityWatcher : IDisposable
@@ -16,7 +16,7 @@ public sealed class ReachabilityWatcher : IDisposable
     private readonly Logger log;
     private NetworkReachability? overridden;
     private NetworkReachability probed;
-    private bool started, probing, disposed, announced;
+    private bool started, probing, disposed;
 
     public ReachabilityWatcher(IReachabilityProbe probe, DeviceState device, IMainThread main, Logger log)
     {
@@ -43,7 +43,7 @@ public sealed class ReachabilityWatcher : IDisposable
         if (started || disposed) return;
         started = true;
         probed = SafeProbe();
-        Apply();
+        device.internetReachability = probed;
         main.After(PollSeconds, Poll);
     }
 
@@ -78,8 +78,7 @@ public sealed class ReachabilityWatcher : IDisposable
     private void Apply()
     {
         var now = overridden ?? probed;
-        if (device.internetReachability == now && announced) return;
-        announced = true;
+        if (device.internetReachability == now) return;
         device.internetReachability = now;
         log.Write(LogType.Log, now == NetworkReachability.NotReachable ? "Network: not reachable" : $"Network: reachable via {Describe(now)}");
     }

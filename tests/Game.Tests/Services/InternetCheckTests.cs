@@ -26,17 +26,7 @@ public class InternetCheckTests : IDisposable
     private int OfflineLines => game.Messages(LogType.Log).Count(m => m == "No internet connection");
 
     /// <summary>Steps frames, waiting in real time too: the watcher asks the network off the main thread.</summary>
-    private bool StepUntil(Func<bool> condition)
-    {
-        long deadline = Environment.TickCount64 + 10_000;
-        while (Environment.TickCount64 < deadline)
-        {
-            if (condition()) return true;
-            game.host.Frame(1f / 60f);
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
+    private bool StepUntil(Func<bool> condition) => game.host.StepUntilReal(condition, 10);
 
     [Fact]
     public void With_the_network_cut_the_alert_comes_up_and_comes_back_after_each_press_until_the_network_returns()

@@ -19,8 +19,9 @@ public class SessionMilestoneTests : IDisposable
 
     private RecordingHub AddHub()
     {
+        // A hub registers itself when it wakes.
         var hub = new GameObject("Ads").AddComponent<RecordingHub>();
-        ZQAnalysisManager.instance = hub;
+        Assert.Same(hub, ZQAnalysisManager.Instance);
         return hub;
     }
 

@@ -40,7 +40,7 @@ public sealed class ReachabilityWatcherTests : IDisposable
         game.host.StepSeconds(3);
         probe.answer = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
         Assert.True(Reads(NetworkReachability.ReachableViaLocalAreaNetwork), "the return was seen");
-        Assert.Equal(new[] { "Network: reachable via a local area network", "Network: not reachable", "Network: reachable via a local area network" },
+        Assert.Equal(new[] { "Network: not reachable", "Network: reachable via a local area network" },
             game.Messages(LogType.Log).Where(m => m.StartsWith("Network:", StringComparison.Ordinal)));
     }
 
