@@ -3,8 +3,8 @@ namespace Garden.Game.Content;
 /// <summary>
 /// Installs the analytics and device services that live for the whole run, on one object that survives scene
 /// changes: the play-time milestones (every milestone on), the network watcher with its alert, the notification
-/// permission step, install attribution, the country lookup and the memory collector. The device-class settings go
-/// on the ad object beside the ad controller, which applies them before the mediation SDK starts.
+/// permission step, install attribution and the memory collector. The device-class settings go on the ad object
+/// beside the ad controller, which applies them before the mediation SDK starts (the country lookup is there too).
 /// </summary>
 public static class ServicesSetup
 {
@@ -21,7 +21,6 @@ public static class ServicesSetup
         {
             foreach (var milestone in Enum.GetValues<ZQSessionAnalyticsManager.SessionThreshold>()) m.Switch(milestone, true);
         });
-        services.AddComponent<CountryChecker>();
         services.AddComponent<InternetCheck>();
         services.AddComponent<ZQ_NotificationPermission>();
         services.AddComponent<TenjinSdkInitializer>();
