@@ -7,30 +7,36 @@ namespace Garden.Platform;
 /// nearest it offers is the sustained low-latency mode, in which it keeps the long blocking collections of the
 /// oldest generation away while the game runs, so "off" means that. A small step is a collection of the young
 /// generations that the runtime may skip when nothing there is worth it; it takes no time budget, and the young
-/// generations are what a step within a frame's slice can afford. The mode is process-wide: a host turns it back
-/// when it lets go.
+/// generations are what a step within a frame's slice can afford. The mode is process-wide: it comes back when the
+/// last host that turned it off lets go.
 /// </summary>
 public sealed class RuntimeGarbageCollector : IGarbageCollector
 {
     /// <summary>The slice the game's collector settings give one small step: 3 ms.</summary>
     public const long DefaultTimeSliceNanoseconds = 3_000_000;
 
-    private GCLatencyMode? before;
+    // The runtime's mode belongs to the whole process, not to one host: hosts side by side (tests) share it, so
+    // the first that turns collection off keeps the mode it found and the last that turns it back on restores it.
+    private static readonly object ModeLock = new();
+    private static int offCount;
+    private static GCLatencyMode before;
+    private bool off;
 
     public bool AutomaticCollection
     {
-        get => GCSettings.LatencyMode != GCLatencyMode.SustainedLowLatency;
+        get => !off;
         set
         {
-            if (!value)
+            lock (ModeLock)
             {
-                before ??= GCSettings.LatencyMode;
-                GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-            }
-            else if (before is GCLatencyMode mode)
-            {
-                GCSettings.LatencyMode = mode;
-                before = null;
+                if (value == !off) return;
+                off = !value;
+                if (off && offCount++ == 0)
+                {
+                    before = GCSettings.LatencyMode;
+                    GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+                }
+                else if (!off && --offCount == 0) GCSettings.LatencyMode = before;
             }
         }
     }
