@@ -131,7 +131,7 @@ public sealed class FullScreenAdOverlay : Behaviour
     public static string FormatName(AdFormat format) => format switch
     {
         AdFormat.Rewarded => "Rewarded ad",
-        AdFormat.AppOpen => "Welcome back! Ad",
+        AdFormat.AppOpen => "Ad",
         _ => "Ad",
     };
 }
