@@ -110,9 +110,12 @@ public sealed class FullScreenAdOverlay : Behaviour
     /// Whole seconds left on the format's clock after <paramref name="elapsed"/> seconds, rounded up: to the reward
     /// for a rewarded ad that has not earned it, else to the ad closing by itself; 0 when nothing is counting.
     /// </summary>
-    public static int SecondsLeft(ShowingAd ad, double elapsed)
+    public static int SecondsLeft(ShowingAd ad, double elapsed) =>
+        SecondsLeft(ad.Format, ad.RewardGranted, ad.RewardAfterSeconds, ad.CloseAfterSeconds, elapsed);
+
+    public static int SecondsLeft(AdFormat format, bool rewardGranted, double rewardAfter, double closeAfter, double elapsed)
     {
-        double until = ad.Format == AdFormat.Rewarded && !ad.RewardGranted ? ad.RewardAfterSeconds : ad.CloseAfterSeconds;
+        double until = format == AdFormat.Rewarded && !rewardGranted ? rewardAfter : closeAfter;
         if (until <= 0) return 0;
         return Math.Max(0, (int)Math.Ceiling(until - elapsed));
     }
