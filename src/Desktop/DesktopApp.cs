@@ -33,12 +33,14 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibDevices? windowDevices;
     private readonly ScriptRun? script;
     private bool focused = true, minimised;
+    private readonly FullscreenSwitch fullscreen;
 
     public GameHost Host => host;
 
     public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null, InputScript? inputScript = null)
     {
         this.options = options;
+        fullscreen = new FullscreenSwitch(options.Width, options.Height);
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
         DeviceProbe.Fill(host.Device, host.Log);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
@@ -168,20 +170,7 @@ public sealed class DesktopApp : IDisposable
         if (m != minimised) { minimised = m; host.SetPaused(m); }
     }
 
-    private static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(1280, 720);
-        }
-    }
+    private void ToggleFullscreen() => fullscreen.Toggle(RaylibWindowFrame.Instance);
 
     private bool SaveScreenshot(string path)
     {
