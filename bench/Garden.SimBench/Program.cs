@@ -8,7 +8,9 @@ using Garden.Game.Content;
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
 // their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, then with nine
 // more earning on slots.
+// Usage: Garden.SimBench [FRAMES] [--where]; --where also names the types the measured frames allocate most.
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
+using var sampler = args.Contains("--where") ? new Garden.SimBench.AllocationSampler() : null;
 var dataFolder = Path.Combine(Path.GetTempPath(), "garden-simbench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 7 });
 int logLines = 0;
@@ -56,6 +58,7 @@ void Measure(string title, float warmUpSeconds)
     int framesWithAllocation = 0;
     long worstFrame = 0;
     double slowestFrame = 0;
+    sampler?.Begin();
     var watch = Stopwatch.StartNew();
     for (int i = 0; i < measureFrames; i++)
     {
@@ -73,6 +76,8 @@ void Measure(string title, float warmUpSeconds)
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
     Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)");
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
+    if (sampler != null)
+        foreach (var (type, bytes) in sampler.End().Take(12)) Console.WriteLine($"  allocates about {bytes / 1024} KB: {type}");
 }
 
 // With the end triggers off the brainrots walk their routes again and again: the plain walking frame. The warm-up

@@ -26,6 +26,8 @@ public sealed record DesktopOptions
     public int? RandomSeed => Seed ?? (ScriptPath != null ? ScriptSeed : null);
     /// <summary>The scene to open first, by build index or name, instead of the first of the build (the splash).</summary>
     public string? StartScene { get; init; }
+    /// <summary>The quality the 3D view is drawn at for this run, over the stored choice; null keeps the stored one.</summary>
+    public Garden.Engine.GraphicsQuality? Quality { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
 }
@@ -48,7 +50,9 @@ public static class CommandLine
         "                       (format in the README: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
         "  --no-fixed-step      step the game by the real time a frame took\n" +
-        "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n";
+        "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
+        "  --quality LEVEL      draw the 3D view at automatic, high, medium or low quality for this run\n" +
+        "                       (the stored choice, automatic unless changed, is left as it is)\n";
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -121,6 +125,14 @@ public static class CommandLine
                     if (v == null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return (null, $"--seed needs a whole number (got '{v}')");
                     o = o with { Seed = seed };
+                    break;
+                }
+                case "--quality":
+                {
+                    var v = Value();
+                    if (!Garden.Engine.QualitySettings.TryParse(v, out var q))
+                        return (null, $"--quality needs automatic, high, medium or low (got '{v}')");
+                    o = o with { Quality = q };
                     break;
                 }
                 case "--fixed-step":

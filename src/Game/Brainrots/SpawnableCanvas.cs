@@ -71,7 +71,7 @@ public class SpawnableCanvas : Behaviour
             int i = Random.Range(0, damageTexts.Length);
             var label = damageTexts[i];
             label.gameObject.SetActive(true);
-            label.text = "+" + damage.ToString();
+            label.text = DamageLabel(damage);
 
             if (r < 0.5f)
             {
@@ -123,6 +123,19 @@ public class SpawnableCanvas : Behaviour
             numberSteps[k] = t => rt.anchoredPosition = Vector2.Lerp(numberStart[k], numberGoal[k], t);
             numberEnds[k] = () => labelObject.SetActive(false);
         }
+    }
+
+    // The same few damage values come again and again: their labels are written once. A value with a fraction (a
+    // boosted hit) is written fresh rather than filling the table with one-offs.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, string> damageLabels = new();
+    private const int DamageLabelsKept = 256;
+
+    private static string DamageLabel(float damage)
+    {
+        if (damageLabels.TryGetValue(damage, out var label)) return label;
+        label = "+" + damage.ToString();
+        if (damage == MathF.Floor(damage) && damageLabels.Count < DamageLabelsKept) damageLabels.TryAdd(damage, label);
+        return label;
     }
 
     private void WriteColor(Color c)
