@@ -20,6 +20,9 @@ GamePrefs.AreaUnlocked = GardenPlan.AreaCount;
 GamePrefs.XP = 60;                                   // every kind can come, at the shortest delay
 for (int a = 0; a < GardenPlan.AreaCount; a++) GamePrefs.SetArea(a, 1);
 GameContent.RegisterAll(host.Assets);
+// The splash paints every brainrot's picture before the garden opens; so does the bench, or each first defeat
+// of a kind would paint one inside the measured frames.
+for (int k = 0; k < CatalogueNames.BrainrotCount; k++) host.Assets.Load<object>(ContentPaths.BrainrotPicture(k));
 var scene = host.Scenes.CreateEmpty(GameScenes.GameName);
 var layout = GameScenes.BuildGame(host, scene);
 var director = (GameManager)EventsManager.Ask(EventsManager.GameManager)!;
@@ -45,10 +48,10 @@ int Walkers()
     return count;
 }
 
-void Measure(string title, float warmUpSeconds)
+void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
 {
     int warmUpFrames = (int)(warmUpSeconds / dt);
-    for (int i = 0; i < warmUpFrames; i++) host.Frame(dt);
+    for (int i = 0; i < warmUpFrames; i++) { beforeFrame?.Invoke(i); host.Frame(dt); }
     GC.Collect();
     GC.WaitForPendingFinalizers();
     GC.Collect();
@@ -64,6 +67,7 @@ void Measure(string title, float warmUpSeconds)
     {
         long start = GC.GetAllocatedBytesForCurrentThread();
         long tickStart = Stopwatch.GetTimestamp();
+        beforeFrame?.Invoke(i);
         host.Frame(dt);
         slowestFrame = Math.Max(slowestFrame, Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds);
         long used = GC.GetAllocatedBytesForCurrentThread() - start;
@@ -116,28 +120,40 @@ for (int id = 0; id < GamePrefs.SlotCount; id++)
     brainrot.LoadModel();
 }
 Measure("Leaving and replaced, with nine brainrots earning on slots", warmUpSeconds: 60f);
-// Four plants on every lane, as a garden in full swing has them: each loops its attack while a brainrot walks its
-// lawn, and its shots fly, hit (damage, smoke, impact), go back to the plant's pool and are fired again.
+// The player collecting: every few seconds each slot is collected through the slot's own collection, as a player
+// walking over the slots does: the cash goes to the total, the counter counts up, the slot starts again from 0.
+var player = layout.player?.GetComponent<PlayerInventory>();
+var slots = layout.slots.Select(sl => sl.root.gameObject.GetComponent<Slot>()).Where(sl => sl != null).ToArray();
+int collectEvery = (int)(3f / dt), collections = 0;
+void Collect(int frame)
+{
+    if (player == null || frame % collectEvery != 0) return;
+    foreach (var sl in slots) { sl!.HandlePlayerCollisionWithSlot(player); collections++; }
+}
+int coinsBefore = GamePrefs.TotalCoins;
+Measure("Leaving and replaced, nine earning, the player collecting every slot every 3 s", warmUpSeconds: 30f, Collect);
+Console.WriteLine($"Collections: {collections} (player {(player == null ? "missing" : "in the scene")}), cash gained: {GamePrefs.TotalCoins - coinsBefore}");
+
+// The full garden: every tile of every land planted, through each tile's own planting, as a garden in full swing
+// has it; each plant loops its attack while a brainrot walks its lawn, and its shots fly, hit (damage, smoke,
+// impact), go back to the plant's pool and are fired again. Nine earn, every lane walks, the player collects.
 GardenSetup.RegisterAssets(host.Assets);
 host.Assets.Register(GameStatHandler.MissilePath, () => EffectTemplates.Missile());
 host.Assets.Register(GameStatHandler.ImpactPath, () => EffectTemplates.Impact());
 host.Assets.Register(GameStatHandler.MuzzlePath, () => EffectTemplates.MuzzleFlash());
-int planted = 0;
+int planted = 0, tiles = 0;
 foreach (var area in layout.areas)
-{
-    var row = new GameObject("Area" + area.id + "Tile", area.lane).transform;
-    for (int i = 0; i < 4; i++)
+    for (int t = 0; t < area.tiles.Length; t++)
     {
-        var tileObj = new GameObject("Tile", row);
-        tileObj.transform.position = new Vector3(area.laneCenter.position.X + (i % 2 == 0 ? -0.95f : 0.95f), 0.06f, 6f + i * 4f);
-        tileObj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); c.size = new Vector3(1.7f, 1f, 1.7f); });
-        var tile = tileObj.AddComponent<Tile>();
-        var kind = (PlantNames)((area.id * 4 + i) % CatalogueNames.PlantCount);
+        var tile = area.tiles[t].gameObject.GetComponent<Tile>();
+        if (tile == null) continue;
+        tiles++;
+        if (tile.HasPlant()) { planted++; continue; }
+        var kind = (PlantNames)((area.id * 5 + t) % CatalogueNames.PlantCount);
         if (tile.PutPlant(host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!, kind.DisplayName()) != null) planted++;
     }
-}
-Console.WriteLine($"Plants on the lanes: {planted}");
-Measure("Leaving and replaced, nine earning, with four plants shooting on every lane", warmUpSeconds: 120f);
+Console.WriteLine($"Tiles planted: {planted} of {tiles}");
+Measure("The full garden: every tile planted, nine earning, every lane walking, the player collecting", warmUpSeconds: 120f, Collect);
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();

@@ -42,6 +42,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--frames", "5")]
     [InlineData("--frames", "5")]
     [InlineData("--bogus")]
+    [InlineData("--quality")]
+    [InlineData("--quality", "ultra")]
     public void A_mistake_is_reported_not_thrown(params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);
@@ -49,12 +51,26 @@ public sealed class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--quality", "low" }, GraphicsQuality.Low)]
+    [InlineData(new[] { "--quality", "Medium" }, GraphicsQuality.Medium)]
+    [InlineData(new[] { "--quality", "HIGH" }, GraphicsQuality.High)]
+    [InlineData(new[] { "--quality", "auto" }, GraphicsQuality.Automatic)]
+    [InlineData(new[] { "--quality", "automatic" }, GraphicsQuality.Automatic)]
+    public void The_quality_for_the_run_is_read_by_name_and_absent_when_not_given(string[] args, GraphicsQuality? expected)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Quality);
+    }
+
     [Fact]
     public void Help_is_recognised_and_names_every_option()
     {
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
-        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene" })
+        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene", "--quality" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 

@@ -14,12 +14,13 @@ public static class PrimitiveGeometry
     // for software renderers; flat discs (wide cylinders) show their outline, so they get more sides, which are cheap.
     // Farther away a model covers fewer pixels and its round parts can have fewer sides: each detail level has its
     // own counts (sides around, rings from pole to pole, sides of a disc, rings of a capsule, sides of a torus tube).
+    // Sides come in fours, so the widest and highest points stay on the axes and a coarse part fills the same box.
     private readonly record struct Detail(int Segments, int Rings, int DiscSegments, int CapsuleRings, int TorusSides);
 
     private static readonly Detail[] details =
     [
         new(20, 10, 32, 14, 8), // a multiple of 4 around, so the widest points lie on the axes
-        new(12, 6, 16, 8, 6),
+        new(12, 6, 16, 8, 8),
         new(8, 4, 8, 6, 4),
     ];
 

@@ -21,30 +21,37 @@ public static class AtomicFile
     /// <inheritdoc cref="WriteAllText"/>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
-        string temp = TempPathOf(path);
+        var names = NamesOf(path);
+        if (!string.IsNullOrEmpty(names.Folder) && !Directory.Exists(names.Folder)) Directory.CreateDirectory(names.Folder);
+        if (PosixFile.TryWrite(names, bytes, durable)) return;
         // No stream buffer: the bytes are already in one block.
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        using (var fs = new FileStream(names.Temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             fs.Write(bytes);
             fs.Flush(flushToDisk: durable);
         }
-        File.Move(temp, path, overwrite: true);
+        File.Move(names.Temp, path, overwrite: true);
     }
 
-    private sealed record TempName(string Path, string Temp);
-    private static TempName? lastTemp;
-
-    // The same files are rewritten over and over: remember the last temporary name instead of building it each time.
-    // The pair is swapped as one object, so a reader never sees one file's name with another's temporary.
-    private static string TempPathOf(string path)
+    /// <summary>A target, its folder and its temporary, as text and as the zero-ended UTF-8 the system calls take.</summary>
+    internal sealed record Names(string Path, string Folder, string Temp)
     {
-        var last = lastTemp;
-        if (last != null && ReferenceEquals(last.Path, path)) return last.Temp;
-        last = new TempName(path, path + TempSuffix);
-        lastTemp = last;
-        return last.Temp;
+        public readonly byte[] PathZ = Zero(Path), TempZ = Zero(Temp);
+        private static byte[] Zero(string s) => Encoding.UTF8.GetBytes(s + "\0");
+    }
+
+    private static Names? lastNames;
+
+    // The same files are rewritten over and over (the preference store every second per earning slot): remember the
+    // last names instead of building them each time. The set is swapped as one object, so a reader never sees one
+    // file's name with another's temporary.
+    private static Names NamesOf(string path)
+    {
+        var last = lastNames;
+        if (last != null && ReferenceEquals(last.Path, path)) return last;
+        last = new Names(path, System.IO.Path.GetDirectoryName(path) ?? "", path + TempSuffix);
+        lastNames = last;
+        return last;
     }
 
     /// <summary>Moves an unreadable file aside under a new name beside it, so the player's data can be recovered; returns the new path.</summary>

@@ -26,14 +26,15 @@ public sealed class TweenRunner
     /// <summary>Kills every tween on <paramref name="target"/>.</summary>
     public int Kill(object target, bool complete = false)
     {
-        // By index: a completion called here may start new tweens, which join the added list.
-        int n = 0;
-        for (int i = 0; i < running.Count; i++)
+        // Only the tweens there when the kill began: a completion called here may start new ones (on the same target
+        // too), which join the added list and run from the next frame.
+        int n = 0, runningBefore = running.Count, addedBefore = added.Count;
+        for (int i = 0; i < runningBefore; i++)
         {
             var t = running[i];
             if (!t.killed && ReferenceEquals(t.target, target)) { t.Kill(complete); n++; }
         }
-        for (int i = 0; i < added.Count; i++)
+        for (int i = 0; i < addedBefore; i++)
         {
             var t = added[i];
             if (!t.killed && ReferenceEquals(t.target, target)) { t.Kill(complete); n++; }
