@@ -15,8 +15,10 @@ public sealed class StaticBatcherTests : IDisposable
     {
         host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-batch-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
         host.Scenes.CreateEmpty("batch");
-        batcher = new StaticBatcher((v, n, c, t, two) =>
+        batcher = new StaticBatcher((vs, n, cs, t, two) =>
         {
+            var v = vs.ToArray();
+            var c = cs.ToArray();
             uploads.Add((v, c));
             Vector3 min = v[0], max = v[0];
             foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }

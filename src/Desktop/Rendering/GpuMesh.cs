@@ -79,7 +79,8 @@ internal sealed class GpuMesh
 
     private sealed class Failed { public static readonly Failed Instance = new(); }
 
-    internal static unsafe GpuMesh? Upload(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Garden.Engine.Color[] colors, int[] triangles, bool twoSided)
+    internal static unsafe GpuMesh? Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uv,
+        ReadOnlySpan<Garden.Engine.Color> colors, ReadOnlySpan<int> triangles, bool twoSided)
     {
         int triCount = triangles.Length / 3;
         if (triCount == 0 || vertices.Length == 0) return null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Garden.Engine;
 using Raylib_cs;
 using Color = Garden.Engine.Color;
@@ -64,16 +65,18 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshBaker baker = new();
     private int frame;
 
-    /// <summary>Sends a baked mesh to the card (vertices, normals, colours, triangles, two-sided) and takes it back.</summary>
-    private readonly Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload;
+    /// <summary>Sends a baked mesh to the card (vertices, normals, colours, triangles, two-sided); the spans are the baker's own.</summary>
+    internal delegate GpuMesh? Uploader(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colours, ReadOnlySpan<int> triangles, bool twoSided);
+
+    private readonly Uploader upload;
     private readonly Action<GpuMesh> unload;
 
     public StaticBatcher() : this(
-        (v, n, c, t, two) => GpuMesh.Upload(v, n, Array.Empty<Vector2>(), c, t, two),
+        (v, n, c, t, two) => GpuMesh.Upload(v, n, ReadOnlySpan<Vector2>.Empty, c, t, two),
         gpu => Raylib.UnloadMesh(gpu.mesh)) { }
 
     /// <summary>A batcher with its own way to the card; tests bake without one.</summary>
-    internal StaticBatcher(Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload, Action<GpuMesh> unload)
+    internal StaticBatcher(Uploader upload, Action<GpuMesh> unload)
     {
         this.upload = upload;
         this.unload = unload;
@@ -215,7 +218,9 @@ internal sealed class StaticBatcher : IDisposable
             batch.members.Add(m);
         }
         if (batch.members.Count < 2) return null;
-        var gpu = upload(baker.vertices.ToArray(), baker.normals.ToArray(), baker.colours.ToArray(), baker.triangles.ToArray(), key.TwoSided);
+        // Straight from the baker's lists to the card: a bake again after a take-apart makes no garbage.
+        var gpu = upload(CollectionsMarshal.AsSpan(baker.vertices), CollectionsMarshal.AsSpan(baker.normals),
+            CollectionsMarshal.AsSpan(baker.colours), CollectionsMarshal.AsSpan(baker.triangles), key.TwoSided);
         if (gpu == null) return null;
         batch.gpu = gpu;
         batch.centre = gpu.boundsCentre;
