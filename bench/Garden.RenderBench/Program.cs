@@ -131,16 +131,19 @@ public static class Program
         var game = new List<double>();
         var flat = new List<double>();
         var lit = new List<double>();
+        var gameCpu = new List<double>();
+        var flatCpu = new List<double>();
+        var litCpu = new List<double>();
         long allocated = 0;
         int gcs = GC.CollectionCount(0);
         Action gameFrame = () => EngineFrame(app, dt), flatFrame = frozen.DrawFlat, litFrame = frozen.DrawLit;
         for (int round = 0; round < o.Rounds; round++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Add(Time(o.Frames, gameFrame));
+            game.Add(Time(o.Frames, gameFrame, gameCpu));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            flat.Add(Time(o.Frames, flatFrame));
-            lit.Add(Time(o.Frames, litFrame));
+            flat.Add(Time(o.Frames, flatFrame, flatCpu));
+            lit.Add(Time(o.Frames, litFrame, litCpu));
         }
         gcs = GC.CollectionCount(0) - gcs;
         double engine = Time(o.Frames, () => host.Frame(dt));
@@ -154,6 +157,9 @@ public static class Program
         Console.WriteLine($"bare loop, same picture:        {Range(lit)} ms");
         Console.WriteLine($"ratio game / default material:  {Ratios(game, flat)}");
         Console.WriteLine($"ratio game / same picture:      {Ratios(game, lit)}");
+        Console.WriteLine($"processor time a frame, all threads (the driver draws on several): game {Range(gameCpu)} ms, default material {Range(flatCpu)} ms, same picture {Range(litCpu)} ms");
+        Console.WriteLine($"ratio of processor time, game / default material: {Ratios(gameCpu, flatCpu)}");
+        Console.WriteLine($"ratio of processor time, game / same picture:     {Ratios(gameCpu, litCpu)}");
         Console.Write($"game frame by pass{(clock.Waits ? "" : " (the card could not be waited for: the draw passes are only what it took to send them)")}: ");
         Console.WriteLine(string.Join(", ", Enum.GetValues<PassClock.Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {clock.Average(p):F2}")) + $" = {clock.AverageFrame():F2} ms");
         Console.WriteLine($"engine frame alone:             {engine:F3} ms");
@@ -168,11 +174,17 @@ public static class Program
         return $"{(int)MathF.Round(Raylib.GetScreenWidth() * k)}x{(int)MathF.Round(Raylib.GetScreenHeight() * k)} pixels";
     }
 
-    private static double Time(int frames, Action frame)
+    /// <summary>Milliseconds a frame on the wall clock; adds the processor time of all the process's threads to <paramref name="cpu"/>.</summary>
+    private static double Time(int frames, Action frame, List<double>? cpu = null)
     {
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / frames;
+        double wall = sw.Elapsed.TotalMilliseconds / frames;
+        process.Refresh();
+        cpu?.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+        return wall;
     }
 
     private static string Range(List<double> v) => v.Count == 1 ? $"{v[0]:F2}" : $"{v.Min():F2} .. {v.Max():F2}";

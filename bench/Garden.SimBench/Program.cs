@@ -63,6 +63,7 @@ void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
     double slowestFrame = 0;
     sampler?.Begin();
     var watch = Stopwatch.StartNew();
+    double cpuBefore = Garden.SimBench.ThreadClock.Seconds();
     for (int i = 0; i < measureFrames; i++)
     {
         long start = GC.GetAllocatedBytesForCurrentThread();
@@ -74,11 +75,13 @@ void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
         if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
     }
     watch.Stop();
+    double cpu = Garden.SimBench.ThreadClock.Seconds() - cpuBefore;
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"== {title}");
     Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the end triggers while measured: {left - leftBefore})");
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
-    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)");
+    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)"
+        + (cpu > 0 ? $"; {cpu * 1e6 / measureFrames:F1} µs of the main thread's own processor time" : ""));
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
     if (sampler != null)
         foreach (var (type, bytes) in sampler.End().Take(12)) Console.WriteLine($"  allocates about {bytes / 1024} KB: {type}");
@@ -153,7 +156,8 @@ foreach (var area in layout.areas)
         if (tile.PutPlant(host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!, kind.DisplayName()) != null) planted++;
     }
 Console.WriteLine($"Tiles planted: {planted} of {tiles}");
-Measure("The full garden: every tile planted, nine earning, every lane walking, the player collecting", warmUpSeconds: 120f, Collect);
+// Long enough a warm-up for every kind's pool and every plant's shots to have grown to what the fight needs at once.
+Measure("The full garden: every tile planted, nine earning, every lane walking, the player collecting", warmUpSeconds: 900f, Collect);
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();
