@@ -134,14 +134,12 @@ public static class Program
         var gameCpu = new List<double>();
         var flatCpu = new List<double>();
         var litCpu = new List<double>();
-        long allocated = 0;
+        var allocated = new long[1];
         int gcs = GC.CollectionCount(0);
         Action gameFrame = () => EngineFrame(app, dt), flatFrame = frozen.DrawFlat, litFrame = frozen.DrawLit;
         for (int round = 0; round < o.Rounds; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Add(Time(o.Frames, gameFrame, gameCpu));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            game.Add(Time(o.Frames, gameFrame, gameCpu, allocated));
             flat.Add(Time(o.Frames, flatFrame, flatCpu));
             lit.Add(Time(o.Frames, litFrame, litCpu));
         }
@@ -163,7 +161,7 @@ public static class Program
         Console.Write($"game frame by pass{(clock.Waits ? "" : " (the card could not be waited for: the draw passes are only what it took to send them)")}: ");
         Console.WriteLine(string.Join(", ", Enum.GetValues<PassClock.Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {clock.Average(p):F2}")) + $" = {clock.AverageFrame():F2} ms");
         Console.WriteLine($"engine frame alone:             {engine:F3} ms");
-        Console.WriteLine($"allocated in game frames:       {allocated / (double)(o.Frames * o.Rounds):F1} bytes a frame, {gcs} gen-0 collections");
+        Console.WriteLine($"allocated in game frames:       {allocated[0] / (double)(o.Frames * o.Rounds):F1} bytes a frame, {gcs} gen-0 collections");
         var (batchCount, builds, dissolves) = app.Renderer.BatchStats;
         Console.WriteLine($"static batches: {batchCount}; {builds} bakes and {dissolves} take-aparts so far");
     }
@@ -174,16 +172,23 @@ public static class Program
         return $"{(int)MathF.Round(Raylib.GetScreenWidth() * k)}x{(int)MathF.Round(Raylib.GetScreenHeight() * k)} pixels";
     }
 
-    /// <summary>Milliseconds a frame on the wall clock; adds the processor time of all the process's threads to <paramref name="cpu"/>.</summary>
-    private static double Time(int frames, Action frame, List<double>? cpu = null)
+    private static readonly System.Diagnostics.Process self = System.Diagnostics.Process.GetCurrentProcess();
+
+    /// <summary>
+    /// Milliseconds a frame on the wall clock; adds the processor time of all the process's threads to
+    /// <paramref name="cpu"/> and the bytes the frames allocated to <paramref name="allocated"/>.
+    /// </summary>
+    private static double Time(int frames, Action frame, List<double>? cpu = null, long[]? allocated = null)
     {
-        var process = System.Diagnostics.Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
+        self.Refresh();
+        var cpuBefore = self.TotalProcessorTime;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();
         double wall = sw.Elapsed.TotalMilliseconds / frames;
-        process.Refresh();
-        cpu?.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+        if (allocated != null) allocated[0] += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        self.Refresh();
+        cpu?.Add((self.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
         return wall;
     }
 

@@ -159,7 +159,7 @@ public sealed class StaticBatcherTests : IDisposable
         Assert.False(batcher.TakeShadowCacheBroken());
     }
 
-    public static TheoryData<string> ChangesToAKeptCaster => new() { "moves", "turns", "recoloured", "hidden", "destroyed", "stops casting" };
+    public static TheoryData<string> ChangesToAKeptCaster => new() { "moves", "turns", "recoloured", "hidden", "destroyed", "stops casting", "new mesh" };
 
     [Theory]
     [MemberData(nameof(ChangesToAKeptCaster))]
@@ -177,6 +177,7 @@ public sealed class StaticBatcherTests : IDisposable
             case "hidden": kept.gameObject.SetActive(false); break;
             case "destroyed": GameObject.Destroy(kept.gameObject); break;
             case "stops casting": kept.castShadows = false; break;
+            case "new mesh": kept.mesh = Mesh.Primitive(PrimitiveType.Sphere); break;
         }
         Frames(1);
         Assert.True(batcher.TakeShadowCacheBroken());

@@ -37,6 +37,7 @@ internal sealed class StaticBatcher : IDisposable
         /// <summary>Left out of its patch's last bake (no room); offered again only after it changes.</summary>
         public bool leftOut;
         public bool castShadows;
+        public Mesh? mesh;
         /// <summary>Frames since it last moved or changed, counted up to <see cref="LongSettleFrames"/>.</summary>
         public int unchangedFrames;
         /// <summary>Drawn into the kept picture of the still shadow casters; if it changes, that picture is stale.</summary>
@@ -125,9 +126,9 @@ internal sealed class StaticBatcher : IDisposable
             var material = mr.sharedMaterial;
             var emission = material?.emission ?? Color.clear;
             if (t.stableFrames < 0 || world != t.world || colour != t.colour || !ReferenceEquals(material, t.material) || emission != t.emission
-                || mr.castShadows != t.castShadows)
+                || mr.castShadows != t.castShadows || !ReferenceEquals(mr.mesh, t.mesh))
             {
-                t.world = world; t.colour = colour; t.material = material; t.emission = emission; t.castShadows = mr.castShadows;
+                t.world = world; t.colour = colour; t.material = material; t.emission = emission; t.castShadows = mr.castShadows; t.mesh = mr.mesh;
                 t.stableFrames = 0;
                 t.unchangedFrames = 0;
                 t.leftOut = false;
