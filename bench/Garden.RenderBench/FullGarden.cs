@@ -15,21 +15,21 @@ internal static class FullGarden
     public static (int planted, int placed) Fill()
     {
         GamePrefs.XP = 60;
-        for (int a = 0; a < GardenPlan.AreaCount; a++)
+        for (int a = 0; a < GamePrefs.AreaCount; a++)
         {
             var area = GardenHooks.First<Area>(x => x.id == a);
             if (area != null && !area.unlocked) area.Unlocked();
         }
-        for (int s = 0; s < GardenPlan.SlotCount; s++)
+        for (int s = 0; s < GamePrefs.SlotCount; s++)
         {
             var slot = GardenHooks.First<Slot>(x => x.id == s);
             if (slot != null && !slot.unlocked) slot.Unlocked();
         }
         int planted = 0, placed = 0;
-        for (int a = 0; a < GardenPlan.AreaCount; a++)
+        for (int a = 0; a < GamePrefs.AreaCount; a++)
             for (int t = 0; t < GardenPlan.TileRows * 2; t++)
                 if (GardenHooks.Plant($"Area{a}Tile{t}", (a * 5 + t) % CatalogueNames.PlantCount).Ok) planted++;
-        for (int s = 0; s < GardenPlan.SlotCount; s++)
+        for (int s = 0; s < GamePrefs.SlotCount; s++)
             if (GardenHooks.Place(s, s * 5).Ok) placed++;
         return (planted, placed);
     }

@@ -6,8 +6,8 @@ using Garden.Game.Content;
 
 // The game scene stepped without a window: all seven areas unlocked, brainrots walking their lanes. Prints the cost of
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
-// their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, then with nine
-// more earning on slots.
+// their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, with
+// sunflowers shooting, with nine more earning on slots, with the player collecting, and in the full garden.
 // Usage: Garden.SimBench [FRAMES] [--where]; --where also names the types the measured frames allocate most.
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
 using var sampler = args.Contains("--where") ? new Garden.SimBench.AllocationSampler() : null;
@@ -16,9 +16,9 @@ using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToCo
 int logLines = 0;
 host.Log.MessageLogged += _ => logLines++;
 
-GamePrefs.AreaUnlocked = GardenPlan.AreaCount;
+GamePrefs.AreaUnlocked = GamePrefs.AreaCount;
 GamePrefs.XP = 60;                                   // every kind can come, at the shortest delay
-for (int a = 0; a < GardenPlan.AreaCount; a++) GamePrefs.SetArea(a, 1);
+for (int a = 0; a < GamePrefs.AreaCount; a++) GamePrefs.SetArea(a, 1);
 GameContent.RegisterAll(host.Assets);
 // The splash paints every brainrot's picture before the garden opens; so does the bench, or each first defeat
 // of a kind would paint one inside the measured frames.
@@ -96,10 +96,9 @@ SetEndTriggers(true);
 Measure("Leaving at the end triggers and replaced", warmUpSeconds: 1800f);
 // Three plants at the head of every lane's tiles, shooting at the brainrot in their lane's lawn: hits, floating
 // numbers, flashes and defeats, with the defeated ones replaced from the pools.
-var plantTemplate = host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + PlantNames.SunFlower.DisplayName())!;
 foreach (var area in layout.areas)
     for (int t = 0; t < 3 && t < area.tiles.Length; t++)
-        area.tiles[t].gameObject.GetComponent<Tile>()?.PutPlant(plantTemplate, PlantNames.SunFlower.DisplayName());
+        area.tiles[t].gameObject.GetComponent<Tile>()!.PlantKind(PlantNames.SunFlower);
 int xpBefore = GamePrefs.XP;
 Measure("Leaving and replaced, with sunflowers shooting in every lane", warmUpSeconds: 120f);
 Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP - xpBefore}");
@@ -107,21 +106,7 @@ Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP
 // Nine earning brainrots on their slots, as a player with every slot filled has them: each adds its rate and
 // stores the slot's waiting cash (with a flush of the preference store) once a second.
 for (int id = 0; id < GamePrefs.SlotCount; id++)
-{
-    var spot = layout.slots[id].root;
-    var slot = spot.gameObject.GetComponent<Slot>();
-    if (slot == null)
-    {
-        var collect = new GameObject("Collect", spot);
-        var label = new GameObject("SlotText", spot).AddComponent<Text>();
-        slot = spot.gameObject.AddComponent<Slot>(sl => { sl.id = id; sl.colllectObj = collect; sl.moneyPerSecondText = label; });
-    }
-    var earner = GameObject.Instantiate(host.Assets.Load<GameObject>(GameStatHandler.PlaceableBrainrotsPath + CatalogueNames.DisplayName(id * 5))!, spot);
-    var brainrot = earner.GetComponent<MoneyMakerBrainrot>()!;
-    brainrot.slot = slot;
-    slot.activeBrainrot = brainrot;
-    brainrot.LoadModel();
-}
+    layout.slots[id].root.gameObject.GetComponent<Slot>()!.PlaceKind(id * 5);
 Measure("Leaving and replaced, with nine brainrots earning on slots", warmUpSeconds: 60f);
 // The player collecting: every few seconds each slot is collected through the slot's own collection, as a player
 // walking over the slots does: the cash goes to the total, the counter counts up, the slot starts again from 0.
@@ -140,10 +125,6 @@ Console.WriteLine($"Collections: {collections} (player {(player == null ? "missi
 // The full garden: every tile of every land planted, through each tile's own planting, as a garden in full swing
 // has it; each plant loops its attack while a brainrot walks its lawn, and its shots fly, hit (damage, smoke,
 // impact), go back to the plant's pool and are fired again. Nine earn, every lane walks, the player collects.
-GardenSetup.RegisterAssets(host.Assets);
-host.Assets.Register(GameStatHandler.MissilePath, () => EffectTemplates.Missile());
-host.Assets.Register(GameStatHandler.ImpactPath, () => EffectTemplates.Impact());
-host.Assets.Register(GameStatHandler.MuzzlePath, () => EffectTemplates.MuzzleFlash());
 int planted = 0, tiles = 0;
 foreach (var area in layout.areas)
     for (int t = 0; t < area.tiles.Length; t++)
@@ -153,7 +134,7 @@ foreach (var area in layout.areas)
         tiles++;
         if (tile.HasPlant()) { planted++; continue; }
         var kind = (PlantNames)((area.id * 5 + t) % CatalogueNames.PlantCount);
-        if (tile.PutPlant(host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!, kind.DisplayName()) != null) planted++;
+        if (tile.PlantKind(kind) != null) planted++;
     }
 Console.WriteLine($"Tiles planted: {planted} of {tiles}");
 // Long enough a warm-up for every kind's pool and every plant's shots to have grown to what the fight needs at once.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Garden.Platform;
 
 namespace Garden.Desktop;
 
@@ -30,13 +31,15 @@ public sealed record DesktopOptions
     public Garden.Engine.GraphicsQuality? Quality { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
+    public PlatformOptions Platform { get; init; } = new();
 }
 
 /// <summary>Reads the command line; a mistake gives a message for the player, not an exception.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "Brainrot Garden\n" +
+        Garden.Game.Content.GameScenes.Title + "\n" +
         "\n" +
         "Usage: Garden.Desktop [options]\n" +
         "  --help               show this text and exit\n" +
@@ -52,7 +55,8 @@ public static class CommandLine
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
         "  --quality LEVEL      draw the 3D view at automatic, high, medium or low quality for this run\n" +
-        "                       (the stored choice, automatic unless changed, is left as it is)\n";
+        "                       (the stored choice, automatic unless changed, is left as it is)\n" +
+        PlatformCommandLine.Usage;
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -141,6 +145,14 @@ public static class CommandLine
                 case "--no-fixed-step":
                     o = o with { FixedStep = false };
                     break;
+                case var platform when PlatformCommandLine.Handles(platform):
+                {
+                    var services = o.Platform;
+                    var mistake = PlatformCommandLine.Apply(ref services, a, Value());
+                    if (mistake != null) return (null, mistake);
+                    o = o with { Platform = services };
+                    break;
+                }
                 default:
                     return (null, $"Unknown option '{a}'");
             }

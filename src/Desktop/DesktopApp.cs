@@ -4,6 +4,7 @@ using Garden.Desktop.Rendering;
 using Garden.Desktop.Scripting;
 using Garden.Desktop.Ui;
 using Garden.Engine;
+using Garden.Platform;
 using Raylib_cs;
 
 namespace Garden.Desktop;
@@ -15,7 +16,6 @@ namespace Garden.Desktop;
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
-    public const string Title = "Brainrot Garden";
     /// <summary>Screenshot and scripted runs step the game by this much per frame, so the same command gives the same picture.</summary>
     public const float ScriptedFrameTime = 1f / 60f;
 
@@ -26,6 +26,7 @@ public sealed class DesktopApp : IDisposable
     private readonly UiPainter painter;
     private readonly InputMapper mapper;
     private readonly RaylibAudioOutput? audio;
+    private readonly PlatformServices platform;
     /// <summary>Where the input comes from: the window's devices, or the script when one plays.</summary>
     private readonly IInputDevices devices;
     private readonly ScriptRun? script;
@@ -39,8 +40,10 @@ public sealed class DesktopApp : IDisposable
         this.options = options;
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
         DeviceProbe.Fill(host.Device, host.Log);
+        platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
+        platform.Crashes.WatchUnhandled();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Route(host);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -48,11 +51,12 @@ public sealed class DesktopApp : IDisposable
         bool noDisplay = OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Garden.Game.Content.GameScenes.Title);
         if (noDisplay || !Raylib.IsWindowReady())
         {
             host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");
             host.Dispose();
+            platform.Dispose();
             throw new WindowUnavailableException();
         }
         Raylib.SetWindowMinSize(640, 360);
@@ -112,7 +116,11 @@ public sealed class DesktopApp : IDisposable
 
             float dt = options.StepsFixed ? ScriptedFrameTime : Raylib.GetFrameTime();
             try { host.Frame(dt); }
-            catch (Exception e) { host.Log.Write(LogType.Exception, $"Frame failed: {e}"); }
+            catch (Exception e)
+            {
+                host.Log.Write(LogType.Exception, $"Frame failed: {e}");
+                platform.Crashes.Write(e, "frame");
+            }
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -251,6 +259,8 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        // After the host: the game's last events on quitting still reach the outbox.
+        platform.Dispose();
         audio?.Dispose();
         renderer.Dispose();
         fonts.Dispose();

@@ -70,7 +70,8 @@ public sealed class CommandLineTests
     {
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
-        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene", "--quality" })
+        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene",
+                     "--quality", "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 
@@ -110,5 +111,27 @@ public sealed class CommandLineTests
         var (options, error) = CommandLine.Parse(args);
         Assert.Null(options);
         Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void The_platform_options_go_to_the_platform_services()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--remote-config", "remote.json", "--seed", "3", "--analytics-endpoint", "http://127.0.0.1:8080/events", "--ads-config", "ads.json" });
+        Assert.Null(error);
+        Assert.Equal(3, o!.Seed);
+        Assert.Equal(Path.GetFullPath("remote.json"), o.Platform.RemoteConfig!.FilePath);
+        Assert.Equal(new Uri("http://127.0.0.1:8080/events"), o.Platform.AnalyticsEndpoint);
+        Assert.Equal(Path.GetFullPath("ads.json"), o.Platform.AdsConfigPath);
+    }
+
+    [Theory]
+    [InlineData("--analytics-endpoint", "ftp://127.0.0.1/events")]
+    [InlineData("--analytics-endpoint")]
+    [InlineData("--remote-config", "--seed", "3")]
+    public void A_platform_option_mistake_is_reported_not_thrown(params string[] args)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(o);
+        Assert.StartsWith(args[0], error);
     }
 }

@@ -1,9 +1,11 @@
 namespace Garden.Engine.Tests;
 
-/// <summary>Writes every lifecycle call it gets into one shared list, as "label.Step".</summary>
+/// <summary>Writes every lifecycle call it gets into one list per host, as "label.Step".</summary>
 public sealed class Recorder : Behaviour
 {
-    public static readonly List<string> Log = new();
+    private sealed class Lines { public readonly List<string> list = new(); }
+    // Kept with the host, as game state is: tests running in parallel each read their own.
+    public static List<string> Log => GameHost.Current.State<Lines>().list;
     public string label = "";
     protected override void Awake() => Log.Add(label + ".Awake");
     protected override void OnEnable() => Log.Add(label + ".OnEnable");

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Garden.Game.Tests;
 
 public sealed class EventsManagerTests : IDisposable
@@ -7,24 +5,9 @@ public sealed class EventsManagerTests : IDisposable
     private readonly TestHost game = new();
     private static readonly List<string> calls = new();
 
-    public EventsManagerTests()
-    {
-        ClearHub();
-        calls.Clear();
-    }
+    public EventsManagerTests() => calls.Clear();
 
-    public void Dispose()
-    {
-        game.Dispose();
-        ClearHub();
-    }
-
-    /// <summary>The hub is static: every test starts and ends with no listeners on any member.</summary>
-    private static void ClearHub()
-    {
-        foreach (var f in typeof(EventsManager).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (typeof(Delegate).IsAssignableFrom(f.FieldType)) f.SetValue(null, null);
-    }
+    public void Dispose() => game.Dispose();
 
     /// <summary>Listens to the spawn signal while its object is active, the way the spawn director does.</summary>
     public sealed class SpawnListener : Behaviour
@@ -173,10 +156,15 @@ public sealed class EventsManagerTests : IDisposable
         kept.AddComponent<DirectorProvider>(p => p.answer = Director("d"));
         GameObject.DontDestroyOnLoad(kept);
         game.host.Step();
+        var hub = GameState.Current.events;
+        Assert.NotNull(hub.Spawn);
 
         game.host.Dispose();
 
-        Assert.Null(EventsManager.Spawn);
-        Assert.Null(EventsManager.GameManager);
+        // Every listener took itself off on the way down; the hub then went with its host.
+        Assert.Null(hub.Spawn);
+        Assert.Null(hub.GameManager);
+        var gone = Assert.Throws<InvalidOperationException>(() => EventsManager.Spawn);
+        Assert.Equal("No game host is running", gone.Message);
     }
 }

@@ -12,14 +12,12 @@ public sealed class SaveManagerTests : IDisposable
 
     public SaveManagerTests()
     {
-        SaveManager.ResetForNewHost();
         game = new TestHost();
     }
 
     public void Dispose()
     {
         game.Dispose();
-        SaveManager.ResetForNewHost();
     }
 
     private string SavePath => game.dataPath + "/saveData.json";

@@ -23,20 +23,45 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<ClipVoices> loaded = new();
     private readonly List<Sound> loopVoices = new();
 
-    /// <summary>Opens the sound card; null (and a log line) when there is none, and the game stays silent.</summary>
+    /// <summary>
+    /// Opens the sound card (or a sound server's default output). When there is none the game stays silent and says
+    /// so in one warning, with what Raylib reported and how many of ALSA's messages were kept off the terminal.
+    /// </summary>
     public static RaylibAudioOutput? TryOpen(Logger log)
     {
         try
         {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
-            log.Write(LogType.Warning, "No audio device could be opened; the game goes on without sound.");
+            AlsaMessages.Quiet();
+            int alsaBefore = AlsaMessages.Hidden;
+            bool ready;
+            List<LogEntry> said;
+            using (var hold = RaylibTraceLog.HoldLines())
+            {
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+                said = hold.Lines;
+            }
+            if (ready)
+            {
+                foreach (var line in said) log.Write(line.Type, RaylibTraceLog.Prefix + line.Message);
+                log.Write(LogType.Log, "Audio device opened.");
+                return new RaylibAudioOutput();
+            }
+            log.Write(LogType.Warning, NoDeviceLine(said, AlsaMessages.Hidden - alsaBefore));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             log.Write(LogType.Warning, $"Audio is unavailable ({e.Message}); the game goes on without sound.");
         }
         return null;
+    }
+
+    private static string NoDeviceLine(List<LogEntry> said, int alsaHidden)
+    {
+        var reasons = said.Select(l => l.Message).ToList();
+        if (alsaHidden > 0) reasons.Add($"{alsaHidden} ALSA messages hidden");
+        string why = reasons.Count == 0 ? "" : $" ({string.Join("; ", reasons)})";
+        return $"No audio device could be opened{why}; the game goes on without sound.";
     }
 
     private unsafe ClipVoices? Voices(AudioClip clip)

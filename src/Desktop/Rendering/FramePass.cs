@@ -10,9 +10,3 @@ public enum FramePass
     /// <summary>World boards, the thumb stick and the screen canvases.</summary>
     Ui,
 }
-
-/// <summary>Hears the end of each pass of a drawn frame; a measuring tool sets one, the game runs without.</summary>
-public interface IPassProbe
-{
-    void Ended(FramePass pass);
-}

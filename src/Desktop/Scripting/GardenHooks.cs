@@ -13,13 +13,11 @@ namespace Garden.Desktop.Scripting;
 /// </summary>
 public static class GardenHooks
 {
-    private const int TilesPerArea = GardenPlan.TileRows * 2;
-
     /// <summary>Why a tile id is not one of the garden's ("Area0Tile0" to "Area6Tile15"), or null when it is.</summary>
     public static string? CheckTileId(string id)
     {
         if (ParseTileId(id) != null) return null;
-        return $"'{id}' is not a tile id: AreaNTileM with N from 0 to {GardenPlan.AreaCount - 1} and M from 0 to {TilesPerArea - 1}, for example Area0Tile3";
+        return $"'{id}' is not a tile id: AreaNTileM with N from 0 to {GamePrefs.AreaCount - 1} and M from 0 to {GardenPlan.TilesPerArea - 1}, for example Area0Tile3";
     }
 
     private static (int area, int tile)? ParseTileId(string id)
@@ -30,7 +28,7 @@ public static class GardenHooks
         if (at < 0
             || !int.TryParse(id.AsSpan(area.Length, at - area.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int a)
             || !int.TryParse(id.AsSpan(at + tile.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int t)
-            || a >= GardenPlan.AreaCount || t >= TilesPerArea) return null;
+            || a >= GamePrefs.AreaCount || t >= GardenPlan.TilesPerArea) return null;
         return (a, t);
     }
 
@@ -44,10 +42,7 @@ public static class GardenHooks
         if (GamePrefs.GetArea(area) == 0) return HookResult.Failed($"plant {id}: area {area} is locked (call unlock area {area} first)");
         if (tile.HasPlant()) return HookResult.Failed($"plant {id}: the tile already has {tile.activePlant!.gameObject.name}");
         string name = ((PlantNames)kind).DisplayName();
-        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceablePlantsPath + name);
-        if (template == null) return HookResult.Failed($"plant {id}: no placeable template for {name}");
-        if (tile.PutPlant(template, name) == null) return HookResult.Failed($"plant {id}: {name} could not be planted");
-        tile.SaveTileData();
+        if (tile.PlantKind((PlantNames)kind) == null) return HookResult.Failed($"plant {id}: {name} could not be planted (see the log)");
         return HookResult.Done($"{name} planted on {id}");
     }
 
@@ -58,13 +53,7 @@ public static class GardenHooks
         if (!slot.unlocked) return HookResult.Failed($"place {slotId}: slot {slotId} is locked (call unlock slot {slotId} first)");
         if (slot.activeBrainrot != null) return HookResult.Failed($"place {slotId}: the slot already has {slot.activeBrainrot.gameObject.name}");
         string name = CatalogueNames.DisplayName(kind);
-        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceableBrainrotsPath + name);
-        if (template == null) return HookResult.Failed($"place {slotId}: no placeable template for {name}");
-        var marker = slot.brainrotPos != null ? slot.brainrotPos : slot.transform;
-        var earner = slot.PutBrainrot(template, name, marker.position, marker.rotation);
-        if (earner == null) return HookResult.Failed($"place {slotId}: {name} could not be placed");
-        slot.SaveCurrentSlot(PlayerInventory.FirstBrainrotIndex + kind);
-        earner.LoadModel();
+        if (slot.PlaceKind(kind) == null) return HookResult.Failed($"place {slotId}: {name} could not be placed (see the log)");
         return HookResult.Done($"{name} earns on slot {slotId}");
     }
 

@@ -36,6 +36,8 @@ public static class ScriptHooks
         new("camera", "park the drawn camera at X,Y,Z looking at X,Y,Z; the follow camera lets go of it until camera follow",
             [HookArgument.Point("X,Y,Z"), HookArgument.Keyword("look"), HookArgument.Point("X,Y,Z")], a => GardenHooks.Park(a[0].Point, a[2].Point)),
         new("camera follow", "give the drawn camera back to the follow camera", [], _ => GardenHooks.Follow()),
+        new("mixer", "set the game mixer's volume P (SoundVolume or MusicVolume) to DB decibels; the sound and music switches set 0 (on) and -80 (off)",
+            [HookArgument.Word("P", CheckMixerParameter), new("DB", -80, 0)], a => SetMixer(a[0].Word!, a[1])),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
     ];
 
@@ -97,6 +99,19 @@ public static class ScriptHooks
         agent.id = a[0];
         agent.LoadModel();
         return HookResult.Done($"{name} stands at {Format(where)}, health {agent.Health}");
+    }
+
+    private static readonly string[] MixerParameters = [MixerVolumes.SoundPref, MixerVolumes.MusicPref];
+
+    private static string? CheckMixerParameter(string name) =>
+        MixerParameters.Contains(name, StringComparer.Ordinal) ? null : $"'{name}' is not a volume of the game's mixer: {string.Join(" or ", MixerParameters)}";
+
+    private static HookResult SetMixer(string parameter, int decibels)
+    {
+        var mixer = GameHost.Current.Assets.Load<AudioMixer>(Garden.Game.Content.SoundSetup.MixerPath);
+        if (mixer == null) return HookResult.Failed("mixer: the game has no mixer");
+        mixer.SetFloat(parameter, decibels);
+        return HookResult.Done($"{parameter} set to {decibels} dB");
     }
 
     private static HookResult Grant(string what, int kind, int count, Func<int, int> get, Action<int, int> set)

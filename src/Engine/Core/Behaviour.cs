@@ -66,15 +66,16 @@ public abstract class Behaviour : Component
     // ----- routines -----
 
     /// <summary>Starts a timed routine owned by this behaviour. It runs at once up to its first wait.</summary>
+    /// <remarks>Routines and delayed calls run on the host of the scene this behaviour's object lives in.</remarks>
     public Routine StartCoroutine(IEnumerator<Wait> routine)
     {
-        var host = owner?.scene?.host ?? GameHost.Current;
-        return host.Scheduler.Start(this, routine);
+        var host = OwnerHost;
+        return host != null ? host.Scheduler.Start(this, routine) : Scheduler.Refuse(this, routine);
     }
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.StopAll(this);
+    public void StopAllCoroutines() => OwnerHost?.Scheduler.StopAll(this);
 
     // ----- delayed calls by name -----
 
@@ -87,13 +88,18 @@ public abstract class Behaviour : Component
             Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        var host = owner?.scene?.host ?? GameHost.Current;
+        var host = OwnerHost;
+        if (host == null)
+        {
+            Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} on '{owner?.name}', which is in no scene.");
+            return;
+        }
         host.Scheduler.Invoke(this, methodName, (Action)method.CreateDelegate(typeof(Action), this), seconds);
     }
 
-    public void CancelInvoke(string methodName) => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.CancelInvoke(this, methodName);
-    public void CancelInvoke() => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.CancelInvoke(this, null);
-    public bool IsInvoking(string methodName) => (owner?.scene?.host ?? GameHost.CurrentOrNull)?.Scheduler.IsInvoking(this, methodName) ?? false;
+    public void CancelInvoke(string methodName) => OwnerHost?.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke() => OwnerHost?.Scheduler.CancelInvoke(this, null);
+    public bool IsInvoking(string methodName) => OwnerHost?.Scheduler.IsInvoking(this, methodName) ?? false;
 
     /// <summary>Calls a parameterless method by name if this behaviour has one (animation events).</summary>
     internal void SendAnimationEvent(string methodName)
@@ -116,13 +122,4 @@ public abstract class Behaviour : Component
         }
         return null;
     }
-}
-
-[Flags]
-internal enum LifecycleMask
-{
-    None = 0,
-    Update = 1,
-    FixedUpdate = 2,
-    LateUpdate = 4,
 }

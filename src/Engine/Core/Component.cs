@@ -18,6 +18,9 @@ public abstract class Component
     public bool CompareTag(string t) => gameObject.tag == t;
     public bool IsDestroyed => destroyed;
 
+    /// <summary>The host of the scene this component's object lives in; none for a template's component.</summary>
+    internal GameHost? OwnerHost => owner?.scene?.host;
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T? component) where T : class => (component = gameObject.GetComponent<T>()) != null;
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

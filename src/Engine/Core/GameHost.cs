@@ -1,29 +1,38 @@
 namespace Garden.Engine;
 
-/// <summary>Settings of a host: where data lives, the random seed, the scenes of the build.</summary>
-public sealed class HostOptions
-{
-    /// <summary>Persistent data folder; null picks the per-user data folder of the app.</summary>
-    public string? DataFolder;
-    public int? RandomSeed;
-    /// <summary>Also write the log to "Player.log" in the data folder.</summary>
-    public bool LogToFile;
-    public bool LogToConsole = true;
-}
-
 /// <summary>
 /// The engine runtime: clock, scenes, lifecycle, routines, physics, tweens, input, audio, storage and assets.
 /// One frame runs in this order: pending scene load and main-thread callbacks → fixed physics steps with their
 /// trigger reactions → update pass → routines and delayed calls → late update → tweens. The desktop renders after.
 /// </summary>
+/// <remarks>
+/// <para><b>Where state lives.</b> Everything a running game changes belongs to one host: the members below, and
+/// the state of higher layers kept through <see cref="State{T}"/> (the game keeps its event hub, tutorial flags,
+/// save cache, cash counter and ad singletons there). Disposing the host drops all of it, so the next host starts
+/// from nothing. No static field holds game state; the few process-wide caches left (reflection lookups,
+/// primitive meshes) hold only what every host would compute alike, and say so where they are declared.</para>
+/// <para><b>Which host a static member reads.</b> A host is single-threaded: it is made, stepped and disposed on
+/// one thread, and answers from other threads reach it through <see cref="MainThread"/>. Static-looking members
+/// (Time, Input, PlayerPrefs, Physics, Application, Debug, and the game's own such as
+/// <c>TutorialManager.isTutorial</c>) read <see cref="Current"/>, the current host of the calling thread:
+/// <list type="bullet">
+/// <item>a new host becomes current on the thread that makes it; <see cref="MakeCurrent"/> picks one when a thread juggles several;</item>
+/// <item>while a host runs a frame, builds a scene, wakes, switches or destroys its objects, or shuts down, it is
+/// current for that call, and the thread's previous current host comes back afterwards;</item>
+/// <item>a disposed host stops being current; there is no process-wide fallback, so a thread without a host of
+/// its own (another test running in parallel, a worker) sees none, and a static read there fails with
+/// "No game host is running".</item>
+/// </list>
+/// Engine objects never go through it for their own work: a component registers with, and a behaviour's routines
+/// and delayed calls run on, the host of the scene its object lives in.</para>
+/// </remarks>
 public sealed class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? current;
-    private static GameHost? fallback;
 
-    /// <summary>The host of this thread; game code reaches it through the engine's static facades (Time, Input, ...).</summary>
-    public static GameHost Current => current ?? fallback ?? throw new InvalidOperationException("No game host is running");
-    public static GameHost? CurrentOrNull => current ?? fallback;
+    /// <summary>The current host of the calling thread (see the remarks on <see cref="GameHost"/>).</summary>
+    public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running");
+    public static GameHost? CurrentOrNull => current;
 
     public readonly GameClock Clock = new();
     public readonly Lifecycle Lifecycle = new();
@@ -43,33 +52,70 @@ public sealed class GameHost : IDisposable
     public readonly DeviceState Device = new();
     public readonly RenderRegistry Rendering = new();
 
+    private readonly Dictionary<Type, object> states = new();
     private double fixedAccumulator;
-    private bool disposed;
+    private bool disposed, stateDropped;
 
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
         current = this;
-        fallback = this;
         Log = new Logger { WriteToConsole = options.LogToConsole };
         Data = new DataFolder(options.DataFolder);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Data.Path, "Player.log"));
         Random = new RandomSource(options.RandomSeed ?? Environment.TickCount);
         Scheduler = new Scheduler(this);
         Lifecycle.scheduler = Scheduler;
+        Lifecycle.host = this;
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(Path.Combine(Data.Path, PreferenceStore.FileName), Log);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
     }
 
-    /// <summary>Makes this host the current one for the calling thread (tests that juggle hosts).</summary>
-    public void MakeCurrent() { current = this; fallback = this; }
+    /// <summary>Makes this host the current one of the calling thread (tests that juggle hosts).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// This host's own <typeparamref name="T"/>, made on first use: the home of a higher layer's state that its
+    /// static-looking members read. It lives as long as the host; disposing the host drops it (disposing it when it
+    /// is disposable) after every object has been taken down.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        ObjectDisposedException.ThrowIf(stateDropped, this);
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>Makes this host current until the scope ends, then gives the thread's previous one back; free when it already is.</summary>
+    internal CurrentScope Enter() => new(this);
+
+    internal readonly struct CurrentScope : IDisposable
+    {
+        private readonly GameHost? outer;
+        private readonly bool switched;
+
+        /// <summary>Makes <paramref name="host"/> current for the scope; none leaves the current host as it is.</summary>
+        public CurrentScope(GameHost? host)
+        {
+            outer = current;
+            switched = host != null && !ReferenceEquals(outer, host);
+            if (switched) current = host;
+        }
+
+        public void Dispose()
+        {
+            if (switched) current = outer;
+        }
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
     {
-        current = this;
+        using var scope = Enter();
         Scenes.ApplyPendingLoad();
         MainThread.Drain();
         Input.BeginFrame();
@@ -137,6 +183,7 @@ public sealed class GameHost : IDisposable
 
     private void Broadcast(Action<Behaviour> call)
     {
+        using var scope = Enter();
         var list = new List<Behaviour>();
         if (Scenes.activeScene != null) foreach (var r in Scenes.activeScene.rootObjects) r.GetComponentsInChildren(list);
         foreach (var r in Scenes.persistent.rootObjects) r.GetComponentsInChildren(list);
@@ -147,13 +194,19 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        current = this;
-        Broadcast(b => b.OnApplicationQuit());
-        // Quitting takes every object down through its normal disable and destroy steps, so hub listeners are removed.
-        Scenes.UnloadAll();
-        Prefs.Save();
-        Log.Dispose();
-        if (current == this) current = null;
-        if (fallback == this) fallback = null;
+        bool wasCurrent = ReferenceEquals(current, this);
+        using (Enter())
+        {
+            Broadcast(b => b.OnApplicationQuit());
+            // Quitting takes every object down through its normal disable and destroy steps, so hub listeners are removed.
+            Scenes.UnloadAll();
+            Prefs.Save();
+            foreach (var state in states.Values) (state as IDisposable)?.Dispose();
+            states.Clear();
+            stateDropped = true;
+            Log.Dispose();
+        }
+        // A host that is gone is nobody's current host any more: a later static read fails instead of reaching it.
+        if (wasCurrent) current = null;
     }
 }

@@ -11,6 +11,7 @@ namespace Garden.Engine;
 /// </summary>
 internal static class Instantiator
 {
+    // Shared by every host on purpose: a type's copied fields are the same for all of them. Taken under a lock.
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
     public static GameObject Instantiate(GameObject template, Transform? parent)

@@ -13,10 +13,13 @@ public sealed class Lifecycle
     private readonly List<Behaviour> updates = new(), fixedUpdates = new(), lateUpdates = new(), pendingStart = new();
     private Behaviour[] buffer = new Behaviour[64];
     private readonly Stack<GameObject> walk = new();
+    // Shared by every host on purpose: which hooks a type overrides is the same for all of them.
     private static readonly ConcurrentDictionary<Type, LifecycleMask> hookCache = new();
 
     /// <summary>The routines and delayed calls of the same host; set by the host once it has made them.</summary>
     internal Scheduler? scheduler;
+    /// <summary>The host whose behaviours these are; set by the host.</summary>
+    internal GameHost? host;
 
     internal int LiveBehaviourCount => updates.Count + fixedUpdates.Count + lateUpdates.Count;
 
@@ -27,6 +30,8 @@ public sealed class Lifecycle
     internal void HierarchyActiveChanged(GameObject root, bool nowActive, bool wasActive)
     {
         if (nowActive == wasActive) return;
+        // Awake, OnEnable and OnDisable read static members: they are this host's, whoever switched the object.
+        using var scope = new GameHost.CurrentScope(host);
         if (nowActive) Activate(root); else Deactivate(root);
     }
 
@@ -88,7 +93,11 @@ public sealed class Lifecycle
         return result;
     }
 
-    internal void ComponentAddedLive(Component c) => WakeAndEnable(c);
+    internal void ComponentAddedLive(Component c)
+    {
+        using var scope = new GameHost.CurrentScope(host);
+        WakeAndEnable(c);
+    }
 
     private void WakeAndEnable(Component c)
     {
@@ -114,6 +123,7 @@ public sealed class Lifecycle
     internal void RefreshEnabled(Behaviour b)
     {
         if (b.owner == null || !b.owner.activeInHierarchy || !b.awoken) return;
+        using var scope = new GameHost.CurrentScope(host);
         if (b.enabled) EnableBehaviour(b); else DisableBehaviour(b);
     }
 
@@ -141,6 +151,7 @@ public sealed class Lifecycle
     internal void Destroy(Component c)
     {
         if (c.destroyed) return;
+        using var scope = new GameHost.CurrentScope(host);
         if (c is Behaviour b)
         {
             DisableBehaviour(b);

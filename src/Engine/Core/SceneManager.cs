@@ -1,8 +1,5 @@
 namespace Garden.Engine;
 
-/// <summary>A scene the game can load: its name and the code that builds its objects.</summary>
-public sealed record SceneDefinition(string Name, Action<Scene> Build);
-
 /// <summary>Loads scenes by build index or by name. A load asked for during a frame happens at the start of the next one.</summary>
 public sealed class SceneManager
 {
@@ -77,6 +74,8 @@ public sealed class SceneManager
 
     private Scene Replace(string sceneName, int index, Action<Scene>? build)
     {
+        // The builder and the objects' Awake read static members: they are this host's, whoever asked for the load.
+        using var scope = host.Enter();
         if (activeScene != null) Unload(activeScene);
         var scene = new Scene(host, sceneName, index);
         activeScene = scene;

@@ -28,6 +28,8 @@ public sealed class Transform : Component
     public Vector3 localScale { get => localScl; set { localScl = value; Touch(); } }
     public Vector3 localEulerAngles { get => localRot.ToEuler(); set => localRotation = VectorMath.Euler(value); }
 
+    // One counter for the whole process on purpose: a stamp only has to be newer than every stamp before it in its
+    // chain, and templates are built under no host at all. Bumped with Interlocked, so parallel hosts share it safely.
     private static long stamp;
     private void Touch() => version = Interlocked.Increment(ref stamp);
 

@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
 
     private void StepBodies(float dt)
     {
-        var g = Physics.gravity;
+        var g = gravity;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Garden.Engine;
 
-internal enum ShapeKind : byte
-{
-    /// <summary>A segment swept by a radius: a sphere when both ends meet, a capsule otherwise.</summary>
-    Round,
-    /// <summary>An oriented box.</summary>
-    Box,
-}
-
 /// <summary>
 /// A collider's geometry in world space for one query or step. Spheres and capsules share one form (a segment with
 /// a radius) so that every test has only two shapes to handle.

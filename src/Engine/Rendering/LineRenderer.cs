@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Garden.Engine;
 
-public enum LineTextureMode { Stretch, Tile }
-
 /// <summary>
 /// A band through a list of points, turned to face the camera, as wide as its start and end widths. Its material's
 /// texture offset and scale slide the picture along the band, which is how beams and trails appear to move.

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Garden.Engine;
 
-public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Cone, Plane, Quad, Torus }
-
 /// <summary>
 /// A mesh: either one of the unit primitives (drawn by the renderer's own geometry) or a custom triangle list.
 /// Unit primitives fit in a 1 × 1 × 1 box centred on the origin (a plane is 10 × 10 on the ground, as designers expect).
@@ -23,6 +21,8 @@ public sealed class Mesh
 
     private Mesh(string name, PrimitiveType? primitive) { this.name = name; this.primitive = primitive; }
 
+    // One primitive mesh of each kind for the whole process, like a built-in asset: its geometry never changes, and
+    // the only thing set on it later is the window's upload handle (one window a process). Taken under a lock.
     private static readonly Dictionary<PrimitiveType, Mesh> primitives = new();
 
     public static Mesh Primitive(PrimitiveType type)
@@ -67,52 +67,5 @@ public sealed class Mesh
             foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
             return (min, max);
         }
-    }
-}
-
-/// <summary>A surface look shared by renderers: base colour, how shiny, whether it glows.</summary>
-public sealed class Material
-{
-    public string name;
-    public Color color;
-    public Color emission = Color.clear;
-    public float smoothness = 0.2f;
-    public bool unlit;
-    /// <summary>Optional picture drawn on the surface (tiles, line textures).</summary>
-    public Sprite? mainTexture;
-    /// <summary>Texture offset; line renderers scroll it to make beams move.</summary>
-    public Vector2 mainTextureOffset;
-    /// <summary>How many times the texture repeats across the surface (a beam stretches it with its length).</summary>
-    public Vector2 mainTextureScale = Vector2.One;
-
-    public Material(string name, Color color) { this.name = name; this.color = color; }
-    public Material(Material other) : this(other.name, other.color)
-    {
-        emission = other.emission; smoothness = other.smoothness; unlit = other.unlit; mainTexture = other.mainTexture;
-        mainTextureOffset = other.mainTextureOffset; mainTextureScale = other.mainTextureScale;
-    }
-
-    public Color GetColor(string property) => property == "_EmissionColor" ? emission : color;
-    public void SetColor(string property, Color value) { if (property == "_EmissionColor") emission = value; else color = value; }
-    public override string ToString() => name;
-}
-
-/// <summary>Per-renderer overrides of material properties without copying the material (the hit flash writes "_Color" here).</summary>
-public sealed class MaterialPropertyBlock
-{
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
-
-    public void SetColor(string property, Color value) => colors[property] = value;
-
-    /// <summary>The override, or clear (0, 0, 0, 0) when the block has none, as engines report an unset colour.</summary>
-    public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.clear;
-    public bool HasColor(string property) => colors.ContainsKey(property);
-    public void Clear() => colors.Clear();
-    public bool isEmpty => colors.Count == 0;
-
-    internal void CopyFrom(MaterialPropertyBlock other)
-    {
-        colors.Clear();
-        foreach (var (k, v) in other.colors) colors[k] = v;
     }
 }

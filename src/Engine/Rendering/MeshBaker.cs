@@ -13,6 +13,7 @@ public sealed class MeshBaker
     public readonly List<Color> colours = new();
     public readonly List<int> triangles = new();
 
+    // Shared by every host on purpose: a primitive's geometry is a constant, built once. Taken under a lock.
     private static readonly Dictionary<PrimitiveType, (Vector3[] v, Vector3[] n, int[] t)> primitiveGeometry = new();
 
     public int VertexCount => vertices.Count;

@@ -14,6 +14,6 @@ public sealed class Outline : Component
     /// <summary>Whether the desktop should draw the rim now.</summary>
     public bool isShown => enabled && owner != null && owner.activeInHierarchy;
 
-    internal override void OnBecameLive() => GameHost.Current.Rendering.AddOutline(this);
-    internal override void OnBecameDormant() => GameHost.CurrentOrNull?.Rendering.RemoveOutline(this);
+    internal override void OnBecameLive() => OwnerHost?.Rendering.AddOutline(this);
+    internal override void OnBecameDormant() => OwnerHost?.Rendering.RemoveOutline(this);
 }

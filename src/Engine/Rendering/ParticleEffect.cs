@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace Garden.Engine;
 
-public enum ParticleShape
-{
-    /// <summary>Sparks flying out in all directions and falling.</summary>
-    Burst,
-    /// <summary>A flat ring widening on the ground (shockwaves, impacts).</summary>
-    Ring,
-    /// <summary>Soft puffs rising and growing (hit smoke, dust).</summary>
-    Smoke,
-    /// <summary>Bits thrown upwards in a fountain (coins, leaves).</summary>
-    Fountain,
-}
-
-/// <summary>One particle as the renderer draws it: a camera-facing disc at a world position.</summary>
-public readonly record struct Particle(Vector3 Position, float Size, Color Color);
-
 /// <summary>
 /// A small procedural effect that plays from the moment its object becomes active, for <see cref="duration"/>
 /// seconds (or over and over when looping). Deactivating and reactivating the object replays it, which is how the

@@ -1,8 +1,5 @@
 namespace Garden.Engine;
 
-/// <summary>How finely the 3D view is drawn. Automatic picks the finest level that holds the display's rate.</summary>
-public enum GraphicsQuality { Automatic, High, Medium, Low }
-
 /// <summary>
 /// The player's choice of <see cref="GraphicsQuality"/>, kept in the preference store under "Quality" by name, so
 /// a settings control can read and set it and the renderer picks it up on the next frame.

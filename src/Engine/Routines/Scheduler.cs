@@ -34,17 +34,20 @@ public sealed class Scheduler
 
     internal Routine Start(Behaviour? owner, IEnumerator<Wait> body)
     {
+        // Matches the engine rule: routines belong to live objects; an inactive one cannot start them.
+        if (owner != null && (owner.owner == null || !owner.owner.activeInHierarchy)) return Refuse(owner, body);
         var r = new Routine(owner, body);
-        if (owner != null && (owner.owner == null || !owner.owner.activeInHierarchy))
-        {
-            // Matches the engine rule: routines belong to live objects; an inactive one cannot start them.
-            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.owner?.name}' is inactive!");
-            r.finished = true;
-            return r;
-        }
-        // The routine runs at once up to its first wait, as callers expect.
+        // The routine runs at once up to its first wait, as callers expect: already as part of this host.
+        using var scope = host.Enter();
         if (Advance(r)) routines.Add(r);
         return r;
+    }
+
+    /// <summary>The finished routine an inactive object gets (a template's behaviour included), with the error saying so.</summary>
+    internal static Routine Refuse(Behaviour owner, IEnumerator<Wait> body)
+    {
+        Debug.LogError($"Coroutine couldn't be started because the game object '{owner.owner?.name}' is inactive!");
+        return new Routine(owner, body) { finished = true };
     }
 
     /// <summary>Starts a routine that belongs to no behaviour (engine-side timers).</summary>

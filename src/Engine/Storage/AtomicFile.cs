@@ -44,7 +44,7 @@ public static class AtomicFile
 
     // The same files are rewritten over and over (the preference store every second per earning slot): remember the
     // last names instead of building them each time. The set is swapped as one object, so a reader never sees one
-    // file's name with another's temporary.
+    // file's name with another's temporary; a memo of a pure function, it is shared by every host on purpose.
     private static Names NamesOf(string path)
     {
         var last = lastNames;

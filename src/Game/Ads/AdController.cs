@@ -11,7 +11,7 @@ public class AdController : Behaviour
     public enum AdType { STATIC = 0, INTERSTITIAL = 1, REWARDED = 2, REWARDED_INTERSTITIAL = 3, NO_AD = 4, OPEN_AD = 5, OPEN_AD_MAX = 6, INTERSTITIAL_LIMITED = 7 }
 
     /// <summary>The live controller, or none (a scene without the ad object, or before it is created).</summary>
-    public static AdController? instance;
+    public static AdController? instance { get => GameState.Current.adController; set => GameState.Current.adController = value; }
 
     /// <summary>The controller, logging an error when there is none.</summary>
     public static AdController? Instance
@@ -24,7 +24,7 @@ public class AdController : Behaviour
     }
 
     /// <summary>Whether <see cref="instance"/> names a controller whose object still exists.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed;
+    public static bool IsAlive => instance is { IsDestroyed: false };
 
     public virtual bool IsInterstitialAdAvailable() => false;
     public virtual bool IsInterTimeComplete() => false;

@@ -6,7 +6,7 @@ namespace Garden.Game;
 /// </summary>
 public class AdmobManager : Behaviour
 {
-    public static AdmobManager? instance;
+    public static AdmobManager? instance { get => GameState.Current.admob; set => GameState.Current.admob = value; }
 
     /// <summary>The banner view currently created, or none.</summary>
     protected BannerView? bannerView;

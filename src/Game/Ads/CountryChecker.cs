@@ -4,5 +4,5 @@ namespace Garden.Game;
 public class CountryChecker : Behaviour
 {
     /// <summary>True once the lookup has answered "RU"; never reset during a run.</summary>
-    public static bool russiaCountry;
+    public static bool russiaCountry { get => GameState.Current.russiaCountry; set => GameState.Current.russiaCountry = value; }
 }

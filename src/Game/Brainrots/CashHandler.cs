@@ -18,18 +18,17 @@ public class CashHandler : Behaviour
     protected override void Awake() => currencyText ??= GetComponent<Text>();
 
     // Two live counters would each add every change to the total: say so loudly rather than let cash double.
-    private static int live;
-
+    // Counted per host (in its game state): a counter in another host's garden shares no total with this one.
     protected override void OnEnable()
     {
-        if (++live > 1) Debug.LogError("More than one cash counter is active: every cash change is added to the total once per counter.");
+        if (++GameState.Current.liveCashCounters > 1) Debug.LogError("More than one cash counter is active: every cash change is added to the total once per counter.");
         handler ??= AddCurrency;
         EventsManager.UpdateCurrency += handler;
     }
 
     protected override void OnDisable()
     {
-        live--;
+        GameState.Current.liveCashCounters--;
         EventsManager.UpdateCurrency -= handler;
         currencyRoutine?.Stop();
         currencyRoutine = null;

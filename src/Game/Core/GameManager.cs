@@ -35,7 +35,11 @@ public class GameManager : Behaviour
         1, 35, 20, 0, 10,
     };
 
-    // The template paths are built once per kind, so reusing pools builds no strings.
+    /// <summary>The kinds a new player meets first: the kind table's first band.</summary>
+    public static ReadOnlySpan<int> StarterKinds => kindTable.AsSpan(0, KindTableSize(1));
+
+    // The template paths are built once per kind, so reusing pools builds no strings. They are the same for every
+    // host, so the table is shared on purpose: a slot filled twice at once gets the same text either time.
     private static readonly string[] spawnablePaths = new string[CatalogueNames.BrainrotCount];
 
     private Action? spawnHandler;

@@ -22,6 +22,7 @@ public static class GamePrefs
     public const string SHOP_PLANT_REWARD_COUNTER_KEY = "shopReward";
     public const string ENV_PLANT_REWARD_COUNTER_KEY = "envReward";
 
+    /// <summary>The garden's land areas and display slots, by number: the scene, the price tables and the hooks size to these.</summary>
     public const int AreaCount = 7;
     public const int SlotCount = 9;
 
@@ -88,7 +89,8 @@ public static class GamePrefs
         PlayerPrefs.Save();
     }
 
-    // Keys are built once per family and number, so the once-a-second earnings writes build no strings.
+    // Keys are built once per family and number, so the once-a-second earnings writes build no strings. The strings
+    // are the same for every host, so the cache is shared on purpose (under a lock).
     private static readonly Dictionary<string, string[]> keyCache = new();
     private const int CachedKeys = 64;
 

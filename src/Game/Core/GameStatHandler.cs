@@ -4,7 +4,7 @@ namespace Garden.Game;
 public static class GameStatHandler
 {
     /// <summary>The picture that the next notification with an image shows; set it, then raise the notification.</summary>
-    public static Sprite? activeSprite;
+    public static Sprite? activeSprite { get => GameState.Current.activeSprite; set => GameState.Current.activeSprite = value; }
 
     public const string SpawnableBrainrotsPath = "Brainrots/SpawnableBrainrots/";
     public const string PlaceableBrainrotsPath = "Brainrots/PlaceableBrainrots/";

@@ -4,7 +4,8 @@ namespace Garden.Game;
 
 /// <summary>
 /// The save file "saveData.json" in the data folder: which brainrot stands on which slot and which plant grows on
-/// which tile. An instance is the file's root record; the static side is the access point. The first access to
+/// which tile. An instance is the file's root record; the static side is the access point, over the current host's
+/// data folder, with the loaded save kept in that host's <see cref="GameState"/>. The first access to
 /// <see cref="Instance"/> loads the file (or starts an empty save without writing anything), callers change
 /// <see cref="slots"/> and <see cref="tiles"/> in place and call <see cref="Save"/>, which rewrites the whole file
 /// atomically. A file that cannot be read is moved aside (never overwritten) and the garden starts empty.
@@ -17,26 +18,15 @@ public class SaveManager
     public List<SlotData> slots = new();
     public List<TileData> tiles = new();
 
-    private static string savePath = "";
-    private static SaveManager? cachedData;
-    // The save belongs to the running host's data folder; a new host (the next app start, another test) loads its own.
-    private static GameHost? boundHost;
+    private static string savePath => GameState.Current.savePath ??= Application.persistentDataPath + FileName;
 
     /// <summary>The loaded save; loads it on first use.</summary>
-    public static SaveManager Instance
-    {
-        get
-        {
-            BindToCurrentHost();
-            if (cachedData == null) cachedData = Load();
-            return cachedData;
-        }
-    }
+    public static SaveManager Instance => GameState.Current.save ??= Load();
 
     /// <summary>Writes the loaded save to the file, replacing its whole content.</summary>
     public static void Save()
     {
-        BindToCurrentHost();
+        var cachedData = GameState.Current.save;
         if (cachedData == null)
         {
             Debug.LogWarning("⚠️ Nothing to save — cachedData is null.");
@@ -57,7 +47,6 @@ public class SaveManager
     /// <summary>Deletes the file and forgets the loaded save; without a file nothing happens.</summary>
     public static void DeleteSave()
     {
-        BindToCurrentHost();
         if (!File.Exists(savePath)) return;
         try
         {
@@ -68,25 +57,20 @@ public class SaveManager
             Debug.LogError($"❌ Save file {savePath} could not be deleted: {e.Message}");
             return;
         }
-        cachedData = null;
+        GameState.Current.save = null;
         Debug.Log("🗑️ Save file deleted.");
     }
 
     private static SaveManager Load()
     {
-        if (cachedData != null) return cachedData;
         if (File.Exists(savePath))
         {
-            cachedData = ReadFile();
-            if (cachedData != null) Debug.Log("✅ Save file loaded successfully.");
-            else cachedData = new SaveManager();
+            var read = ReadFile();
+            if (read != null) Debug.Log("✅ Save file loaded successfully.");
+            return read ?? new SaveManager();
         }
-        else
-        {
-            Debug.Log("⚠️ No save file found, creating new SaveManager.");
-            cachedData = new SaveManager();
-        }
-        return cachedData;
+        Debug.Log("⚠️ No save file found, creating new SaveManager.");
+        return new SaveManager();
     }
 
     /// <summary>The file's save, or none when it is not a readable save (the file has then been moved aside).</summary>
@@ -130,22 +114,5 @@ public class SaveManager
         if (values == null) return new float[length];
         if (values.Length != length) Array.Resize(ref values, length);
         return values;
-    }
-
-    private static void BindToCurrentHost()
-    {
-        var host = GameHost.Current;
-        if (ReferenceEquals(host, boundHost)) return;
-        boundHost = host;
-        savePath = Application.persistentDataPath + FileName;
-        cachedData = null;
-    }
-
-    /// <summary>Forgets the loaded save and the host it belongs to (tests that start several hosts in one process).</summary>
-    internal static void ResetForNewHost()
-    {
-        boundHost = null;
-        savePath = "";
-        cachedData = null;
     }
 }

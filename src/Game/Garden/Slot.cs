@@ -119,9 +119,13 @@ public class Slot : Buyable
         SaveManager.Save();
     }
 
-    /// <summary>Puts the saved brainrot back on <paramref name="currentSlot"/>; a record whose kind cannot be loaded is left as it is.</summary>
+    /// <summary>
+    /// Puts the saved brainrot back on <paramref name="currentSlot"/>; a record whose kind cannot be loaded is left as it
+    /// is. A slot given its brainrot before it started (and saved with it) keeps the one it has.
+    /// </summary>
     public void LoadSlotData(Slot currentSlot)
     {
+        if (currentSlot.SlotOccupied()) return;
         var record = SaveManager.Instance.slots.Find(s => s.slotId == currentSlot.slotId);
         if (record == null || !record.hasBrainrot) return;
         int kind = record.brainrotIndex - 1;
@@ -133,6 +137,25 @@ public class Slot : Buyable
         // A hand-edited or damaged record may hold no usable rotation; stand the brainrot upright then.
         rotation = rotation.LengthSquared() > 1e-6f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
         currentSlot.PutBrainrot(template, brainrotName, position, rotation)?.LoadModel();
+    }
+
+    /// <summary>
+    /// Stands an earning brainrot of <paramref name="kind"/> on this empty slot's spot, facing as the spot does, saves the
+    /// slot and loads its model, as the brainrot in the player's hand does. None when the slot is taken or the kind
+    /// cannot be loaded.
+    /// </summary>
+    public MoneyMakerBrainrot? PlaceKind(int kind)
+    {
+        if (SlotOccupied()) return null;
+        string brainrotName = CatalogueNames.DisplayName(kind);
+        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceableBrainrotsPath + brainrotName);
+        if (template == null) return null;
+        var marker = brainrotPos != null ? brainrotPos : transform;
+        var earner = PutBrainrot(template, brainrotName, marker.position, marker.rotation);
+        if (earner == null) return null;
+        SaveCurrentSlot(PlayerInventory.FirstBrainrotIndex + kind);
+        earner.LoadModel();
+        return earner;
     }
 
     /// <summary>

@@ -48,9 +48,13 @@ public class Tile : Behaviour
         SaveManager.Save();
     }
 
-    /// <summary>Puts the saved plant back; a record whose plant cannot be loaded is left as it is.</summary>
+    /// <summary>
+    /// Puts the saved plant back; a record whose plant cannot be loaded is left as it is. A tile planted before it
+    /// started (and saved with that plant) keeps the one it has.
+    /// </summary>
     public void LoadTileData()
     {
+        if (HasPlant()) return;
         var record = SaveManager.Instance.tiles.Find(t => t.tileId == tileId);
         if (record == null || !record.hasPlant) return;
         string plantName = ((PlantNames)record.plantIndex).DisplayName();
@@ -73,6 +77,21 @@ public class Tile : Behaviour
         plant.tile = this;
         plant.LoadModel();
         if (lane != null) plant.placedAreaNo = lane.laneNo;
+        return plant;
+    }
+
+    /// <summary>
+    /// Plants a plant of <paramref name="kind"/> on this empty tile from its placeable template and saves the tile, as
+    /// the seed in the player's hand does. None when the tile has a plant already or the kind cannot be loaded.
+    /// </summary>
+    public Plant? PlantKind(PlantNames kind)
+    {
+        if (HasPlant()) return null;
+        string plantName = kind.DisplayName();
+        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceablePlantsPath + plantName);
+        if (template == null) return null;
+        var plant = PutPlant(template, plantName);
+        if (plant != null) SaveTileData();
         return plant;
     }
 

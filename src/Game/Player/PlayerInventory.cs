@@ -136,17 +136,11 @@ public class PlayerInventory : Behaviour
 
         SetShown(interact, false);
         int kind = currentWeaponIndex - FirstBrainrotIndex;
-        string name = CatalogueNames.DisplayName(kind);
-        // Without its template nothing can stand on the slot, so the brainrot stays owned.
-        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceableBrainrotsPath + name);
-        if (template == null) return;
+        // What could not stand on the slot stays owned. The slot is saved before the owned count drops, so a kill in
+        // between leaves the brainrot both placed and owned rather than lost.
+        if (slot.PlaceKind(kind) == null) return;
         GamePrefs.SetBrainRot(kind, GamePrefs.GetBrainRot(kind) - 1);
-
-        var marker = slot.brainrotPos != null ? slot.brainrotPos : slot.transform;
-        var earner = slot.PutBrainrot(template, name, marker.position, marker.rotation);
-        slot.SaveCurrentSlot(currentWeaponIndex);
         ActiveWeapon(currentWeaponIndex);
-        earner?.LoadModel();
     }
 
     private void PlantSeedOnTile()
@@ -164,13 +158,9 @@ public class PlayerInventory : Behaviour
 
         SetShown(interact, false);
         int kind = currentWeaponIndex - FirstPlantIndex;
-        string name = ((PlantNames)kind).DisplayName();
-        var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceablePlantsPath + name);
-        if (template == null) return;
+        // As with a brainrot: the tile is saved before the seed count drops.
+        if (tile.PlantKind((PlantNames)kind) == null) return;
         GamePrefs.SetPlant(kind, GamePrefs.GetPlant(kind) - 1);
-
-        tile.PutPlant(template, name);
-        tile.SaveTileData();
         ActiveWeapon(currentWeaponIndex);
     }
 

@@ -8,8 +8,8 @@ namespace Garden.Game;
 public class TutorialManager : Behaviour
 {
     /// <summary>True while the tutorial runs; a scene without a tutorial manager plays as a normal run.</summary>
-    public static bool isTutorial;
-    public static TutorialTasks currentTutorial;
+    public static bool isTutorial { get => GameState.Current.isTutorial; set => GameState.Current.isTutorial = value; }
+    public static TutorialTasks currentTutorial { get => GameState.Current.currentTutorial; set => GameState.Current.currentTutorial = value; }
 
     protected override void Awake()
     {

@@ -13,7 +13,6 @@ public sealed class ScriptedPlayerTests : IDisposable
 
     public ScriptedPlayerTests()
     {
-        TutorialManager.isTutorial = false;
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>(b => b.size = new Vector3(200, 1, 200));

@@ -42,7 +42,9 @@ public abstract class PhysicsFixture : IDisposable
 /// <summary>Writes every trigger reaction of its object as "owner+other" or "owner-other".</summary>
 public sealed class TriggerLog : Behaviour
 {
-    public static readonly List<string> Lines = new();
+    private sealed class Kept { public readonly List<string> list = new(); }
+    // Kept with the host, as game state is: tests running in parallel each read their own.
+    public static List<string> Lines => GameHost.Current.State<Kept>().list;
     protected internal override void OnTriggerEnter(Collider other) => Lines.Add(name + "+" + other.name);
     protected internal override void OnTriggerExit(Collider other) => Lines.Add(name + "-" + other.name);
 }

@@ -4,7 +4,7 @@ namespace Garden.Game.Tests.Brainrots;
 
 /// <summary>
 /// A host with an empty scene and hand-made brainrot templates: the smallest garden that shows the walking,
-/// spawning and earning rules. Static game state is reset on both ends so tests do not leak into each other.
+/// spawning and earning rules. The game's state belongs to the fixture's host, so every fixture starts from a fresh one.
 /// </summary>
 public sealed class GardenFixture : IDisposable
 {
@@ -17,21 +17,9 @@ public sealed class GardenFixture : IDisposable
 
     public GardenFixture()
     {
-        ResetStatics();
         testHost = new TestHost();
         host = testHost.host;
         scene = host.Scenes.activeScene!;
-    }
-
-    public static void ResetStatics()
-    {
-        TutorialManager.isTutorial = false;
-        TutorialManager.currentTutorial = TutorialTasks.BuySeed;
-        AdController.instance = null;
-        AdmobManager.instance = null;
-        ZQAnalysisManager.instance = null;
-        CountryChecker.russiaCountry = false;
-        GameStatHandler.activeSprite = null;
     }
 
     public bool Logged(string text) => log.Exists(e => e.Message.Contains(text));
@@ -130,9 +118,5 @@ public sealed class GardenFixture : IDisposable
         return list;
     }
 
-    public void Dispose()
-    {
-        testHost.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => testHost.Dispose();
 }

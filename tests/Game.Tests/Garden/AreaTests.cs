@@ -1,6 +1,5 @@
 using System.Numerics;
 using Garden.Game.Content;
-using Garden.Game.Tests.Brainrots;
 using Garden.Game.Tests.Content;
 
 namespace Garden.Game.Tests.Garden;
@@ -16,7 +15,6 @@ public sealed class AreaTests : IDisposable
 
     public AreaTests()
     {
-        GardenFixture.ResetStatics();
         content = new ContentHost(withScenes: true);
         GamePrefs.SetArea(0, 1);
         GamePrefs.SetArea(3, 1);
@@ -32,7 +30,6 @@ public sealed class AreaTests : IDisposable
     {
         EventsManager.HandleActivePanel -= OnPanel;
         content.Dispose();
-        GardenFixture.ResetStatics();
     }
 
     private Area AreaOf(int id) => layout.areas[id].root.GetComponent<Area>()!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garden.Game.Tests.Brainrots;
 
 namespace Garden.Game.Tests.Garden;
 
@@ -22,7 +21,6 @@ public sealed class GardenScene : IDisposable
 
     public GardenScene()
     {
-        GardenFixture.ResetStatics();
         test = new TestHost();
         dataPath = test.dataPath;
         Populate();
@@ -32,7 +30,6 @@ public sealed class GardenScene : IDisposable
     public void Restart()
     {
         test.host.Dispose();
-        GardenFixture.ResetStatics();
         test = new TestHost(dataPath);
         Populate();
     }
@@ -137,11 +134,7 @@ public sealed class GardenScene : IDisposable
         return obj.AddComponent<Tile>();
     }
 
-    public Game.Plant Plant(Tile tile, PlantNames kind)
-    {
-        var template = host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + kind.DisplayName())!;
-        return tile.PutPlant(template, kind.DisplayName())!;
-    }
+    public Game.Plant Plant(Tile tile, PlantNames kind) => tile.PlantKind(kind)!;
 
     /// <summary>A walking brainrot standing still at <paramref name="position"/> (it has no walking points).</summary>
     public AIManager Brainrot(Vector3 position, int areaNo = 0, bool vulnerable = true, float health = 100f)
@@ -190,6 +183,5 @@ public sealed class GardenScene : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        GardenFixture.ResetStatics();
     }
 }

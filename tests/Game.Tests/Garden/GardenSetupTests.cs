@@ -1,6 +1,5 @@
 using System.Numerics;
 using Garden.Game.Content;
-using Garden.Game.Tests.Brainrots;
 using Garden.Game.Tests.Content;
 
 namespace Garden.Game.Tests.Garden;
@@ -14,7 +13,6 @@ public sealed class GardenSetupTests : IDisposable
 
     public GardenSetupTests()
     {
-        GardenFixture.ResetStatics();
         content = new ContentHost(withScenes: true);
         layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"));
     }
@@ -22,7 +20,6 @@ public sealed class GardenSetupTests : IDisposable
     public void Dispose()
     {
         content.Dispose();
-        GardenFixture.ResetStatics();
     }
 
     [Fact]
@@ -39,7 +36,7 @@ public sealed class GardenSetupTests : IDisposable
                 Assert.False(tile.outline!.enabled);
             }
         }
-        Assert.Equal(GardenPlan.AreaCount * GardenPlan.TileRows * 2, layout.areas.SelectMany(a => a.tiles).Select(t => t.GetComponent<Tile>()!.TileId).Distinct().Count());
+        Assert.Equal(GamePrefs.AreaCount * GardenPlan.TilesPerArea, layout.areas.SelectMany(a => a.tiles).Select(t => t.GetComponent<Tile>()!.TileId).Distinct().Count());
         foreach (var s in layout.slots)
         {
             var slot = s.root.GetComponent<Slot>()!;

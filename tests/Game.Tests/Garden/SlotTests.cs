@@ -52,14 +52,7 @@ public class SlotTests : IDisposable
         });
     }
 
-    private MoneyMakerBrainrot Place(Slot slot)
-    {
-        var template = g.host.Assets.Load<GameObject>(GameStatHandler.PlaceableBrainrotsPath + CatalogueNames.DisplayName(Kind))!;
-        var earner = slot.PutBrainrot(template, CatalogueNames.DisplayName(Kind), slot.brainrotPos!.position, slot.brainrotPos.rotation)!;
-        slot.SaveCurrentSlot(Kind + 2);
-        earner.LoadModel();
-        return earner;
-    }
+    private static MoneyMakerBrainrot Place(Slot slot) => slot.PlaceKind(Kind)!;
 
     private JsonElement SavedSlots()
     {

@@ -62,8 +62,7 @@ public class GardenHandTests : IDisposable
         return ok;
     }
 
-    private Plant PlantOnTile() =>
-        tile.PutPlant(s.host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + Kind.DisplayName())!, Kind.DisplayName())!;
+    private Plant PlantOnTile() => tile.PlantKind(Kind)!;
 
     /// <summary>A plant on the tile and the player walking up to it with the shovel until the shovel chooses it.</summary>
     private Plant ShovelUpToAPlant()

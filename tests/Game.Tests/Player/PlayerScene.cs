@@ -14,8 +14,6 @@ public sealed class PlayerScene : IDisposable
 
     public PlayerScene()
     {
-        TutorialManager.isTutorial = false;
-        TutorialManager.currentTutorial = TutorialTasks.BuySeed;
         host = test.host;
         scene = host.Scenes.activeScene!;
     }
@@ -90,9 +88,5 @@ public sealed class PlayerScene : IDisposable
     /// <summary>Frames as long as one physics step each, so every frame runs exactly one step.</summary>
     public void Steps(int n) => host.Step(n, GameClock.FixedStep);
 
-    public void Dispose()
-    {
-        test.Dispose();
-        TutorialManager.isTutorial = false;
-    }
+    public void Dispose() => test.Dispose();
 }

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Garden.Engine;
+
+/// <summary>A world-aligned box: centre and size.</summary>
+public readonly struct Bounds
+{
+    public readonly Vector3 center;
+    public readonly Vector3 size;
+    public Bounds(Vector3 center, Vector3 size) { this.center = center; this.size = size; }
+    public Vector3 extents => size * 0.5f;
+    public Vector3 min => center - extents;
+    public Vector3 max => center + extents;
+    public bool Contains(Vector3 p) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
+}

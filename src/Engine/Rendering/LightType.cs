@@ -1,0 +1,3 @@
+namespace Garden.Engine;
+
+public enum LightType { Directional, Point }

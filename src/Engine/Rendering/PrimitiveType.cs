@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Garden.Engine;
+
+public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Cone, Plane, Quad, Torus }

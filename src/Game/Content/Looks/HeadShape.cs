@@ -1,0 +1,3 @@
+namespace Garden.Game.Content;
+
+public enum HeadShape { None, Ball, Block, Cup }

@@ -1,0 +1,8 @@
+namespace Garden.Game.Content;
+
+/// <summary>How hard one plant hits and what its seed costs.</summary>
+/// <param name="damage">Damage of one projectile hit.</param>
+/// <param name="price">Seed price in the shop.</param>
+/// <param name="attackInterval">Seconds between two shots: the length of the model's attack loop.</param>
+/// <param name="rarity">Tier shown on the plant's shop card.</param>
+public sealed record PlantTuning(PlantNames kind, float damage, int price, float attackInterval, Types rarity);

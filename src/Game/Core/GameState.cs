@@ -1,0 +1,32 @@
+namespace Garden.Game;
+
+/// <summary>
+/// The game's own state behind its static-looking members: the event hub (<see cref="EventsManager"/>), the
+/// tutorial flags (<see cref="TutorialManager.isTutorial"/>), the picture of the next notification, the live cash
+/// counters, the loaded save (<see cref="SaveManager.Instance"/>) and the ad and analytics singletons. There is one
+/// per host, made on first use and dropped when the host is disposed, so the next start (or a test running beside
+/// this one) begins from nothing. Which host a static member means is the engine's rule, described on
+/// <see cref="GameHost"/>: the calling thread's current host, which inside a frame is the host running it.
+/// </summary>
+public sealed class GameState
+{
+    /// <summary>The current host's game state.</summary>
+    public static GameState Current => GameHost.Current.State<GameState>();
+
+    internal readonly EventHub events = new();
+
+    internal bool isTutorial;
+    internal TutorialTasks currentTutorial;
+
+    internal Sprite? activeSprite;
+
+    internal int liveCashCounters;
+
+    internal SaveManager? save;
+    internal string? savePath;
+
+    internal AdController? adController;
+    internal AdmobManager? admob;
+    internal ZQAnalysisManager? analytics;
+    internal bool russiaCountry;
+}

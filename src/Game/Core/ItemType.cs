@@ -1,0 +1,4 @@
+namespace Garden.Game;
+
+/// <summary>Kind of a held item; the name is also the top folder of its assets.</summary>
+public enum ItemType { Brainrots = 0, Plants = 1 }

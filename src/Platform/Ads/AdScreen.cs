@@ -1,0 +1,13 @@
+namespace Garden.Platform;
+
+/// <summary>The window as the ad views lay themselves out in it: pixels, the safe area in pixels, and pixels per density-independent unit.</summary>
+public readonly record struct AdScreen(int Width, int Height, AdRect SafeArea, float Density)
+{
+    public static AdScreen Of(DeviceState device)
+    {
+        var s = device.safeArea;
+        // The device's safe area counts y from the bottom edge; ad views count it from the top.
+        float top = device.screenHeight - (s.y + s.height);
+        return new AdScreen(device.screenWidth, device.screenHeight, new AdRect(s.x, top, s.width, s.height), 1f);
+    }
+}

@@ -1,0 +1,71 @@
+namespace Garden.Platform;
+
+/// <summary>
+/// The local ad server behind every ad service of the platform. It serves house ads from the inventory the game
+/// hands it; each request is decided when it is made (fill or one of the format's failure codes) and answered on
+/// the main thread after the format's latency. It has its own chance, so asking for ads never shifts the game's.
+/// </summary>
+public sealed class AdServer
+{
+    public const string NetworkName = "Brainrot Garden House Ads";
+
+    private readonly IMainThread main;
+    private readonly System.Random chance;
+    private HouseAd[] inventory = Array.Empty<HouseAd>();
+
+    public AdServer(AdSettings settings, IMainThread main, int seed)
+    {
+        Settings = settings;
+        this.main = main;
+        chance = new System.Random(settings.Seed ?? seed);
+    }
+
+    /// <summary>The behaviour in force; replacing it affects requests made afterwards.</summary>
+    public AdSettings Settings { get; set; }
+
+    public IMainThread MainThread => main;
+
+    public IReadOnlyList<HouseAd> Inventory => inventory;
+
+    /// <summary>The house ads to serve; the game describes its plants, brainrots and lands here.</summary>
+    public void SetInventory(IEnumerable<HouseAd> ads) => inventory = ads.Where(a => a != null).ToArray();
+
+    /// <summary>Asks for an ad of <paramref name="format"/>; <paramref name="answer"/> runs on the main thread after the latency.</summary>
+    public void Request(AdFormat format, Action<AdFill> answer)
+    {
+        var f = Settings.For(format);
+        AdFill fill;
+        if (!Settings.Enabled || !f.Enabled) fill = new AdFill(null, new AdError(AdErrorCode.AdsDisabled, $"{format} ads are switched off"));
+        else if (inventory.Length == 0) fill = new AdFill(null, new AdError(AdErrorCode.NoFill, "there are no house ads to serve"));
+        else if (chance.NextDouble() < f.FillRate) fill = new AdFill(inventory[chance.Next(inventory.Length)], null);
+        else
+        {
+            var code = f.FailureCodes.Count > 0 ? f.FailureCodes[chance.Next(f.FailureCodes.Count)] : AdErrorCode.NoFill;
+            fill = new AdFill(null, new AdError(code, FailureText(code)));
+        }
+        double latency = f.LatencySeconds + f.LatencyJitterSeconds * chance.NextDouble();
+        main.After(latency, () => answer(fill));
+    }
+
+    /// <summary>Whether this show of a loaded ad fails to display, by the format's display failure rate.</summary>
+    public bool DisplayFails(AdFormat format)
+    {
+        double rate = Settings.For(format).DisplayFailureRate;
+        return rate > 0 && chance.NextDouble() < rate;
+    }
+
+    public double RevenuePerImpression(AdFormat format) => Settings.For(format).RevenuePerImpression;
+
+    /// <summary>The description of <paramref name="creative"/> served on a unit, priced when it is an impression.</summary>
+    public static AdInfo Describe(string formatName, string unitId, string placement, HouseAd? creative, double revenue) =>
+        new(unitId, formatName, NetworkName, unitId, placement, creative?.PicturePath ?? "", revenue, revenue > 0 ? "exact" : "", creative);
+
+    private static string FailureText(AdErrorCode code) => code switch
+    {
+        AdErrorCode.NoFill => "no ad to show right now",
+        AdErrorCode.NetworkTimeout => "the ad server took too long",
+        AdErrorCode.NetworkError => "the ad server could not be reached",
+        AdErrorCode.NoNetwork => "there is no network",
+        _ => "the ad could not be loaded",
+    };
+}

@@ -1,0 +1,3 @@
+namespace Garden.Platform;
+
+public enum FetchStatus { NoFetchYet, Pending, Success, Failure }

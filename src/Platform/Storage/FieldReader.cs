@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace Garden.Platform;
+
+/// <summary>
+/// Reads a settings object field by field: a field that is missing keeps its default quietly, a field of the wrong
+/// kind or out of its range keeps its default and is noted, so one bad value never spoils the others.
+/// </summary>
+public sealed class FieldReader
+{
+    private readonly List<string> problems = new();
+
+    /// <summary>What was wrong, one entry per bad field ("formats.banner.fillRate: 3 is not within 0..1").</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    public void Note(string problem) => problems.Add(problem);
+
+    public static bool TryGet(JsonElement obj, string name, out JsonElement value)
+    {
+        value = default;
+        return obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
+    }
+
+    public double Number(JsonElement obj, string path, string name, double fallback, double min, double max)
+    {
+        if (!TryGet(obj, name, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+        {
+            Note($"{path}{name}: {Show(v)} is not a number");
+            return fallback;
+        }
+        if (d < min || d > max)
+        {
+            Note($"{path}{name}: {Show(v)} is not within {min}..{max}");
+            return fallback;
+        }
+        return d;
+    }
+
+    public bool Flag(JsonElement obj, string path, string name, bool fallback)
+    {
+        if (!TryGet(obj, name, out var v)) return fallback;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        Note($"{path}{name}: {Show(v)} is not true or false");
+        return fallback;
+    }
+
+    public string Text(JsonElement obj, string path, string name, string fallback, int maxLength)
+    {
+        if (!TryGet(obj, name, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.String || v.GetString()!.Length > maxLength)
+        {
+            Note($"{path}{name}: {Show(v)} is not a text of at most {maxLength} characters");
+            return fallback;
+        }
+        return v.GetString()!;
+    }
+
+    /// <summary>The raw value shortened for a log line.</summary>
+    public static string Show(JsonElement v)
+    {
+        var text = v.GetRawText();
+        return text.Length <= 40 ? text : text[..37] + "...";
+    }
+}

@@ -1,0 +1,100 @@
+namespace Garden.Desktop.Tests.Audio;
+
+/// <summary>
+/// The loudness of a sound over time: the RMS level of each 10 ms window. A recording and a clip of the game's own
+/// content compare by their envelopes, which do not depend on the sample rate the sound server converted to.
+/// </summary>
+public sealed class Envelope
+{
+    public const int WindowsPerSecond = 100;
+
+    private readonly float[] levels;
+
+    public Envelope(float[] samples, int rate)
+    {
+        int count = (int)((long)samples.Length * WindowsPerSecond / rate);
+        levels = new float[count];
+        for (int w = 0; w < count; w++)
+        {
+            int from = (int)((long)w * rate / WindowsPerSecond), to = (int)((long)(w + 1) * rate / WindowsPerSecond);
+            double sum = 0;
+            for (int i = from; i < to; i++) sum += samples[i] * samples[i];
+            levels[w] = (float)Math.Sqrt(sum / (to - from));
+        }
+    }
+
+    private Envelope(float[] levels) => this.levels = levels;
+
+    public int Length => levels.Length;
+
+    public static double Decibels(double linear) => linear <= 0 ? double.NegativeInfinity : 20 * Math.Log10(linear);
+
+    /// <summary>The loudest window in dB of full scale (minus infinity for digital silence).</summary>
+    public double PeakDb => Decibels(levels.Length == 0 ? 0 : levels.Max());
+
+    /// <summary>Windows <paramref name="from"/> to <paramref name="from"/> + <paramref name="count"/> (cut at the end).</summary>
+    public Envelope Slice(int from, int count) => new(levels.AsSpan(from, Math.Min(count, levels.Length - from)).ToArray());
+
+    /// <summary>The first window louder than <paramref name="thresholdDb"/>, or -1.</summary>
+    public int Onset(double thresholdDb)
+    {
+        for (int i = 0; i < levels.Length; i++) if (Decibels(levels[i]) > thresholdDb) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The sounds in the recording: runs of windows louder than <paramref name="thresholdDb"/>, where quieter gaps
+    /// shorter than <paramref name="bridgeWindows"/> still belong to the sound they are in.
+    /// </summary>
+    public List<(int Start, int End)> Sounds(double thresholdDb, int bridgeWindows)
+    {
+        var sounds = new List<(int, int)>();
+        int start = -1, lastLoud = -1;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (Decibels(levels[i]) <= thresholdDb) continue;
+            if (start >= 0 && i - lastLoud > bridgeWindows) { sounds.Add((start, lastLoud + 1)); start = -1; }
+            if (start < 0) start = i;
+            lastLoud = i;
+        }
+        if (start >= 0) sounds.Add((start, lastLoud + 1));
+        return sounds;
+    }
+
+    /// <summary>
+    /// How this recorded stretch compares with a <paramref name="clip"/> that starts with it: the correlation of the
+    /// two envelopes (1 for the same shape) and the recording's level against the clip's in dB, at the best of a few
+    /// windows' offset (the onset may fall anywhere in its first window).
+    /// </summary>
+    public (double Correlation, double GainDb) Against(Envelope clip)
+    {
+        (double, double) best = (double.NegativeInfinity, double.NaN);
+        for (int shift = -2; shift <= 2; shift++)
+        {
+            int n = Math.Min(clip.Length, levels.Length - Math.Max(0, shift)) - Math.Max(0, -shift);
+            if (n < 5) continue;
+            var a = new double[n];
+            var b = new double[n];
+            for (int i = 0; i < n; i++)
+            {
+                a[i] = levels[i + Math.Max(0, shift)];
+                b[i] = clip.levels[i + Math.Max(0, -shift)];
+            }
+            double r = Correlation(a, b);
+            if (r > best.Item1) best = (r, Decibels(Math.Sqrt(a.Sum(x => x * x) / b.Sum(x => x * x))));
+        }
+        return best;
+    }
+
+    private static double Correlation(double[] a, double[] b)
+    {
+        double ma = a.Average(), mb = b.Average(), ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            ab += (a[i] - ma) * (b[i] - mb);
+            aa += (a[i] - ma) * (a[i] - ma);
+            bb += (b[i] - mb) * (b[i] - mb);
+        }
+        return aa == 0 || bb == 0 ? 0 : ab / Math.Sqrt(aa * bb);
+    }
+}

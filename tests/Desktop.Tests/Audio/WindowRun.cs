@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Garden.Game;
+
+namespace Garden.Desktop.Tests.Audio;
+
+/// <summary>
+/// One run of the real game window under Xvfb, as a player starts it: the built executable, a fresh data folder with
+/// the given stored preferences, a script of input, and the environment the sound library reads. Disposing it
+/// removes the data folder.
+/// </summary>
+public sealed class WindowRun : IDisposable
+{
+    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "bg-window-" + Guid.NewGuid().ToString("N"));
+    public int ExitCode { get; private set; }
+    public string Output { get; private set; } = "";
+    public string Errors { get; private set; } = "";
+
+    /// <summary>The data folder's log file after the run.</summary>
+    public string Log => File.Exists(Path.Combine(DataDir, "Player.log")) ? File.ReadAllText(Path.Combine(DataDir, "Player.log")) : "";
+
+    /// <summary>Stores <paramref name="ints"/> in the preference store, as a player's earlier runs would have.</summary>
+    public WindowRun(IReadOnlyDictionary<string, int> ints)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), JsonSerializer.Serialize(new { ints }));
+    }
+
+    /// <summary>A garden whose tutorial is done, with the first land and slot bought, plus the sound and music switches given.</summary>
+    public static Dictionary<string, int> FinishedGarden(int? sound, int? music)
+    {
+        var ints = new Dictionary<string, int>
+        {
+            [GamePrefs.TUTORIAL_KAY] = 1,
+            [GamePrefs.AREA_KEY + "_0"] = 1,
+            [GamePrefs.SLOT_KEY + "_0"] = 1,
+        };
+        if (sound is int s) ints[GamePrefs.SOUND_KEY] = s;
+        if (music is int m) ints[GamePrefs.MUSIC_KEY] = m;
+        return ints;
+    }
+
+    /// <summary>Plays <paramref name="script"/> in the garden scene and waits for the window to close.</summary>
+    public void Play(string script, IReadOnlyDictionary<string, string> environment)
+    {
+        var scriptPath = Path.Combine(DataDir, "script.txt");
+        File.WriteAllText(scriptPath, script);
+        // Xvfb now and then loses the race for a display number to another server starting at the same moment.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Start(["--scene", "1", "--data-dir", DataDir, "--script", scriptPath], environment);
+            if (!Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) return;
+        }
+    }
+
+    private void Start(string[] gameArgs, IReadOnlyDictionary<string, string> environment)
+    {
+        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet(), Path.Combine(AppContext.BaseDirectory, "Garden.Desktop.dll") }) info.ArgumentList.Add(a);
+        foreach (var a in gameArgs) info.ArgumentList.Add(a);
+        foreach (var (k, v) in environment) info.Environment[k] = v;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(4)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game window did not finish its script within four minutes.");
+        }
+        ExitCode = p.ExitCode;
+        Output = output.Result;
+        Errors = errors.Result;
+    }
+
+    /// <summary>The dotnet host running these tests, so the game runs on the same runtime.</summary>
+    private static string Dotnet()
+    {
+        var self = Environment.ProcessPath;
+        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}

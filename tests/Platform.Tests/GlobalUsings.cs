@@ -1,0 +1,2 @@
+global using Garden.Engine;
+global using Garden.Platform;

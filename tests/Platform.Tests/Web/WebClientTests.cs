@@ -1,0 +1,61 @@
+using System.Text;
+
+namespace Garden.Platform.Tests;
+
+public sealed class WebClientTests : IDisposable
+{
+    private readonly LocalWebServer server = new();
+    private readonly HttpWebClient web = new();
+
+    public void Dispose()
+    {
+        server.Dispose();
+        web.Dispose();
+    }
+
+    [Fact]
+    public void A_post_carries_its_body_and_headers_and_the_answer_comes_back_on_the_main_thread()
+    {
+        using var game = new TestHost();
+        server.ResponseBody = "RU\n";
+        server.Up();
+        WebResponse? answer = null;
+        int answeredOn = -1;
+        var request = WebRequest.PostJson(server.Address("/batch"), "{\"a\":1}") with { Headers = new Dictionary<string, string> { ["Idempotency-Key"] = "k1" } };
+        web.Send(request, new HostMainThread(game.host), r => { answer = r; answeredOn = Environment.CurrentManagedThreadId; });
+
+        Assert.True(game.host.StepUntilReal(() => answer != null));
+        Assert.Equal(Environment.CurrentManagedThreadId, answeredOn);
+        Assert.True(answer!.IsSuccess);
+        Assert.Equal("RU\n", answer.Text);
+        var got = server.Accepted.Single();
+        Assert.Equal(("POST", "/batch", "{\"a\":1}", "k1"), (got.Method, got.Path, got.Body, got.IdempotencyKey));
+    }
+
+    public sealed record FailureCase(string Name, Action<LocalWebServer> Server, Func<LocalWebServer, WebRequest> Request, int Status, string Error)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<FailureCase> Failures => new()
+    {
+        new("nobody listening", s => { }, s => WebRequest.Get(s.Address()), 0, "refused"),
+        new("server error", s => { s.Status = 500; s.Up(); }, s => WebRequest.Get(s.Address()), 500, ""),
+        new("no answer in time", s => { s.Behaviour = LocalWebServer.Mode.Hang; s.Up(); }, s => WebRequest.Get(s.Address()) with { Timeout = TimeSpan.FromSeconds(0.3) }, 0, "no answer within 0.3 s"),
+        new("answer too long", s => { s.ResponseBody = new string('x', 5000); s.Up(); }, s => WebRequest.Get(s.Address()) with { MaxResponseBytes = 4096 }, 0, "longer than 4096 bytes"),
+        new("not http", s => { }, s => WebRequest.Get(new Uri("ftp://127.0.0.1/x")), 0, "not an http or https address"),
+        new("a password in the address", s => { }, s => WebRequest.Get(new Uri("http://me:pw@127.0.0.1/x")), 0, "user name or password"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public async Task A_failure_comes_back_as_a_response_never_as_an_exception(FailureCase c)
+    {
+        c.Server(server);
+        var r = await web.SendAsync(c.Request(server));
+        Assert.False(r.IsSuccess);
+        Assert.Equal(c.Status, r.StatusCode);
+        if (c.Error.Length > 0) Assert.Contains(c.Error, r.Error, StringComparison.OrdinalIgnoreCase);
+        else Assert.Equal($"the answer was HTTP {c.Status}", r.Describe());
+    }
+}
