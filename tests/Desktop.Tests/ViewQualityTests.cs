@@ -68,6 +68,30 @@ public sealed class ViewQualityTests
     }
 
     [Fact]
+    public void With_the_screen_sync_holding_every_frame_to_the_refresh_a_lower_level_still_climbs_back()
+    {
+        var q = new ViewQuality();
+        Run(q, GraphicsQuality.Automatic, Budget * 3f, ViewQuality.SettleFrames * 2);
+        Assert.Equal(GraphicsQuality.Low, q.Level);
+        // The slow spell is over; every frame now waits for the refresh and takes exactly the budget.
+        var seen = Run(q, GraphicsQuality.Automatic, Budget, (int)(ViewQuality.FirstTry * Rate * 3) + ViewQuality.SettleFrames * 4);
+        Assert.Equal(GraphicsQuality.High, seen[^1]);
+        Assert.True(seen.IndexOf(GraphicsQuality.Medium) >= ViewQuality.FirstTry * Rate, "medium was tried before the wait was over");
+    }
+
+    [Fact]
+    public void A_single_frame_that_misses_the_refresh_does_not_step_the_level_down()
+    {
+        var q = new ViewQuality();
+        Run(q, GraphicsQuality.Automatic, Budget, ViewQuality.SettleFrames * 2);
+        for (int i = 0; i < 600; i++)
+        {
+            q.Update(GraphicsQuality.Automatic, i % 60 == 0 ? Budget * 2f : Budget, Rate);
+            Assert.Equal(GraphicsQuality.High, q.Level);
+        }
+    }
+
+    [Fact]
     public void Changing_the_choice_takes_effect_on_the_next_frame()
     {
         var q = new ViewQuality();

@@ -5,8 +5,10 @@ namespace Garden.Desktop.Rendering;
 /// <summary>
 /// The level the 3D view is drawn at this frame, from the player's quality choice. A fixed choice is that level.
 /// Automatic steps down a level as soon as frames take longer than the display's refresh allows, and now and then
-/// tries the level above again once frames are well within it; a try that turns out too slow is tried again only
-/// after twice as long, so a machine that cannot hold a level does not keep stumbling over it.
+/// tries the level above again while frames hold the rate; a try that turns out too slow is tried again only after
+/// twice as long, so a machine that cannot hold a level does not keep stumbling over it. Trying is the only way to
+/// know: with the screen's sync on, a frame that is done early still waits for the refresh, so the time a frame
+/// takes cannot tell how much room there is.
 /// </summary>
 public sealed class ViewQuality
 {
@@ -16,8 +18,8 @@ public sealed class ViewQuality
     public const float FirstTry = 4f, LongestWait = 120f;
     /// <summary>Frames slower than the budget by this factor, on average, step the level down.</summary>
     public const float TooSlow = 1.1f;
-    /// <summary>Frames within this share of the budget leave room for the level above (about 1.8 times the pixels).</summary>
-    public const float Headroom = 0.6f;
+    /// <summary>Frames within this share of the budget, on average, hold the rate.</summary>
+    public const float Holds = 1.04f;
 
     /// <summary>The level drawn now: high, medium or low (never automatic).</summary>
     public GraphicsQuality Level { get; private set; } = GraphicsQuality.High;
@@ -60,7 +62,8 @@ public sealed class ViewQuality
 
         float budget = 1f / (refreshRate > 1f ? refreshRate : 60f);
         framesAtLevel++;
-        average = framesAtLevel == 1 ? frameSeconds : average + (frameSeconds - average) * 0.1f;
+        // Smoothed enough that one frame that missed the refresh (twice the budget) does not step the level down.
+        average = framesAtLevel == 1 ? frameSeconds : average + (frameSeconds - average) * 0.05f;
         if (framesAtLevel < SettleFrames) return false;
 
         if (average > budget * TooSlow)
@@ -73,7 +76,7 @@ public sealed class ViewQuality
             Restart();
             return true;
         }
-        if (average < budget * Headroom) calm += frameSeconds; else calm = 0f;
+        if (average <= budget * Holds) calm += frameSeconds; else calm = 0f;
         if (framesAtLevel > SettleFrames * 4) tried = null;
         if (Level == GraphicsQuality.High || calm < wait) return false;
         Level--;
