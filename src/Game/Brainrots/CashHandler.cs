@@ -46,7 +46,8 @@ public class CashHandler : Behaviour
 
     public void AddCurrency(int amount)
     {
-        int total = GamePrefs.TotalCoins + amount;
+        // Saturating: nine top earners pass int.MaxValue in about half a day, and a wrapped total would go negative.
+        int total = int.CreateSaturating((long)GamePrefs.TotalCoins + amount);
         GamePrefs.TotalCoins = total;
         // An abbreviated label (1.5k) is not a plain integer: the count then starts from 0.
         countStart = currencyText != null && int.TryParse(currencyText.text, NumberStyles.AllowLeadingSign, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
