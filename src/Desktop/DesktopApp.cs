@@ -42,7 +42,7 @@ public sealed class DesktopApp : IDisposable
         this.options = options;
         fullscreen = new FullscreenSwitch(options.Width, options.Height);
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
-        DeviceProbe.Fill(host.Device, host.Log);
+        DeviceProbe.Fill(host.Device);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
         // The game knows this install by its random install id, never by anything of the machine's.
@@ -73,6 +73,7 @@ public sealed class DesktopApp : IDisposable
         DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (rate > 0) refreshRate = rate;
+        DeviceProbe.SetGraphicsMemory(host.Device, GraphicsMemoryProbe.ReadMegabytes(), host.Log);
 
         fonts = FontSet.Load(host.Log);
         renderer = new SceneRenderer();
