@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     public string? StartScene { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>Keep every log line for the whole run (otherwise, once the ad layer is up, only warnings and errors unless remote configuration lists this install).</summary>
+    public bool Verbose { get; init; }
     /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
     public PlatformOptions Platform { get; init; } = new();
 }
@@ -52,6 +54,8 @@ public static class CommandLine
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
+        "  --verbose            keep every log line (otherwise only warnings and errors once the ads start,\n" +
+        "                       unless remote configuration lists this install; a script run keeps them too)\n" +
         PlatformCommandLine.Usage;
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
@@ -127,6 +131,9 @@ public static class CommandLine
                     o = o with { Seed = seed };
                     break;
                 }
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
                 case "--fixed-step":
                     o = o with { FixedStep = true };
                     break;

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
-using System.Text;
 using Garden.Engine;
 
 namespace Garden.Desktop;
@@ -16,7 +14,6 @@ public static class DeviceProbe
         var mem = ReadMemTotalMegabytes("/proc/meminfo");
         if (mem is int mb) device.systemMemorySize = mb;
         device.batteryLevel = ReadBatteryLevel("/sys/class/power_supply") ?? -1f;
-        device.deviceUniqueIdentifier = MachineId();
         log.Write(LogType.Log, $"Device: {device.operatingSystem}, {device.systemMemorySize} MB memory, battery {(device.batteryLevel < 0 ? "none" : device.batteryLevel.ToString("P0", CultureInfo.InvariantCulture))}");
     }
 
@@ -63,17 +60,5 @@ public static class DeviceProbe
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
-    }
-
-    /// <summary>A stable identifier for this machine that does not give away the machine id itself.</summary>
-    private static string MachineId()
-    {
-        try
-        {
-            var id = File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id").Trim() : Environment.MachineName;
-            var hash = SHA256.HashData(Encoding.UTF8.GetBytes("BrainrotGarden:" + id));
-            return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "desktop"; }
     }
 }

@@ -16,6 +16,7 @@ public sealed class DeviceState
     public NetworkReachability internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     public int targetFrameRate = 60;
     public bool quitRequested;
+    public int sleepTimeout = SleepTimeout.SystemSetting;
     public Rect safeArea = new(0, 0, 1280, 720);
     public int screenWidth = 1280, screenHeight = 720;
     public readonly List<string> openedUrls = new();

@@ -150,7 +150,7 @@ public sealed class GameHost : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        Ui.ProcessPointer();
+        Ui.ProcessInput();
         Lifecycle.RunUpdate();
         Scheduler.Tick();
         Lifecycle.RunLateUpdate();

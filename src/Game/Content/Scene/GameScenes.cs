@@ -20,7 +20,7 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         GameContent.RegisterAll(host.Assets);
-        host.Scenes.Register(new SceneDefinition(SplashName, BuildSplash));
+        host.Scenes.Register(new SceneDefinition(SplashName, scene => BuildSplash(host, scene)));
         host.Scenes.Register(new SceneDefinition(GameName, scene => BuildGame(host, scene)));
     }
 
@@ -30,6 +30,8 @@ public static class GameScenes
         // Before anything reads its setting: a value the store holds that its setting cannot be is dropped first.
         StoredValueCheck.Run();
         StorageNoticeSetup.Ensure();
+        // The ad layer comes with the first scene of the run; a run that skips the splash gets it here.
+        AdLayerSetup.Install(host);
         // The tutorial manager decides the starting state before the areas and slots read theirs.
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
         var layout = GardenBuilder.Build();
@@ -52,9 +54,10 @@ public static class GameScenes
         host.Rendering.fogDensity = 0.006f;
     }
 
-    private static void BuildSplash(Scene scene)
+    private static void BuildSplash(GameHost host, Scene scene)
     {
         StorageNoticeSetup.Ensure();
+        AdLayerSetup.Install(host);
         new GameObject("Splash Camera") { tag = "MainCamera" }.AddComponent<Camera>(c => c.backgroundColor = Color.Rgb(120, 190, 110));
         var canvas = UiKit.ScreenCanvas("SplashCanvas", 10);
         var root = canvas.transform;
