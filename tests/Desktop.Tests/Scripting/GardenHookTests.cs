@@ -21,16 +21,17 @@ public sealed class GardenHookTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    /// <summary>Plays a script against the garden the way the window does, until it ends.</summary>
-    private ScriptRun Play(string text)
+    /// <summary>Plays a script against the garden (of <paramref name="host"/>, else this test's) the way the window does, until it ends.</summary>
+    private ScriptRun Play(string text, GameHost? host = null)
     {
+        host ??= Host;
         var (script, errors) = InputScript.Parse(text, "garden.txt");
         Assert.True(script != null, string.Join("\n", errors));
-        var run = new ScriptRun(script!, Host);
+        var run = new ScriptRun(script!, host);
         for (int i = 0; i < 2000 && !run.Done; i++)
         {
             run.BeforeFrame();
-            Host.Frame(1f / 60f);
+            host.Frame(1f / 60f);
             run.AfterDraw(_ => true);
         }
         Assert.True(run.Done);
@@ -128,15 +129,7 @@ public sealed class GardenHookTests : IDisposable
         GameScenes.Register(host);
         host.Scenes.LoadNow(GameScenes.GameBuildIndex);
 
-        var (script, parseErrors) = InputScript.Parse("at 0 call place 3 7\nat 0 call plant Area0Tile0 4\nat 2 quit", "first.txt");
-        Assert.True(script != null, string.Join("\n", parseErrors));
-        var run = new ScriptRun(script!, host);
-        for (int i = 0; i < 20 && !run.Done; i++)
-        {
-            run.BeforeFrame();
-            host.Frame(1f / 60f);
-            run.AfterDraw(_ => true);
-        }
+        Play("at 0 call place 3 7\nat 0 call plant Area0Tile0 4\nat 2 quit", host);
 
         // The bought slot takes the brainrot; the saved sunflower is not replaced (the call is refused).
         Assert.Equal(CatalogueNames.DisplayName(7), SlotNumbered(3).activeBrainrot?.gameObject.name);

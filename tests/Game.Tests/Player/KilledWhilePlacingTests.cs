@@ -70,56 +70,46 @@ public sealed class KilledWhilePlacingTests : IDisposable
         return disk;
     }
 
-    private void ThenKilled(TestDisk disk)
-    {
-        // The game runs on a little (the writes that wait are tried again) before it is killed.
-        test.host.StepSeconds(1f);
-        disk.Kill();
-    }
-
     [Theory]
-    [InlineData(Fault.None, true, 0)]
-    [InlineData(Fault.AllRefusedThenKilled, false, 1)]
-    [InlineData(Fault.SaveRefusedThenKilled, false, 1)]
-    [InlineData(Fault.StoreRefusedThenKilled, true, 1)]
-    [InlineData(Fault.KilledInFirstWrite, false, 1)]
-    [InlineData(Fault.KilledInSecondWrite, true, 1)]
-    public void A_brainrot_placed_by_hand_is_never_lost(Fault fault, bool placed, int held)
+    [InlineData(false, Fault.None, true, 0)]
+    [InlineData(false, Fault.AllRefusedThenKilled, false, 1)]
+    [InlineData(false, Fault.SaveRefusedThenKilled, false, 1)]
+    [InlineData(false, Fault.StoreRefusedThenKilled, true, 1)]
+    [InlineData(false, Fault.KilledInFirstWrite, false, 1)]
+    [InlineData(false, Fault.KilledInSecondWrite, true, 1)]
+    [InlineData(true, Fault.None, true, 0)]
+    [InlineData(true, Fault.AllRefusedThenKilled, false, 1)]
+    [InlineData(true, Fault.SaveRefusedThenKilled, false, 1)]
+    [InlineData(true, Fault.StoreRefusedThenKilled, true, 1)]
+    [InlineData(true, Fault.KilledInFirstWrite, false, 1)]
+    [InlineData(true, Fault.KilledInSecondWrite, true, 1)]
+    public void A_brainrot_placed_or_a_seed_planted_by_hand_is_never_lost(bool seed, Fault fault, bool placed, int held)
     {
         var hand = GameObject.FindObjectOfType<PlayerInventory>()!;
         var slot = Slot0;
-        hand.ActiveWeapon(PlayerInventory.FirstBrainrotIndex + Kind);
-        hand.activeBuyable = slot;
-        var disk = Disk(fault);
-
-        hand.Interact();
-        Assert.NotNull(slot.activeBrainrot);
-        ThenKilled(disk);
-        Restart();
-
-        Assert.Equal((placed, held), (Slot0.activeBrainrot?.gameObject.name == CatalogueNames.DisplayName(Kind), GamePrefs.GetBrainRot(Kind)));
-    }
-
-    [Theory]
-    [InlineData(Fault.None, true, 0)]
-    [InlineData(Fault.AllRefusedThenKilled, false, 1)]
-    [InlineData(Fault.SaveRefusedThenKilled, false, 1)]
-    [InlineData(Fault.StoreRefusedThenKilled, true, 1)]
-    [InlineData(Fault.KilledInFirstWrite, false, 1)]
-    [InlineData(Fault.KilledInSecondWrite, true, 1)]
-    public void A_seed_planted_by_hand_is_never_lost(Fault fault, bool planted, int held)
-    {
-        var hand = GameObject.FindObjectOfType<PlayerInventory>()!;
         var tile = TheTile;
-        hand.ActiveWeapon(PlayerInventory.FirstPlantIndex + (int)Seed);
-        hand.activeTile = tile;
+        if (seed)
+        {
+            hand.ActiveWeapon(PlayerInventory.FirstPlantIndex + (int)Seed);
+            hand.activeTile = tile;
+        }
+        else
+        {
+            hand.ActiveWeapon(PlayerInventory.FirstBrainrotIndex + Kind);
+            hand.activeBuyable = slot;
+        }
         var disk = Disk(fault);
 
         hand.Interact();
-        Assert.NotNull(tile.activePlant);
-        ThenKilled(disk);
+        Assert.True(seed ? tile.activePlant != null : slot.activeBrainrot != null);
+        // The game runs on a little (the writes that wait are tried again) before it is killed.
+        test.host.StepSeconds(1f);
+        disk.Kill();
         Restart();
 
-        Assert.Equal((planted, held), (TheTile.activePlant?.plantNames == Seed, GamePrefs.GetPlant((int)Seed)));
+        var found = seed
+            ? (TheTile.activePlant?.plantNames == Seed, GamePrefs.GetPlant((int)Seed))
+            : (Slot0.activeBrainrot?.gameObject.name == CatalogueNames.DisplayName(Kind), GamePrefs.GetBrainRot(Kind));
+        Assert.Equal((placed, held), found);
     }
 }
