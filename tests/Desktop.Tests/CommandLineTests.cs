@@ -57,7 +57,7 @@ public sealed class CommandLineTests
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
         foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene",
-                     "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check" })
+                     "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 

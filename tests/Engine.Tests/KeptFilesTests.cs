@@ -111,6 +111,36 @@ public sealed class KeptFilesTests : IDisposable
         if (!disk.Killed) Assert.Equal(prefixes[^1], found);
     }
 
+    [Theory]
+    [InlineData(0)] // no kill
+    [InlineData(1)] // killed as the held store is written
+    [InlineData(2)] // killed as the file asked for during the hold is written
+    public void A_file_asked_for_during_a_hold_of_the_store_waits_for_the_whole_held_change(int killAt)
+    {
+        var (other, setOther) = Add("b.json");
+        Host.Prefs.SetInt("cash", 500);
+        Host.Prefs.SetInt("brainrotslot_0", 150);
+        Host.Prefs.Save();
+        var disk = new TestDisk().Under(Host);
+        using (PlayerPrefs.HoldSaves())
+        {
+            PlayerPrefs.SetInt("cash", 650);
+            PlayerPrefs.Save();
+            setOther("b1");
+            other.Write();
+            Assert.Null(OnDisk("b.json"));
+            disk.KillAtWrite = killAt;
+            PlayerPrefs.SetInt("brainrotslot_0", 0);
+            PlayerPrefs.Save();
+        }
+        Host.StepSeconds(1f);
+
+        var store = new PreferenceStore(StorePath, Host.Log);
+        var found = (store.GetInt("cash"), store.GetInt("brainrotslot_0"), OnDisk("b.json"));
+        var expected = killAt switch { 1 => (500, 150, (string?)null), 2 => (650, 0, null), _ => (650, 0, "b1") };
+        Assert.Equal(expected, found);
+    }
+
     [Fact]
     public void What_still_cannot_be_written_when_the_game_closes_is_logged_as_lost_once()
     {

@@ -41,6 +41,8 @@ public static class ScriptHooks
         new("no ad", "ask for a rewarded ad where none is there, through the facade's not-available path: the \"Try Later\" alert opens",
             [], _ => NoAd()),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
+        new("network off", "cut the network: the machine's reachability reads as not reachable until network on", [], _ => Network(false)),
+        new("network on", "give the network back to the machine's own reachability", [], _ => Network(true)),
     ];
 
     /// <summary>The hook named by the first one or two words, longest name first; null when there is none.</summary>
@@ -108,6 +110,14 @@ public static class ScriptHooks
         agent.id = a[0];
         agent.LoadModel();
         return HookResult.Done($"{name} stands at {Format(where)}, health {agent.Health}");
+    }
+
+    private static HookResult Network(bool on)
+    {
+        var watcher = Garden.Platform.PlatformServices.Of(GameHost.Current)?.Reachability;
+        if (watcher == null) return HookResult.Failed("network: this run has no network watcher");
+        watcher.Override = on ? null : NetworkReachability.NotReachable;
+        return HookResult.Done(on ? "network given back" : "network cut");
     }
 
     private static readonly string[] MixerParameters = [MixerVolumes.SoundPref, MixerVolumes.MusicPref];

@@ -10,6 +10,7 @@ public sealed class DeviceState
     public string deviceModel = "Desktop";
     public string deviceUniqueIdentifier = "";
     public int systemMemorySize = 8192;
+    /// <summary>Megabytes; -1 when the graphics driver does not report it.</summary>
     public int graphicsMemorySize = 1024;
     /// <summary>0..1, or -1 when the device has no battery.</summary>
     public float batteryLevel = -1f;

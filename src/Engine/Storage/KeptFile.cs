@@ -33,6 +33,23 @@ public sealed class KeptFile
     /// <summary>The owner deleted the file: nothing of it is written any more.</summary>
     public void Forget() => queue.Forget(this);
 
+    private int holds;
+
+    /// <summary>Between <see cref="Hold"/> and its <see cref="Release"/> the file is not written, and the writes of other files asked for meanwhile wait behind it.</summary>
+    public bool Held => holds > 0;
+
+    /// <summary>Keeps the file's changes off the disk until the matching <see cref="Release"/>, so changes that belong together are written together. Holds nest.</summary>
+    public void Hold() => holds++;
+
+    /// <summary>Ends a <see cref="Hold"/>; true when it was the outermost one (the owner then asks for its write).</summary>
+    public bool Release()
+    {
+        if (holds == 0) return false;
+        if (--holds > 0) return false;
+        queue.Released(this);
+        return true;
+    }
+
     /// <summary>Counts a refusal; true for the first since the file was last written, the one worth logging.</summary>
     internal bool Refused(Exception e)
     {

@@ -60,6 +60,12 @@ public sealed class KeptFiles
     {
         if (queue.Count == 0)
         {
+            if (file.Held)
+            {
+                // Written at the end of the hold; nothing failed, so no pause.
+                queue.Add(new Job(file));
+                return false;
+            }
             if (TryWrite(file, null)) return true;
             queue.Add(new Job(file));
             Pause();
@@ -103,7 +109,8 @@ public sealed class KeptFiles
         var tail = queue[^1];
         if (tail.File == file && tail.Frozen == null) return; // its content is written as it is when its turn comes
         // Only the tail is ever written as it is at its turn: the file behind it must come after what it holds now.
-        if (tail.Frozen == null) tail.Frozen = tail.File.Content().ToArray();
+        // A held file is not frozen halfway through its changes; it is frozen when its hold ends (Released).
+        if (tail.Frozen == null && !tail.File.Held) tail.Frozen = tail.File.Content().ToArray();
         queue.Add(new Job(file));
         if (queue.Count > MostQueued) ThinOut();
     }
@@ -125,11 +132,23 @@ public sealed class KeptFiles
         return -1;
     }
 
+    /// <summary>
+    /// A hold ended: the file's write that waited for it is frozen as the hold left it when other writes wait behind
+    /// it (its later changes come after theirs), and the queue goes on.
+    /// </summary>
+    internal void Released(KeptFile file)
+    {
+        for (int i = 0; i < queue.Count - 1; i++)
+            if (queue[i].File == file && queue[i].Frozen == null) queue[i].Frozen = file.Content().ToArray();
+    }
+
     private void Drain()
     {
         while (queue.Count > 0)
         {
             var job = queue[0];
+            // A held file's turn waits for its hold to end; that is no failure of the disk.
+            if (job.File.Held && job.Frozen == null) return;
             if (!TryWrite(job.File, job.Frozen))
             {
                 Pause();

@@ -249,14 +249,33 @@ public sealed class PreferenceStore
         return buffer.WrittenSpan;
     }
 
-    /// <summary>Writes the store to its file if anything changed since the last write; a write the disk refuses waits and is tried again.</summary>
+    /// <summary>
+    /// Holds back every <see cref="Save"/> until the returned scope ends, then writes once: changes that belong together
+    /// (cash handed from a slot to the total) reach the file together, so a kill in between can neither lose nor
+    /// double them. Scopes nest; the outermost one writes. Writes of other files asked for meanwhile wait behind it.
+    /// </summary>
+    public SaveScope HoldSaves()
+    {
+        kept.Hold();
+        return new SaveScope(this);
+    }
+
+    internal void ReleaseSaves()
+    {
+        if (kept.Release()) Save();
+    }
+
+    /// <summary>
+    /// Writes the store to its file if anything changed since the last write (held back inside <see cref="HoldSaves"/>);
+    /// a write the disk refuses waits and is tried again.
+    /// </summary>
     public void Save()
     {
         if (!dirty) return;
         kept.Write();
     }
 
-    /// <summary>The store's write waits for the disk.</summary>
+    /// <summary>The store's write waits for the disk (or for the end of a hold).</summary>
     public bool SaveWaiting => kept.Waiting;
 
     private void Written()
@@ -264,6 +283,14 @@ public sealed class PreferenceStore
         dirty = false;
         SaveCount++;
     }
+}
+
+/// <summary>The scope of <see cref="PreferenceStore.HoldSaves"/>: ending it writes what was held back.</summary>
+public readonly struct SaveScope : IDisposable
+{
+    private readonly PreferenceStore? store;
+    internal SaveScope(PreferenceStore store) { this.store = store; }
+    public void Dispose() => store?.ReleaseSaves();
 }
 
 /// <summary>The preference store as game code uses it.</summary>
@@ -282,4 +309,6 @@ public static class PlayerPrefs
     public static void Save() => Store.Save();
     /// <inheritdoc cref="PreferenceStore.Reject"/>
     public static void Reject(IReadOnlyList<KeyValuePair<string, string>> values) => Store.Reject(values);
+    /// <summary>Writes the changes made inside the scope in one go when it ends (see <see cref="PreferenceStore.HoldSaves"/>).</summary>
+    public static SaveScope HoldSaves() => Store.HoldSaves();
 }

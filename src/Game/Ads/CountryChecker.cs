@@ -3,46 +3,39 @@ using Garden.Platform;
 namespace Garden.Game;
 
 /// <summary>
-/// The player's country, asked once per launch of an IP-country service (a GET of its "/country" path whose answer
-/// is a two-letter code); "RU" raises <see cref="russiaCountry"/>, which makes the mediation SDK serve the banner.
-/// Until the answer comes, and for the whole run when it fails, the flag stays down. A build without a service
-/// address asks nobody.
+/// Asks the IP-country service for the player's country once per launch, as soon as it is created (a GET of the
+/// service's "/country", whose answer counts only when it is two letters, within a time limit). An answer of "RU"
+/// (exactly, after trimming) raises <see cref="russiaCountry"/>, which makes the ad facade serve the banner from the
+/// mediation SDK instead of the second network. Until an answer comes, when the lookup fails, and when no service
+/// is configured, the flag stays down and the default network serves for the whole run; there is no retry.
 /// </summary>
 public class CountryChecker : Behaviour
 {
-    public const string CountryPath = "/country";
-    /// <summary>An answer longer than this is not a country code.</summary>
-    public const int MaxAnswerBytes = 64;
-
     /// <summary>True once the lookup has answered "RU"; never reset during a run.</summary>
     public static bool russiaCountry { get => GameState.Current.russiaCountry; set => GameState.Current.russiaCountry = value; }
 
-    /// <summary>The service's https address (its path is replaced by "/country"), or none.</summary>
-    public Uri? service;
-    public IWebClient? web;
-    public IMainThread? main;
+    /// <summary>The lookup asked; the host's platform lookup unless the scene gives one.</summary>
+    public CountryLookup? lookup;
 
-    protected override void Awake()
-    {
-        if (service == null || web == null || main == null) return;
-        // Only a TLS-secured service is asked: the answer decides which ad network this player sees.
-        if (service.Scheme != Uri.UriSchemeHttps)
-        {
-            Debug.LogError("Error fetching country: the country service must be an https address");
-            return;
-        }
-        var request = new WebRequest(WebMethod.Get, new UriBuilder(service) { Path = CountryPath, Query = "" }.Uri) { MaxResponseBytes = MaxAnswerBytes };
-        web.Send(request, main, Answered);
-    }
+    protected override void Awake() => StartCoroutine(GetCountry());
 
-    private static void Answered(WebResponse response)
+    private IEnumerator<Wait> GetCountry()
     {
-        if (!response.IsSuccess)
+        lookup ??= PlatformServices.Of(GameHost.Current)?.Country;
+        CountryAnswer? answer = null;
+        if (lookup == null || !lookup.Lookup(a => answer = a))
         {
-            Debug.LogError("Error fetching country: " + response.Describe());
-            return;
+            Debug.Log("No country service is configured: the default banner network serves.");
+            yield break;
         }
-        string text = response.Text.Trim();
+        if (answer == null) yield return Wait.Until(() => answer != null);
+        var got = answer!.Value;
+        if (!got.Succeeded)
+        {
+            Debug.LogError("Error fetching country: " + got.Error);
+            yield break;
+        }
+        string text = got.Code!.Trim();
         Debug.Log("Current country: " + text);
         if (text == "RU")
         {

@@ -23,6 +23,11 @@ public sealed class AdLayerRig : IDisposable
         public bool Verbose { get; init; } = true;
         public Uri? Endpoint { get; init; }
         public ZQAnalysisManager.AnalyticsType? AnalyticsType { get; init; }
+        public Uri? CountryService { get; init; }
+        /// <summary>The data folder's "attribution.json"; null writes none.</summary>
+        public string? Attribution { get; init; }
+        /// <summary>What the network watcher reads; a network that is always up unless given.</summary>
+        public IReachabilityProbe? Network { get; init; }
     }
 
     public readonly string dataPath = Path.Combine(Path.GetTempPath(), "bg-ads-" + Guid.NewGuid().ToString("N"));
@@ -47,14 +52,17 @@ public sealed class AdLayerRig : IDisposable
     private void Launch(bool install)
     {
         WriteAdSettings();
+        if (options.Attribution != null) File.WriteAllText(Path.Combine(dataPath, AttributionSettings.FileName), options.Attribution);
         game = new TestHost(dataPath);
         var platformOptions = new PlatformOptions
         {
             AnalyticsCheck = options.Check,
             RemoteConfig = options.Remote != null ? RemoteConfigSource.FromFile(RemotePath) : null,
             AnalyticsEndpoint = options.Endpoint,
+            CountryService = options.CountryService,
         };
-        platform = PlatformServices.Create(Host, platformOptions, seed: 7, clock);
+        // A network that stays up, unless the test cuts one: no test hangs on the machine's own.
+        platform = PlatformServices.Create(Host, platformOptions, seed: 7, clock, probe: options.Network ?? new Services.FixedProbe());
         Host.Device.deviceUniqueIdentifier = platform.InstallId;
         if (options.Remote != null) File.WriteAllText(RemotePath, options.Remote.Replace("$ID", platform.InstallId));
         if (options.Verbose) AdLogging.KeepFullLogging(Host);

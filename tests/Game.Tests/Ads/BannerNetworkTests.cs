@@ -62,26 +62,20 @@ public sealed class BannerNetworkTests
     }
 
     [Theory]
-    [InlineData("https://geo.example.com/v1?key=a", 200, "RU\n", true, "My country is Russia")]
-    [InlineData("https://geo.example.com/", 200, "ru", false, "My country is not Russia")]
-    [InlineData("https://geo.example.com/", 200, "DE", false, "My country is not Russia")]
-    [InlineData("https://geo.example.com/", 503, "", false, "Error fetching country: the answer was HTTP 503")]
-    [InlineData("http://geo.example.com/", 200, "RU", false, "Error fetching country: the country service must be an https address")]
-    public void The_country_is_asked_once_of_its_https_service_and_only_an_exact_RU_counts(string address, int status, string body, bool russia, string line)
+    [InlineData("https://geo.example.com/v1?key=a", 200, "RU\n", true, "My country is Russia", "https://geo.example.com/v1/country?key=a")]
+    [InlineData("https://geo.example.com/", 200, "ru", false, "My country is not Russia", "https://geo.example.com/country")]
+    [InlineData("https://geo.example.com/", 200, "DE", false, "My country is not Russia", "https://geo.example.com/country")]
+    [InlineData("https://geo.example.com/", 503, "", false, "Error fetching country: the answer was HTTP 503", "https://geo.example.com/country")]
+    [InlineData("http://geo.example.com/", 200, "RU", false, "Error fetching country: 'http://geo.example.com/' is plain http; the country service must be an https address", null)]
+    public void The_country_is_asked_once_of_its_https_service_and_only_an_exact_RU_counts(string address, int status, string body, bool russia, string line, string? asked)
     {
         using var game = new TestHost();
         var service = new CountryService { answer = new WebResponse(status, Encoding.UTF8.GetBytes(body), null) };
-        new GameObject("Country").AddComponent<CountryChecker>(c =>
-        {
-            c.service = new Uri(address);
-            c.web = service;
-            c.main = new HostMainThread(game.host);
-        });
+        new GameObject("Country").AddComponent<CountryChecker>(c => c.lookup = new CountryLookup(new Uri(address), service, new HostMainThread(game.host)));
         game.host.StepUntilReal(() => game.log.Exists(e => e.Message == line), 5);
 
         Assert.Equal(russia, CountryChecker.russiaCountry);
         Assert.Contains(line, game.log.Select(e => e.Message));
-        bool https = address.StartsWith("https:", StringComparison.Ordinal);
-        Assert.Equal(https ? new[] { "https://geo.example.com/country" } : Array.Empty<string>(), service.asked.Select(u => u.ToString()));
+        Assert.Equal(asked == null ? Array.Empty<string>() : new[] { asked }, service.asked.Select(u => u.ToString()));
     }
 }

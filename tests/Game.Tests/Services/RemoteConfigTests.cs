@@ -176,6 +176,8 @@ public sealed class RemoteConfigTests
     public void The_device_settings_follow_their_remote_text_only_when_the_ad_object_carries_them(bool carried)
     {
         using var rig = new AdLayerRig(new AdLayerRig.Options { Remote = """{ "Device_Settings": "{\"platform\":\"Ios\"}", "LowEndDevices": "{\"Devices\":[]}" }""" });
+        // The game's own settings make way for the stand-in (or for none) before the hub's first frame.
+        GameObject.Destroy(rig.controller!.GetComponent<DeviceSettingsManager>());
         var settings = carried ? rig.controller!.gameObject.AddComponent<DeviceSettings>() : null;
         rig.Run(10);
 

@@ -4,8 +4,9 @@ namespace Garden.Game.Content;
 
 /// <summary>
 /// Installs the ad and analytics layer once per run, in whichever scene comes first: one long-lived object with
-/// the ad controller, the analytics hub, the remote values, the second network's banner and the country lookup over
-/// the host's platform services, and the in-window alert. The hub's start-up ending (whatever its outcome) starts the remote-configuration fetch. A host
+/// the ad controller, the analytics hub, the remote values, the second network's banner, the country lookup and the
+/// device-class settings over the host's platform services, the run's analytics and device services beside it
+/// (<see cref="ServicesSetup"/>), and the in-window alert. The hub's start-up ending (whatever its outcome) starts the remote-configuration fetch. A host
 /// without platform services (a test, a bench) gets none of it, and the game's ad facade works on without it.
 /// </summary>
 public static class AdLayerSetup
@@ -43,8 +44,13 @@ public static class AdLayerSetup
         go.AddComponent<ZQRemoteConfig>();
         // The banner everywhere but in Russia; the network starts with the game.
         go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; });
-        // This build names no country service, so the mediation banner is never chosen by country.
-        go.AddComponent<CountryChecker>(c => { c.web = platform.Web; c.main = platform.MainThread; });
+        // The country service is a deployment setting (--country-service); without one the default banner network serves.
+        go.AddComponent<CountryChecker>(c => c.lookup = platform.Country);
+        // Read by the controller just before the SDK starts.
+        ServicesSetup.AddDeviceSettings(go);
+        // The attribution key is a deployment setting too, never built in.
+        AdsIds.Configure(AdsIds.Current with { AttributionKey = platform.Attribution.Settings.Key });
+        ServicesSetup.Install();
         AlertSetup.Install(platform.Alerts);
         return controller;
     }
