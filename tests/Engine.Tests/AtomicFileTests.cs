@@ -43,6 +43,23 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void Whatever_turns_up_under_the_name_of_the_next_temporary_is_left_alone_and_another_name_is_taken()
+    {
+        AtomicFile.WriteAllText(At("prefs.json"), "first", durable: false);
+        // What the next write of this file would create: learnt from the opener of a write, then planted as a link.
+        string? next = null;
+        AtomicFile.WriteAllBytes(At("prefs.json"), "second"u8, false, temp => { next = temp; return new FileStream(temp, FileMode.CreateNew); });
+        string victim = At("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(next!, victim);
+
+        AtomicFile.WriteAllText(At("prefs.json"), "third", durable: false);
+
+        Assert.Equal(("third", "keep me"), (File.ReadAllText(At("prefs.json")), File.ReadAllText(victim)));
+        Assert.Equal(victim, new FileInfo(next!).LinkTarget);
+    }
+
+    [Fact]
     public void Leftover_temporaries_of_killed_writes_are_removed_and_nothing_else()
     {
         string[] leftovers = { "prefs.json.tmp", "prefs.json.0123456789abcdef.tmp" };

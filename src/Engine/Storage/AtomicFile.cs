@@ -6,8 +6,8 @@ namespace Garden.Engine;
 /// <summary>
 /// Whole-file writes that a kill at any moment cannot break: the bytes go to a temporary file beside the target, are
 /// flushed, and the temporary is renamed over the target in one step, so readers only ever see the old file or the
-/// new one. The temporary gets a fresh random name and is created exclusively: a file or link already lying under
-/// that name is never opened, let alone followed, and nobody can guess the name in advance to plant one.
+/// new one. The temporary gets a random name and is created exclusively: a file or link already lying under that name
+/// is never opened, let alone followed (a new name is taken instead), and nobody can guess the name in advance.
 /// </summary>
 public static class AtomicFile
 {
@@ -32,10 +32,18 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
-        string temp = FreshTempName(path);
+        string temp = TempNameOf(path);
         try
         {
-            using (var stream = create(temp))
+            Stream opened;
+            try { opened = create(temp); }
+            catch (IOException e) when (e.HResult == ErrorExists)
+            {
+                // Someone put something under our name: never touch it, take another.
+                temp = TempNameOf(path, fresh: true);
+                opened = create(temp);
+            }
+            using (var stream = opened)
             {
                 stream.Write(bytes);
                 if (stream is FileStream fs) fs.Flush(flushToDisk: durable);
@@ -55,6 +63,29 @@ public static class AtomicFile
     // name, a link included, wherever the link points.
     private static Stream CreateTemp(string temp) =>
         new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+
+    private const int ErrorExists = 17; // EEXIST
+
+    // Temporary names by target. The game keeps a few files; past this many the names are simply made again.
+    private static readonly Dictionary<string, string> tempNames = new(StringComparer.Ordinal);
+    private const int KeptTempNames = 64;
+
+    /// <summary>
+    /// The temporary name for <paramref name="path"/>: random, and kept for the next write of the same file (the
+    /// store is rewritten every second per earning slot, and a name made each time would be garbage each time). It
+    /// does not exist between writes, and the exclusive create guards it all the same; when something does turn up
+    /// under it, <paramref name="fresh"/> takes a new one. Any random name serves any host, so the names are shared
+    /// by every host on purpose (under a lock).
+    /// </summary>
+    private static string TempNameOf(string path, bool fresh = false)
+    {
+        lock (tempNames)
+        {
+            if (!fresh && tempNames.TryGetValue(path, out var known)) return known;
+            if (tempNames.Count >= KeptTempNames) tempNames.Clear();
+            return tempNames[path] = FreshTempName(path);
+        }
+    }
 
     /// <summary>"<paramref name="path"/>.&lt;16 random hex digits&gt;.tmp": a name nobody can have prepared.</summary>
     public static string FreshTempName(string path)

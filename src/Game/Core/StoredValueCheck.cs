@@ -15,8 +15,9 @@ public static class StoredValueCheck
         Float(GamePrefs.SENSITIVITY_KEY, GamePrefs.DefaultSensitivity, GamePrefs.UsableSensitivity, $"0..{GamePrefs.MaxSensitivity}", bad);
         Int(GamePrefs.CASH_KEY, 0, int.MaxValue, bad);
         Int(GamePrefs.XP_KEY, 0, int.MaxValue, bad);
-        // Bought areas, the free first one not counted: it raises the spawn limit, which must not wrap around.
-        Int(GamePrefs.AREA_UNLOCKE_KEY, 0, GamePrefs.AreaCount - 1, bad);
+        // Bought areas: it raises the spawn limit, which must not wrap around. The free first one is not counted,
+        // unless it was bought, so there can be as many as there are areas.
+        Int(GamePrefs.AREA_UNLOCKE_KEY, 0, GamePrefs.AreaCount, bad);
         Int(GamePrefs.SOUND_KEY, 0, 1, bad);
         Int(GamePrefs.MUSIC_KEY, 0, 1, bad);
         Int(GamePrefs.TUTORIAL_KAY, 0, 1, bad);
