@@ -18,6 +18,8 @@ public sealed class InputMapper
     /// <summary>"Mouse X"/"Mouse Y" per frame at full tilt of the right stick.</summary>
     public float stickLookScale = 0.2f;
 
+    private bool padBWasDown;
+
     public void Apply(in RawInput raw, InputState state)
     {
         state.pointerPosition = raw.mouse;
@@ -39,6 +41,11 @@ public sealed class InputMapper
         var look = raw.gamepad ? DeadZone(new Vector2(raw.rightStick.X, -raw.rightStick.Y)) * stickLookScale : Vector2.Zero;
         state.SetAxis(MouseX, look.X);
         state.SetAxis(MouseY, look.Y);
+
+        // The pad's B also backs out of what is on screen (a full-screen ad); it goes down once per press.
+        bool padB = raw.gamepad && raw.padB;
+        if (padB && !padBWasDown) state.PressKey(InputState.PadBackKey);
+        padBWasDown = padB;
 
         if (raw.keysPressed != null)
             for (int i = 0; i < raw.keysPressed.Count; i++) state.PressKey(KeyNames.NameOf(raw.keysPressed[i]));
