@@ -23,13 +23,14 @@ public sealed class TweenAnimation : Behaviour
     /// <summary>Switches the object off when the animation has played to its end (a toast that has had its time).</summary>
     public bool deactivateOnComplete;
 
-    [NonSerialized] private Tween? running;
+    // A handle on the runner's record: once the tween has ended it is simply no longer active.
+    [NonSerialized] private Tween running;
     [NonSerialized] private Graphic? graphic;
     [NonSerialized] private float restAlpha = -1f;
     [NonSerialized] private Action<float>? apply;
     [NonSerialized] private Action? deactivate;
 
-    public bool IsPlaying => running is { IsActive: true };
+    public bool IsPlaying => running.IsActive;
 
     protected override void OnEnable()
     {
@@ -51,8 +52,8 @@ public sealed class TweenAnimation : Behaviour
     /// <summary>Stops the animation where it is.</summary>
     public void Stop()
     {
-        running?.Kill();
-        running = null;
+        running.Kill();
+        running = default;
     }
 
     private void Apply(float t)

@@ -24,6 +24,7 @@ public sealed class GameState
 
     internal SaveManager? save;
     internal string? savePath;
+    internal KeptFile? saveFile;
 
     internal AdController? adController;
     internal AdmobManager? admob;

@@ -100,6 +100,33 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("on", Lit(reopened, on2, off2));
     }
 
+    [Theory]
+    [InlineData(GraphicsQuality.Low, "low")]
+    [InlineData(GraphicsQuality.High, "high")]
+    [InlineData(GraphicsQuality.Automatic, "automatic")]
+    public void A_quality_chosen_is_stored_by_name_lit_alone_and_shown_again_after_a_restart(GraphicsQuality level, string stored)
+    {
+        Color Face(QualityChoice q, GraphicsQuality l) => q.buttons[(int)l]!.GetComponent<Image>()!.color;
+
+        using (var first = new ScreensScene(dataFolder: folder))
+        {
+            var choice = OpenSettings(first).GetComponentInChildren<QualityChoice>()!;
+            Assert.Equal(choice.chosenColour, Face(choice, GraphicsQuality.Automatic));
+            if (level == GraphicsQuality.Automatic) choice.buttons[(int)GraphicsQuality.Medium]!.Click();
+
+            choice.buttons[(int)level]!.Click();
+
+            Assert.Equal(stored, first.Host.Prefs.GetString(QualitySettings.PrefKey, ""));
+            foreach (var l in Enum.GetValues<GraphicsQuality>())
+                Assert.Equal(l == level ? choice.chosenColour : choice.otherColour, Face(choice, l));
+        }
+
+        using var again = new ScreensScene(dataFolder: folder);
+        Assert.Equal(level, QualitySettings.quality);
+        var reopened = OpenSettings(again).GetComponentInChildren<QualityChoice>()!;
+        Assert.Equal(reopened.chosenColour, Face(reopened, level));
+    }
+
     [Fact]
     public void The_privacy_button_hands_the_configured_address_to_the_opener()
     {

@@ -3,17 +3,21 @@ using System.Numerics;
 namespace Garden.Game.Content;
 
 /// <summary>
-/// The settings panel's card: a row each for the sound and music switches and the camera speed, and the privacy
-/// policy button at the bottom. Labels sit on the left half of the card, controls on the right half.
+/// The settings panel's card: a row each for the sound and music switches, the camera speed and the 3D view's quality,
+/// and the privacy policy button at the bottom. Labels sit on the left half of the card, controls on the right half.
 /// </summary>
 public static class SettingsScreen
 {
-    public static readonly Vector2 CardSize = new(1000, 760);
+    public static readonly Vector2 CardSize = new(1000, 800);
     /// <summary>The sensitivity slider's range: the stored default, 10, sits in its middle.</summary>
     public const float MinSensitivity = 1f, MaxSensitivity = 19f;
 
     private const float LabelX = -250f, ControlX = 210f;
     private static readonly Color PrivacyColour = Color.Rgb(90, 140, 220);
+    private static readonly Color ChosenColour = Color.Rgb(88, 190, 92);
+    private static readonly Color OtherColour = Color.Rgb(150, 152, 162);
+    /// <summary>The quality buttons' labels, by <see cref="GraphicsQuality"/> value.</summary>
+    private static readonly string[] QualityLabels = ["Auto", "High", "Medium", "Low"];
 
     public static Settings Build(Transform parent, AudioMixer? mixer, string privacyPolicyUrl)
     {
@@ -27,14 +31,34 @@ public static class SettingsScreen
             s.offDimSprite = GameStatHandler.GetSpriteFromResources(ContentPaths.SwitchOffDim);
         });
 
-        RowLabel(card, "SoundLabel", 210, "Sound");
-        (settings.soundButton, settings.soundOnImg, settings.soundOffImg) = Switch(card, "SoundSwitch", 210);
-        RowLabel(card, "MusicLabel", 330, "Music");
-        (settings.musicButton, settings.musicOnImg, settings.musicOffImg) = Switch(card, "MusicSwitch", 330);
-        RowLabel(card, "SensitivityLabel", 450, "Camera speed");
-        settings.sensitivitySlider = UiKit.Slider(card, "SensitivitySlider", Row(450, new Vector2(440, 64)), MinSensitivity, MaxSensitivity, GamePrefs.Sensitivity);
-        settings.privacyButton = UiKit.Button(card, "PrivacyButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(440, 96), new Vector2(0, 90)), "Privacy Policy", null, PrivacyColour, 40f);
+        RowLabel(card, "SoundLabel", 200, "Sound");
+        (settings.soundButton, settings.soundOnImg, settings.soundOffImg) = Switch(card, "SoundSwitch", 200);
+        RowLabel(card, "MusicLabel", 315, "Music");
+        (settings.musicButton, settings.musicOnImg, settings.musicOffImg) = Switch(card, "MusicSwitch", 315);
+        RowLabel(card, "SensitivityLabel", 430, "Camera speed");
+        settings.sensitivitySlider = UiKit.Slider(card, "SensitivitySlider", Row(430, new Vector2(440, 64)), MinSensitivity, MaxSensitivity, GamePrefs.Sensitivity);
+        RowLabel(card, "QualityLabel", 545, "Quality");
+        QualityRow(card, 545);
+        settings.privacyButton = UiKit.Button(card, "PrivacyButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(440, 96), new Vector2(0, 85)), "Privacy Policy", null, PrivacyColour, 40f);
         return settings;
+    }
+
+    /// <summary>Four buttons side by side across the control half of the row, the stored level lit.</summary>
+    private static QualityChoice QualityRow(Transform card, float y)
+    {
+        var row = new GameObject("QualityChoice", card);
+        Row(y, new Vector2(440, 64)).ApplyTo(row.AddComponent<RectTransform>());
+        row.SetActive(false);
+        var buttons = new Button?[QualityLabels.Length];
+        const float width = 104f, gap = 8f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float x = (i - (buttons.Length - 1) * 0.5f) * (width + gap);
+            buttons[i] = UiKit.Button(row.transform, "Quality" + QualityLabels[i], UiSpot.Centred(new Vector2(0.5f, 0.5f), new Vector2(width, 64), new Vector2(x, 0)), QualityLabels[i], null, OtherColour, 26f);
+        }
+        var choice = row.AddComponent<QualityChoice>(q => { q.buttons = buttons; q.chosenColour = ChosenColour; q.otherColour = OtherColour; });
+        row.SetActive(true);
+        return choice;
     }
 
     /// <summary>A spot for a control centred <paramref name="y"/> below the card's top, on its right half.</summary>
