@@ -10,9 +10,9 @@ using Raylib_cs;
 namespace Garden.Desktop;
 
 /// <summary>
-/// The window and its frame loop: read the devices into the engine's input, run one engine frame, draw the world,
-/// the world boards, the thumb stick and the screen UI. Closing the window (or the game asking to quit) shuts the
-/// host down through its normal quit steps, so settings are saved.
+/// The window and its frame loop: read the devices into the engine's input, run one engine frame (which judges the
+/// pointer and the keys), draw the world, the world boards and the screen UI. Closing the window (or the game asking
+/// to quit) shuts the host down through its normal quit steps, so settings are saved.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -24,13 +24,14 @@ public sealed class DesktopApp : IDisposable
     private readonly FontSet fonts;
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
-    private readonly InputMapper mapper;
+    private readonly InputMapper mapper = new();
+    private readonly RaylibInputReader reader = new();
     private readonly RaylibAudioOutput? audio;
     private readonly PlatformServices platform;
     /// <summary>Where the input comes from: the window's devices, or the script when one plays.</summary>
     private readonly IInputDevices devices;
+    private readonly RaylibDevices? windowDevices;
     private readonly ScriptRun? script;
-    private readonly Dictionary<string, KeyboardKey?> shortcutKeys = new(StringComparer.OrdinalIgnoreCase);
     private bool focused = true, minimised;
 
     public GameHost Host => host;
@@ -68,12 +69,12 @@ public sealed class DesktopApp : IDisposable
         fonts = FontSet.Load(host.Log);
         renderer = new SceneRenderer();
         painter = new UiPainter(fonts);
-        mapper = InputMapper.ForHost(host);
         audio = RaylibAudioOutput.TryOpen(host.Log);
         host.Audio.output = audio;
 
         script = inputScript == null ? null : new ScriptRun(inputScript, host);
-        devices = script?.Devices ?? (IInputDevices)RaylibDevices.Instance;
+        if (script != null) devices = script.Devices;
+        else devices = windowDevices = new RaylibDevices();
 
         // Pages the game links to open in the player's browser, and only when they are web pages.
         var browser = new BrowserOpener(host.Log);
@@ -112,13 +113,12 @@ public sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Device.quitRequested)
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            script?.BeforeFrame(width, height);
-            if (devices.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            WatchWindowState();
             DeviceProbe.SetScreen(host.Device, width, height);
-            mapper.JoystickEnabled = JoystickShown();
-            mapper.Apply(RaylibInputReader.Read(devices, width, height), host.Input);
-            PressShortcuts();
+            script?.BeforeFrame();
+            var raw = reader.Read(devices, width, height);
+            if (raw.Pressed(KeyboardKey.F11)) ToggleFullscreen();
+            WatchWindowState();
+            mapper.Apply(raw, host.Input);
 
             float dt = options.StepsFixed ? ScriptedFrameTime : Raylib.GetFrameTime();
             try { host.Frame(dt); }
@@ -144,14 +144,13 @@ public sealed class DesktopApp : IDisposable
         return result;
     }
 
-    /// <summary>One picture of the current state: world, world boards, thumb stick, screen UI.</summary>
+    /// <summary>One picture of the current state: world, world boards, screen UI (the thumb stick among it).</summary>
     public void DrawFrame()
     {
         try
         {
             renderer.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (renderer.LastView is RenderView view) painter.PaintWorld(host, view);
-            if (mapper.JoystickEnabled) JoystickPainter.Paint(mapper.Joystick);
             painter.PaintScreen(host);
         }
         catch (Exception e)
@@ -164,34 +163,6 @@ public sealed class DesktopApp : IDisposable
     private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);
 
     public SceneRenderer Renderer => renderer;
-
-    /// <summary>The thumb stick belongs to the garden: not on the splash screen or without a camera.</summary>
-    private bool JoystickShown()
-    {
-        var scene = host.Scenes.activeScene;
-        return scene != null && Camera.main != null && !scene.name.Contains("Splash", StringComparison.OrdinalIgnoreCase);
-    }
-
-    private void PressShortcuts()
-    {
-        var buttons = painter.ShortcutButtons;
-        for (int i = 0; i < buttons.Count; i++)
-        {
-            var b = buttons[i];
-            if (b.shortcut == null || KeyFor(b.shortcut) is not KeyboardKey key || !devices.IsKeyPressed(key)) continue;
-            // Only a button the player can see: one that a panel on top covers does not answer its key.
-            if (host.Ui.HitTest(painter.ShortcutCentres[i])?.GetComponentInParent<Button>() == b) b.Click();
-        }
-    }
-
-    private KeyboardKey? KeyFor(string shortcut)
-    {
-        if (shortcutKeys.TryGetValue(shortcut, out var key)) return key;
-        key = KeyNames.TryParse(shortcut, out var k) ? k : null;
-        if (key == null) host.Log.Write(LogType.Warning, $"Button shortcut '{shortcut}' is not a key this window knows.");
-        shortcutKeys[shortcut] = key;
-        return key;
-    }
 
     private void WatchWindowState()
     {
@@ -239,6 +210,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        windowDevices?.Dispose();
         // After the host: the game's last events on quitting still reach the outbox.
         platform.Dispose();
         audio?.Dispose();

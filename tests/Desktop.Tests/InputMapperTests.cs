@@ -1,13 +1,14 @@
 using System.Numerics;
 using Garden.Desktop.Input;
+using Raylib_cs;
 
 namespace Garden.Desktop.Tests;
 
-/// <summary>Raw device states in, the engine's axes and buttons out, with no window.</summary>
+/// <summary>Raw device states in, the engine's axes, buttons, pointer and keys out, with no window.</summary>
 public sealed class InputMapperTests : IDisposable
 {
     private readonly GameHost host;
-    private readonly InputMapper mapper;
+    private readonly InputMapper mapper = new();
     private RawInput raw = new() { screenWidth = 1280, screenHeight = 720 };
 
     public InputMapperTests()
@@ -16,12 +17,11 @@ public sealed class InputMapperTests : IDisposable
         host.Scenes.CreateEmpty("input");
         host.Device.screenWidth = 1280;
         host.Device.screenHeight = 720;
-        mapper = InputMapper.ForHost(host);
     }
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>One window frame: map the devices, then let the engine run its frame (UI pointer handling included).</summary>
+    /// <summary>One window frame: map the devices, then let the engine run its frame.</summary>
     private void Frame()
     {
         mapper.Apply(raw, host.Input);
@@ -79,121 +79,6 @@ public sealed class InputMapperTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_the_on_screen_stick_moves_and_letting_go_stops()
-    {
-        raw.mouse = new Vector2(1, 1);
-        Frame();
-        var stick = mapper.Joystick;
-        raw.mouse = stick.Centre; raw.mouseDown = true;
-        Frame();
-        Assert.True(stick.Active);
-        Assert.Equal(Vector2.Zero, Move);
-
-        // Half way to the right, then far up: the knob stops at the rim.
-        raw.mouse = stick.Centre + new Vector2(stick.Radius * 0.5f, 0);
-        Frame();
-        Assert.Equal(0.5f, Move.X, 3);
-        Assert.Equal(0f, Move.Y, 3);
-        raw.mouse = stick.Centre + new Vector2(0, -stick.Radius * 5f);
-        Frame();
-        Assert.Equal(0f, Move.X, 3);
-        Assert.Equal(1f, Move.Y, 3);
-        // Dragging the stick never turns the camera.
-        Assert.Equal(Vector2.Zero, Look);
-
-        raw.mouseDown = false;
-        Frame();
-        Assert.False(stick.Active);
-        Assert.Equal(Vector2.Zero, Move);
-    }
-
-    [Fact]
-    public void The_stick_sits_in_the_lower_left_corner_and_follows_the_window()
-    {
-        raw.screenWidth = 1920; raw.screenHeight = 1080;
-        Frame();
-        var stick = mapper.Joystick;
-        Assert.True(stick.Centre.X < 1920 * 0.25f && stick.Centre.Y > 1080 * 0.6f);
-        Assert.True(stick.Centre.X - stick.Radius > 0 && stick.Centre.Y + stick.Radius < 1080);
-        float big = stick.Radius;
-        raw.screenWidth = 800; raw.screenHeight = 450;
-        Frame();
-        Assert.True(stick.Radius < big);
-        Assert.True(stick.Centre.Y + stick.Radius < 450);
-    }
-
-    [Fact]
-    public void A_drag_on_open_ground_turns_the_camera_for_as_long_as_it_moves()
-    {
-        raw.mouse = new Vector2(700, 300); raw.mouseDown = true;
-        Frame();
-        Assert.Equal(Vector2.Zero, Look);
-        raw.mouse = new Vector2(720, 290);
-        Frame();
-        Assert.Equal(20 * mapper.dragScale, Look.X, 4);
-        Assert.Equal(10 * mapper.dragScale, Look.Y, 4); // moving up the screen is positive
-        Frame();
-        Assert.Equal(Vector2.Zero, Look);
-        raw.mouseDown = false;
-        raw.mouse = new Vector2(900, 100);
-        Frame();
-        Assert.Equal(Vector2.Zero, Look);
-    }
-
-    [Fact]
-    public void A_press_that_begins_on_a_button_clicks_it_and_never_turns_the_camera()
-    {
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>(c => c.referenceResolution = new Vector2(1280, 720));
-        var go = new GameObject("Shop", canvasObject.transform);
-        // Centred on the screen, 200 × 100 pixels.
-        go.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
-        go.AddComponent<Image>();
-        int clicks = 0;
-        go.AddComponent<Button>().onClick.AddListener(() => clicks++);
-
-        raw.mouse = new Vector2(640, 360); raw.mouseDown = true;
-        Frame();
-        Assert.True(host.Input.pointerOverUi);
-        raw.mouse = new Vector2(660, 370);
-        Frame();
-        Assert.Equal(Vector2.Zero, Look);
-        raw.mouseDown = false;
-        Frame();
-        Assert.Equal(1, clicks);
-
-        // The same drag starting beside the button is the camera's.
-        raw.mouse = new Vector2(1000, 360); raw.mouseDown = true;
-        Frame();
-        raw.mouse = new Vector2(1020, 360);
-        Frame();
-        Assert.False(host.Input.pointerOverUi);
-        Assert.NotEqual(0f, Look.X);
-        Assert.Equal(1, clicks);
-    }
-
-    [Fact]
-    public void A_button_over_the_stick_takes_the_press()
-    {
-        Frame();
-        var stick = mapper.Joystick;
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>(c => c.referenceResolution = new Vector2(1280, 720));
-        var panel = new GameObject("Panel", canvasObject.transform);
-        panel.AddComponent<RectTransform>().Stretch();
-        panel.AddComponent<Image>();
-
-        raw.mouse = stick.Centre; raw.mouseDown = true;
-        Frame();
-        raw.mouse = stick.Centre + new Vector2(stick.Radius, 0);
-        Frame();
-        Assert.False(stick.Active);
-        Assert.Equal(Vector2.Zero, Move);
-    }
-
-    [Fact]
     public void The_right_stick_looks_around()
     {
         raw.gamepad = true; raw.rightStick = new Vector2(1f, 0f);
@@ -215,5 +100,69 @@ public sealed class InputMapperTests : IDisposable
         Assert.Equal(jump, host.Input.GetButton("Jump"));
         Assert.Equal(sprint, host.Input.GetButton("Sprint"));
         Assert.Equal(jump, host.Input.GetButtonDown("Jump"));
+    }
+
+    [Fact]
+    public void The_pointer_is_passed_on_as_it_is_and_a_click_shorter_than_a_frame_still_counts()
+    {
+        raw.mouse = raw.mousePressedAt = new Vector2(700, 300); raw.mouseDown = false; raw.mouseWentDown = true;
+        Frame();
+        Assert.Equal(new Vector2(700, 300), host.Input.pointerPosition);
+        Assert.True(host.Input.pointerPressedThisFrame);
+        Assert.True(host.Input.pointerHeld);
+        raw.mouseWentDown = false;
+        Frame();
+        Assert.True(host.Input.pointerReleasedThisFrame);
+        // Open ground: the engine, not the mapper, calls it the world's click.
+        Assert.Equal(PointerOwner.World, host.Input.pointerOwner);
+        Assert.True(host.Input.worldClicked);
+    }
+
+    [Fact]
+    public void A_pointer_drag_is_no_look_axis_only_the_right_stick_is()
+    {
+        raw.mouse = new Vector2(700, 300); raw.mouseDown = true;
+        Frame();
+        raw.mouse = new Vector2(760, 280);
+        Frame();
+        Assert.Equal(Vector2.Zero, Look);
+        Assert.Equal(new Vector2(60, -20), host.Input.worldDrag);
+    }
+
+    public static TheoryData<KeyboardKey[], string[]> KeyPresses => new()
+    {
+        { new[] { KeyboardKey.One }, new[] { "1" } },
+        { new[] { KeyboardKey.E, KeyboardKey.Two }, new[] { "E", "2" } },
+        { new[] { KeyboardKey.F11 }, new[] { "F11" } },
+        { new[] { KeyboardKey.Space }, new[] { "Space" } },
+        { Array.Empty<KeyboardKey>(), Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyPresses))]
+    public void Keys_that_went_down_reach_the_engine_by_the_names_buttons_carry(KeyboardKey[] keys, string[] names)
+    {
+        raw.keysPressed = keys;
+        Frame();
+        Assert.Equal(names, host.Input.keysPressedThisFrame);
+        // Each name is one a shortcut can be written as.
+        foreach (var name in names) Assert.True(KeyNames.TryParse(name, out var k) && keys.Contains(k), name);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_jump_or_sprint_tap_shorter_than_a_frame_still_presses_once(bool jump, bool sprint)
+    {
+        raw.jumpTapped = jump; raw.sprintTapped = sprint;
+        Frame();
+        Assert.Equal(jump, host.Input.GetButtonDown("Jump"));
+        Assert.Equal(sprint, host.Input.GetButton("Sprint"));
+        raw.jumpTapped = raw.sprintTapped = false;
+        Frame();
+        Assert.Equal(jump, host.Input.GetButtonUp("Jump"));
+        Assert.False(host.Input.GetButton("Sprint"));
+        Frame();
+        Assert.False(host.Input.GetButtonDown("Jump"));
     }
 }

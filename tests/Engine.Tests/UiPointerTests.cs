@@ -86,25 +86,113 @@ public sealed class UiPointerTests : IDisposable
         Assert.False(b.isPressed);
     }
 
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void A_press_on_the_ui_is_marked_so_the_camera_ignores_the_drag(bool onUi, bool expectedOverUi)
+    /// <summary>A plain panel (no button), a drag area and open ground, side by side.</summary>
+    private void PanelAreaAndGround()
     {
         var canvas = MakeCanvas("Canvas");
-        // A plain panel (no button) blocks the pointer as well.
         var panel = new GameObject("Panel", canvas.transform);
         panel.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(400, 400), new Vector2(200, 200), Vector2.Zero);
         panel.AddComponent<Image>();
-        var point = onUi ? Screen(new(300, 300)) : Screen(new(1200, 800));
+        var area = new GameObject("Area", canvas.transform);
+        area.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(400, 400), new Vector2(800, 200), Vector2.Zero);
+        area.AddComponent<DragArea>();
+    }
 
-        Press(point);
-        Assert.Equal(expectedOverUi, host.Input.pointerOverUi);
-        // Dragging off the panel keeps the press the UI's until it ends.
-        MoveTo(Screen(new(1500, 900)));
-        Assert.Equal(expectedOverUi, host.Input.pointerOverUi);
-        Release(Screen(new(1500, 900)));
-        Assert.False(host.Input.pointerOverUi);
+    private Vector2 PointOn(string where) => where switch
+    {
+        "panel" => Screen(new(300, 300)),
+        "area" => Screen(new(1000, 400)),
+        _ => Screen(new(1500, 900)),
+    };
+
+    [Theory]
+    [InlineData("panel", PointerOwner.Ui)]
+    [InlineData("area", PointerOwner.Stick)]
+    [InlineData("ground", PointerOwner.World)]
+    public void A_press_belongs_to_what_it_began_on_until_the_frame_after_its_release(string pressOn, PointerOwner owner)
+    {
+        PanelAreaAndGround();
+        Assert.Equal(PointerOwner.None, host.Input.pointerOwner);
+
+        Press(PointOn(pressOn));
+        Assert.Equal(owner, host.Input.pointerOwner);
+        // Dragging over the others changes nothing: the press was judged once, when it began.
+        foreach (var over in new[] { "panel", "area", "ground" })
+        {
+            MoveTo(PointOn(over));
+            Assert.Equal(owner, host.Input.pointerOwner);
+        }
+        Release(PointOn("ground"));
+        Assert.Equal(owner, host.Input.pointerOwner);
+        host.Step();
+        Assert.Equal(PointerOwner.None, host.Input.pointerOwner);
+    }
+
+    [Theory]
+    [InlineData("panel", 0f, false)]
+    [InlineData("area", 0f, false)]
+    [InlineData("ground", 0f, true)]
+    [InlineData("ground", 6f, true)]     // a hand is not a pin: a few pixels still make a click
+    [InlineData("ground", 40f, false)]   // a drag
+    public void Only_a_press_on_the_world_drags_it_and_one_that_hardly_moves_is_a_click(string pressOn, float travel, bool clicks)
+    {
+        PanelAreaAndGround();
+        var start = PointOn(pressOn);
+        Press(start);
+        Assert.Equal(Vector2.Zero, host.Input.worldDrag);
+        MoveTo(start + new Vector2(travel, 0));
+        Assert.Equal(pressOn == "ground" ? new Vector2(travel, 0) : Vector2.Zero, host.Input.worldDrag);
+        // Back where it began: a press that wandered off and came back was still a drag.
+        MoveTo(start);
+        Release(start);
+        Assert.Equal(clicks, host.Input.worldClicked);
+        host.Step();
+        Assert.False(host.Input.worldClicked);
+    }
+
+    [Theory]
+    [InlineData("panel", PointerOwner.Ui)]
+    [InlineData("area", PointerOwner.Stick)]
+    [InlineData("ground", PointerOwner.World)]
+    public void A_press_is_judged_where_it_went_down_even_when_the_frame_finds_the_pointer_moved_on(string wentDownOn, PointerOwner owner)
+    {
+        // At a low frame rate a quick press and drag is half way elsewhere by the time the frame reads it.
+        PanelAreaAndGround();
+        host.Input.TapPointer(PointOn(wentDownOn));
+        host.Input.pointerPosition = PointOn(wentDownOn == "ground" ? "panel" : "ground");
+        host.Input.pointerDown = true;
+        host.Step();
+        Assert.Equal(owner, host.Input.pointerOwner);
+        Assert.Equal(PointOn(wentDownOn), host.Input.pointerPressPosition);
+    }
+
+    public static TheoryData<string, string[]> TapsInsideFrames => new()
+    {
+        // What the device reported before each frame: "tap" went down and is already up, "down", "up",
+        // "tap+down" let go and went down again, "tap+up" went down and up twice. Then the clicks seen after each frame.
+        { "tap,up,up", new[] { "", "A", "A" } },
+        { "down,up,up", new[] { "", "A", "A" } },
+        { "down,tap+down,up,up", new[] { "", "A", "A", "AA" } },
+        { "down,tap+up,up,up", new[] { "", "A", "A", "AA" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(TapsInsideFrames))]
+    public void A_click_shorter_than_a_frame_still_clicks_and_two_between_frames_click_twice(string reports, string[] clicksAfter)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var clicks = new List<string>();
+        MakeButton(canvas, "A", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        host.Input.pointerPosition = Screen(new(300, 300));
+        var seen = new List<string>();
+        foreach (var report in reports.Split(','))
+        {
+            if (report.StartsWith("tap")) host.Input.TapPointer();
+            host.Input.pointerDown = report is "down" or "tap+down";
+            host.Step();
+            seen.Add(string.Concat(clicks));
+        }
+        Assert.Equal(clicksAfter, seen);
     }
 
     [Theory]
@@ -184,7 +272,7 @@ public sealed class UiPointerTests : IDisposable
         grey.interactable = false;
 
         Press(Screen(new(500, 500)));
-        Assert.True(host.Input.pointerOverUi);
+        Assert.Equal(PointerOwner.Ui, host.Input.pointerOwner);
         Release(Screen(new(500, 500)));
 
         Assert.Empty(clicks);

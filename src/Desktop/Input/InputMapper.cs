@@ -4,10 +4,12 @@ using Garden.Engine;
 namespace Garden.Desktop.Input;
 
 /// <summary>
-/// Turns the raw devices into the engine's axes and buttons: "Horizontal"/"Vertical" from the direction keys, the
-/// left stick and the on-screen joystick; "Jump" and "Sprint" from keys and pad; "Mouse X"/"Mouse Y" from a drag
-/// that began on open ground and from the right stick. Whoever a press begins on — the joystick, the UI or the
-/// world — owns that drag until release, so a click on a button never also turns the camera.
+/// Turns the raw devices into the engine's input, and decides nothing: "Horizontal"/"Vertical" from the direction keys
+/// and the left stick; "Jump" and "Sprint" from keys and pad; "Mouse X"/"Mouse Y" from the right stick; the pointer as
+/// it is, with the wheel; every key that went down, by name, for the buttons that carry it; and the pad's face
+/// buttons and cross as keys of their own when they go down ("PadA", "PadB", "PadX", "PadUp", ...), which the
+/// engine's keyboard and pad highlight answers. Presses shorter than a frame are
+/// passed on as such. Who a pointer press belongs to (a button, the on-screen stick or the world) is the engine's call.
 /// </summary>
 public sealed class InputMapper
 {
@@ -15,70 +17,52 @@ public sealed class InputMapper
 
     /// <summary>Stick travel ignored around the centre, where worn pads rest.</summary>
     public const float StickDeadZone = 0.15f;
-    /// <summary>"Mouse X"/"Mouse Y" per pixel of drag in a frame; the camera multiplies by the look sensitivity.</summary>
-    public float dragScale = 0.03f;
     /// <summary>"Mouse X"/"Mouse Y" per frame at full tilt of the right stick.</summary>
     public float stickLookScale = 0.2f;
 
-    public enum PointerOwner { None, Joystick, Ui, World }
-
-    private readonly Func<Vector2, bool> isOverUi;
-    public readonly OnScreenJoystick Joystick = new();
-    public PointerOwner Owner { get; private set; }
-    /// <summary>Whether a press on the joystick area is taken as the joystick (hidden on the splash screen).</summary>
-    public bool JoystickEnabled = true;
-    private Vector2 lastPointer;
-
-    /// <param name="isOverUi">Whether a screen point lies on a UI element that takes the pointer.</param>
-    public InputMapper(Func<Vector2, bool> isOverUi) { this.isOverUi = isOverUi; }
-
-    /// <summary>A mapper that asks the host's UI model where the pointer is.</summary>
-    public static InputMapper ForHost(GameHost host) => new(p => host.Ui.HitTest(p) != null);
+    private bool padA, padB, padX, padUp, padDown, padLeft, padRight;
 
     public void Apply(in RawInput raw, InputState state)
     {
-        Joystick.Layout(raw.screenWidth, raw.screenHeight);
-        UpdatePointer(raw);
-
         state.pointerPosition = raw.mouse;
+        state.wheel += raw.wheel;
         state.pointerDown = raw.mouseDown;
+        if (raw.mouseWentDown) state.TapPointer(raw.mousePressedAt);
 
         var move = new Vector2((raw.right ? 1 : 0) - (raw.left ? 1 : 0), (raw.up ? 1 : 0) - (raw.down ? 1 : 0));
         if (raw.gamepad) move += DeadZone(new Vector2(raw.leftStick.X, -raw.leftStick.Y));
-        if (Joystick.Active) move += Joystick.Value;
-        move = OnScreenJoystick.ClampToCircle(move);
+        float len = move.Length();
+        if (len > 1f) move /= len;
         state.SetAxis(Horizontal, move.X);
         state.SetAxis(Vertical, move.Y);
 
         state.SetButton(Jump, raw.jumpKey || (raw.gamepad && raw.padA));
+        if (raw.jumpTapped) state.Tap(Jump);
         state.SetButton(Sprint, raw.sprintKey || (raw.gamepad && raw.padB));
+        if (raw.sprintTapped) state.Tap(Sprint);
 
-        var look = Vector2.Zero;
-        if (Owner == PointerOwner.World)
-        {
-            var delta = raw.mouse - lastPointer;
-            look += new Vector2(delta.X, -delta.Y) * dragScale;
-        }
-        if (raw.gamepad) look += DeadZone(new Vector2(raw.rightStick.X, -raw.rightStick.Y)) * stickLookScale;
+        var look = raw.gamepad ? DeadZone(new Vector2(raw.rightStick.X, -raw.rightStick.Y)) * stickLookScale : Vector2.Zero;
         state.SetAxis(MouseX, look.X);
         state.SetAxis(MouseY, look.Y);
-        lastPointer = raw.mouse;
+
+        if (raw.keysPressed != null)
+            for (int i = 0; i < raw.keysPressed.Count; i++) state.PressKey(KeyNames.NameOf(raw.keysPressed[i]));
+
+        bool pad = raw.gamepad;
+        PadKey(state, ref padA, pad && raw.padA, NavigationGroup.PadA);
+        PadKey(state, ref padB, pad && raw.padB, NavigationGroup.PadB);
+        PadKey(state, ref padX, pad && raw.padX, NavigationGroup.PadX);
+        PadKey(state, ref padUp, pad && raw.padUp, NavigationGroup.PadUp);
+        PadKey(state, ref padDown, pad && raw.padDown, NavigationGroup.PadDown);
+        PadKey(state, ref padLeft, pad && raw.padLeft, NavigationGroup.PadLeft);
+        PadKey(state, ref padRight, pad && raw.padRight, NavigationGroup.PadRight);
     }
 
-    private void UpdatePointer(in RawInput raw)
+    /// <summary>A pad button that went down since the last frame is reported as a key press of its name.</summary>
+    private static void PadKey(InputState state, ref bool was, bool now, string name)
     {
-        if (raw.mouseDown && Owner == PointerOwner.None)
-        {
-            // The UI is on top of everything, the joystick on top of the world.
-            if (isOverUi(raw.mouse)) Owner = PointerOwner.Ui;
-            else if (JoystickEnabled && Joystick.Contains(raw.mouse)) Owner = PointerOwner.Joystick;
-            else Owner = PointerOwner.World;
-            lastPointer = raw.mouse;
-        }
-        else if (!raw.mouseDown) Owner = PointerOwner.None;
-
-        Joystick.Active = Owner == PointerOwner.Joystick;
-        Joystick.Value = Joystick.Active ? Joystick.ValueAt(raw.mouse) : Vector2.Zero;
+        if (now && !was) state.PressKey(name);
+        was = now;
     }
 
     /// <summary>Removes the dead zone and rescales the rest so the stick still reaches full travel.</summary>

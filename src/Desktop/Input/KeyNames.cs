@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace Garden.Desktop.Input;
 
-/// <summary>Key names as buttons and scripts write them: Raylib's key names in any case ("E", "Space", "F1", "LeftShift") and bare digits.</summary>
+/// <summary>
+/// Key names as buttons and scripts write them: Raylib's key names in any case ("E", "Space", "F1", "LeftShift") and
+/// bare digits. <see cref="NameOf"/> gives the name the engine is told when a key goes down, which a button's
+/// shortcut is compared with.
+/// </summary>
 public static class KeyNames
 {
     public static bool TryParse(string? text, out KeyboardKey key)
@@ -18,4 +22,10 @@ public static class KeyNames
 
     /// <summary>How a key is written on a button's badge: as it is named, except "Escape", which reads "Esc".</summary>
     public static string Label(string shortcut) => shortcut.Equals("Escape", StringComparison.OrdinalIgnoreCase) ? "Esc" : shortcut;
+
+    /// <summary>A key's name: the digit for the number keys ("1"), else Raylib's name ("E", "Space", "F11").</summary>
+    public static string NameOf(KeyboardKey key) =>
+        key is >= KeyboardKey.Zero and <= KeyboardKey.Nine ? Digits[key - KeyboardKey.Zero] : key.ToString();
+
+    private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 }

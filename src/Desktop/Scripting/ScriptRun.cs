@@ -30,7 +30,7 @@ public sealed class ScriptRun
     {
         this.script = script;
         this.host = host;
-        Devices = new ScriptTimeline(script);
+        Devices = new ScriptTimeline(script, () => StickOnScreen(host));
         host.Log.Write(LogType.Log, $"Script {script.Source}: {script.Lines.Count} lines, ends after frame {script.EndFrame}{(script.HasQuit ? " (quit)" : "")}");
     }
 
@@ -41,8 +41,12 @@ public sealed class ScriptRun
         return scene != null && !host.Scenes.IsLoadPending && (scene.buildIndex >= 1 || host.Scenes.sceneCountInBuildSettings == 1);
     }
 
+    /// <summary>Where the game draws its on-screen stick, for "hold Joystick"; null when the screen shows none.</summary>
+    public static (System.Numerics.Vector2 centre, float radius)? StickOnScreen(GameHost host) =>
+        host.Ui.TryGetStickOnScreen(out var centre, out float radius) ? (centre, radius) : null;
+
     /// <summary>Applies this frame's input lines and runs its hooks and log lines, before the frame reads input.</summary>
-    public void BeforeFrame(int screenWidth, int screenHeight)
+    public void BeforeFrame()
     {
         due.Clear();
         if (Done) return;
@@ -60,7 +64,7 @@ public sealed class ScriptRun
             Started = true;
             host.Log.Write(LogType.Log, $"Script {script.Source}: frame 0 in scene '{host.Scenes.activeScene!.name}'");
         }
-        Devices.Advance(Devices.Frame + 1, screenWidth, screenHeight, due);
+        Devices.Advance(Devices.Frame + 1, due);
         foreach (var line in due)
         {
             switch (line)

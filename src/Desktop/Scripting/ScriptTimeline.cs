@@ -7,27 +7,36 @@ namespace Garden.Desktop.Scripting;
 /// <summary>
 /// Plays an input script as devices: each frame <see cref="Advance"/> applies the lines due, and the keyboard,
 /// mouse and pad then read as a player's hands would leave them. Lines that are not input (shots, hooks, logs,
-/// quit) are handed back to the caller for that frame. Needs no window.
+/// quit) are handed back to the caller for that frame. Needs no window; to hold the on-screen stick it asks where the
+/// game draws it.
 /// </summary>
 public sealed class ScriptTimeline : IInputDevices
 {
+    /// <summary>Where the on-screen stick is drawn, in window pixels: its centre and the radius of full tilt; null when none is on screen.</summary>
+    public delegate (Vector2 centre, float radius)? StickLocator();
+
     private readonly InputScript script;
+    private readonly StickLocator findStick;
     private int next;
     private int frame = -1;
 
     private readonly HashSet<KeyboardKey> down = new();
     private readonly HashSet<KeyboardKey> downBefore = new();
+    private readonly List<KeyboardKey> wentDown = new();
     private readonly List<(int frame, KeyboardKey key)> tapReleases = new();
 
     private Vector2 leftStick, rightStick;
     private bool leftHeld, rightHeld;
 
     private Vector2 pointer = new(-1, -1);
-    private bool pointerDown;
+    private bool pointerDown, pointerWentDown;
     private PointerLine? gesture;
-    private readonly OnScreenJoystick joystick = new();
 
-    public ScriptTimeline(InputScript script) { this.script = script; }
+    public ScriptTimeline(InputScript script, StickLocator? findStick = null)
+    {
+        this.script = script;
+        this.findStick = findStick ?? (() => null);
+    }
 
     /// <summary>The frame last advanced to; -1 before the first.</summary>
     public int Frame => frame;
@@ -35,12 +44,11 @@ public sealed class ScriptTimeline : IInputDevices
     public bool Finished => frame >= script.EndFrame && next >= script.Lines.Count;
 
     /// <summary>
-    /// Moves to <paramref name="toFrame"/> (the next frame, or later: frames skipped are applied in order) for a window of
-    /// the given size, and adds the shot, hook, log and quit lines due by then to <paramref name="due"/>.
+    /// Moves to <paramref name="toFrame"/> (the next frame, or later: frames skipped are applied in order), and adds the
+    /// shot, hook, log and quit lines due by then to <paramref name="due"/>.
     /// </summary>
-    public void Advance(int toFrame, int screenWidth, int screenHeight, List<ScriptLine> due)
+    public void Advance(int toFrame, List<ScriptLine> due)
     {
-        joystick.Layout(screenWidth, screenHeight);
         while (frame < toFrame) Step(due);
     }
 
@@ -49,6 +57,7 @@ public sealed class ScriptTimeline : IInputDevices
         frame++;
         downBefore.Clear();
         downBefore.UnionWith(down);
+        bool pointerDownBefore = pointerDown;
 
         // Taps let go before this frame's lines, so a hold on the frame after a tap keeps the key down.
         for (int i = tapReleases.Count - 1; i >= 0; i--)
@@ -64,6 +73,8 @@ public sealed class ScriptTimeline : IInputDevices
             var line = script.Lines[next++];
             if (!Apply(line)) due.Add(line);
         }
+        foreach (var k in down) if (!downBefore.Contains(k)) wentDown.Add(k);
+        if (pointerDown && !pointerDownBefore) pointerWentDown = true;
     }
 
     /// <summary>Changes the devices for an input line; false for a line that is not input.</summary>
@@ -90,10 +101,10 @@ public sealed class ScriptTimeline : IInputDevices
                 else { rightStick = Vector2.Zero; rightHeld = false; }
                 return true;
             case PointerLine p:
-                gesture = p;
+                gesture = p.Gesture == PointerGesture.Move ? null : p;
                 pointerDown = p.Gesture != PointerGesture.Move;
-                pointer = p.Gesture == PointerGesture.Joystick ? JoystickPoint(p.From) : p.From;
-                if (p.Gesture == PointerGesture.Move) gesture = null;
+                pointer = p.From;
+                if (p.Gesture == PointerGesture.Joystick) HoldStick(p.From);
                 return true;
             case ReleasePointer:
                 gesture = null;
@@ -125,17 +136,41 @@ public sealed class ScriptTimeline : IInputDevices
                 break;
             case PointerGesture.Joystick:
                 // The stick sits in a corner that follows the window size.
-                pointer = JoystickPoint(g.From);
+                HoldStick(g.From);
                 break;
         }
     }
 
-    private Vector2 JoystickPoint(Vector2 value) => joystick.Centre + new Vector2(value.X, -value.Y) * joystick.Radius;
+    /// <summary>Holds the pointer on the stick at <paramref name="tilt"/> (x right, y up); with no stick on screen nothing is pressed.</summary>
+    private void HoldStick(Vector2 tilt)
+    {
+        var stick = findStick();
+        if (stick == null)
+        {
+            pointerDown = false;
+            return;
+        }
+        var (centre, radius) = stick.Value;
+        pointer = centre + new Vector2(tilt.X, -tilt.Y) * radius;
+        pointerDown = true;
+    }
 
     public bool IsKeyDown(KeyboardKey key) => down.Contains(key);
-    public bool IsKeyPressed(KeyboardKey key) => down.Contains(key) && !downBefore.Contains(key);
+
+    public void TakeKeyPresses(List<KeyboardKey> into)
+    {
+        into.AddRange(wentDown);
+        wentDown.Clear();
+    }
+
     public Vector2 MousePosition => pointer;
-    public bool IsMouseDown => pointerDown;
+
+    public MouseButtonReport TakeMouseButton()
+    {
+        var result = new MouseButtonReport(pointerDown, pointerWentDown, pointer);
+        pointerWentDown = false;
+        return result;
+    }
     public bool IsGamepadAvailable => leftHeld || rightHeld;
 
     public float GamepadAxis(GamepadAxis axis) => axis switch

@@ -12,7 +12,7 @@ namespace Garden.Desktop.Ui;
 /// <summary>
 /// Paints the UI model: screen canvases scaled to the window, in sorting order, and world canvases as boards that
 /// face the camera, farthest first. Children are painted after their parent, so they lie on top, the same order the
-/// engine's hit-testing assumes.
+/// engine's hit-testing assumes. It only paints: the engine judges every press and key.
 /// </summary>
 public sealed class UiPainter
 {
@@ -21,10 +21,6 @@ public sealed class UiPainter
     private readonly List<float> worldDepths = new();
     /// <summary>The opacity of the world board being painted; 1 for screen canvases.</summary>
     private float fade = 1f;
-    /// <summary>Buttons with a keyboard shortcut that were on screen in the last paint.</summary>
-    public readonly List<Button> ShortcutButtons = new();
-    /// <summary>Where each of <see cref="ShortcutButtons"/> was drawn: the centre, in window pixels.</summary>
-    public readonly List<Vector2> ShortcutCentres = new();
 
     public UiPainter(FontSet fonts) { this.fonts = fonts; }
 
@@ -41,8 +37,6 @@ public sealed class UiPainter
 
     public void PaintScreen(GameHost host)
     {
-        ShortcutButtons.Clear();
-        ShortcutCentres.Clear();
         var list = host.Ui.ScreenCanvasesInOrder();
         float h = host.Device.screenHeight;
         for (int i = 0; i < list.Count; i++)
@@ -114,20 +108,26 @@ public sealed class UiPainter
         if (slider != null) PaintSlider(slider, map.ToScreen(rect));
         var text = node.GetComponent<Text>();
         if (text != null && text.enabled && text.text.Length > 0) PaintText(text, rect, map.ToScreen(rect), map.k, tint);
+        var stick = node.GetComponent<OnScreenStick>();
+        if (stick != null && screen)
+        {
+            var r = map.ToScreen(rect);
+            StickPainter.Paint(stick, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), stick.radius * map.k);
+        }
 
         var t = node.transform;
-        for (int i = 0; i < t.childCount; i++) PaintNode(t.GetChild(i).gameObject, rect, map, false, screen);
-
-        if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut))
+        // A list is drawn only inside its window; lists are not nested, so one clip at a time is enough.
+        bool clip = screen && node.GetComponent<ScrollArea>() != null;
+        if (clip)
         {
-            var onScreen = map.ToScreen(rect);
-            PaintShortcut(button.shortcut, onScreen, map.k);
-            if (screen && button.interactable)
-            {
-                ShortcutButtons.Add(button);
-                ShortcutCentres.Add(new Vector2(onScreen.X + onScreen.Width / 2, onScreen.Y + onScreen.Height / 2));
-            }
+            var r = map.ToScreen(rect);
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         }
+        for (int i = 0; i < t.childCount; i++) PaintNode(t.GetChild(i).gameObject, rect, map, false, screen);
+        if (clip) Raylib.EndScissorMode();
+
+        if (button != null && button.enabled && button.isHighlighted) PaintHighlight(map.ToScreen(rect), map.k);
+        if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut)) PaintShortcut(button.shortcut, map.ToScreen(rect), map.k);
     }
 
     private void PaintImage(Image image, Rectangle r, Color tint, float k)
@@ -232,6 +232,15 @@ public sealed class UiPainter
                 }
             fonts.Draw(font, line, pos, size, main);
         }
+    }
+
+    /// <summary>The keyboard and pad highlight: a bright ring just outside the button.</summary>
+    private static void PaintHighlight(Rectangle r, float k)
+    {
+        float w = MathF.Max(3f, 8f * k);
+        var ring = new Rectangle(r.X - w, r.Y - w, r.Width + 2 * w, r.Height + 2 * w);
+        float roundness = Math.Clamp(0.5f, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, w, new Raylib_cs.Color(255, 220, 60, 255));
     }
 
     private void PaintShortcut(string shortcut, Rectangle r, float k)

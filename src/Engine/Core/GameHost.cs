@@ -144,7 +144,7 @@ public sealed class GameHost : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        Ui.ProcessPointer();
+        Ui.ProcessInput(dt);
         Lifecycle.RunUpdate();
         Scheduler.Tick();
         Lifecycle.RunLateUpdate();

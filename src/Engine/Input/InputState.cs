@@ -1,76 +1,158 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Garden.Engine;
 
 /// <summary>
-/// Named axes and buttons plus the pointer, fed once a frame by the desktop (keyboard, mouse, gamepad,
-/// on-screen joystick) or by tests. Edges (down this frame, up this frame) are worked out at the start of a frame.
+/// The engine's input. Before each frame the desktop (or a test) reports what the devices did: named axes and
+/// buttons, the pointer, and the keys that went down. At the start of the frame the presses and releases are worked
+/// out from those reports, a press shorter than a frame included; then the UI system decides once who owns a new
+/// pointer press (<see cref="pointerOwner"/>), and the game reads that decision instead of judging the pointer itself.
 /// </summary>
 public sealed class InputState
 {
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> held = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> heldLastFrame = new(StringComparer.Ordinal);
-    private readonly HashSet<string> pressedThisFrame = new(StringComparer.Ordinal);
-    private readonly HashSet<string> releasedThisFrame = new(StringComparer.Ordinal);
-    private readonly List<string> keyScratch = new();
+    private readonly Dictionary<string, PressEdges> buttons = new(StringComparer.Ordinal);
+    private readonly List<string> keysReported = new(), keysThisFrame = new();
+    private PressEdges pointer;
+    private Vector2? reportedPressAt, pendingPressAt;
+    private Vector2 pointerLastFrame;
+    private bool pointerSeen;
+    // The on-screen stick's tilt this frame, added to the pair of axes it moves.
+    private string? stickHorizontal, stickVertical;
+    private Vector2 stickValue;
 
+    // ---- Reported by the devices before a frame ----
+
+    /// <summary>The pointer in window pixels, origin top-left.</summary>
     public Vector2 pointerPosition;
+    /// <summary>Whether the device holds the pointer down now.</summary>
     public bool pointerDown;
-    internal bool pointerDownLastFrame;
-    public bool pointerPressedThisFrame { get; private set; }
-    public bool pointerReleasedThisFrame { get; private set; }
-
-    /// <summary>True while the pointer's current press began on the UI; such a drag never turns the camera.</summary>
-    public bool pointerOverUi;
 
     public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1000f, 1000f);
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetButton(string name, bool down) => held[name] = down;
-    public bool GetButton(string name) => held.TryGetValue(name, out var v) && v;
-    public bool GetButtonDown(string name) => pressedThisFrame.Contains(name);
-    public bool GetButtonUp(string name) => releasedThisFrame.Contains(name);
+    /// <summary>Whether the device holds the button down now.</summary>
+    public void SetButton(string name, bool down) => CollectionsMarshal.GetValueRefOrAddDefault(buttons, name, out _).deviceDown = down;
 
-    /// <summary>Presses a button for exactly one frame (tests and scripted input).</summary>
-    public void Tap(string name) { held[name] = true; tapped.Add(name); }
-    private readonly HashSet<string> tapped = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The button went down since the last frame, whether or not it is still held: a tap shorter than a frame still
+    /// reads as down for one frame. Alone (with the button reported up) it presses the button for exactly one frame.
+    /// </summary>
+    public void Tap(string name) => CollectionsMarshal.GetValueRefOrAddDefault(buttons, name, out _).wentDown = true;
+
+    /// <summary>
+    /// The pointer went down since the last frame, whether or not it is still held (a click shorter than a frame), at
+    /// <paramref name="at"/> when the device knows where (else where the pointer is by the frame).
+    /// </summary>
+    public void TapPointer(Vector2? at = null)
+    {
+        pointer.wentDown = true;
+        reportedPressAt = at;
+    }
+
+    /// <summary>Notches the mouse wheel turned since the last frame: positive away from the player (scroll up).</summary>
+    public float wheel;
+
+    /// <summary>The key named <paramref name="key"/> ("E", "1", "Space", as button shortcuts name them) went down since the last frame.</summary>
+    public void PressKey(string key) => keysReported.Add(key);
+
+    // ---- Read during a frame ----
+
+    /// <summary>
+    /// A device axis; the two axes the on-screen stick moves also carry its tilt, the pair never past full travel.
+    /// </summary>
+    public float GetAxis(string name)
+    {
+        float v = axes.TryGetValue(name, out var a) ? a : 0f;
+        if (stickHorizontal == null || (name != stickHorizontal && name != stickVertical)) return v;
+        var pair = new Vector2(axes.GetValueOrDefault(stickHorizontal), axes.GetValueOrDefault(stickVertical!)) + stickValue;
+        float len = pair.Length();
+        if (len > 1f) pair /= len;
+        return name == stickHorizontal ? pair.X : pair.Y;
+    }
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.held;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.pressed;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.released;
+
+    /// <summary>Whether the key named <paramref name="key"/> went down before this frame (any case: "e" is "E").</summary>
+    public bool GetKeyDown(string key)
+    {
+        foreach (var k in keysThisFrame) if (string.Equals(k, key, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    /// <summary>The keys that went down before this frame, in order.</summary>
+    public IReadOnlyList<string> keysPressedThisFrame => keysThisFrame;
+
+    /// <summary>The wheel's notches reported before this frame.</summary>
+    public float wheelThisFrame { get; private set; }
+
+    /// <summary>Whether the pointer is down this frame (also on the one frame of a click shorter than a frame).</summary>
+    public bool pointerHeld => pointer.held;
+    public bool pointerPressedThisFrame => pointer.pressed;
+    public bool pointerReleasedThisFrame => pointer.released;
+    /// <summary>Where the current (or last) press went down, in window pixels: the UI system judges the press there.</summary>
+    public Vector2 pointerPressPosition { get; private set; }
+    /// <summary>How far the pointer moved since the last frame, in window pixels (y down).</summary>
+    public Vector2 pointerDelta { get; private set; }
+
+    /// <summary>
+    /// Who the current press belongs to: decided by the UI system on the frame it begins and kept until the frame after
+    /// its release, so the release frame still says whose press just ended. <see cref="PointerOwner.None"/> between presses.
+    /// </summary>
+    public PointerOwner pointerOwner { get; internal set; }
+    /// <summary>The current press belongs to the world: the game may act on it (turn the camera, swing at a click).</summary>
+    public bool worldOwnsPointer => pointerOwner == PointerOwner.World;
+    /// <summary>The pointer's movement this frame while a press that belongs to the world is held, in window pixels (y down); zero otherwise.</summary>
+    public Vector2 worldDrag { get; internal set; }
+    /// <summary>A press that belonged to the world ended this frame without dragging: a click on the world.</summary>
+    public bool worldClicked { get; internal set; }
+
+    /// <summary>Holds the movement axes and the named buttons back from the game for the rest of this frame.</summary>
+    internal void Capture(string horizontal, string vertical, string[] buttonNames)
+    {
+        axes[horizontal] = 0f;
+        axes[vertical] = 0f;
+        if (stickHorizontal == horizontal || stickVertical == vertical) stickValue = System.Numerics.Vector2.Zero;
+        foreach (var name in buttonNames)
+            if (buttons.ContainsKey(name)) CollectionsMarshal.GetValueRefOrNullRef(buttons, name).Hold();
+    }
+
+    internal void SetStick(string horizontal, string vertical, Vector2 value)
+    {
+        stickHorizontal = horizontal;
+        stickVertical = vertical;
+        stickValue = value;
+    }
 
     internal void BeginFrame()
     {
-        pressedThisFrame.Clear();
-        releasedThisFrame.Clear();
-        keyScratch.Clear();
-        foreach (var k in held.Keys) keyScratch.Add(k);
-        foreach (var k in heldLastFrame.Keys) if (!held.ContainsKey(k)) keyScratch.Add(k);
-        foreach (var k in keyScratch)
+        foreach (var name in buttons.Keys) CollectionsMarshal.GetValueRefOrNullRef(buttons, name).Advance();
+
+        wheelThisFrame = wheel;
+        wheel = 0f;
+        keysThisFrame.Clear();
+        keysThisFrame.AddRange(keysReported);
+        keysReported.Clear();
+
+        pointer.deviceDown = pointerDown;
+        pointer.Advance();
+        if (pointer.pressed)
         {
-            bool now = held.TryGetValue(k, out var h) && h;
-            bool before = heldLastFrame.TryGetValue(k, out var b) && b;
-            if (now && !before) pressedThisFrame.Add(k);
-            if (!now && before) releasedThisFrame.Add(k);
-            heldLastFrame[k] = now;
+            pointerPressPosition = pendingPressAt ?? reportedPressAt ?? pointerPosition;
+            pendingPressAt = null;
         }
-        foreach (var k in tapped) held[k] = false;
-        tapped.Clear();
+        // A press that waits a frame behind a release keeps the place it went down.
+        else if (pointer.PressWaiting) pendingPressAt = reportedPressAt;
+        reportedPressAt = null;
+        pointerDelta = pointerSeen ? pointerPosition - pointerLastFrame : Vector2.Zero;
+        pointerLastFrame = pointerPosition;
+        pointerSeen = true;
 
-        pointerPressedThisFrame = pointerDown && !pointerDownLastFrame;
-        pointerReleasedThisFrame = !pointerDown && pointerDownLastFrame;
-        pointerDownLastFrame = pointerDown;
+        stickHorizontal = stickVertical = null;
+        stickValue = Vector2.Zero;
+        worldDrag = Vector2.Zero;
+        worldClicked = false;
     }
-}
-
-/// <summary>Input as game code reads it.</summary>
-public static class Input
-{
-    private static InputState S => GameHost.Current.Input;
-    public static float GetAxis(string name) => S.GetAxis(name);
-    public static float GetAxisRaw(string name) => S.GetAxis(name);
-    public static bool GetButton(string name) => S.GetButton(name);
-    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
-    public static bool GetButtonUp(string name) => S.GetButtonUp(name);
-    public static Vector2 mousePosition => S.pointerPosition;
-    public static bool GetMouseButton(int button) => button == 0 && S.pointerDown;
-    public static bool GetMouseButtonDown(int button) => button == 0 && S.pointerPressedThisFrame;
-    public static bool GetMouseButtonUp(int button) => button == 0 && S.pointerReleasedThisFrame;
 }

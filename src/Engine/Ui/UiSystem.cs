@@ -3,19 +3,36 @@ using System.Numerics;
 namespace Garden.Engine;
 
 /// <summary>
-/// Live canvases and pointer hit-testing. A press that begins on a button or a raycast-target graphic is the UI's:
-/// it marks <see cref="InputState.pointerOverUi"/> so the camera ignores the drag, and a release over the same button clicks it.
+/// Live canvases, hit-testing, and the one place a pointer press is judged. When a press begins, the topmost thing
+/// under the point where it went down becomes its owner until release (<see cref="InputState.pointerOwner"/>): a
+/// button, slider or panel (the UI), a drag area such as the on-screen stick, or, where nothing takes the pointer,
+/// the world. The UI system then routes the press to its owner alone: a release over the button it began on clicks
+/// it, a drag area follows the pointer, and for the world it reports the drag and, when the press ends without
+/// dragging, a click. Keys that went down reach the visible buttons that carry them as shortcuts, in the same frame.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameHost host;
     internal readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> ordered = new();
+    private readonly List<Button> shortcutHits = new();
     private Button? pressed;
     private Button? hovered;
     private Slider? dragSlider;
-    private readonly List<Canvas> ordered = new();
+    private DragArea? dragArea;
+    private Vector2 pressStart;
+    private float pressTravel;
 
-    internal UiSystem(GameHost host) { this.host = host; }
+    /// <summary>Window pixels a press on the world may travel, all told, and still count as a click rather than a drag.</summary>
+    public float clickSlop = 8f;
+
+    private readonly UiNavigator navigator;
+
+    internal UiSystem(GameHost host)
+    {
+        this.host = host;
+        navigator = new UiNavigator(this);
+    }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -41,6 +58,13 @@ public sealed class UiSystem
         return new Vector2(screen.X / k, (host.Device.screenHeight - screen.Y) / k);
     }
 
+    /// <summary>Converts a screen canvas's units back to screen pixels.</summary>
+    public Vector2 CanvasToScreen(Canvas canvas, Vector2 point)
+    {
+        float k = canvas.scaleFactor;
+        return new Vector2(point.X * k, host.Device.screenHeight - point.Y * k);
+    }
+
     /// <summary>The topmost element under a screen point that takes the pointer, or none.</summary>
     public GameObject? HitTest(Vector2 screen)
     {
@@ -53,6 +77,25 @@ public sealed class UiSystem
             if (hit != null) return hit;
         }
         return null;
+    }
+
+    /// <summary>Where the first on-screen stick is drawn, in window pixels: its centre and the radius of full tilt.</summary>
+    public bool TryGetStickOnScreen(out Vector2 centre, out float radius)
+    {
+        var list = ScreenCanvasesInOrder();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var stick = list[i].gameObject.GetComponentInChildren<OnScreenStick>();
+            var rt = stick?.gameObject.GetComponent<RectTransform>();
+            if (stick == null || rt == null) continue;
+            var canvas = list[i];
+            centre = CanvasToScreen(canvas, rt.CanvasRect.center);
+            radius = stick.radius * canvas.scaleFactor;
+            return true;
+        }
+        centre = default;
+        radius = 0;
+        return false;
     }
 
     private static GameObject? HitIn(GameObject node, Rect parentRect, Vector2 p)
@@ -71,6 +114,8 @@ public sealed class UiSystem
             var pivot = rt.PivotPoint(rect);
             p = pivot + (p - pivot) / s;
         }
+        // A list shows (and takes presses for) only what lies inside its window.
+        if (rt != null && !rect.Contains(p) && node.GetComponent<ScrollArea>() != null) return null;
         // Children are drawn after their parent, so they are on top: test them first, last child first.
         var kids = node.transform.children;
         for (int i = kids.Count - 1; i >= 0; i--)
@@ -80,13 +125,40 @@ public sealed class UiSystem
         }
         if (rt == null || !rect.Contains(p)) return null;
         var g = node.GetComponent<Graphic>();
-        bool takes = (g != null && g.enabled && g.raycastTarget) || node.GetComponent<Button>() is { enabled: true } || node.GetComponent<Slider>() != null;
+        var area = node.GetComponent<DragArea>();
+        if (area is { enabled: true, round: true } && Vector2.Distance(p, rect.center) > MathF.Min(rect.width, rect.height) / 2) area = null;
+        bool takes = (g != null && g.enabled && g.raycastTarget) || node.GetComponent<Button>() is { enabled: true }
+            || node.GetComponent<Slider>() != null || area is { enabled: true };
         return takes ? node : null;
     }
 
-    internal void ProcessPointer()
+    /// <summary>
+    /// Judges and routes this frame's pointer and wheel, moves the keyboard and pad highlight, then delivers the keys
+    /// that went down to their buttons.
+    /// </summary>
+    internal void ProcessInput(float unscaledDelta)
+    {
+        ProcessPointer();
+        ScrollWheel();
+        navigator.Process(host.Input, unscaledDelta);
+        PressShortcuts();
+    }
+
+    /// <summary>The wheel scrolls the list under the pointer.</summary>
+    private void ScrollWheel()
     {
         var input = host.Input;
+        if (input.wheelThisFrame == 0f) return;
+        var area = HitTest(input.pointerPosition)?.GetComponentInParent<ScrollArea>();
+        area?.Wheel(input.wheelThisFrame);
+    }
+
+    private void ProcessPointer()
+    {
+        var input = host.Input;
+        // The owner outlives its release by one frame, so the release frame still says whose press ended.
+        if (!input.pointerHeld && !input.pointerReleasedThisFrame) input.pointerOwner = PointerOwner.None;
+
         var over = HitTest(input.pointerPosition);
         var overButton = over?.GetComponentInParent<Button>();
         // Only one button is under the pointer at a time: clear the last one instead of walking every canvas.
@@ -94,38 +166,139 @@ public sealed class UiSystem
         hovered = overButton is { interactable: true } ? overButton : null;
         if (hovered != null) hovered.isHovered = true;
 
-        if (input.pointerPressedThisFrame)
+        if (input.pointerPressedThisFrame) BeginPress(input, over);
+        pressTravel = MathF.Max(pressTravel, Vector2.Distance(pressStart, input.pointerPosition));
+
+        switch (input.pointerOwner)
         {
-            input.pointerOverUi = over != null;
-            pressed = overButton is { interactable: true } ? overButton : null;
+            case PointerOwner.Ui:
+                // A held button looks pressed only while the pointer is still on it: letting go there is what clicks.
+                if (pressed != null) pressed.isPressed = pressed == overButton;
+                if (input.pointerHeld) DragSlider(input);
+                break;
+            case PointerOwner.Stick:
+                if (input.pointerHeld) FollowDragArea(input);
+                break;
+            case PointerOwner.World:
+                if (input.pointerHeld && !input.pointerPressedThisFrame) input.worldDrag = input.pointerDelta;
+                break;
+        }
+
+        if (input.pointerReleasedThisFrame) EndPress(input, overButton);
+    }
+
+    /// <summary>
+    /// Judges a new press where it went down, which at a low frame rate may lie a little behind where the pointer is
+    /// by the frame: a quick press and drag that starts on a button is still the button's.
+    /// </summary>
+    private void BeginPress(InputState input, GameObject? overNow)
+    {
+        pressStart = input.pointerPressPosition;
+        pressTravel = 0f;
+        var over = pressStart == input.pointerPosition ? overNow : HitTest(pressStart);
+        var area = over?.GetComponentInParent<DragArea>();
+        if (over == null)
+        {
+            input.pointerOwner = PointerOwner.World;
+        }
+        else if (area is { enabled: true })
+        {
+            input.pointerOwner = PointerOwner.Stick;
+            dragArea = area;
+            area.dragging = true;
+            area.startPosition = area.currentPosition = CanvasPointOf(area, pressStart);
+        }
+        else
+        {
+            input.pointerOwner = PointerOwner.Ui;
+            var button = over.GetComponentInParent<Button>();
+            pressed = button is { interactable: true } ? button : null;
             if (pressed != null) pressed.isPressed = true;
-            dragSlider = over?.GetComponentInParent<Slider>();
-        }
-        // A held button looks pressed only while the pointer is still on it: letting go there is what clicks.
-        if (pressed != null) pressed.isPressed = pressed == overButton;
-        if (dragSlider != null && input.pointerDown && dragSlider.interactable)
-        {
-            var rt = dragSlider.gameObject.GetComponent<RectTransform>();
-            var canvas = dragSlider.gameObject.GetComponentInParent<Canvas>();
-            if (rt != null && canvas != null)
-            {
-                var rect = rt.CanvasRect;
-                var p = ScreenToCanvas(canvas, input.pointerPosition);
-                dragSlider.value = dragSlider.minValue + Mathf.Clamp01((p.X - rect.x) / MathF.Max(1f, rect.width)) * (dragSlider.maxValue - dragSlider.minValue);
-            }
-        }
-        if (input.pointerReleasedThisFrame)
-        {
-            var b = pressed;
-            pressed = null;
-            dragSlider = null;
-            if (b != null)
-            {
-                b.isPressed = false;
-                if (b == overButton) b.Click();
-            }
-            input.pointerOverUi = false;
+            dragSlider = over.GetComponentInParent<Slider>();
         }
     }
 
+    private void EndPress(InputState input, Button? overButton)
+    {
+        var b = pressed;
+        pressed = null;
+        dragSlider = null;
+        if (b != null)
+        {
+            b.isPressed = false;
+            if (b == overButton) b.Click();
+        }
+        if (dragArea != null)
+        {
+            dragArea.dragging = false;
+            var stick = dragArea.IsDestroyed ? null : dragArea.gameObject.GetComponent<OnScreenStick>();
+            if (stick != null) stick.value = Vector2.Zero;
+            dragArea = null;
+        }
+        if (input.pointerOwner == PointerOwner.World && pressTravel <= clickSlop) input.worldClicked = true;
+    }
+
+    private void DragSlider(InputState input)
+    {
+        if (dragSlider == null || !dragSlider.interactable) return;
+        var rt = dragSlider.gameObject.GetComponent<RectTransform>();
+        var canvas = dragSlider.gameObject.GetComponentInParent<Canvas>();
+        if (rt == null || canvas == null) return;
+        var rect = rt.CanvasRect;
+        var p = ScreenToCanvas(canvas, input.pointerPosition);
+        dragSlider.value = dragSlider.minValue + Mathf.Clamp01((p.X - rect.x) / MathF.Max(1f, rect.width)) * (dragSlider.maxValue - dragSlider.minValue);
+    }
+
+    /// <summary>Keeps the held drag area on the pointer; a stick turns that into its tilt on the axes it moves.</summary>
+    private void FollowDragArea(InputState input)
+    {
+        var area = dragArea;
+        // Hidden or gone mid-press: the press stays its owner's, but there is nothing left to move.
+        if (area == null || area.IsDestroyed || !area.gameObject.activeInHierarchy) return;
+        area.currentPosition = CanvasPointOf(area, input.pointerPosition);
+        var stick = area.gameObject.GetComponent<OnScreenStick>();
+        var rt = area.gameObject.GetComponent<RectTransform>();
+        if (stick == null || rt == null) return;
+        stick.value = stick.TiltAt(area.currentPosition, rt.CanvasRect.center);
+        input.SetStick(stick.horizontalAxis, stick.verticalAxis, stick.value);
+    }
+
+    private Vector2 CanvasPointOf(Component c, Vector2 screen)
+    {
+        var canvas = c.gameObject.GetComponentInParent<Canvas>();
+        return canvas == null ? screen : ScreenToCanvas(canvas, screen);
+    }
+
+    /// <summary>
+    /// Clicks each button on screen whose shortcut went down this frame, as long as the player can see it: one that a
+    /// panel on top covers does not answer its key.
+    /// </summary>
+    private void PressShortcuts()
+    {
+        var input = host.Input;
+        if (input.keysPressedThisFrame.Count == 0) return;
+        shortcutHits.Clear();
+        var list = ScreenCanvasesInOrder();
+        for (int i = 0; i < list.Count; i++) CollectShortcuts(list[i].gameObject, input);
+        // Collected first: hit-testing reuses the canvas list, and a click may change what is on screen.
+        for (int i = 0; i < shortcutHits.Count; i++)
+        {
+            var b = shortcutHits[i];
+            var rt = b.gameObject.GetComponent<RectTransform>();
+            var canvas = b.gameObject.GetComponentInParent<Canvas>();
+            if (rt == null || canvas == null) continue;
+            var centre = CanvasToScreen(canvas, rt.CanvasRect.center);
+            if (HitTest(centre)?.GetComponentInParent<Button>() == b) b.Click();
+        }
+        shortcutHits.Clear();
+    }
+
+    private void CollectShortcuts(GameObject node, InputState input)
+    {
+        if (!node.activeInHierarchy) return;
+        var b = node.GetComponent<Button>();
+        if (b is { enabled: true, interactable: true } && !string.IsNullOrEmpty(b.shortcut) && input.GetKeyDown(b.shortcut)) shortcutHits.Add(b);
+        var kids = node.transform.children;
+        for (int i = 0; i < kids.Count; i++) CollectShortcuts(kids[i].gameObject, input);
+    }
 }

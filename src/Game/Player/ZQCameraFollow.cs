@@ -12,6 +12,8 @@ public class ZQCameraFollow : Behaviour
     public const string DragX = "Mouse X";
     public const string DragY = "Mouse Y";
     public const int MaxObstructions = 32;
+    /// <summary>Look input per window pixel of a drag on the garden; the player's look sensitivity multiplies it.</summary>
+    public const float PointerDragScale = 0.03f;
 
     /// <summary>The object to follow; set by the scene before the camera wakes, or later with <see cref="SetTarget"/>.</summary>
     public Transform? target;
@@ -105,11 +107,10 @@ public class ZQCameraFollow : Behaviour
 
     protected override void LateUpdate()
     {
-        var input = GameHost.Current.Input;
-        // A press that began on a button or the joystick is the UI's, never an orbit.
-        var rotation = input.pointerOverUi
-            ? Vector3.Zero
-            : new Vector3(Input.GetAxisRaw(DragX), Input.GetAxisRaw(DragY), 0f);
+        // The look axes (the right stick) turn the view at any time; the pointer only while its press belongs to the
+        // world, so a press on a button or the thumb stick never orbits.
+        var drag = GameHost.Current.Input.worldDrag * PointerDragScale;
+        var rotation = new Vector3(Input.GetAxisRaw(DragX) + drag.X, Input.GetAxisRaw(DragY) - drag.Y, 0f);
         UpdateWithInput(Time.deltaTime, scrollInput, rotation);
     }
 

@@ -29,7 +29,7 @@ public sealed class GardenHookTests : IDisposable
         var run = new ScriptRun(script!, Host);
         for (int i = 0; i < 2000 && !run.Done; i++)
         {
-            run.BeforeFrame(1280, 720);
+            run.BeforeFrame();
             Host.Frame(1f / 60f);
             run.AfterDraw(_ => true);
         }
@@ -95,7 +95,7 @@ public sealed class GardenHookTests : IDisposable
         var start = player.transform.position;
         for (int i = 0; i < 300 && !run.Done; i++)
         {
-            run.BeforeFrame(1280, 720);
+            run.BeforeFrame();
             // The character walks off, so a camera still following would move with it.
             if (run.Frame is > 0 and < 100) player.transform.position += new Vector3(0.05f, 0f, 0.05f);
             Host.Frame(1f / 60f);

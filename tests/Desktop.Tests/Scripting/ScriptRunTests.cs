@@ -28,7 +28,7 @@ public class ScriptRunTests
         var shots = new List<string>();
         for (int i = 0; i < maxFrames; i++)
         {
-            run.BeforeFrame(1280, 720);
+            run.BeforeFrame();
             host.Frame(1f / 60f);
             int frame = run.Frame;
             if (run.AfterDraw(p => { shots.Add($"{frame}:{p}"); return save?.Invoke(p) ?? true; })) break;
@@ -43,7 +43,7 @@ public class ScriptRunTests
         var host = test.host;
         var run = new ScriptRun(Parse("at 0 shot first.png\nat 3 shot b.png\nat 3 quit"), host);
 
-        for (int i = 0; i < 10; i++) { run.BeforeFrame(1280, 720); host.Frame(1f / 60f); Assert.False(run.AfterDraw(_ => throw new Xunit.Sdk.XunitException("no shot before the game scene"))); }
+        for (int i = 0; i < 10; i++) { run.BeforeFrame(); host.Frame(1f / 60f); Assert.False(run.AfterDraw(_ => throw new Xunit.Sdk.XunitException("no shot before the game scene"))); }
         Assert.Equal(-1, run.Frame);
 
         host.Scenes.LoadScene(1);
@@ -96,7 +96,7 @@ public class ScriptRunTests
         using var test = BuildOf("Splash", "Garden");
         var run = new ScriptRun(Parse("at 0 quit"), test.host);
         int frames = 0;
-        while (!run.Done && frames < ScriptRun.StartLimitFrames + 10) { run.BeforeFrame(1280, 720); run.AfterDraw(_ => true); frames++; }
+        while (!run.Done && frames < ScriptRun.StartLimitFrames + 10) { run.BeforeFrame(); run.AfterDraw(_ => true); frames++; }
         Assert.True(run.Done);
         Assert.True(run.Failed);
         Assert.Equal(ScriptRun.StartLimitFrames + 1, frames);

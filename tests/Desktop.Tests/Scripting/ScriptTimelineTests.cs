@@ -1,6 +1,7 @@
 using System.Numerics;
 using Garden.Desktop.Input;
 using Garden.Desktop.Scripting;
+using Garden.Game.Content;
 using Raylib_cs;
 
 namespace Garden.Desktop.Tests.Scripting;
@@ -36,34 +37,34 @@ public class ScriptTimelineTests
     {
         using var hands = new ScriptedHands("at 4 key E\nat 6 quit");
         var pressed = new List<bool>();
-        while (hands.timeline.Frame < 6) { hands.Step(); pressed.Add(hands.timeline.IsKeyPressed(KeyboardKey.E)); }
+        while (hands.timeline.Frame < 6) { hands.Step(); pressed.Add(hands.Input.GetKeyDown("E")); }
         Assert.Equal([4], FramesWhere(pressed));
         Assert.False(hands.timeline.IsKeyDown(KeyboardKey.E));
     }
 
     [Fact]
-    public void A_drag_moves_the_pointer_in_even_steps_and_turns_the_camera_by_its_length()
+    public void A_drag_moves_the_pointer_in_even_steps_and_drags_the_world_by_its_length()
     {
         using var hands = new ScriptedHands("at 2 drag 800,400 -> 900,360 over 4\nat 9 quit");
-        var points = new List<(Vector2 at, bool down, float lookX, float lookY)>();
+        var points = new List<(Vector2 at, bool down, Vector2 drag)>();
         while (hands.timeline.Frame < 9)
         {
             hands.Step();
-            points.Add((hands.Input.pointerPosition, hands.Input.pointerDown, hands.Input.GetAxis(InputMapper.MouseX), hands.Input.GetAxis(InputMapper.MouseY)));
+            points.Add((hands.Input.pointerPosition, hands.Input.pointerHeld, hands.Input.worldDrag));
         }
         Assert.Equal(new Vector2(800, 400), points[2].at);
         Assert.Equal(new Vector2(825, 390), points[3].at);
         Assert.Equal(new Vector2(875, 370), points[5].at);
         Assert.Equal(new Vector2(900, 360), points[6].at);
         Assert.Equal([2, 3, 4, 5, 6], FramesWhere(points.Select(p => p.down).ToList()));
-        // The whole drag turns the camera exactly as a hand's drag of 100 pixels right and 40 up would.
-        Assert.Equal(100 * hands.mapper.dragScale, points.Sum(p => p.lookX), 3);
-        Assert.Equal(40 * hands.mapper.dragScale, points.Sum(p => p.lookY), 3);
-        Assert.True(hands.Input.pointerReleasedThisFrame || !hands.Input.pointerDown);
+        // The whole drag reaches the world exactly as a hand's drag of 100 pixels right and 40 up would.
+        Assert.Equal(100f, points.Sum(p => p.drag.X), 3);
+        Assert.Equal(-40f, points.Sum(p => p.drag.Y), 3);
+        Assert.False(hands.Input.pointerHeld);
     }
 
     [Fact]
-    public void A_click_on_a_button_clicks_it_once_and_does_not_turn_the_camera()
+    public void A_click_on_a_button_clicks_it_once_and_does_not_drag_the_world()
     {
         using var hands = new ScriptedHands("at 3 click 1230,680\nat 5 drag 100,100 -> 200,100 over 2\nat 9 quit");
         int clicks = 0;
@@ -76,7 +77,7 @@ public class ScriptTimelineTests
         go.AddComponent<Garden.Engine.Image>();
         go.AddComponent<Button>().onClick.AddListener(() => clicks++);
 
-        var look = hands.Record(9, i => i.GetAxis(InputMapper.MouseX));
+        var look = hands.Record(9, i => i.worldDrag.X);
         Assert.Equal(1, clicks);
         Assert.Equal(0f, look.Take(5).Sum());
         Assert.True(look.Skip(5).Sum() > 0f);
@@ -88,7 +89,9 @@ public class ScriptTimelineTests
     [InlineData(-0.6f, -0.6f)]
     public void Holding_the_on_screen_joystick_gives_its_tilt(float x, float y)
     {
-        using var hands = new ScriptedHands(FormattableString.Invariant($"at 1 hold Joystick {x},{y}\nat 4 release Joystick"));
+        using var hands = new ScriptedHands();
+        ThumbStick.Build();
+        hands.Play(FormattableString.Invariant($"at 1 hold Joystick {x},{y}\nat 4 release Joystick"));
         var moves = hands.Record(5, i => new Vector2(i.GetAxis(InputMapper.Horizontal), i.GetAxis(InputMapper.Vertical)));
         Assert.Equal(Vector2.Zero, moves[0]);
         for (int f = 1; f <= 3; f++)
@@ -96,9 +99,9 @@ public class ScriptTimelineTests
             Assert.Equal(x, moves[f].X, 3);
             Assert.Equal(y, moves[f].Y, 3);
         }
-        Assert.Equal(InputMapper.PointerOwner.None, hands.mapper.Owner);
+        Assert.Equal(PointerOwner.None, hands.Input.pointerOwner);
         Assert.Equal(Vector2.Zero, moves[4]);
-        Assert.Equal(0f, hands.Input.GetAxis(InputMapper.MouseX));
+        Assert.Equal(Vector2.Zero, hands.Input.worldDrag);
     }
 
     [Fact]
@@ -120,11 +123,11 @@ public class ScriptTimelineTests
         Assert.Equal(["2:LogLine", "2:ShotLine"], seen);
 
         hands.due.Clear();
-        hands.timeline.Advance(7, ScriptedHands.Width, ScriptedHands.Height, hands.due);
+        hands.timeline.Advance(7, hands.due);
         Assert.Equal([4], hands.due.Select(l => l.Frame));
         Assert.True(hands.timeline.IsKeyDown(KeyboardKey.Space));
         Assert.False(hands.timeline.Finished);
-        hands.timeline.Advance(8, ScriptedHands.Width, ScriptedHands.Height, hands.due);
+        hands.timeline.Advance(8, hands.due);
         Assert.True(hands.timeline.Finished);
     }
 }

@@ -13,13 +13,13 @@ public sealed class ScriptedHands : IDisposable
     public const int Width = 1280, Height = 720;
     public readonly TestHost test = new();
     public ScriptTimeline timeline { get; private set; } = null!;
-    public readonly InputMapper mapper;
+    public readonly InputMapper mapper = new();
+    private readonly RaylibInputReader reader = new();
     public readonly List<ScriptLine> due = new();
 
     /// <param name="script">The script to play; without one, build the scene first and then call <see cref="Play"/>.</param>
     public ScriptedHands(string? script = null)
     {
-        mapper = InputMapper.ForHost(test.host);
         test.host.Device.screenWidth = Width;
         test.host.Device.screenHeight = Height;
         if (script != null) Play(script);
@@ -29,7 +29,7 @@ public sealed class ScriptedHands : IDisposable
     {
         var (parsed, errors) = InputScript.Parse(script);
         Assert.True(parsed != null, string.Join("\n", errors));
-        timeline = new ScriptTimeline(parsed!);
+        timeline = new ScriptTimeline(parsed!, () => ScriptRun.StickOnScreen(test.host));
     }
 
     public GameHost Host => test.host;
@@ -38,8 +38,8 @@ public sealed class ScriptedHands : IDisposable
     /// <summary>Runs the next frame and returns its number.</summary>
     public int Step()
     {
-        timeline.Advance(timeline.Frame + 1, Width, Height, due);
-        mapper.Apply(RaylibInputReader.Read(timeline, Width, Height), test.host.Input);
+        timeline.Advance(timeline.Frame + 1, due);
+        mapper.Apply(reader.Read(timeline, Width, Height), test.host.Input);
         test.host.Frame(1f / 60f);
         return timeline.Frame;
     }

@@ -85,18 +85,22 @@ public class ZQCameraFollowTests : IDisposable
         float k = canvasGo.GetComponent<Canvas>()!.scaleFactor;
         input.pointerPosition = new Vector2(1280 - 100 * k, 720 - 100 * k);
         input.pointerDown = true;
-        input.SetAxis("Mouse X", 4f);
-        s.host.Step(10);
+        for (int i = 0; i < 10; i++)
+        {
+            s.host.Step(1);
+            input.pointerPosition += new Vector2(10, 0);
+        }
         Assert.Equal(0f, VectorMath.Heading(cam.PlanarDirection), 3);
 
         input.pointerDown = false;
-        input.SetAxis("Mouse X", 0f);
-        s.host.Step(1);
+        s.host.Step(2);
         input.pointerPosition = new Vector2(400, 300);
         input.pointerDown = true;
-        input.SetAxis("Mouse X", 4f);
         s.host.Step(1);
-        Assert.Equal(40f, VectorMath.Heading(cam.PlanarDirection), 2);
+        // Open ground: 100 pixels at the default sensitivity of 10 turn the view 100 × 0.03 × 10 degrees.
+        input.pointerPosition += new Vector2(100, 0);
+        s.host.Step(1);
+        Assert.Equal(30f, VectorMath.Heading(cam.PlanarDirection), 2);
     }
 
     [Fact]

@@ -5,12 +5,13 @@ namespace Garden.Game.Content;
 /// <summary>
 /// The player's buttons on a screen canvas: bat and shovel on the right edge, and the three context buttons
 /// (attack, interact, remove) in the lower right corner, hidden until the hand and the garden offer them.
-/// Each carries its desktop key.
+/// Each carries its desktop key. The thumb stick (<see cref="ThumbStick"/>) goes in the lower left corner.
 /// </summary>
 public sealed class PlayerControls
 {
     public GameObject canvas = null!;
     public Button bat = null!, shovel = null!, attack = null!, interact = null!, remove = null!;
+    public OnScreenStick stick = null!;
 
     private static readonly Color BatColor = Color.Rgb(214, 160, 92);
     private static readonly Color ShovelColor = Color.Rgb(150, 160, 172);
@@ -56,6 +57,7 @@ public sealed class PlayerControls
         c.remove.gameObject.SetActive(false);
 
         root.AddComponent<ClickToSwing>(s => s.attack = c.attack);
+        c.stick = ThumbStick.Build();
         return c;
     }
 

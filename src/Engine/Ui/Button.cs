@@ -1,0 +1,26 @@
+namespace Garden.Engine;
+
+/// <summary>A clickable element; its listeners run when a press that began on it ends on it.</summary>
+public sealed class Button : Component
+{
+    public bool interactable = true;
+    public bool enabled = true;
+    public readonly ButtonClickedEvent onClick = new();
+    /// <summary>A key that clicks the button while it is on screen and not covered (a key name such as "E", "1" or "Space"); the desktop shows it on the button.</summary>
+    public string? shortcut;
+    public Color normalColor = Color.white, highlightedColor = new(0.92f, 0.92f, 0.92f, 1), pressedColor = new(0.75f, 0.75f, 0.75f, 1), disabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
+
+    [NonSerialized] public bool isHovered;
+    [NonSerialized] public bool isPressed;
+    /// <summary>The keyboard or pad highlight is on this button (<see cref="NavigationGroup"/>).</summary>
+    [NonSerialized] public bool isHighlighted;
+
+    /// <summary>Presses the button as a player would (tests, shortcuts).</summary>
+    public void Click()
+    {
+        if (!interactable || !enabled || owner == null || !owner.activeInHierarchy) return;
+        onClick.Invoke();
+    }
+
+    public Color CurrentTint => !interactable ? disabledColor : isPressed ? pressedColor : isHovered || isHighlighted ? highlightedColor : normalColor;
+}

@@ -1,0 +1,3 @@
+namespace Garden.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

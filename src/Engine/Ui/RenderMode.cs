@@ -1,0 +1,3 @@
+namespace Garden.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
