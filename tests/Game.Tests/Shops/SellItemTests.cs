@@ -40,7 +40,11 @@ public sealed class SellItemTests : IDisposable
         Assert.Equal(seedsSold ? 0 : 2, GamePrefs.GetPlant((int)PlantNames.Watermelon));
         Assert.Equal(brainrotsSold ? 0 : 4, GamePrefs.GetBrainRot(0));
         Assert.Equal(brainrotsSold ? 0 : 5, GamePrefs.GetBrainRot(45));
-        if (paid > 0) Assert.Equal($"<color=#008003>{paid}</color> coins added", Assert.Single(g.toasts));
+        if (paid > 0)
+        {
+            Assert.Equal($"<color=#008003>{paid}</color> coins added", Assert.Single(g.toasts));
+            Assert.True(g.Manager.notification!.activeSelf, "the toast is up");
+        }
         else Assert.Empty(g.toasts);
         if (logged != null) Assert.Contains(logged, g.Events());
         Assert.DoesNotContain(g.Events(), e => e.EndsWith("_Sold") && e != logged);
