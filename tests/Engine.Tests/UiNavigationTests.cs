@@ -77,6 +77,40 @@ public sealed class UiNavigationTests : IDisposable
         Assert.Equal(new[] { pressed }, clicks);
     }
 
+    [Theory]
+    [InlineData("Down", "10")]
+    [InlineData("S", "10")]
+    [InlineData("Right", "01")]
+    [InlineData("D", "01")]
+    public void A_direction_key_tapped_quicker_than_a_frame_still_steps_once(string key, string pressed)
+    {
+        host.Input.PressKey(key);   // went down and up again before the frame: the axes never saw it
+        host.Step();
+        host.Step();
+        host.Input.PressKey("Enter");
+        host.Step();
+        Assert.Equal(new[] { pressed }, clicks);
+    }
+
+    [Fact]
+    public void A_direction_held_when_the_group_comes_to_the_front_waits_to_be_let_go()
+    {
+        canvas.gameObject.SetActive(false);
+        host.Step();
+        canvas.gameObject.SetActive(true);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Input.SetAxis("Vertical", -1);   // still walking down as the panel opens
+            host.Step();
+        }
+        Assert.Same(grid[0, 0], group.highlighted);
+        host.Input.SetAxis("Vertical", 0);
+        host.Step();
+        host.Input.SetAxis("Vertical", -1);
+        host.Step();
+        Assert.Same(grid[1, 0], group.highlighted);
+    }
+
     [Fact]
     public void The_pad_cross_steps_and_B_presses_the_way_back()
     {

@@ -19,6 +19,7 @@ internal sealed class UiNavigator
     private readonly List<Button> candidates = new();
     private NavigationGroup? front;
     private Vector2 heldDirection;
+    private bool heldStale;
     private float heldFor;
     private int heldRepeats;
 
@@ -31,7 +32,9 @@ internal sealed class UiNavigator
         {
             if (front != null && !front.IsDestroyed) SetHighlight(front, null);
             front = group;
-            heldDirection = Vector2.Zero;
+            // A direction already held when the group comes to the front (the player was walking) waits to be let go.
+            heldDirection = group == null ? Vector2.Zero : AxisNow(input, group);
+            heldStale = true;
         }
         if (group == null) return;
 
@@ -42,8 +45,17 @@ internal sealed class UiNavigator
         var step = PadDirection(input);
         if (group.capturesMovement)
         {
+            // A tap of a direction key can be shorter than a frame, too short for the axes: its press counts on its own.
+            var keyed = KeyDirection(input);
             var axis = AxisDirection(input, group, unscaledDelta);
-            if (step == Vector2.Zero) step = axis;
+            if (keyed != Vector2.Zero)
+            {
+                heldDirection = keyed;
+                heldFor = 0f;
+                heldRepeats = 0;
+                heldStale = false;
+            }
+            if (step == Vector2.Zero) step = keyed != Vector2.Zero ? keyed : axis;
             input.Capture(group.horizontalAxis, group.verticalAxis, group.capturedButtons);
         }
         if (step != Vector2.Zero)
@@ -145,21 +157,36 @@ internal sealed class UiNavigator
         return Vector2.Zero;
     }
 
+    /// <summary>The arrow keys and W, A, S, D as they went down this frame.</summary>
+    private static Vector2 KeyDirection(InputState input)
+    {
+        if (input.GetKeyDown("Up") || input.GetKeyDown("W")) return Vector2.UnitY;
+        if (input.GetKeyDown("Down") || input.GetKeyDown("S")) return -Vector2.UnitY;
+        if (input.GetKeyDown("Left") || input.GetKeyDown("A")) return -Vector2.UnitX;
+        if (input.GetKeyDown("Right") || input.GetKeyDown("D")) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    private static Vector2 AxisNow(InputState input, NavigationGroup group)
+    {
+        var v = new Vector2(input.GetAxis(group.horizontalAxis), input.GetAxis(group.verticalAxis));
+        if (v.Length() < AxisThreshold) return Vector2.Zero;
+        return MathF.Abs(v.X) >= MathF.Abs(v.Y) ? new Vector2(MathF.Sign(v.X), 0) : new Vector2(0, MathF.Sign(v.Y));
+    }
+
     /// <summary>The movement axes as steps: one when tilted, then repeats while held.</summary>
     private Vector2 AxisDirection(InputState input, NavigationGroup group, float dt)
     {
-        var v = new Vector2(input.GetAxis(group.horizontalAxis), input.GetAxis(group.verticalAxis));
-        Vector2 dir = Vector2.Zero;
-        if (v.Length() >= AxisThreshold)
-            dir = MathF.Abs(v.X) >= MathF.Abs(v.Y) ? new Vector2(MathF.Sign(v.X), 0) : new Vector2(0, MathF.Sign(v.Y));
+        var dir = AxisNow(input, group);
         if (dir != heldDirection)
         {
             heldDirection = dir;
             heldFor = 0f;
             heldRepeats = 0;
+            heldStale = false;
             return dir;
         }
-        if (dir == Vector2.Zero) return dir;
+        if (dir == Vector2.Zero || heldStale) return Vector2.Zero;
         heldFor += dt;
         if (heldFor < RepeatDelay + heldRepeats * RepeatInterval) return Vector2.Zero;
         heldRepeats++;
