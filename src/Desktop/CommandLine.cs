@@ -31,6 +31,8 @@ public sealed record DesktopOptions
     public bool Unthrottled { get; init; }
     /// <summary>The page the settings' privacy button opens, instead of the game's own; only http and https pages open.</summary>
     public string? PrivacyUrl { get; init; }
+    /// <summary>Keep every log line for the whole run (otherwise, once the ad layer is up, only warnings and errors unless remote configuration lists this install).</summary>
+    public bool Verbose { get; init; }
     /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
     public PlatformOptions Platform { get; init; } = new();
 }
@@ -55,6 +57,8 @@ public static class CommandLine
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
         "  --privacy-url URL    the page the settings' privacy button opens (only http and https pages are opened)\n" +
+        "  --verbose            keep every log line (otherwise only warnings and errors once the ads start,\n" +
+        "                       unless remote configuration lists this install; a script run keeps them too)\n" +
         PlatformCommandLine.Usage;
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
@@ -137,6 +141,9 @@ public static class CommandLine
                     o = o with { PrivacyUrl = v };
                     break;
                 }
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
                 case "--fixed-step":
                     o = o with { FixedStep = true };
                     break;

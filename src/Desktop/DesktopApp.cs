@@ -33,16 +33,22 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibDevices? windowDevices;
     private readonly ScriptRun? script;
     private bool focused = true, minimised;
+    private readonly FullscreenSwitch fullscreen;
 
     public GameHost Host => host;
 
     public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null, InputScript? inputScript = null)
     {
         this.options = options;
+        fullscreen = new FullscreenSwitch(options.Width, options.Height);
         host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
-        DeviceProbe.Fill(host.Device, host.Log);
+        DeviceProbe.Fill(host.Device);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
+        // The game knows this install by its random install id, never by anything of the machine's.
+        host.Device.deviceUniqueIdentifier = platform.InstallId;
+        // A scripted run is read from its log (shots, hooks, reports), so it keeps every line, as --verbose does.
+        if (options.Verbose || inputScript != null) Garden.Game.AdLogging.KeepFullLogging(host);
 
         RaylibTraceLog.Route(host);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -65,6 +71,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
         if (options.Fullscreen) ToggleFullscreen();
         DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DeviceProbe.SetGraphicsMemory(host.Device, GraphicsMemoryProbe.ReadMegabytes(), host.Log);
 
         fonts = FontSet.Load(host.Log);
         renderer = new SceneRenderer();
@@ -172,20 +179,7 @@ public sealed class DesktopApp : IDisposable
         if (m != minimised) { minimised = m; host.SetPaused(m); }
     }
 
-    private static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(1280, 720);
-        }
-    }
+    private void ToggleFullscreen() => fullscreen.Toggle(RaylibWindowFrame.Instance);
 
     private bool SaveScreenshot(string path)
     {

@@ -1,24 +1,36 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
-using System.Text;
 using Garden.Engine;
 
 namespace Garden.Desktop;
 
-/// <summary>Fills the engine's device description from the real machine: memory, system text, battery, screen.</summary>
+/// <summary>
+/// Fills the engine's device description from the real machine: memory, system text, battery, screen, and once the
+/// window is open the graphics memory.
+/// </summary>
 public static class DeviceProbe
 {
-    public static void Fill(DeviceState device, Logger log)
+    public static void Fill(DeviceState device)
     {
         device.operatingSystem = RuntimeInformation.OSDescription;
         device.deviceModel = RuntimeInformation.OSArchitecture + " desktop";
-        var mem = ReadMemTotalMegabytes("/proc/meminfo");
-        if (mem is int mb) device.systemMemorySize = mb;
+        // Without /proc (another system) the runtime's view of the machine's memory stands in.
+        device.systemMemorySize = ReadMemTotalMegabytes("/proc/meminfo")
+            ?? (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
         device.batteryLevel = ReadBatteryLevel("/sys/class/power_supply") ?? -1f;
-        device.deviceUniqueIdentifier = MachineId();
-        log.Write(LogType.Log, $"Device: {device.operatingSystem}, {device.systemMemorySize} MB memory, battery {(device.batteryLevel < 0 ? "none" : device.batteryLevel.ToString("P0", CultureInfo.InvariantCulture))}");
+        // Known only once the window's graphics context exists (SetGraphicsMemory).
+        device.graphicsMemorySize = -1;
     }
+
+    /// <summary>The graphics memory the driver reports (-1 when it does not), then the device line with every fact.</summary>
+    public static void SetGraphicsMemory(DeviceState device, int? megabytes, Logger log)
+    {
+        device.graphicsMemorySize = megabytes ?? -1;
+        log.Write(LogType.Log, Describe(device));
+    }
+
+    public static string Describe(DeviceState device) => string.Create(CultureInfo.InvariantCulture,
+        $"Device: {device.operatingSystem}, {device.systemMemorySize} MB memory, graphics memory {(device.graphicsMemorySize < 0 ? "not reported by the driver" : device.graphicsMemorySize + " MB")}, battery {(device.batteryLevel < 0 ? "none" : device.batteryLevel.ToString("P0", CultureInfo.InvariantCulture))}, network {(device.internetReachability == NetworkReachability.NotReachable ? "not reachable" : "reachable")}");
 
     /// <summary>The screen and its safe area: a desktop window is all safe.</summary>
     public static void SetScreen(DeviceState device, int width, int height)
@@ -63,17 +75,5 @@ public static class DeviceProbe
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
-    }
-
-    /// <summary>A stable identifier for this machine that does not give away the machine id itself.</summary>
-    private static string MachineId()
-    {
-        try
-        {
-            var id = File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id").Trim() : Environment.MachineName;
-            var hash = SHA256.HashData(Encoding.UTF8.GetBytes("BrainrotGarden:" + id));
-            return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "desktop"; }
     }
 }

@@ -8,12 +8,13 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(Array.Empty<string>());
         Assert.Null(error);
         Assert.Equal((1280, 720, false, null, (string?)null), (o!.Width, o.Height, o.Fullscreen, o.ScreenshotPath, o.DataDir));
+        Assert.False(o.Verbose);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240", "--scene", "1" });
+        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240", "--scene", "1", "--verbose" });
         Assert.Null(error);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDir);
         Assert.Equal((800, 600), (o.Width, o.Height));
@@ -21,6 +22,7 @@ public sealed class CommandLineTests
         Assert.Equal(Path.GetFullPath("out/shot.png"), o.ScreenshotPath);
         Assert.Equal(240, o.Frames);
         Assert.Equal("1", o.StartScene);
+        Assert.True(o.Verbose);
     }
 
     [Fact]
@@ -55,7 +57,7 @@ public sealed class CommandLineTests
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
         foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene",
-                     "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check" })
+                     "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 

@@ -49,6 +49,34 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Tung \"Sahur\" ✅", next.GetString("name"));
     }
 
+    [Fact]
+    public void Saves_held_back_by_nested_scopes_reach_the_file_together_when_the_outer_one_ends()
+    {
+        Store.SetInt("cash", 500);
+        Store.Save();
+        using (PlayerPrefs.HoldSaves())
+        {
+            Store.SetInt("cash", 650);
+            Store.Save();
+            using (PlayerPrefs.HoldSaves())
+            {
+                Store.SetInt("brainrotslot_0", 0);
+                Store.Save();
+            }
+            var midway = ReadBack();
+            Assert.Equal(500, midway.GetInt("cash"));
+            Assert.False(midway.HasKey("brainrotslot_0"));
+        }
+        var after = ReadBack();
+        Assert.Equal(650, after.GetInt("cash"));
+        Assert.Equal(0, after.GetInt("brainrotslot_0", -1));
+
+        // The hold is over: the next change is written at once again.
+        Store.SetInt("cash", 700);
+        Store.Save();
+        Assert.Equal(700, ReadBack().GetInt("cash"));
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

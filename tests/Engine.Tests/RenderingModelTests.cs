@@ -19,14 +19,7 @@ public sealed class PrimitiveGeometryTests
         Assert.True(t.Length >= 6 && t.Length % 3 == 0);
         Assert.Equal(v.Length, n.Length);
         Assert.Equal(v.Length, uv.Length);
-        int wrong = 0;
-        for (int i = 0; i < t.Length; i += 3)
-        {
-            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            if (face.LengthSquared() < 1e-12f) continue;
-            if (Vector3.Dot(face, n[t[i]] + n[t[i + 1]] + n[t[i + 2]]) <= 0) wrong++;
-        }
-        Assert.Equal(0, wrong);
+        MeshAssert.FacesOutward(v, n, t);
 
         var (min, max) = Mesh.Primitive(type).Bounds;
         foreach (var p in v)
@@ -76,14 +69,7 @@ public sealed class MeshBakerTests
         Assert.All(baker.colours.Take(sphere), c => Assert.Equal(Color.red, c));
         Assert.All(baker.colours.Skip(sphere), c => Assert.Equal(Color.blue, c));
         var centre = new Vector3(5, 1, -3);
-        for (int i = 0; i < baker.triangles.Count; i += 3)
-        {
-            var a = baker.vertices[baker.triangles[i]]; var b = baker.vertices[baker.triangles[i + 1]]; var c = baker.vertices[baker.triangles[i + 2]];
-            var face = Vector3.Cross(b - a, c - a);
-            if (face.LengthSquared() < 1e-10f) continue;
-            var n = baker.normals[baker.triangles[i]] + baker.normals[baker.triangles[i + 1]] + baker.normals[baker.triangles[i + 2]];
-            Assert.True(Vector3.Dot(face, n) > 0f, $"triangle {i / 3} faces inwards");
-        }
+        MeshAssert.FacesOutward(baker.vertices, baker.normals, baker.triangles);
         // The stretched, turned sphere still has its normals pointing away from its centre.
         for (int i = 0; i < sphere; i++)
             Assert.True(Vector3.Dot(baker.normals[i], baker.vertices[i] - centre) > -1e-3f, $"normal {i} points inward");

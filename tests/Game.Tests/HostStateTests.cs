@@ -49,14 +49,14 @@ public sealed class HostStateTests
             {
                 AdController.instance = new GameObject("Ads" + v).AddComponent<AdController>();
                 AdmobManager.instance = new GameObject("Admob" + v).AddComponent<AdmobManager>();
-                ZQAnalysisManager.instance = new GameObject("Analytics" + v).AddComponent<ZQAnalysisManager>();
+                ZQAnalysisManager.Instance = new GameObject("Analytics" + v).AddComponent<ZQAnalysisManager>();
                 CountryChecker.russiaCountry = v % 2 == 0;
             },
             () =>
             {
-                if (AdController.instance == null) return CountryChecker.russiaCountry || AdmobManager.instance != null || ZQAnalysisManager.instance != null ? -1 : 0;
+                if (AdController.instance == null) return CountryChecker.russiaCountry || AdmobManager.instance != null || ZQAnalysisManager.Instance != null ? -1 : 0;
                 int v = int.Parse(AdController.instance.name["Ads".Length..]);
-                bool agree = AdmobManager.instance?.name == "Admob" + v && ZQAnalysisManager.instance?.name == "Analytics" + v && CountryChecker.russiaCountry == (v % 2 == 0);
+                bool agree = AdmobManager.instance?.name == "Admob" + v && ZQAnalysisManager.Instance?.name == "Analytics" + v && CountryChecker.russiaCountry == (v % 2 == 0);
                 return agree ? v : -1;
             }),
         // Read by dropping a ball: its speed after a second is the pull of this host's physics.

@@ -38,7 +38,11 @@ public static class ScriptHooks
         new("camera follow", "give the drawn camera back to the follow camera", [], _ => GardenHooks.Follow()),
         new("mixer", "set the game mixer's volume P (SoundVolume or MusicVolume) to DB decibels; the sound and music switches set 0 (on) and -80 (off)",
             [HookArgument.Word("P", CheckMixerParameter), new("DB", -80, 0)], a => SetMixer(a[0].Word!, a[1])),
+        new("no ad", "ask for a rewarded ad where none is there, through the facade's not-available path: the \"Try Later\" alert opens",
+            [], _ => NoAd()),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
+        new("network off", "cut the network: the machine's reachability reads as not reachable until network on", [], _ => Network(false)),
+        new("network on", "give the network back to the machine's own reachability", [], _ => Network(true)),
     ];
 
     /// <summary>The hook named by the first one or two words, longest name first; null when there is none.</summary>
@@ -63,6 +67,13 @@ public static class ScriptHooks
         if (EventsManager.ActiveWeapon == null) return HookResult.Failed($"weapon {a[0]}: no hand is listening (is the player in the scene?)");
         EventsManager.ActiveWeapon.Invoke(a[0]);
         return HookResult.Done($"hand item {a[0]} asked for");
+    }
+
+    private static HookResult NoAd()
+    {
+        if (!AdController.IsAlive) return HookResult.Failed("no ad: the ad layer is not up (the run has no platform services)");
+        MyAdsScript.IsRewardedAdNotAvailable();
+        return HookResult.Done("no rewarded ad: the try-later alert was asked for");
     }
 
     private static HookResult Spawn()
@@ -99,6 +110,14 @@ public static class ScriptHooks
         agent.id = a[0];
         agent.LoadModel();
         return HookResult.Done($"{name} stands at {Format(where)}, health {agent.Health}");
+    }
+
+    private static HookResult Network(bool on)
+    {
+        var watcher = Garden.Platform.PlatformServices.Of(GameHost.Current)?.Reachability;
+        if (watcher == null) return HookResult.Failed("network: this run has no network watcher");
+        watcher.Override = on ? null : NetworkReachability.NotReachable;
+        return HookResult.Done(on ? "network given back" : "network cut");
     }
 
     private static readonly string[] MixerParameters = [MixerVolumes.SoundPref, MixerVolumes.MusicPref];

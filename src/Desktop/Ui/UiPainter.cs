@@ -17,8 +17,7 @@ namespace Garden.Desktop.Ui;
 public sealed class UiPainter
 {
     private readonly FontSet fonts;
-    private readonly List<Canvas> worldCanvases = new();
-    private readonly List<float> worldDepths = new();
+    private readonly WorldBoardLayout worldBoards = new();
     /// <summary>The opacity of the world board being painted; 1 for screen canvases.</summary>
     private float fade = 1f;
 
@@ -50,38 +49,14 @@ public sealed class UiPainter
 
     internal void PaintWorld(GameHost host, in RenderView view)
     {
-        worldCanvases.Clear();
-        worldDepths.Clear();
-        var all = host.Ui.Canvases;
-        for (int i = 0; i < all.Count; i++)
+        worldBoards.Arrange(host.Ui.Canvases, view);
+        var boards = worldBoards.Boards;
+        for (int i = 0; i < boards.Count; i++)
         {
-            var c = all[i];
-            if (c.renderMode != RenderMode.WorldSpace || !c.enabled || !c.gameObject.activeInHierarchy || !c.IsRoot) continue;
-            float depth = view.Project(c.transform.position).Z;
-            if (depth <= view.camera.nearClipPlane || depth > view.camera.farClipPlane) continue;
-            // Farthest first, so nearer boards cover farther ones.
-            int j = worldDepths.Count;
-            worldCanvases.Add(c); worldDepths.Add(depth);
-            while (j > 0 && worldDepths[j - 1] < depth)
-            {
-                worldCanvases[j] = worldCanvases[j - 1]; worldDepths[j] = worldDepths[j - 1];
-                j--;
-            }
-            worldCanvases[j] = c; worldDepths[j] = depth;
-        }
-        for (int i = 0; i < worldCanvases.Count; i++)
-        {
-            var c = worldCanvases[i];
-            var p = view.Project(c.transform.position);
-            float k = view.PixelsPerUnit(p.Z) * MathF.Abs(c.transform.lossyScale.X);
-            if (k * c.worldSize.X < 2f) continue;
-            var fit = WorldBoardFit.For(p.Z, view.camera.nearClipPlane, k, c.worldSize.Y, view.height);
-            if (!fit.Visible) continue;
-            // A board half out of the window is read whole at its edge rather than cut.
-            if (WorldBoardFit.KeepOnScreen(p.X, c.worldSize.X * fit.scale, view.width) is not float x
-                || WorldBoardFit.KeepOnScreen(p.Y, c.worldSize.Y * fit.scale, view.height) is not float y) continue;
-            fade = fit.alpha;
-            PaintNode(c.gameObject, c.RootRect, new Mapping(x, y, fit.scale), true, false);
+            var b = boards[i];
+            if (b.alpha <= 0f) continue;
+            fade = b.alpha;
+            PaintNode(b.canvas.gameObject, b.canvas.RootRect, new Mapping(b.x, b.y, b.scale), true, false);
         }
         fade = 1f;
     }

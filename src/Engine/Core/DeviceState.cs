@@ -10,12 +10,14 @@ public sealed class DeviceState
     public string deviceModel = "Desktop";
     public string deviceUniqueIdentifier = "";
     public int systemMemorySize = 8192;
+    /// <summary>Megabytes; -1 when the graphics driver does not report it.</summary>
     public int graphicsMemorySize = 1024;
     /// <summary>0..1, or -1 when the device has no battery.</summary>
     public float batteryLevel = -1f;
     public NetworkReachability internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     public int targetFrameRate = 60;
     public bool quitRequested;
+    public int sleepTimeout = SleepTimeout.SystemSetting;
     public Rect safeArea = new(0, 0, 1280, 720);
     public int screenWidth = 1280, screenHeight = 720;
     public readonly List<string> openedUrls = new();

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c == cc || c.isTrigger) continue;
+            if (c == cc || c.isTrigger || PassThrough(cc, c)) continue;
             var s = c.GetWorldShape();
             if (!reach.BoundsOverlap(s)) continue;
             if (c.transform.IsChildOf(own)) continue;

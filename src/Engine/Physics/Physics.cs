@@ -21,6 +21,12 @@ public static class Physics
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, bool hitTriggers = false) =>
         GameHost.Current.Physics.SphereCastAll(origin, 0f, direction, results, maxDistance, layerMask, hitTriggers);
 
+    /// <summary>Colliders of the two layers stop touching (or touch again) in the current host's world; queries still meet both.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
+        GameHost.Current.Physics.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => GameHost.Current.Physics.GetIgnoreLayerCollision(layer1, layer2);
+
     /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching the sphere; returns their number.</summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMask.Everything, bool includeTriggers = true) =>
         GameHost.Current.Physics.OverlapSphere(center, radius, results, layerMask, includeTriggers);

@@ -8,9 +8,9 @@ namespace Garden.Engine;
 /// and the differences are delivered as enter and leave reactions. As engines do, a pair only counts when one of
 /// its colliders is a trigger and one moves as a body: it has a rigid body on itself or a parent, or it is a
 /// character controller or a collider carried under one (the things a character holds); colliders of one object
-/// tree never pair with each other. A collider that leaves the world (its object switched
-/// off or destroyed, or the collider disabled) ends its overlaps: the leave reaction reaches the side still active
-/// at the next fixed step.
+/// tree never pair with each other, nor do colliders of layers kept apart (<see cref="IgnoreLayerCollision"/>). A
+/// collider that leaves the world (its object switched off or destroyed, or the collider disabled) ends its
+/// overlaps: the leave reaction reaches the side still active at the next fixed step.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private bool[] stepHasBody = new bool[64];
     private int[] stepOrder = new int[64];
     private float[] stepMinX = new float[64];
+    private Collider[] stepColliders = new Collider[64];
     private int stepStamp;
 
     /// <summary>Overlapping trigger pairs now tracked (for tests and the inspector).</summary>
@@ -78,18 +79,24 @@ public sealed partial class PhysicsWorld
     {
         stepStamp++;
         stepEvents.Clear();
-        int n = colliders.Count;
-        if (stepShapes.Length < n)
+        int all = colliders.Count;
+        if (stepShapes.Length < all)
         {
-            int size = Math.Max(n, stepShapes.Length * 2);
+            int size = Math.Max(all, stepShapes.Length * 2);
             stepShapes = new WorldShape[size];
             stepHasBody = new bool[size];
             stepOrder = new int[size];
             stepMinX = new float[size];
+            stepColliders = new Collider[size];
         }
-        for (int i = 0; i < n; i++)
+        // Colliders of a layer kept out of contact with every layer can never pair: they are left out of the sweep.
+        int n = 0;
+        for (int k = 0; k < all; k++)
         {
-            var c = colliders[i];
+            var c = colliders[k];
+            if (ignoredLayers[c.gameObject.layer & 31] == -1) continue;
+            int i = n++;
+            stepColliders[i] = c;
             stepShapes[i] = c.GetWorldShape();
             stepHasBody[i] = c.attachedRigidbody != null || c.gameObject.GetComponentInParent<CharacterController>() != null;
             stepOrder[i] = i;
@@ -102,14 +109,15 @@ public sealed partial class PhysicsWorld
         {
             int i = stepOrder[a];
             float maxX = stepShapes[i].max.X;
-            var ci = colliders[i];
+            var ci = stepColliders[i];
             for (int b = a + 1; b < n; b++)
             {
                 int j = stepOrder[b];
                 if (stepShapes[j].min.X > maxX) break;
                 if (!stepHasBody[i] && !stepHasBody[j]) continue;
-                var cj = colliders[j];
+                var cj = stepColliders[j];
                 if (!ci.isTrigger && !cj.isTrigger) continue;
+                if (PassThrough(ci, cj)) continue;
                 if (!Geometry.Overlap(stepShapes[i], stepShapes[j])) continue;
                 if (SameTree(ci, cj)) continue;
                 long key = Key(ci, cj);
@@ -122,6 +130,7 @@ public sealed partial class PhysicsWorld
                 p.stamp = stepStamp;
             }
         }
+        Array.Clear(stepColliders, 0, n);
 
         keyBuffer.Clear();
         foreach (var kv in pairs) if (kv.Value.stamp != stepStamp) keyBuffer.Add(kv.Key);

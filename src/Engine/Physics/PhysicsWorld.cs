@@ -17,6 +17,24 @@ public sealed partial class PhysicsWorld
 
     public IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>For each layer, the layers whose colliders it does not touch: bit n of entry m set means m and n pass through each other.</summary>
+    private readonly int[] ignoredLayers = new int[32];
+
+    /// <summary>
+    /// Colliders of the two layers no longer touch: a character controller walks through the other's solids and no
+    /// trigger pair forms between them. Queries (rays, sweeps, overlaps) still meet both, filtered by their masks.
+    /// </summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        int a = layer1 & 31, b = layer2 & 31;
+        if (ignore) { ignoredLayers[a] |= 1 << b; ignoredLayers[b] |= 1 << a; }
+        else { ignoredLayers[a] &= ~(1 << b); ignoredLayers[b] &= ~(1 << a); }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => (ignoredLayers[layer1 & 31] & (1 << (layer2 & 31))) != 0;
+
+    private bool PassThrough(Collider x, Collider y) => GetIgnoreLayerCollision(x.gameObject.layer, y.gameObject.layer);
+
     internal void Add(Collider c)
     {
         if (c.inWorld) return;

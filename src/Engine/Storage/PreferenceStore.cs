@@ -114,10 +114,29 @@ public sealed class PreferenceStore
         return buffer.WrittenSpan;
     }
 
-    /// <summary>Writes the store to its file if anything changed since the last write.</summary>
+    private int held;
+
+    /// <summary>
+    /// Holds back every <see cref="Save"/> until the returned scope ends, then writes once: changes that belong together
+    /// (cash handed from a slot to the total) reach the file together, so a kill in between can neither lose nor
+    /// double them. Scopes nest; the outermost one writes.
+    /// </summary>
+    public SaveScope HoldSaves()
+    {
+        held++;
+        return new SaveScope(this);
+    }
+
+    internal void ReleaseSaves()
+    {
+        if (held == 0) return;
+        if (--held == 0) Save();
+    }
+
+    /// <summary>Writes the store to its file if anything changed since the last write (held back inside <see cref="HoldSaves"/>).</summary>
     public void Save()
     {
-        if (!dirty) return;
+        if (!dirty || held > 0) return;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize(), durable: false);
@@ -129,6 +148,14 @@ public sealed class PreferenceStore
             log.Write(LogType.Error, $"Preference store {FilePath} could not be written: {e.Message}");
         }
     }
+}
+
+/// <summary>The scope of <see cref="PreferenceStore.HoldSaves"/>: ending it writes what was held back.</summary>
+public readonly struct SaveScope : IDisposable
+{
+    private readonly PreferenceStore? store;
+    internal SaveScope(PreferenceStore store) { this.store = store; }
+    public void Dispose() => store?.ReleaseSaves();
 }
 
 /// <summary>The preference store as game code uses it.</summary>
@@ -145,4 +172,6 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void Save() => Store.Save();
+    /// <summary>Writes the changes made inside the scope in one go when it ends (see <see cref="PreferenceStore.HoldSaves"/>).</summary>
+    public static SaveScope HoldSaves() => Store.HoldSaves();
 }

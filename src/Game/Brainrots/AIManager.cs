@@ -86,7 +86,10 @@ public class AIManager : Brainrot
         var tr = transform;
         var direction = (goal - tr.position).NormalizedOrZero();
         if (direction != Vector3.Zero) tr.rotation = VectorMath.LookRotation(direction);
-        var position = tr.position + direction * (2f * speed) * Time.deltaTime;
+        // A step never goes past the point: at a low frame rate a step can be longer than twice the arrival distance,
+        // and an agent that overshoots lands beyond the point, turns, overshoots again and never arrives.
+        float step = MathF.Min(2f * speed * Time.deltaTime, Vector3.Distance(goal, tr.position));
+        var position = tr.position + direction * step;
         tr.position = position;
 
         if (Vector3.Distance(position, goal) <= reachDistance)

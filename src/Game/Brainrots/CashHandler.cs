@@ -39,7 +39,8 @@ public class CashHandler : Behaviour
 
     public void AddCurrency(int amount)
     {
-        int total = GamePrefs.TotalCoins + amount;
+        // Saturating: nine top earners pass int.MaxValue in about half a day, and a wrapped total would go negative.
+        int total = int.CreateSaturating((long)GamePrefs.TotalCoins + amount);
         GamePrefs.TotalCoins = total;
         currencyRoutine?.Stop();
         currencyRoutine = null;

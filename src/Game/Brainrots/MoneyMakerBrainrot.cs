@@ -66,7 +66,8 @@ public class MoneyMakerBrainrot : Brainrot
         while (true)
         {
             yield return Wait.ForSeconds(1f);
-            moneyEarned += moneyPerSecond;
+            // Saturating, like the cash total: a slot left for long stays at the largest amount instead of going negative.
+            moneyEarned = int.CreateSaturating((long)moneyEarned + moneyPerSecond);
             ShowEarned();
             if (slot != null) GamePrefs.SetBrainrotSlot(slot.id, moneyEarned);
         }

@@ -44,6 +44,10 @@ public class SpawnableCanvas : Behaviour
             label.gameObject.SetActive(false);
         }
         if (targetRenderer != null && propBlock != null) WriteColor(originalColor);
+        // Back from the pool, the model is looked up afresh a second after the return, as on a first spawn. Kept
+        // from the last trip, a hit before that lookup would flash, the lookup would read the half-red colour of
+        // that flash as the model's own, and every later flash and return would write it back.
+        targetRenderer = null;
     }
 
     private IEnumerator<Wait> DamageLoop()

@@ -26,12 +26,38 @@ public class Area : Buyable
     public bool left;
     public GameManager? gameManager;
     public BoxCollider? col;
+    /// <summary>
+    /// The notice at the locked lane's mouth, shown while the player stands in the area's volume there (the barrier
+    /// keeps the player out of the lane): a locked land says what it costs where the player meets it.
+    /// </summary>
+    public GameObject? borderNotice;
+    public Text? borderPriceText;
 
     protected override void Awake()
     {
         base.Awake();
         col = GetComponent<BoxCollider>();
         if (trolly != null) startPos = trolly.transform.localPosition;
+        if (borderPriceText != null) borderPriceText.text = "Unlock it for $" + ValueNormalizer.NormalizeValue(price);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (!unlocked && other.GetComponent<PlayerInventory>() != null) ShowBorderNotice(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        if (!unlocked && other.GetComponent<PlayerInventory>() != null) ShowBorderNotice(false);
+    }
+
+    /// <summary>The notice stands in for the price board while it shows: both say the price, and the board, nearer the camera, would cover it.</summary>
+    private void ShowBorderNotice(bool on)
+    {
+        borderNotice?.SetActive(on);
+        priceText?.gameObject.SetActive(!on);
     }
 
     protected override void Start()
@@ -60,6 +86,7 @@ public class Area : Buyable
             else Debug.LogWarning($"Area {id}: no spawn director lane to open");
             road?.SetActive(false);
             road2?.SetActive(true);
+            borderNotice?.SetActive(false);
             priceText?.gameObject.SetActive(false);
             lockObj?.SetActive(false);
             trolly?.SetActive(true);

@@ -114,6 +114,7 @@ public class Plant : Behaviour
         Arm(pro.GetComponent<SciFiProjectileScript>());
         // A new projectile flies the same way as a pooled one: along its own forward, which is the plant's facing.
         // (Pushing it backwards along the template's axis would send the first shot of every plant off the lane.)
+        // Kept on purpose: plants face up their lane, so every shot, the first included, flies where they look.
         pro.GetComponent<Rigidbody>()?.AddForce(pro.transform.forward * speed, ForceMode.Force);
     }
 

@@ -9,7 +9,12 @@ namespace Garden.Game;
 /// </summary>
 public class SciFiProjectileScript : Behaviour
 {
-    /// <summary>A projectile this far from where it was fired has missed for good and goes back into the pool.</summary>
+    /// <summary>
+    /// A projectile this far from where it was fired has missed for good and goes back into the pool. Kept on
+    /// purpose: the lawn is about 50 long and the garden about 110 across, so a shot 100 out has left the garden;
+    /// without a range it would fly on for ever, its plant would make a new one for every later shot, and the
+    /// pool and the physics world would grow for as long as the game runs.
+    /// </summary>
     public const float MaxRange = 100f;
 
     public GameObject? impactParticle;

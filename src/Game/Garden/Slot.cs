@@ -47,23 +47,30 @@ public class Slot : Buyable
         lockObj?.SetActive(!unlocked);
     }
 
+    /// <summary>The player standing in the slot's volume, locked or not: a purchase made from inside offers the buttons at once.</summary>
+    private PlayerInventory? standing;
+
     public override void Unlocked()
     {
         GamePrefs.SetSlot(id, 1);
         CheckSlotStatus();
-        // Off and on again: a player already standing in the slot is seen entering it anew and gets its buttons.
-        if (coll != null)
-        {
-            coll.enabled = false;
-            coll.enabled = true;
-        }
+        // A player who bought the slot from inside it gets its buttons now. Switching the volume off and on to be
+        // entered anew would make the physics report a leave (the gameplay screen is made current again, closing
+        // whatever the purchase flow shows) before the enter.
+        if (standing != null) Welcome(standing);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
         var player = other.GetComponent<PlayerInventory>();
-        if (player == null || !unlocked) return;
+        if (player == null) return;
+        standing = player;
+        if (unlocked) Welcome(player);
+    }
+
+    private void Welcome(PlayerInventory player)
+    {
         player.activeBuyable = this;
         HandlePlayerCollisionWithSlot(player);
     }
@@ -73,6 +80,7 @@ public class Slot : Buyable
         base.OnTriggerExit(other);
         var player = other.GetComponent<PlayerInventory>();
         if (player == null) return;
+        if (standing == player) standing = null;
         PlayerInventory.SetShown(player.interact, false);
         PlayerInventory.SetShown(player.removeBrainrot, false);
         player.activeBuyable = null;
@@ -93,8 +101,13 @@ public class Slot : Buyable
             PlayerInventory.SetShown(player.removeBrainrot, true);
             PlayerInventory.SetShown(player.interact, false);
         }
-        EventsManager.UpdateCurrency?.Invoke(earner.moneyEarned);
-        earner.CollectMoney();
+        // The total and the slot's waiting cash change in one write of the store: a kill between two writes would
+        // leave the cash paid and still waiting, to be paid again at the next start.
+        using (PlayerPrefs.HoldSaves())
+        {
+            EventsManager.UpdateCurrency?.Invoke(earner.moneyEarned);
+            earner.CollectMoney();
+        }
     }
 
     /// <summary>

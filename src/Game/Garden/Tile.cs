@@ -109,8 +109,11 @@ public class Tile : Behaviour
             return;
         }
         if (other.GetComponent<SciFiProjectileScript>() != null || other.GetComponent<AIManager>() != null || other.GetComponent<Trolly>() != null) return;
+        // The shovel chooses planted tiles through their plants; its reach dipping into the next tile's soil while it
+        // still touches a plant must not take that choice away, or Remove would be offered for nothing.
+        if (other.GetComponent<Shovel>() != null) return;
 
-        // Anything else (the player's body, a tool) ends the selection.
+        // Anything else (the player's body) ends the selection.
         if (playerInventory == null) return;
         var current = playerInventory.activeTile;
         if (current != null && current.outline != null) current.outline.enabled = false;

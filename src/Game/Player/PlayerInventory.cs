@@ -120,8 +120,11 @@ public class PlayerInventory : Behaviour
 
     private void PlaceBrainrotOnSlot()
     {
-        // An occupied slot keeps its brainrot: a second one would hide the first and leave it earning unseen.
+        // An occupied slot is refused rather than swapped: a second brainrot would hide the first and leave it earning
+        // unseen, and the player takes one off with Remove first, knowing what goes.
         if (activeBuyable is not Slot slot || !HasBrainRot() || slot.SlotOccupied()) return;
+        int kind = currentWeaponIndex - FirstBrainrotIndex;
+        if (!Owns(GamePrefs.GetBrainRot(kind), CatalogueNames.DisplayName(kind))) return;
 
         if (TutorialManager.isTutorial && TutorialManager.currentTutorial == TutorialTasks.PlaceBrainrot)
         {
@@ -134,9 +137,9 @@ public class PlayerInventory : Behaviour
         }
 
         SetShown(interact, false);
-        int kind = currentWeaponIndex - FirstBrainrotIndex;
-        // What could not stand on the slot stays owned. The slot is saved before the owned count drops, so a kill in
-        // between leaves the brainrot both placed and owned rather than lost.
+        // What could not stand on the slot (its template missing) keeps its count: the brainrot stays owned rather
+        // than vanish, and a build with the template lets the player place it. The slot is saved before the owned
+        // count drops, so a kill in between leaves the brainrot both placed and owned rather than lost.
         if (slot.PlaceKind(kind) == null) return;
         GamePrefs.SetBrainRot(kind, GamePrefs.GetBrainRot(kind) - 1);
         ActiveWeapon(currentWeaponIndex);
@@ -145,8 +148,13 @@ public class PlayerInventory : Behaviour
     private void PlantSeedOnTile()
     {
         var tile = activeTile;
-        // Only a seed plants, and only on an empty tile: the shovel also selects tiles, planted ones.
+        // Only a seed in hand plants, and only on an empty tile: the shovel also chooses tiles (planted ones), and Place
+        // with the shovel, the bat or a brainrot in hand must not plant, from the owned counts, a seed the player
+        // never took up; which seed goes in is the one the player sees in the hand.
         if (tile == null || tile.HasPlant() || !HasSeed()) return;
+        int kind = currentWeaponIndex - FirstPlantIndex;
+        string name = ((PlantNames)kind).DisplayName();
+        if (!Owns(GamePrefs.GetPlant(kind), name)) return;
 
         if (TutorialManager.isTutorial && TutorialManager.currentTutorial == TutorialTasks.PlantSeed)
         {
@@ -156,11 +164,21 @@ public class PlayerInventory : Behaviour
         }
 
         SetShown(interact, false);
-        int kind = currentWeaponIndex - FirstPlantIndex;
-        // As with a brainrot: the tile is saved before the seed count drops.
+        // As with a brainrot: a seed whose plant cannot be made stays owned, and the tile is saved before the count drops.
         if (tile.PlantKind((PlantNames)kind) == null) return;
         GamePrefs.SetPlant(kind, GamePrefs.GetPlant(kind) - 1);
         ActiveWeapon(currentWeaponIndex);
+    }
+
+    /// <summary>
+    /// An item in hand that is not owned (count 0, or a damaged store's negative) is not placed: the count is never
+    /// lowered below zero. The pickers offer only owned items, so this is a hand filled some other way; say so in the log.
+    /// </summary>
+    private static bool Owns(int count, string name)
+    {
+        if (count > 0) return true;
+        Debug.LogWarning($"PlayerInventory: {name} is in the hand but none is owned ({count}); nothing is placed.");
+        return false;
     }
 
     private void RemoveFromSlot()

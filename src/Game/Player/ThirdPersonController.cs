@@ -87,6 +87,8 @@ public class ThirdPersonController : Behaviour
 
         // Keys give (1, 1) on a diagonal where a round stick never goes past length 1; capping the
         // stick vector keeps diagonal walking as fast as straight walking without changing partial tilts.
+        // Kept on purpose: without the cap, W+D would walk 1.41 times as fast as W alone, which no player
+        // with a stick gets, and a partial tilt of the stick (length below 1) is left exactly as it is.
         var stick = new Vector2(inputHorizontal, inputVertical);
         float tilt = stick.Length();
         if (tilt > 1f) stick /= tilt;
@@ -125,7 +127,8 @@ public class ThirdPersonController : Behaviour
     /// <summary>
     /// The main camera's forward and right flattened onto the ground. Looking straight down leaves no
     /// forward to flatten; the camera's own up then points where the top of the screen is, so pushing
-    /// the stick up still walks up the screen.
+    /// the stick up still walks up the screen. This is the intended answer, not a fallback to remove: any
+    /// fixed direction there would make "up" on the stick walk some way the screen does not show.
     /// </summary>
     private static void CameraFrame(out Vector3 forward, out Vector3 right)
     {

@@ -10,9 +10,11 @@ public static class PlatformCommandLine
         "  --ads-config FILE    read the ad server's settings from FILE instead of ads.json in the data folder\n" +
         "  --analytics-endpoint URL  post analytics events to this http(s) address (kept in an outbox until taken)\n" +
         "  --remote-config FILE|URL  read remote configuration from a file or an http(s) address\n" +
-        "  --analytics-check ok|fail|never  how the analytics start-up check answers (default ok)\n";
+        "  --analytics-check ok|fail|never  how the analytics start-up check answers (default ok)\n" +
+        "  --country-service URL  ask this http(s) service's /country for the player's country (none: no lookup)\n" +
+        "  --attribution-config FILE  read the attribution key and endpoint from FILE instead of attribution.json\n";
 
-    private static readonly string[] Options = { "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check" };
+    private static readonly string[] Options = { "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config" };
 
     public static bool Handles(string option) => Array.IndexOf(Options, option) >= 0;
 
@@ -22,10 +24,11 @@ public static class PlatformCommandLine
         switch (option)
         {
             case "--ads-config":
-                if (string.IsNullOrWhiteSpace(value)) return "--ads-config needs a settings file";
-                try { options = options with { AdsConfigPath = Path.GetFullPath(value) }; }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"--ads-config: '{value}' is not a file path"; }
-                return null;
+            {
+                var mistake = SettingsFile(option, value, out var path);
+                if (mistake == null) options = options with { AdsConfigPath = path };
+                return mistake;
+            }
             case "--analytics-endpoint":
                 if (!WebAddress.TryParse(value, out var endpoint, out var error)) return $"--analytics-endpoint: {error}";
                 options = options with { AnalyticsEndpoint = endpoint };
@@ -39,8 +42,28 @@ public static class PlatformCommandLine
                 if (check == null) return $"--analytics-check needs ok, fail or never (got '{value}')";
                 options = options with { AnalyticsCheck = check.Value };
                 return null;
+            case "--country-service":
+                if (!CountryLookup.TryService(value, out var country, out var countryError)) return $"--country-service: {countryError}";
+                options = options with { CountryService = country };
+                return null;
+            case "--attribution-config":
+            {
+                var mistake = SettingsFile(option, value, out var path);
+                if (mistake == null) options = options with { AttributionConfigPath = path };
+                return mistake;
+            }
             default:
                 return $"Unknown option '{option}'";
         }
+    }
+
+    /// <summary>The full path of a settings file named after <paramref name="option"/>, or the mistake.</summary>
+    private static string? SettingsFile(string option, string? value, out string? path)
+    {
+        path = null;
+        if (string.IsNullOrWhiteSpace(value)) return $"{option} needs a settings file";
+        try { path = Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"{option}: '{value}' is not a file path"; }
+        return null;
     }
 }

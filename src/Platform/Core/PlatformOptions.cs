@@ -10,4 +10,8 @@ public sealed record PlatformOptions
     public RemoteConfigSource? RemoteConfig { get; init; }
     /// <summary>How the analytics start-up check answers (to try the game's start-up when the backend fails or hangs).</summary>
     public StartupCheck AnalyticsCheck { get; init; } = StartupCheck.Succeed;
+    /// <summary>The IP-country service whose "/country" answers this machine's country; null makes no lookup.</summary>
+    public Uri? CountryService { get; init; }
+    /// <summary>The attribution settings file instead of the data folder's "attribution.json".</summary>
+    public string? AttributionConfigPath { get; init; }
 }

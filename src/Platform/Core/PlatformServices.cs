@@ -5,7 +5,8 @@ namespace Garden.Platform;
 /// <summary>
 /// The platform services of one game host, made together from the command line's options: the clock for real
 /// time, the web client, the install id, the ad server with its three ad services and the alerts, the analytics
-/// backend with its crash reports, and remote configuration. The game finds them with <see cref="Of"/>; tests
+/// backend with its crash reports, remote configuration, install attribution, the network watcher and the
+/// country lookup, the notification permission and the memory collector. The game finds them with <see cref="Of"/>; tests
 /// make their own pieces instead.
 /// </summary>
 public sealed class PlatformServices : IDisposable
@@ -16,7 +17,7 @@ public sealed class PlatformServices : IDisposable
     private readonly HttpWebClient? ownedWeb;
     private bool disposed;
 
-    private PlatformServices(GameHost host, PlatformOptions options, int seed, IWallClock clock, IWebClient? web)
+    private PlatformServices(GameHost host, PlatformOptions options, int seed, IWallClock clock, IWebClient? web, IReachabilityProbe? probe)
     {
         this.host = host;
         Options = options;
@@ -36,13 +37,22 @@ public sealed class PlatformServices : IDisposable
         var analytics = new AnalyticsSettings { Endpoint = options.AnalyticsEndpoint, StartupCheck = options.AnalyticsCheck };
         Analytics = new LocalAnalyticsBackend(data, InstallId, analytics, clock, MainThread, Web, host.Device, host.Log);
         RemoteConfig = new LocalRemoteConfig(data, options.RemoteConfig, Web, MainThread, clock, host.Log);
+
+        Attribution = new LocalAttribution(data, AttributionSettings.Load(options.AttributionConfigPath, data, host.Log), InstallId, Ads, Web, MainThread, clock, host.Log);
+        Reachability = new ReachabilityWatcher(probe ?? new GatewayProbe(), host.Device, MainThread, host.Log);
+        Reachability.Start();
+        Country = new CountryLookup(options.CountryService, Web, MainThread);
+        NotificationPermission = new DesktopNotificationPermission(host.Log);
+        GarbageCollector = new RuntimeGarbageCollector();
     }
 
     /// <summary>Makes the services of <paramref name="host"/> and attaches them to it.</summary>
     /// <param name="seed">Seed of the ad server's chance, when its settings name none.</param>
-    public static PlatformServices Create(GameHost host, PlatformOptions options, int seed, IWallClock? clock = null, IWebClient? web = null)
+    /// <param name="probe">What tells whether the network can be reached; the machine's own interfaces unless given.</param>
+    public static PlatformServices Create(GameHost host, PlatformOptions options, int seed, IWallClock? clock = null, IWebClient? web = null,
+        IReachabilityProbe? probe = null)
     {
-        var services = new PlatformServices(host, options, seed, clock ?? SystemWallClock.Instance, web);
+        var services = new PlatformServices(host, options, seed, clock ?? SystemWallClock.Instance, web, probe);
         ByHost.AddOrUpdate(host, services);
         return services;
     }
@@ -64,6 +74,11 @@ public sealed class PlatformServices : IDisposable
     public IEngineAnalytics EngineAnalytics => Analytics;
     public CrashReports Crashes => Analytics.Crashes;
     public LocalRemoteConfig RemoteConfig { get; }
+    public LocalAttribution Attribution { get; }
+    public ReachabilityWatcher Reachability { get; }
+    public CountryLookup Country { get; }
+    public INotificationPermission NotificationPermission { get; }
+    public IGarbageCollector GarbageCollector { get; }
 
     /// <summary>Seals the events that wait for the endpoint and lets go of the network.</summary>
     public void Dispose()
@@ -71,6 +86,8 @@ public sealed class PlatformServices : IDisposable
         if (disposed) return;
         disposed = true;
         Analytics.Dispose();
+        Attribution.Dispose();
+        Reachability.Dispose();
         ownedWeb?.Dispose();
         ByHost.Remove(host);
     }

@@ -6,7 +6,19 @@ public class MyAdsScriptTests : IDisposable
 {
     private readonly GardenFixture f = new();
 
+    // The facade's own lines are plain log lines, which a controller's creation would otherwise filter out.
+    public MyAdsScriptTests() => AdLogging.KeepFullLogging(f.host);
+
     public void Dispose() => f.Dispose();
+
+    /// <summary>A stand-in controller, made live; its creation's own line is left out of what the test reads.</summary>
+    private FakeController Controller()
+    {
+        var controller = new GameObject("Ads").AddComponent<FakeController>();
+        AdController.instance = controller;
+        f.log.Clear();
+        return controller;
+    }
 
     private List<string> Lines() => f.log.Select(e => e.Message).ToList();
 
@@ -39,7 +51,7 @@ public class MyAdsScriptTests : IDisposable
     public void Without_a_controller_only_log_lines_are_written_and_rewards_are_granted_at_once()
     {
         var analytics = new GameObject("Analytics").AddComponent<FakeAnalytics>();
-        ZQAnalysisManager.instance = analytics;
+        ZQAnalysisManager.Instance = analytics;
 
         MyAdsScript.ShowBanner();
         MyAdsScript.HideBannerAD();
@@ -72,10 +84,9 @@ public class MyAdsScriptTests : IDisposable
     [InlineData(true, false, false)]
     public void Interstitial_is_asked_for_only_when_loaded_and_its_time_cap_has_passed(bool available, bool timeComplete, bool shown)
     {
-        var controller = new GameObject("Ads").AddComponent<FakeController>();
+        var controller = Controller();
         controller.available = available;
         controller.timeComplete = timeComplete;
-        AdController.instance = controller;
 
         MyAdsScript.ShowInterstitialAd("Sell_Closed");
 
@@ -97,8 +108,7 @@ public class MyAdsScriptTests : IDisposable
     public void Banner_comes_from_the_mediation_sdk_only_in_russia(bool admob, string? controllerCall, string line)
     {
         CountryChecker.russiaCountry = !admob;
-        var controller = new GameObject("Ads").AddComponent<FakeController>();
-        AdController.instance = controller;
+        var controller = Controller();
         var admobManager = new GameObject("Admob").AddComponent<FakeAdmob>();
         AdmobManager.instance = admobManager;
 
@@ -112,10 +122,9 @@ public class MyAdsScriptTests : IDisposable
     [Fact]
     public void A_destroyed_controller_counts_as_none_and_events_reach_analytics_only_through_a_live_one()
     {
-        var controller = new GameObject("Ads").AddComponent<FakeController>();
-        AdController.instance = controller;
+        var controller = Controller();
         var analytics = new GameObject("Analytics").AddComponent<FakeAnalytics>();
-        ZQAnalysisManager.instance = analytics;
+        ZQAnalysisManager.Instance = analytics;
 
         MyAdsScript.LogEvent("Gameplay_Start");
         MyAdsScript.ShowMRecAD("Shop");

@@ -99,6 +99,77 @@ public class EarningTests : IDisposable
         Assert.Equal(0, idle.moneyEarned % 7);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, -250, int.MaxValue - 250)]   // spending from the top still works
+    [InlineData(500, -200, 300)]
+    public void The_cash_total_stops_at_the_largest_amount_instead_of_wrapping(int total, int amount, int expected)
+    {
+        GamePrefs.TotalCoins = total;
+        var cash = CashLabel();
+        f.host.StepSeconds(0.2f);
+        EventsManager.UpdateCurrency!(amount);
+        Assert.Equal(expected, GamePrefs.TotalCoins);
+        f.host.StepSeconds(0.2f);
+        Assert.Equal(ValueNormalizer.NormalizeValue(expected), cash.currencyText!.text);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 3, 5, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 12, 5, 3, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, 2, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 5, 2, int.MaxValue)]    // reaches the top exactly
+    public void A_slots_waiting_cash_stops_at_the_largest_amount_instead_of_wrapping(int waiting, int rate, int seconds, int expected)
+    {
+        GamePrefs.SetBrainrotSlot(5, waiting);
+        var slot = MakeSlot(5);
+        var brainrot = PlaceOn(slot, rate);
+        f.host.Step();
+        f.host.StepSeconds(seconds + 0.05f);
+        Assert.Equal(expected, brainrot.moneyEarned);
+        Assert.Equal(expected, GamePrefs.GetBrainrotSlot(5));
+        Assert.Equal(ValueNormalizer.NormalizeValue(expected), slot.moneyPerSecondText!.text);
+    }
+
+    /// <summary>The cash total and the slot's waiting cash as the store's file holds them: what a kill now would leave.</summary>
+    private (int total, int waiting) OnDisk(int slot)
+    {
+        var stored = new PreferenceStore(f.host.Prefs.FilePath, f.host.Log);
+        return (stored.GetInt(GamePrefs.CASH_KEY, 500), stored.GetInt(GamePrefs.Key(GamePrefs.BRAINROT_SLOT_KEY, slot)));
+    }
+
+    [Fact]
+    public void A_kill_at_any_moment_of_a_collection_leaves_the_cash_waiting_or_paid_but_never_both()
+    {
+        CashLabel();
+        GamePrefs.SetSlot(2, 1);
+        var slot = MakeSlot(2);
+        PlaceOn(slot);
+        f.host.StepSeconds(3.05f);
+        var before = OnDisk(2);
+        Assert.Equal((500, 15), before);
+
+        // Look at the file at every step the collection takes: after the counter has applied the amount, and when the
+        // coins' sound plays at the end.
+        var seen = new List<(int total, int waiting)>();
+        Action<int> afterCounter = _ => seen.Add(OnDisk(2));
+        Action<SFXClips> onSound = _ => seen.Add(OnDisk(2));
+        EventsManager.UpdateCurrency += afterCounter;
+        EventsManager.PlaySFX += onSound;
+        try { slot.HandlePlayerCollisionWithSlot(new GameObject("Player").AddComponent<PlayerInventory>()); }
+        finally
+        {
+            EventsManager.UpdateCurrency -= afterCounter;
+            EventsManager.PlaySFX -= onSound;
+        }
+
+        Assert.NotEmpty(seen);
+        foreach (var state in seen) Assert.Equal(before.total + before.waiting, state.total + state.waiting);
+        Assert.Equal((515, 0), OnDisk(2));
+    }
+
     [Fact]
     public void Two_collections_a_moment_apart_both_reach_the_total()
     {

@@ -15,7 +15,7 @@ public class SpawnableCanvasTests : IDisposable
         return f.Walkers()[0];
     }
 
-    private static Renderer ModelRenderer(AIManager a) => a.mesh!.GetComponentInChildren<Renderer>()!;
+    private static Renderer ModelRenderer(AIManager a) => a.mesh!.GetComponentInChildren<Renderer>(true)!;
 
     [Fact]
     public void A_hit_in_the_first_second_shows_a_number_but_no_flash()
@@ -81,6 +81,37 @@ public class SpawnableCanvasTests : IDisposable
         canvas.Damage(7);
         f.host.Step(20);
         Assert.All(canvas.damageTexts, t => Assert.False(t.gameObject.activeSelf));
+        Assert.Equal(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]  // the flash has run its course before the model is looked up again
+    [InlineData(0.9f)]  // the lookup a second after the return falls in the middle of the flash
+    [InlineData(0.95f)]
+    public void A_pooled_brainrot_hit_soon_after_its_return_keeps_its_own_colour(float hitAfter)
+    {
+        var agent = SpawnOne();
+        f.host.StepSeconds(1.1f);
+        Assert.Equal(GardenFixture.ModelColor, agent.Canvas!.OriginalColor);
+
+        // Out of play and back: its replacement leaves too, and the next spawn takes this one from the pool.
+        agent.Deactivate();
+        var replacement = Assert.Single(f.Walkers());
+        Assert.NotSame(agent, replacement);
+        replacement.Deactivate();
+        Assert.Same(agent, Assert.Single(f.Walkers()));
+
+        f.host.StepSeconds(hitAfter);
+        agent.Damage(5);
+        f.host.StepSeconds(1.5f);
+        Assert.Equal(GardenFixture.ModelColor, agent.Canvas.OriginalColor);
+        Assert.Equal(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
+
+        // A later flash, and the next trip through the pool, end on the model's colour as well.
+        agent.Damage(5);
+        f.host.StepSeconds(0.5f);
+        Assert.Equal(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
+        agent.Deactivate();
         Assert.Equal(GardenFixture.ModelColor, ModelRenderer(agent).EffectiveColor);
     }
 

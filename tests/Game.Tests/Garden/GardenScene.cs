@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garden.Game.Content;
 
 namespace Garden.Game.Tests.Garden;
 
@@ -85,7 +86,7 @@ public sealed class GardenScene : IDisposable
         root.transform.rotation = VectorMath.Euler(0, yaw, 0);
         var muzzle = new GameObject("SpawnPoint", root.transform);
         muzzle.transform.localPosition = new Vector3(0, 0.5f, 0.5f);
-        root.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); });
+        GardenSetup.PlantVolume(root);
         root.AddComponent<Game.Plant>(p => { p.plantNames = kind; p.damage = damage; p.spawnPosition = muzzle.transform; });
         host.Assets.Register(GameStatHandler.PlaceablePlantsPath + name, root);
         if (withModel)
@@ -123,13 +124,13 @@ public sealed class GardenScene : IDisposable
         return obj.AddComponent<Lane>();
     }
 
-    /// <summary>A tile under the lane's row <paramref name="row"/> at <paramref name="position"/>; its trigger lies just under the ground.</summary>
+    /// <summary>A tile under the lane's row <paramref name="row"/> at <paramref name="position"/>, with the garden's own trigger just under the ground.</summary>
     public Tile AddTile(Lane lane, Vector3 position, string row = "Row")
     {
         var rowT = lane.transform.Find(row) ?? new GameObject(row, lane.transform).transform;
         var obj = new GameObject("Tile", rowT);
         obj.transform.position = position;
-        obj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, -0.2f, 0); c.size = new Vector3(1.8f, 0.3f, 1.8f); });
+        GardenBuilder.TileVolume(obj);
         obj.AddComponent<Outline>(o => o.enabled = false);
         return obj.AddComponent<Tile>();
     }
@@ -168,16 +169,6 @@ public sealed class GardenScene : IDisposable
             p.interact = interact.GetComponent<Button>();
             p.removeBrainrot = remove.GetComponent<Button>();
         });
-    }
-
-    /// <summary>A carried seed's reach: a trigger volume moved by code.</summary>
-    public Collider Seed(Vector3 position)
-    {
-        var obj = new GameObject("Tomato");
-        obj.transform.position = position;
-        obj.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; });
-        obj.AddComponent<InventoryPlant>(s => s.itemType = ItemType.Plants);
-        return obj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.4f, 1f, 0.4f); });
     }
 
     public void Dispose()

@@ -208,10 +208,22 @@ public class SlotTests : IDisposable
         Assert.Equal(2, SavedSlots().GetArrayLength());
     }
 
-    [Fact]
-    public void Buying_the_slot_while_standing_in_it_offers_its_buttons_at_once()
+    /// <summary>The player of <see cref="GardenScene.Player"/> with the hand items it needs: brainrot <see cref="Kind"/> among them.</summary>
+    private PlayerInventory PlayerWithHand(Vector3 at)
     {
-        var player = g.Player(Vector3.Zero);
+        var player = g.Player(at);
+        player.inventoryItems = Enumerable.Range(0, PlayerInventory.ItemCount).Select(i => new GameObject(i == Kind + 2 ? "Tung Tung Tung Sahur" : "Item" + i, player.transform)).ToList();
+        foreach (var item in player.inventoryItems) item.SetActive(false);
+        return player;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Buying_the_slot_while_standing_in_it_offers_its_buttons_at_once_without_leaving_it(bool holding)
+    {
+        var player = PlayerWithHand(Vector3.Zero);
+        if (holding) player.ActiveWeapon(Kind + 2);
         var slot = MakeSlot(4, unlocked: false);
         g.Fixed();
         Assert.Null(player.activeBuyable);
@@ -221,9 +233,41 @@ public class SlotTests : IDisposable
         slot.Unlocked();
         Assert.Equal(1, GamePrefs.GetSlot(4));
         Assert.False(slot.lockObj!.activeSelf);
+        Assert.Same(slot, player.activeBuyable);
+        Assert.Equal(holding, player.interact!.gameObject.activeSelf);
+        g.Fixed(3);
+        // The player never left the slot: no second panel change, no dialog opened again.
+        Assert.Equal(new[] { (Panels.Buyslot, true) }, panels);
+        Assert.Single(unlockAsks);
+        Assert.Same(slot, player.activeBuyable);
+        Assert.Equal(holding, player.interact.gameObject.activeSelf);
+
+        player.transform.position = new Vector3(0, 0, -10);
+        g.Fixed();
+        Assert.Null(player.activeBuyable);
+        Assert.False(player.interact.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Buying_a_slot_from_outside_it_offers_nothing_until_the_player_walks_in()
+    {
+        var player = PlayerWithHand(new Vector3(0, 0, -10));
+        player.ActiveWeapon(Kind + 2);
+        var slot = MakeSlot(4, unlocked: false);
+        g.Fixed();
+        player.transform.position = Vector3.Zero;   // in and out of the locked slot first
+        g.Fixed();
+        player.transform.position = new Vector3(0, 0, -10);
+        g.Fixed();
+
+        slot.Unlocked();
+        g.Fixed();
+        Assert.Null(player.activeBuyable);
+        Assert.False(player.interact!.gameObject.activeSelf);
+        player.transform.position = Vector3.Zero;
         g.Fixed();
         Assert.Same(slot, player.activeBuyable);
-        Assert.Single(unlockAsks); // an unlocked slot opens no dialog
+        Assert.True(player.interact.gameObject.activeSelf);
     }
 
     [Theory]

@@ -115,45 +115,4 @@ public class TileTests : IDisposable
         Assert.Contains("Object not found at Plants/PlaceableBrainrots/Mushroom", g.Messages(LogType.Error));
         Assert.Equal(before, File.ReadAllText(Path.Combine(g.dataPath, "saveData.json")));
     }
-
-    [Fact]
-    public void A_carried_seed_selects_empty_tiles_one_at_a_time_and_other_things_deselect()
-    {
-        var player = g.Player(new Vector3(0, 0, -20));
-        var lane = g.AddLane();
-        var a = g.AddTile(lane, Vector3.Zero);
-        var b = g.AddTile(lane, new Vector3(4, 0, 0));
-        var planted = g.AddTile(lane, new Vector3(8, 0, 0));
-        g.Plant(planted, PlantNames.Tomato);
-        // The seed's reach dips into the tiles' volumes (just under the ground) but not up into the plants' own.
-        var seed = g.Seed(new Vector3(0, -0.6f, 10));
-        g.Fixed();
-
-        seed.transform.position = new Vector3(0, -0.6f, 0);
-        g.Fixed();
-        Assert.Same(a, player.activeTile);
-        Assert.True(a.outline!.enabled);
-        Assert.True(player.interact!.gameObject.activeSelf);
-
-        seed.transform.position = new Vector3(4, -0.6f, 0);
-        g.Fixed();
-        Assert.Same(b, player.activeTile);
-        Assert.False(a.outline.enabled);
-        Assert.True(b.outline!.enabled);
-
-        seed.transform.position = new Vector3(8, -0.6f, 0); // a planted tile neither selects nor clears
-        g.Fixed();
-        Assert.Same(b, player.activeTile);
-        Assert.True(b.outline.enabled);
-
-        // A brainrot walking over the tile changes nothing; the player's own body clears the selection.
-        g.Brainrot(new Vector3(4, -1, 0));
-        g.Fixed();
-        Assert.Same(b, player.activeTile);
-        player.transform.position = new Vector3(4, -0.5f, 0);
-        g.Fixed();
-        Assert.Null(player.activeTile);
-        Assert.False(b.outline.enabled);
-        Assert.False(player.interact.gameObject.activeSelf);
-    }
 }

@@ -1,89 +1,63 @@
 using System.Numerics;
 using Garden.Game;
+using Garden.Game.Content;
+using Garden.Game.Tests.Content;
 
 namespace Garden.Game.Tests.Player;
 
-/// <summary>A seed and the shovel in the hand, walked against real tiles and plants.</summary>
-public class GardenHandTests : IDisposable
+/// <summary>
+/// A seed and the shovel in the hand, walked by the real character over land 1's real tiles and plants: the hand
+/// items' reach, the tiles' slabs under the soil and the plants' own volumes are the garden's, not stand-ins.
+/// </summary>
+public sealed class GardenHandTests : IDisposable
 {
-    private const PlantNames Kind = PlantNames.Tomato;
+    private const PlantNames Kind = PlantNames.SunFlower;
     private static readonly int SeedIndex = PlayerInventory.FirstPlantIndex + (int)Kind;
+    /// <summary>Just outside the lane's first row of tiles, on the lane's mouth.</summary>
+    private const float MouthZ = GardenPlan.FirstTileRowZ - 3.5f;
+    /// <summary>Just past the lane's last row of tiles.</summary>
+    private const float PastTilesZ = GardenPlan.FirstTileRowZ + GardenPlan.TileRows * GardenPlan.TileRowPitch + 1f;
 
-    private readonly PlayerScene s = new();
-    private readonly PlayerInventory inventory;
-    private readonly Tile tile;
-    private readonly Lane lane;
+    private readonly WholeGarden g = new();
+    private PlayerInventory inventory => g.player;
 
-    public GardenHandTests()
+    public void Dispose() => g.Dispose();
+
+    private Tile Tile(int index) => g.Tile(0, index);
+    private IEnumerable<Tile> LaneTiles => g.layout.areas[0].tiles.Select(t => t.GetComponent<Tile>()!);
+    private IEnumerable<Tile> Column(int side) => Enumerable.Range(0, GardenPlan.TileRows).Select(row => Tile(row * 2 + side));
+    private static float ColumnX(int side) => side == 0 ? -GardenPlan.TileColumnOffset : GardenPlan.TileColumnOffset;
+    private Collider Reach => inventory.activeWeapon!.GetComponent<Collider>()!;
+
+    /// <summary>The item's reach lies in <paramref name="c"/>'s volume at least <paramref name="alongZ"/> deep up the lane, not just grazing an edge.</summary>
+    private bool Deep(Collider c, float alongZ = 0.05f)
     {
-        s.Floor();
-        RegisterPlant();
-        var lanes = new GameObject("Lanes").transform;
-        new GameObject("Lane0", lanes).AddComponent<Lane>();
-        lane = new GameObject("Lane1", lanes).AddComponent<Lane>();
-        var row = new GameObject("Row", lane.transform).transform;
-        tile = AddTile(row, new Vector3(0.3f, 0, 3f));
-        inventory = s.AddPlayer(Vector3.Zero);
-        s.Steps(2);
+        const float margin = 0.02f;
+        var a = Reach.bounds;
+        var b = c.bounds;
+        return a.min.X + margin < b.max.X && b.min.X + margin < a.max.X
+            && a.min.Y + margin < b.max.Y && b.min.Y + margin < a.max.Y
+            && a.min.Z + alongZ < b.max.Z && b.min.Z + alongZ < a.max.Z;
     }
 
-    public void Dispose() => s.Dispose();
+    private TileData? Saved(Tile tile) => SaveManager.Instance.tiles.Find(t => t.tileId == tile.TileId);
 
-    private static bool Shown(Button? b) => b != null && b.gameObject.activeInHierarchy;
-
-    private void RegisterPlant()
+    private void HoldSeed(int owned)
     {
-        var root = GameObject.CreateTemplate(Kind.DisplayName());
-        root.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); });
-        root.AddComponent<Plant>(p => p.plantNames = Kind);
-        s.host.Assets.Register(GameStatHandler.PlaceablePlantsPath + Kind.DisplayName(), root);
-        var model = GameObject.CreateTemplate(Kind.DisplayName() + " Model");
-        model.AddComponent<Outline>(o => o.enabled = false);
-        s.host.Assets.Register(GameStatHandler.PlantPrefabPath + Kind.DisplayName(), model);
+        GamePrefs.SetPlant((int)Kind, owned);
+        inventory.ActiveWeapon(SeedIndex);
+        g.Steps(2);
     }
-
-    /// <summary>A tile with its trigger just under the ground, as the garden lays them.</summary>
-    private static Tile AddTile(Transform row, Vector3 at)
-    {
-        var go = new GameObject("Tile", row);
-        go.transform.position = at;
-        go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, -0.2f, 0); c.size = new Vector3(1.8f, 0.3f, 1.8f); });
-        go.AddComponent<Outline>(o => o.enabled = false);
-        return go.AddComponent<Tile>();
-    }
-
-    /// <summary>Walks forward (+Z) until <paramref name="done"/> holds, then stops.</summary>
-    private bool WalkUntil(Func<bool> done, int maxSteps = 150)
-    {
-        s.host.Input.SetAxis("Vertical", 1f);
-        bool ok = s.host.StepUntil(done, maxSteps, GameClock.FixedStep);
-        s.host.Input.SetAxis("Vertical", 0f);
-        s.Steps(2);
-        return ok;
-    }
-
-    private Plant PlantOnTile() => tile.PlantKind(Kind)!;
-
-    /// <summary>A plant on the tile and the player walking up to it with the shovel until the shovel chooses it.</summary>
-    private Plant ShovelUpToAPlant()
-    {
-        var plant = PlantOnTile();
-        s.Steps(1);
-        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
-        Assert.True(WalkUntil(() => inventory.activeTile == tile));
-        return plant;
-    }
-
-    private TileData? Saved() => SaveManager.Instance.tiles.Find(t => t.tileId == tile.TileId);
 
     [Fact]
     public void A_seed_walked_up_to_an_empty_tile_selects_it_and_interact_plants_it_there()
     {
-        GamePrefs.SetPlant((int)Kind, 2);
-        inventory.ActiveWeapon(SeedIndex);
-        Assert.True(WalkUntil(() => inventory.activeTile == tile));
+        var tile = Tile(0);
+        g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+        HoldSeed(2);
+        Assert.True(g.Walk(0, 1, () => inventory.activeTile == tile));
         Assert.True(tile.outline!.enabled);
-        Assert.True(Shown(inventory.interact));
+        Assert.True(WholeGarden.Shown(inventory.interact));
 
         inventory.interact!.Click();
 
@@ -91,58 +65,141 @@ public class GardenHandTests : IDisposable
         Assert.NotNull(plant);
         Assert.Equal(Kind.DisplayName(), plant!.name);
         Assert.Same(tile.transform, plant.transform.parent);
-        Assert.Equal(1, plant.placedAreaNo);
+        Assert.Equal(0, plant.placedAreaNo);
         Assert.Equal(1, GamePrefs.GetPlant((int)Kind));
-        Assert.Equal(-1, inventory.currentWeaponIndex);
+        Assert.Equal(PlayerInventory.EmptyHand, inventory.currentWeaponIndex);
         Assert.Null(inventory.activeTile);
         Assert.False(tile.outline.enabled);
-        Assert.False(Shown(inventory.interact));
-        Assert.True(Saved() is { hasPlant: true, plantIndex: (int)PlantNames.Tomato });
+        Assert.False(WholeGarden.Shown(inventory.interact));
+        Assert.True(Saved(tile) is { hasPlant: true, plantIndex: (int)Kind });
+    }
+
+    /// <summary>
+    /// A seed walked up a column of tiles, some planted: whenever its reach lies in an empty tile, one of the empty
+    /// tiles it reaches is the chosen one, so Place is on offer. A neighbouring plant's own volume (the seed reaches
+    /// it as it reaches the next tile's soil) must not end the choice.
+    /// </summary>
+    [Theory]
+    [InlineData(0, new[] { 2, 3 })]       // the row after the first planted: the first tile, reached from its planted side
+    [InlineData(1, new[] { 2, 3 })]
+    [InlineData(0, new[] { 0, 4, 8 })]    // every other tile of the column planted
+    [InlineData(1, new[] { 3, 7, 11, 15 })]
+    [InlineData(0, new int[0])]           // an empty lane: each tile chosen in turn
+    public void A_seed_walked_up_a_column_keeps_an_empty_tile_it_reaches_chosen(int side, int[] planted)
+    {
+        foreach (var i in planted) g.PlantOn(Tile(i), PlantNames.SunFlower);
+        g.Teleport(new Vector3(ColumnX(side), 0, MouthZ));
+        HoldSeed(1);
+
+        var empty = Column(side).Where(t => !t.HasPlant()).ToList();
+        var chosen = new List<Tile>();
+        var lapses = new List<string>();
+        g.Walk(0, 1, () => inventory.transform.position.Z > PastTilesZ, () =>
+        {
+            var reached = empty.Where(t => Deep(t.GetComponent<Collider>()!)).ToList();
+            var active = inventory.activeTile;
+            if (active != null && (chosen.Count == 0 || chosen[^1] != active)) chosen.Add(active);
+            if (reached.Count > 0 && (active == null || !reached.Contains(active) || !WholeGarden.Shown(inventory.interact)))
+                lapses.Add($"z {inventory.transform.position.Z:0.00}: reaching {string.Join(",", reached.Select(t => t.TileId))}, chosen {active?.TileId ?? "none"}");
+            // Only the chosen tile is lit: the one before lets go of its outline.
+            var lit = LaneTiles.Where(t => t.outline!.enabled).ToList();
+            if (lit.Count > (active == null ? 0 : 1) || (active != null && !lit.Contains(active)))
+                lapses.Add($"z {inventory.transform.position.Z:0.00}: lit {string.Join(",", lit.Select(t => t.TileId))} with {active?.TileId ?? "none"} chosen");
+        });
+
+        Assert.True(lapses.Count == 0, string.Join("\n", lapses));
+        Assert.Equal(empty, chosen);
     }
 
     [Fact]
-    public void Walking_a_seed_along_a_row_of_tall_tiles_keeps_one_chosen_most_of_the_way()
+    public void Standing_on_an_empty_tile_beside_a_planted_row_Place_plants_it()
     {
-        // Tiles as the garden lays them: 1.3 wide, 2 apart, their volume a unit tall above the soil, so the body
-        // stepping onto a tile lets go of it.
-        var row = new GameObject("Column", lane.transform).transform;
-        var tiles = new List<Tile>();
-        for (int i = 0; i < 4; i++)
+        // Land 1's second row planted; the player stands on the first, its seed reaching the plant ahead.
+        g.PlantOn(Tile(2), Kind);
+        g.PlantOn(Tile(3), Kind);
+        g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+        HoldSeed(1);
+        var plantAhead = Tile(2).activePlant!.GetComponent<Collider>()!;
+        Assert.True(g.Walk(0, 1, () => Deep(plantAhead, 0.2f)));
+        Assert.True(Deep(Tile(0).GetComponent<Collider>()!), $"the seed still reaches the first tile: reach {Reach.bounds.min}..{Reach.bounds.max}, tile {Tile(0).GetComponent<Collider>()!.bounds.min}..{Tile(0).GetComponent<Collider>()!.bounds.max}");
+
+        inventory.Interact();
+
+        Assert.True(Tile(0).HasPlant());
+        Assert.Equal(0, GamePrefs.GetPlant((int)Kind));
+    }
+
+    [Fact]
+    public void A_brainrot_on_the_chosen_tile_keeps_the_choice_and_the_seed_leaving_the_tiles_lets_go()
+    {
+        var tile = Tile(0);
+        g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+        HoldSeed(1);
+        Assert.True(g.Walk(0, 1, () => inventory.activeTile == tile));
+
+        // A walking brainrot (the garden's own) standing on the tile in the seed's reach changes nothing.
+        var template = GameStatHandler.GetObjFromResources(GameStatHandler.SpawnableBrainrotsPath + CatalogueNames.DisplayName(0))!;
+        var at = Reach.bounds.center;
+        var walker = GameObject.Instantiate(template, new Vector3(at.X, 0f, at.Z), Quaternion.Identity);
+        Assert.True(WholeGarden.Touching(walker.GetComponent<Collider>()!, Reach));
+        g.Steps(3);
+        Assert.Same(tile, inventory.activeTile);
+        Assert.True(tile.outline!.enabled);
+
+        // Walking back off the tiles onto the lane's mouth, the seed reaches the lane's end: the tile lets go.
+        var laneEnd = g.layout.areas[0].endTrigger.GetComponent<Collider>()!;
+        Assert.True(g.Walk(0, -1, () => WholeGarden.Touching(laneEnd, Reach)));
+        g.Steps(2);
+        Assert.Null(inventory.activeTile);
+        Assert.False(tile.outline.enabled);
+        Assert.False(WholeGarden.Shown(inventory.interact));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, -2)]   // a damaged store's count
+    [InlineData(false, 0)]
+    [InlineData(false, -1)]
+    public void Placing_an_item_that_is_not_owned_is_refused_and_the_count_stays(bool seed, int owned)
+    {
+        const int brainrot = 5;
+        if (seed)
         {
-            var go = new GameObject("Tile", row);
-            go.transform.position = new Vector3(0.3f, 0.06f, 8f + 2f * i);
-            go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); c.size = new Vector3(1.3f, 1f, 1.3f); });
-            go.AddComponent<Outline>(o => o.enabled = false);
-            tiles.Add(go.AddComponent<Tile>());
+            g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+            HoldSeed(owned);
+            Assert.True(g.Walk(0, 1, () => inventory.activeTile == Tile(0)));
         }
-        s.Steps(1);
-        inventory.ActiveWeapon(SeedIndex);
-        s.Steps(2);
-        var chosen = new List<Tile>();
-        int stepsWithChoice = 0, steps = 0;
-        s.host.Input.SetAxis("Vertical", 1f);
-        // From z = 6 (the first tile just out of reach) to the last tile's near edge.
-        while (inventory.transform.position.Z < 6f) s.Steps(1);
-        while (inventory.transform.position.Z < 13.4f)
+        else
         {
-            s.Steps(1);
-            steps++;
-            var t = inventory.activeTile;
-            if (t == null) continue;
-            stepsWithChoice++;
-            if (chosen.Count == 0 || chosen[^1] != t) chosen.Add(t);
+            // Slot 0, which the first garden has open, with the brainrot in hand.
+            GamePrefs.SetBrainRot(brainrot, owned);
+            inventory.ActiveWeapon(PlayerInventory.FirstBrainrotIndex + brainrot);
+            g.Teleport(g.layout.slots[0].root.position);
+            Assert.True(WholeGarden.Shown(inventory.interact));
         }
-        Assert.Equal(tiles, chosen);
-        Assert.True(stepsWithChoice > steps * 0.7f, $"a tile was chosen in only {stepsWithChoice} of {steps} steps");
+
+        inventory.Interact();
+
+        Assert.Equal(owned, seed ? GamePrefs.GetPlant((int)Kind) : GamePrefs.GetBrainRot(brainrot));
+        Assert.False(seed ? Tile(0).HasPlant() : g.layout.slots[0].root.GetComponent<Slot>()!.SlotOccupied());
+        Assert.Equal(seed ? SeedIndex : PlayerInventory.FirstBrainrotIndex + brainrot, inventory.currentWeaponIndex);
+        Assert.Contains(g.Log, m => m.Contains("none is owned"));
+
+        // Once one is owned the same Place goes through and the count reaches zero, not below.
+        if (seed) GamePrefs.SetPlant((int)Kind, 1); else GamePrefs.SetBrainRot(brainrot, 1);
+        inventory.Interact();
+        Assert.Equal(0, seed ? GamePrefs.GetPlant((int)Kind) : GamePrefs.GetBrainRot(brainrot));
+        Assert.True(seed ? Tile(0).HasPlant() : g.layout.slots[0].root.GetComponent<Slot>()!.SlotOccupied());
     }
 
     [Fact]
     public void A_planted_tile_is_never_planted_over()
     {
-        GamePrefs.SetPlant((int)Kind, 3);
-        var standing = PlantOnTile();
-        inventory.ActiveWeapon(SeedIndex);
-        WalkUntil(() => inventory.transform.position.Z > 3f);
+        var tile = Tile(0);
+        var standing = g.PlantOn(tile, Kind);
+        g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+        HoldSeed(3);
+        g.Walk(0, 1, () => Deep(tile.GetComponent<Collider>()!, 0.3f));
         Assert.Null(inventory.activeTile);
 
         // Even a tile chosen some other way (the shovel chooses planted ones) keeps its plant.
@@ -157,51 +214,112 @@ public class GardenHandTests : IDisposable
     public void Only_a_seed_plants_on_the_selected_tile()
     {
         GamePrefs.SetPlant((int)Kind, 1);
+        GamePrefs.SetBrainRot(0, 1);
         inventory.ActiveWeapon(PlayerInventory.FirstBrainrotIndex);
-        inventory.activeTile = tile;
+        inventory.activeTile = Tile(0);
         inventory.Interact();
-        Assert.Null(tile.activePlant);
+        Assert.Null(Tile(0).activePlant);
         Assert.Equal(1, GamePrefs.GetPlant((int)Kind));
     }
 
     [Fact]
     public void Putting_the_seed_away_lets_go_of_the_selected_tile()
     {
-        GamePrefs.SetPlant((int)Kind, 1);
-        inventory.ActiveWeapon(SeedIndex);
-        Assert.True(WalkUntil(() => inventory.activeTile == tile));
+        var tile = Tile(1);
+        g.Teleport(new Vector3(ColumnX(1), 0, MouthZ));
+        HoldSeed(1);
+        Assert.True(g.Walk(0, 1, () => inventory.activeTile == tile));
         inventory.ActiveWeapon(SeedIndex);
         Assert.Null(inventory.activeTile);
         Assert.False(tile.outline!.enabled);
-        Assert.False(Shown(inventory.interact));
+        Assert.False(WholeGarden.Shown(inventory.interact));
+    }
+
+    // ----- the shovel -----
+
+    private Shovel TheShovel => inventory.inventoryItems[PlayerInventory.ShovelIndex].GetComponent<Shovel>()!;
+
+    /// <summary>Remove is offered exactly for a plant that is lit and whose tile the next Remove clears.</summary>
+    private string? RemoveLapse()
+    {
+        if (!WholeGarden.Shown(inventory.removeBrainrot)) return null;
+        var lit = TheShovel.acitvePlant;
+        var tile = inventory.activeTile;
+        if (tile == null) return "Remove shown with no tile chosen";
+        if (tile.activePlant == null) return $"Remove shown for {tile.TileId}, which has no plant";
+        if (lit == null || !lit.enabled || tile.activePlant.outline != lit) return $"Remove shown for {tile.TileId}, but another plant is lit";
+        return null;
+    }
+
+    /// <summary>
+    /// The shovel walked along a column of plants: its reach dips into the next tile's soil while it still touches a
+    /// plant. Whenever Remove is on offer, it clears the lit plant's tile; and at the end Remove takes the plant lit.
+    /// </summary>
+    [Theory]
+    [InlineData(0, new[] { 0, 2, 4, 6, 8, 10, 12, 14 })] // a full column
+    [InlineData(1, new[] { 1, 3, 5, 7, 9, 11, 13, 15 })]
+    [InlineData(0, new[] { 0, 4, 8, 12 })]                 // every other tile
+    public void The_shovel_walked_along_planted_tiles_offers_Remove_only_for_the_plant_it_lights(int side, int[] planted)
+    {
+        foreach (var i in planted) g.PlantOn(Tile(i), Kind);
+        g.Teleport(new Vector3(ColumnX(side), 0, MouthZ));
+        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
+        g.Steps(2);
+
+        var lapses = new List<string>();
+        int offered = 0;
+        g.Walk(0, 1, () => inventory.transform.position.Z > PastTilesZ - 3f, () =>
+        {
+            if (WholeGarden.Shown(inventory.removeBrainrot)) offered++;
+            if (RemoveLapse() is string lapse) lapses.Add($"z {inventory.transform.position.Z:0.00}: {lapse}");
+        });
+        Assert.True(lapses.Count == 0, string.Join("\n", lapses));
+        Assert.True(offered > 0, "the shovel never offered Remove along a planted column");
+
+        // Back to a plant, then Remove clears the one lit.
+        Assert.True(g.Walk(0, -1, () => WholeGarden.Shown(inventory.removeBrainrot)));
+        var tile = inventory.activeTile!;
+        var plant = tile.activePlant!;
+        inventory.removeBrainrot!.Click();
+        Assert.False(plant.gameObject.activeSelf);
+        Assert.False(tile.HasPlant());
+        Assert.True(Saved(tile) is { hasPlant: false, plantIndex: -1 });
     }
 
     [Fact]
     public void The_shovel_lights_a_plant_and_remove_clears_its_tile_without_giving_a_seed_back()
     {
-        var plant = ShovelUpToAPlant();
+        var tile = Tile(0);
+        var plant = g.PlantOn(tile, Kind);
+        g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
+        Assert.True(g.Walk(0, 1, () => inventory.activeTile == tile));
         Assert.True(plant.outline!.enabled);
-        Assert.True(Shown(inventory.removeBrainrot));
+        Assert.True(WholeGarden.Shown(inventory.removeBrainrot));
 
         inventory.removeBrainrot!.Click();
 
         Assert.Null(tile.activePlant);
         Assert.False(plant.gameObject.activeSelf);
-        Assert.False(Shown(inventory.removeBrainrot));
+        Assert.False(WholeGarden.Shown(inventory.removeBrainrot));
         Assert.Equal(0, GamePrefs.GetPlant((int)Kind));
-        Assert.True(Saved() is { hasPlant: false, plantIndex: -1 });
+        Assert.True(Saved(tile) is { hasPlant: false, plantIndex: -1 });
     }
 
     [Fact]
     public void Taking_the_bat_while_the_shovel_touches_a_plant_lets_go_of_it_but_keeps_the_remove_button()
     {
-        var plant = ShovelUpToAPlant();
+        var tile = Tile(0);
+        var plant = g.PlantOn(tile, Kind);
+        g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
+        Assert.True(g.Walk(0, 1, () => inventory.activeTile == tile));
 
         inventory.ActiveWeapon(PlayerInventory.BatIndex);
         Assert.False(inventory.inventoryItems[PlayerInventory.ShovelIndex].activeSelf);
         Assert.False(plant.outline!.enabled);
         Assert.Null(inventory.activeTile);
-        Assert.True(Shown(inventory.removeBrainrot));
+        Assert.True(WholeGarden.Shown(inventory.removeBrainrot));
 
         var sounds = new List<SFXClips>();
         Action<SFXClips> onSound = sounds.Add;

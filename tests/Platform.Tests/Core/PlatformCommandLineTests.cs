@@ -18,8 +18,11 @@ public sealed class PlatformCommandLineTests
     public void Each_option_is_read()
     {
         var (o, error) = Apply("--ads-config", "my-ads.json", "--analytics-endpoint", "https://collect.example.com/v1/events",
-            "--remote-config", "http://127.0.0.1:9000/config", "--analytics-check", "never");
+            "--remote-config", "http://127.0.0.1:9000/config", "--analytics-check", "never",
+            "--country-service", "https://geo.example.com/v1", "--attribution-config", "attribution-live.json");
         Assert.Null(error);
+        Assert.Equal(new Uri("https://geo.example.com/v1"), o.CountryService);
+        Assert.Equal(Path.GetFullPath("attribution-live.json"), o.AttributionConfigPath);
         Assert.Equal(Path.GetFullPath("my-ads.json"), o.AdsConfigPath);
         Assert.Equal(new Uri("https://collect.example.com/v1/events"), o.AnalyticsEndpoint);
         Assert.Equal(new Uri("http://127.0.0.1:9000/config"), o.RemoteConfig!.Address);
@@ -34,6 +37,10 @@ public sealed class PlatformCommandLineTests
     [InlineData("--remote-config", "ftp://example.com/c.json")]
     [InlineData("--remote-config", null)]
     [InlineData("--analytics-check", "maybe")]
+    [InlineData("--country-service", "geo.example.com")]
+    [InlineData("--country-service", "http://geo.example.com/")]
+    [InlineData("--country-service", "https://me:pw@geo.example.com/")]
+    [InlineData("--attribution-config", null)]
     public void A_mistake_is_named(string option, string? value)
     {
         var (_, error) = Apply(option, value!);
@@ -44,7 +51,7 @@ public sealed class PlatformCommandLineTests
     public void Other_options_are_left_to_the_desktop()
     {
         Assert.False(PlatformCommandLine.Handles("--data-dir"));
-        foreach (var option in new[] { "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check" })
+        foreach (var option in new[] { "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config" })
             Assert.Contains(option, PlatformCommandLine.Usage);
     }
 }

@@ -113,6 +113,8 @@ public static class ItemModels
         Box(t, "Keyhole", new Vector3(0, 0.25f, 0.105f), new Vector3(0.07f, 0.16f, 0.02f), Palette.Ink);
         foreach (var s in Sides) Rod(t, "Shackle", new Vector3(s * 0.18f, 0.58f, 0), new Vector3(0.08f, 0.26f, 0.08f), Palette.Metal);
         Box(t, "ShackleTop", new Vector3(0, 0.72f, 0), new Vector3(0.44f, 0.08f, 0.08f), Palette.Metal);
+        // A land's lock hangs at head height and a slot's near the ground: either fills the view from just behind it.
+        CameraBlock(t, new Vector3(0, 0.38f, 0), new Vector3(0.6f, 0.8f, 0.25f));
         return root;
     }
 }

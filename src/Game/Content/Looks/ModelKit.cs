@@ -66,7 +66,26 @@ public static class ModelKit
     public static BoxCollider Trigger(GameObject go, Vector3 center, Vector3 size) =>
         go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = center; c.size = size; });
 
-    /// <summary>Adds a solid box collider on <paramref name="go"/>.</summary>
+    /// <summary>
+    /// A box around a part that would fill the view if the follow camera came behind it (an awning, a tree crown, a
+    /// padlock at head height). It is on <see cref="Layers.CameraBlocker"/>, which the garden keeps out of contact
+    /// with everything, so only the camera's sweep meets it: the camera stops in front of it, while the character
+    /// walks on and no trigger notices it.
+    /// </summary>
+    public static BoxCollider CameraBlock(Transform parent, Vector3 center, Vector3 size)
+    {
+        var block = Node(parent, "CameraBlock", center);
+        block.gameObject.layer = Layers.CameraBlocker;
+        return Solid(block.gameObject, Vector3.Zero, size);
+    }
+
+    /// <summary>Keeps <see cref="Layers.CameraBlocker"/> out of contact with every layer in the current host's physics.</summary>
+    public static void KeepCameraBlocksApart()
+    {
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.CameraBlocker, layer);
+    }
+
+
     public static BoxCollider Solid(GameObject go, Vector3 center, Vector3 size) =>
         go.AddComponent<BoxCollider>(c => { c.center = center; c.size = size; });
 }

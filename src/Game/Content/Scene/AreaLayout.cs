@@ -19,7 +19,10 @@ public sealed class AreaLayout : BuyableLayout
     public Transform trollyParking = null!;
     public bool left;
 
-    /// <summary>Barrier shown while the area is locked, and the open path shown once it is bought.</summary>
+    /// <summary>The notice at the locked lane's mouth, shown while the player stands there, and its price line.</summary>
+    public GameObject borderNotice = null!;
+    public Text borderPriceText = null!;
+    /// <summary>Barriers shown while the area is locked, and the open path shown once it is bought.</summary>
     public GameObject road = null!;
     public GameObject road2 = null!;
     /// <summary>The trolly: a direct child of <see cref="root"/> at its parking spot, with a disabled trigger box collider.</summary>

@@ -22,13 +22,15 @@ public static class GameScenes
     public static void Register(GameHost host, GameLinks? links = null)
     {
         GameContent.RegisterAll(host.Assets);
-        host.Scenes.Register(new SceneDefinition(SplashName, BuildSplash));
+        host.Scenes.Register(new SceneDefinition(SplashName, scene => BuildSplash(host, scene)));
         host.Scenes.Register(new SceneDefinition(GameName, scene => BuildGame(host, scene, links)));
     }
 
     /// <summary>Builds the garden scene's objects; returns the layout the subsystems were installed onto.</summary>
     public static GardenLayout BuildGame(GameHost host, Scene scene, GameLinks? links = null)
     {
+        // The ad layer comes with the first scene of the run; a run that skips the splash gets it here.
+        AdLayerSetup.Install(host);
         // The tutorial manager decides the starting state before the areas and slots read theirs.
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
         var layout = GardenBuilder.Build();
@@ -53,8 +55,9 @@ public static class GameScenes
         host.Rendering.fogDensity = 0.006f;
     }
 
-    private static void BuildSplash(Scene scene)
+    private static void BuildSplash(GameHost host, Scene scene)
     {
+        AdLayerSetup.Install(host);
         new GameObject("Splash Camera") { tag = "MainCamera" }.AddComponent<Camera>(c => c.backgroundColor = Color.Rgb(120, 190, 110));
         var canvas = UiKit.ScreenCanvas("SplashCanvas", 10);
         var root = canvas.transform;

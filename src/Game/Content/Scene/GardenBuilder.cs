@@ -13,6 +13,7 @@ public static class GardenBuilder
 {
     public static GardenLayout Build()
     {
+        KeepCameraBlocksApart();
         var layout = new GardenLayout { root = new GameObject("Garden") };
         var root = layout.root.transform;
         layout.ground = GardenScenery.Build(root);
@@ -72,12 +73,14 @@ public static class GardenBuilder
         Trigger(trolly, new Vector3(0, 0.9f, 0), new Vector3(3.5f, 1.8f, 3f)).enabled = false;
         area.trolly = trolly;
 
-        // Locked: a barrier across the lane's mouth. Bought: a stone path from the promenade into the lane.
+        // Locked: barriers across the lane's mouth and its far end, hedge to hedge, so the lane cannot be walked into.
+        // Bought: a stone path from the promenade into the lane.
         var road = new GameObject("Road", area.root);
-        road.transform.localPosition = new Vector3(0, 0, -3.6f);
-        foreach (var s in Sides) Box(road.transform, "Post", new Vector3(s * 2f, 0.6f, 0), new Vector3(0.25f, 1.2f, 0.25f), Palette.Wood);
-        for (int i = 0; i < 2; i++)
-            Box(road.transform, "Bar" + i, new Vector3(0, 0.55f + i * 0.4f, 0), new Vector3(4f, 0.18f, 0.12f), i == 0 ? Palette.Red : Palette.White);
+        // The area's local −Z runs up the lane: a world z lies at local z = ParkingZ − z.
+        Barrier(road.transform, "MouthBarrier", GardenPlan.ParkingZ - GardenPlan.LaneMouthZ);
+        Barrier(road.transform, "FarBarrier", GardenPlan.ParkingZ - GardenPlan.LaneFarZ);
+        // Both barriers are switched together: one mesh under the road draws them.
+        SceneryMerger.Merge(road.transform, "Barriers", road.transform);
         area.road = road;
         var road2 = new GameObject("Road2", area.root);
         road2.transform.localPosition = new Vector3(0, 0.02f, 0.85f);
@@ -94,7 +97,26 @@ public static class GardenBuilder
         UiKit.Line(board, "Title", "Land " + (id + 1), 56, Color.white);
         var price = UiKit.Board(area.root, "PriceBoard", new Vector3(0, 3.2f, 0.85f), new Vector2(3f, 0.8f), null);
         area.priceText = UiKit.Line(price, "Price", PriceText(area.price), 64, Palette.Yellow);
+
+        // Shown while the player stands at the locked lane's mouth: over the barrier, above the character's head.
+        var notice = UiKit.Board(area.root, "BorderNotice", new Vector3(0, 2.6f, GardenPlan.ParkingZ - GardenPlan.LaneMouthZ - 0.2f), new Vector2(3.6f, 1f), Palette.Ink.WithAlpha(0.85f));
+        UiKit.Line(notice, "Title", "Land " + (id + 1) + " is locked", 40, Color.white, 0.5f, 0.95f);
+        area.borderPriceText = UiKit.Line(notice, "Price", "", 36, Palette.Yellow, 0.05f, 0.5f);
+        notice.gameObject.SetActive(false);
+        area.borderNotice = notice.gameObject;
         return area;
+    }
+
+    /// <summary>A locked lane's barrier across the lane at local <paramref name="z"/> of its area: posts and bars from hedge to hedge, solid up to the wall height.</summary>
+    private static void Barrier(Transform road, string name, float z)
+    {
+        var barrier = Node(road, name, new Vector3(0, 0, z));
+        float half = GardenPlan.LanePitch * 0.5f;
+        foreach (var x in new[] { -half, -1.2f, 1.2f, half })
+            Box(barrier, "Post", new Vector3(x, 0.6f, 0), new Vector3(0.25f, 1.2f, 0.25f), Palette.Wood);
+        for (int i = 0; i < 2; i++)
+            Box(barrier, "Bar" + i, new Vector3(0, 0.55f + i * 0.4f, 0), new Vector3(GardenPlan.LanePitch, 0.18f, 0.12f), i == 0 ? Palette.Red : Palette.White);
+        GardenScenery.Wall(barrier, "BarrierWall", Vector3.Zero, new Vector2(GardenPlan.LanePitch, 0.3f));
     }
 
     private static Transform BuildLawn(Transform lane, int id)
@@ -131,16 +153,21 @@ public static class GardenBuilder
                 tile.layer = Layers.Trigger;
                 var soil = (row + (side > 0 ? 1 : 0)) % 2 == 0 ? Palette.Dirt : Palette.Dirt.Scaled(0.9f);
                 Box(tile.transform, "Soil", Vector3.Zero, new Vector3(GardenPlan.TileSize, 0.08f, GardenPlan.TileSize), soil);
-                // The trigger is a slab just under the ground (world y −0.35..−0.05): the seed's and the shovel's reach
-                // runs down into it, the character's body resting on the soil never touches it, so stepping onto a
-                // tile does not end its selection.
-                Trigger(tile, new Vector3(0, -0.2f - TileY, 0), new Vector3(GardenPlan.TileSize, 0.3f, GardenPlan.TileSize));
+                TileVolume(tile);
                 // Lit while the tile is the selected one.
                 tile.AddComponent<Outline>(o => o.enabled = false);
                 tiles[n++] = tile.transform;
             }
         return tiles;
     }
+
+    /// <summary>
+    /// A tile's trigger on <paramref name="tile"/> (standing at the soil's height): a slab just under the ground (world
+    /// y −0.35..−0.05). The seed's and the shovel's reach runs down into it, the character's body resting on the soil
+    /// never touches it, so stepping onto a tile does not end its selection.
+    /// </summary>
+    public static BoxCollider TileVolume(GameObject tile) =>
+        Trigger(tile, new Vector3(0, -0.2f - TileY, 0), new Vector3(GardenPlan.TileSize, 0.3f, GardenPlan.TileSize));
 
     // ----- display slots -----
 

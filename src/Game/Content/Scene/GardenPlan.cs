@@ -23,6 +23,19 @@ public static class GardenPlan
     /// <summary>The trolly's parking spot in its area's local frame, inside the area's parking volume.</summary>
     public static readonly Vector3 TrollyParkingLocal = new(0f, 0f, 0.85f);
 
+    /// <summary>
+    /// Where a lane meets the plaza: a locked lane's barrier stands here, inside the far end of its area's volume (so
+    /// the player stopped by it is told the price), and the hedges between lanes begin here.
+    /// </summary>
+    public const float LaneMouthZ = ParkingZ + 1.6f;
+    /// <summary>The lane's far end, towards the portals: where the hedges end and a locked lane's far barrier stands.</summary>
+    public const float LaneFarZ = LaneCenterZ + 1f;
+    /// <summary>
+    /// Height of the walls that keep the player out (fence, hedges, barriers, stalls, beds): above the character's
+    /// jump, whose feet rise about 2.65, so what looks like a wall cannot be hopped over.
+    /// </summary>
+    public const float WallHeight = 3.5f;
+
     public const int TileRows = 8;
     /// <summary>Tiles per lane: two columns of <see cref="TileRows"/>, numbered row by row from the lane's end.</summary>
     public const int TilesPerArea = TileRows * 2;

@@ -5,10 +5,26 @@ namespace Garden.Game.Content;
 
 /// <summary>
 /// The garden's scenery: the ground, paths, hedges between the lanes, the fence, trees, the brainrot portals, the
-/// market stalls and the pond. Only the ground is solid here; the fence keeps the player in with solid boxes.
+/// market stalls and the pond. The ground is solid; so are the fence, the hedges, the flower beds and the stalls, up
+/// to <see cref="GardenPlan.WallHeight"/>.
 /// </summary>
 public static class GardenScenery
 {
+    /// <summary>
+    /// A solid box that stops the character but not the camera's sweep or rays (their layer is ignored by both):
+    /// it stands where something looks solid, and up to the wall height where that is low, so it cannot be jumped.
+    /// </summary>
+    public static BoxCollider Wall(Transform parent, string name, Vector3 center, Vector3 size, Vector3? euler = null)
+    {
+        var wall = Node(parent, name, center, euler);
+        wall.gameObject.layer = Layers.IgnoreRaycast;
+        return Solid(wall.gameObject, Vector3.Zero, size);
+    }
+
+    /// <summary>A <see cref="Wall"/> from the ground up to the wall height, <paramref name="footprint"/> across (x, z).</summary>
+    public static BoxCollider Wall(Transform parent, string name, Vector3 groundCenter, Vector2 footprint) =>
+        Wall(parent, name, groundCenter + new Vector3(0, GardenPlan.WallHeight * 0.5f, 0), new Vector3(footprint.X, GardenPlan.WallHeight, footprint.Y));
+
     /// <summary>Builds the ground and the scenery under <paramref name="root"/>; returns the ground.</summary>
     public static Transform Build(Transform root)
     {
@@ -45,18 +61,22 @@ public static class GardenScenery
 
     private static readonly Color[] flowerColours = { Palette.Pink, Palette.Yellow, Palette.White, Palette.Purple, Palette.Orange, Palette.Sky };
 
+    /// <summary>Width of the hedges between lanes; a locked lane's barriers reach from one hedge's middle to the next.</summary>
+    public const float HedgeWidth = 0.9f;
+
+    /// <summary>The hedges between the lanes, from the lanes' mouths to their far ends: solid, so a lane is entered from its ends.</summary>
     private static void Hedges(Transform parent)
     {
-        float length = GardenPlan.LaneCenterZ - GardenPlan.LaneEndZ + 2f;
-        float mid = (GardenPlan.LaneCenterZ + GardenPlan.LaneEndZ) * 0.5f;
+        float length = GardenPlan.LaneFarZ - GardenPlan.LaneMouthZ;
+        float mid = (GardenPlan.LaneFarZ + GardenPlan.LaneMouthZ) * 0.5f;
         int n = 0;
         for (int gap = -4; gap <= 3; gap++)
         {
             float x = (gap + 0.5f) * GardenPlan.LanePitch;
-            var hedge = Box(parent, "Hedge", new Vector3(x, 0.35f, mid), new Vector3(0.9f, 0.7f, length), Palette.Leaf);
+            Box(parent, "Hedge", new Vector3(x, 0.35f, mid), new Vector3(HedgeWidth, 0.7f, length), Palette.Leaf);
+            Wall(parent, "HedgeWall", new Vector3(x, 0, mid), new Vector2(HedgeWidth, length));
             for (float z = GardenPlan.LaneEndZ + 2f; z < GardenPlan.LaneCenterZ; z += 5f, n++)
                 Ball(parent, "Flower", new Vector3(x + ((n % 3) - 1) * 0.2f, 0.78f, z), 0.32f, flowerColours[n % flowerColours.Length]);
-            _ = hedge;
         }
     }
 
@@ -70,6 +90,10 @@ public static class GardenScenery
         {
             var bed = Node(beds, "Bed", at);
             Rod(bed, "Edge", new Vector3(0, 0.08f, 0), new Vector3(3.2f, 0.16f, 3.2f), Palette.Stone);
+            // Round, so a player walking into a bed slides around it.
+            var wall = new GameObject("BedWall", bed);
+            wall.layer = Layers.IgnoreRaycast;
+            wall.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0, GardenPlan.WallHeight * 0.5f, 0); c.radius = 1.6f; c.height = GardenPlan.WallHeight + 3.2f; });
             Rod(bed, "Soil", new Vector3(0, 0.12f, 0), new Vector3(2.8f, 0.16f, 2.8f), Palette.Dirt);
             Ball(bed, "Bush", new Vector3(0, 0.5f, 0), new Vector3(1.2f, 0.8f, 1.2f), Palette.Leaf);
             for (int i = 0; i < 7; i++, n++)
@@ -86,6 +110,7 @@ public static class GardenScenery
             float x = (i - 3.5f) * GardenPlan.LanePitch;
             Ball(beds, "Shrub", new Vector3(x, 0.35f, promenadeZ - 1.8f), new Vector3(0.9f, 0.7f, 0.9f), i % 2 == 0 ? Palette.Leaf : Palette.DeepGrass);
             Ball(beds, "ShrubFlower", new Vector3(x + 0.15f, 0.72f, promenadeZ - 1.7f), 0.22f, flowerColours[(i + 2) % flowerColours.Length]);
+            Wall(beds, "ShrubWall", new Vector3(x, 0, promenadeZ - 1.8f), new Vector2(0.9f, 0.9f));
         }
     }
 
@@ -114,6 +139,9 @@ public static class GardenScenery
         var wall = new GameObject("FenceCollider", side);
         wall.layer = Layers.Obstacle;
         Solid(wall, new Vector3(0, 1f, 0), new Vector3(0.4f, 2f, length));
+        // Above the fence's own box (which the camera keeps clear of) up to the wall height: the character's jump
+        // would clear 2 and take it out of the garden.
+        Wall(side, "FenceCap", new Vector3(0, 2f + (GardenPlan.WallHeight - 2f) * 0.5f, 0), new Vector3(0.4f, GardenPlan.WallHeight - 2f, length));
     }
 
     private static void Trees(Transform parent)
@@ -145,15 +173,19 @@ public static class GardenScenery
         var tree = Node(parent, "Tree", at);
         tree.localScale = new Vector3(size);
         Rod(tree, "Trunk", new Vector3(0, 1.1f, 0), new Vector3(0.45f, 2.2f, 0.45f), Palette.Brown);
+        CameraBlock(tree, new Vector3(0, 1.1f, 0), new Vector3(0.5f, 2.2f, 0.5f));
         var leaf = variety % 3 == 0 ? Color.Rgb(95, 170, 80) : variety % 3 == 1 ? Color.Rgb(110, 185, 90) : Color.Rgb(85, 155, 85);
         if (variety % 4 == 3)
         {
             // A pine now and then breaks up the row of round crowns.
             Cone(tree, "Pine", new Vector3(0, 3f, 0), new Vector3(2.4f, 3.2f, 2.4f), Color.Rgb(70, 140, 90));
+            CameraBlock(tree, new Vector3(0, 3f, 0), new Vector3(2.4f, 3.2f, 2.4f));
             return;
         }
         Ball(tree, "Crown", new Vector3(0, 2.9f, 0), new Vector3(2.6f, 2.3f, 2.6f), leaf);
         Ball(tree, "CrownSide", new Vector3(0.7f, 2.5f, 0.3f), 1.5f, leaf.Scaled(1.06f));
+        // Around both crown balls and the fruit.
+        CameraBlock(tree, new Vector3(0.075f, 2.9f, 0f), new Vector3(2.75f, 2.3f, 2.6f));
         if (variety % 2 == 0)
             for (int i = 0; i < 3; i++)
                 Ball(tree, "Fruit", new Vector3(MathF.Sin(i * 2.1f) * 1.1f, 2.6f + i * 0.2f, MathF.Cos(i * 2.1f) * 1.1f), 0.25f, Palette.Red);
@@ -186,8 +218,13 @@ public static class GardenScenery
             Box(stall, "PostFront", new Vector3(s * 1.8f, 1.4f, 1.1f), new Vector3(0.14f, 2.8f, 0.14f), Palette.DarkWood);
             Box(stall, "PostBack", new Vector3(s * 1.8f, 1.4f, -0.8f), new Vector3(0.14f, 2.8f, 0.14f), Palette.DarkWood);
         }
+        // From the ground to the awning's raised back edge, from the back wall to the awning's front edge: the camera
+        // stops in front of the stall rather than looking out from under its roof.
+        CameraBlock(stall, new Vector3(0, 1.6f, 0.25f), new Vector3(4.25f, 3.2f, 2.4f));
         for (int i = 0; i < 6; i++)
             Box(stall, "Awning" + i, new Vector3(-1.75f + i * 0.7f, 2.9f, 0.25f), new Vector3(0.7f, 0.1f, 2.4f), i % 2 == 0 ? colour : Palette.White, new Vector3(-12, 0, 0));
+        // Solid from the back wall to the front posts, up to the awning; the shop's spot lies in front, clear of it.
+        Wall(stall, "StallWall", new Vector3(0, 0, 0.15f), new Vector2(3.9f, 2.1f));
         if (seeds)
         {
             var packets = new[] { Palette.Red, Palette.Yellow, Palette.Orange, Palette.Purple, Palette.Pink, Palette.Lime };
@@ -197,6 +234,7 @@ public static class GardenScenery
             {
                 Rod(stall, "Pot", new Vector3(s * 2.4f, 0.3f, 1f), new Vector3(0.6f, 0.6f, 0.6f), Color.Rgb(200, 110, 70));
                 Ball(stall, "PotPlant", new Vector3(s * 2.4f, 0.85f, 1f), 0.7f, Palette.Leaf);
+                Wall(stall, "PotWall", new Vector3(s * 2.4f, 0, 1f), new Vector2(0.7f, 0.7f));
             }
         }
         else
@@ -205,6 +243,7 @@ public static class GardenScenery
                 for (int h = 0; h <= 2 - i; h++)
                     Part(stall, "Coins", PrimitiveType.Cylinder, new Vector3(-1f + i * 1f, 1.2f + h * 0.1f, 0.6f), new Vector3(0.45f, 0.09f, 0.45f), Palette.Gold, emission: Palette.Gold.Scaled(0.2f));
             Box(stall, "Crate", new Vector3(2.4f, 0.4f, 1f), new Vector3(0.8f, 0.8f, 0.8f), Palette.Wood);
+            Wall(stall, "CrateWall", new Vector3(2.4f, 0, 1f), new Vector2(0.8f, 0.8f));
         }
         UiKit.Sign(stall, "Sign", new Vector3(0, 3.35f, 1.2f), title, new Vector2(3f, 0.75f), colour.Scaled(0.8f));
     }

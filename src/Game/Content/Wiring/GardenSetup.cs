@@ -55,7 +55,7 @@ public static class GardenSetup
         var model = assets.Load<GameObject>(ContentPaths.PlantModel(kind));
         var muzzle = model?.transform.FindDeep(PlantModels.MuzzleName);
         spawn.transform.localPosition = muzzle != null ? muzzle.position : new Vector3(0f, 0.5f, 0.4f);
-        root.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0f, 0.5f, 0f); c.size = new Vector3(0.9f, 1f, 0.9f); });
+        PlantVolume(root);
         root.AddComponent<Plant>(p =>
         {
             p.plantNames = kind;
@@ -64,6 +64,10 @@ public static class GardenSetup
         });
         return root;
     }
+
+    /// <summary>The planted plant's own trigger, the volume the shovel finds it by: its body above the tile's soil.</summary>
+    public static BoxCollider PlantVolume(GameObject plant) =>
+        plant.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0f, 0.5f, 0f); c.size = new Vector3(0.9f, 1f, 0.9f); });
 
     /// <summary>
     /// Areas with their trollies, Tiles on every lane's planting tiles and Slots on every display slot. The lanes are the
@@ -88,6 +92,8 @@ public static class GardenSetup
             layout.Configure(a);
             a.road = layout.road;
             a.road2 = layout.road2;
+            a.borderNotice = layout.borderNotice;
+            a.borderPriceText = layout.borderPriceText;
             a.trolly = layout.trolly;
             a.left = layout.left;
         });

@@ -36,14 +36,7 @@ public sealed class SceneryMergerTests : IDisposable
         Assert.Contains(Palette.Leaf, mesh.colors);
         Assert.DoesNotContain(Palette.Red, mesh.colors);
         // Every triangle's winding agrees with its vertices' normals (outwards), also for the mirrored box.
-        for (int i = 0; i < mesh.triangles.Length; i += 3)
-        {
-            var a = mesh.vertices[mesh.triangles[i]]; var b = mesh.vertices[mesh.triangles[i + 1]]; var c = mesh.vertices[mesh.triangles[i + 2]];
-            var face = Vector3.Cross(b - a, c - a);
-            if (face.LengthSquared() < 1e-10f) continue;
-            var n = mesh.normals[mesh.triangles[i]] + mesh.normals[mesh.triangles[i + 1]] + mesh.normals[mesh.triangles[i + 2]];
-            Assert.True(Vector3.Dot(face, n) > 0f, $"triangle {i / 3} faces inwards");
-        }
+        MeshAssert.FacesOutward(mesh.vertices, mesh.normals, mesh.triangles);
     }
 
     [Fact]

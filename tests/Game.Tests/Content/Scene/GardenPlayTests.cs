@@ -50,6 +50,40 @@ public sealed class GardenPlayTests : IDisposable
         finally { EventsManager.BrainrotEnteredInLawnArea -= onLawn; }
     }
 
+    [Theory]
+    // portal, lane, frames a second
+    [InlineData(0, 0, 8)]
+    [InlineData(0, 1, 8)]
+    [InlineData(1, 2, 8)]
+    [InlineData(2, 2, 8)]
+    [InlineData(1, 5, 8)]
+    [InlineData(1, 6, 8)]
+    [InlineData(1, 5, 5)]
+    [InlineData(2, 1, 4)]
+    public void At_a_low_frame_rate_a_walker_still_reaches_every_point_and_leaves_at_the_lane_end(int portal, int lane, int fps)
+    {
+        var director = GameObject.FindObjectOfType<GameManager>()!;
+        float frame = 1f / fps;
+        content.Host.Step(1, frame);
+        director.spawnPoints = new[] { layout.spawnPoints[portal] };
+        director.targetPoints = new[] { layout.targetPoints[portal] };
+        director.trackCenterPostions.Clear();
+        director.trackFinalPostions.Clear();
+        director.trackCenterPostions.Add(layout.areas[lane].laneCenter);
+        director.trackFinalPostions.Add(layout.areas[lane].laneEnd);
+
+        EventsManager.Spawn?.Invoke();
+        var agent = GameObject.FindObjectOfType<AIManager>()!;
+        Assert.Equal(lane, agent.areaNo);
+        // A step of 2 × speed / fps is longer than twice the arrival distance here; the whole road is about 70 units,
+        // some forty seconds at the walkers' pace.
+        Assert.True(2f * agent.speed * frame > 2f * agent.reachDistance);
+        bool left = content.Host.StepUntil(() => !agent.gameObject.activeSelf, 90 * fps, frame);
+        Assert.True(left, $"still walking after 90 s, {agent.CurrentStage}, at {agent.transform.position}");
+        Assert.True(MathF.Abs(agent.transform.position.Z - GardenPlan.LaneEndZ) < 1.5f, $"left play at z = {agent.transform.position.Z}");
+        Assert.True(MathF.Abs(agent.transform.position.X - GardenPlan.AreaX(lane)) < 0.5f, $"left play at x = {agent.transform.position.X}");
+    }
+
     [Fact]
     public void A_shot_from_either_tile_column_meets_a_brainrot_walking_down_the_middle()
     {

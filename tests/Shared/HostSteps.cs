@@ -1,4 +1,4 @@
-namespace Garden.Platform.Tests;
+namespace Garden.Tests;
 
 public static class HostSteps
 {

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Garden.Platform.Tests;
+namespace Garden.Tests;
 
 /// <summary>
 /// A web server on this machine for the tests: it can be up or down (nothing listening), answer with a chosen

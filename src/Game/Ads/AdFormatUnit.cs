@@ -1,0 +1,26 @@
+using Garden.Platform;
+
+namespace Garden.Game;
+
+/// <summary>
+/// One ad format's share of the controller: its set-up, loads, shows and SDK callbacks, working on the flags,
+/// counters and clocks the controller keeps for it.
+/// </summary>
+internal abstract class AdFormatUnit
+{
+    /// <summary>Reload delays double from 2 seconds and stop growing at 64.</summary>
+    public const int MaxRetryPower = 6;
+
+    protected readonly AdController c;
+
+    protected AdFormatUnit(AdController controller) { c = controller; }
+
+    protected IAdMediation Sdk => c.sdk!;
+
+    /// <summary>Seconds before the reload after the <paramref name="attempt"/>-th failure in a row: 2, 4, 8, 16, 32, then 64.</summary>
+    public static float RetryDelay(int attempt) => MathF.Pow(2, Math.Clamp(attempt, 0, MaxRetryPower));
+
+    protected static string Code(AdError error) => error.Code.ToString();
+
+    protected static ZQAnalysisManager? Analytics => ZQAnalysisManager.IsAlive ? ZQAnalysisManager.Instance : null;
+}

@@ -1,0 +1,57 @@
+using Garden.Platform;
+
+namespace Garden.Game.Content;
+
+/// <summary>
+/// Installs the ad and analytics layer once per run, in whichever scene comes first: one long-lived object with
+/// the ad controller, the analytics hub, the remote values, the second network's banner, the country lookup and the
+/// device-class settings over the host's platform services, the run's analytics and device services beside it
+/// (<see cref="ServicesSetup"/>), and the in-window alert. The hub's start-up ending (whatever its outcome) starts the remote-configuration fetch. A host
+/// without platform services (a test, a bench) gets none of it, and the game's ad facade works on without it.
+/// </summary>
+public static class AdLayerSetup
+{
+    public const string ObjectName = "AdController";
+
+    /// <summary>Where ad-format events and revenue go: the backend, which takes the revenue reports.</summary>
+    public const ZQAnalysisManager.AnalyticsType Analytics = ZQAnalysisManager.AnalyticsType.FIREBASE;
+
+    public static AdController? Install(GameHost host)
+    {
+        if (AdController.IsAlive) return AdController.instance;
+        var platform = PlatformServices.Of(host);
+        if (platform == null) return null;
+        platform.AdServer.SetInventory(HouseAdInventory.FromContent());
+
+        var go = new GameObject(ObjectName);
+        var controller = go.AddComponent<AdController>(c =>
+        {
+            // Live: the mediation debugger opens only when asked for.
+            c.adStatus = AdController.AdStatus.Live;
+            c.sdk = platform.Ads;
+            c.alerts = platform.Alerts;
+            c.clock = platform.Clock;
+        });
+        var hub = go.AddComponent<ZQAnalysisManager>(h =>
+        {
+            h.adController = controller;
+            h.analyticsType = Analytics;
+            h.backend = platform.Analytics;
+            h.engineAnalytics = platform.EngineAnalytics;
+            h.remoteConfig = platform.RemoteConfig;
+        });
+        hub.OnFirebaseInitialized += hub.FetchFireBase;
+        go.AddComponent<ZQRemoteConfig>();
+        // The banner everywhere but in Russia; the network starts with the game.
+        go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; });
+        // The country service is a deployment setting (--country-service); without one the default banner network serves.
+        go.AddComponent<CountryChecker>(c => c.lookup = platform.Country);
+        // Read by the controller just before the SDK starts.
+        ServicesSetup.AddDeviceSettings(go);
+        // The attribution key is a deployment setting too, never built in.
+        AdsIds.Configure(AdsIds.Current with { AttributionKey = platform.Attribution.Settings.Key });
+        ServicesSetup.Install();
+        AlertSetup.Install(platform.Alerts);
+        return controller;
+    }
+}

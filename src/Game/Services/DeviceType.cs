@@ -1,0 +1,4 @@
+namespace Garden.Game;
+
+/// <summary>The phone platform a device-settings text is written for.</summary>
+public enum DeviceType { Android = 0, Ios = 1 }

@@ -1,0 +1,9 @@
+namespace Garden.Game;
+
+/// <summary>A device entry for one iOS version (or any).</summary>
+[Serializable]
+public class IOSDevice
+{
+    public IOSOS os;
+    public DeviceHardwareSettings deviceHardware = new();
+}

@@ -1,0 +1,8 @@
+namespace Garden.Game;
+
+/// <summary>The "LowEndDevices" text's form: device model names.</summary>
+[Serializable]
+public class LowEndDevices
+{
+    public string[] Devices = { "Vivo 2007", "OPPO CPH1853" };
+}

@@ -1,0 +1,8 @@
+namespace Garden.Game;
+
+/// <summary>The device models known to be low-end, as the settings template lists them.</summary>
+[Serializable]
+public class LowEndDevicesRoot
+{
+    public List<string> Devices = new();
+}

@@ -1,0 +1,81 @@
+using System.Text;
+using Garden.Platform;
+
+namespace Garden.Game.Tests.Ads;
+
+public sealed class BannerNetworkTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_banner_comes_from_the_second_network_unless_the_player_is_in_russia(bool russia)
+    {
+        using var rig = new AdLayerRig(install: false);
+        CountryChecker.russiaCountry = russia;
+        rig.Install();
+        rig.Run(3);
+
+        MyAdsScript.ShowBanner();
+        rig.Run(1);
+        var network = rig.platform.SecondNetwork.Views;
+        var mediation = rig.platform.Ads.Banners.Views;
+        if (russia)
+        {
+            // The second network is never started there.
+            Assert.Empty(network);
+            Assert.True(Assert.Single(mediation).Visible);
+            Assert.Contains("-------- Showing Banner ad --------", rig.Lines);
+        }
+        else
+        {
+            var view = Assert.Single(network);
+            Assert.Equal(AdViewPosition.BottomCenter, view.Position);
+            Assert.True(view.Visible);
+            Assert.Contains("Banner loaded.", rig.Lines);
+            Assert.False(Assert.Single(mediation).Visible);
+            MyAdsScript.HideBannerAD();
+            Assert.False(view.Visible);
+        }
+    }
+
+    [Fact]
+    public void With_ads_switched_off_the_second_networks_banner_stays_hidden()
+    {
+        using var rig = new AdLayerRig();
+        rig.Run(3);
+        AdConstants.disableAds();
+        MyAdsScript.ShowBanner();
+        rig.Run(1);
+        Assert.False(Assert.Single(rig.platform.SecondNetwork.Views).Visible);
+    }
+
+    private sealed class CountryService : IWebClient
+    {
+        public readonly List<Uri> asked = new();
+        public WebResponse answer = new(200, Array.Empty<byte>(), null);
+
+        public Task<WebResponse> SendAsync(WebRequest request, CancellationToken cancel = default)
+        {
+            asked.Add(request.Address);
+            return Task.FromResult(answer);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://geo.example.com/v1?key=a", 200, "RU\n", true, "My country is Russia", "https://geo.example.com/v1/country?key=a")]
+    [InlineData("https://geo.example.com/", 200, "ru", false, "My country is not Russia", "https://geo.example.com/country")]
+    [InlineData("https://geo.example.com/", 200, "DE", false, "My country is not Russia", "https://geo.example.com/country")]
+    [InlineData("https://geo.example.com/", 503, "", false, "Error fetching country: the answer was HTTP 503", "https://geo.example.com/country")]
+    [InlineData("http://geo.example.com/", 200, "RU", false, "Error fetching country: 'http://geo.example.com/' is plain http; the country service must be an https address", null)]
+    public void The_country_is_asked_once_of_its_https_service_and_only_an_exact_RU_counts(string address, int status, string body, bool russia, string line, string? asked)
+    {
+        using var game = new TestHost();
+        var service = new CountryService { answer = new WebResponse(status, Encoding.UTF8.GetBytes(body), null) };
+        new GameObject("Country").AddComponent<CountryChecker>(c => c.lookup = new CountryLookup(new Uri(address), service, new HostMainThread(game.host)));
+        game.host.StepUntilReal(() => game.log.Exists(e => e.Message == line), 5);
+
+        Assert.Equal(russia, CountryChecker.russiaCountry);
+        Assert.Contains(line, game.log.Select(e => e.Message));
+        Assert.Equal(asked == null ? Array.Empty<string>() : new[] { asked }, service.asked.Select(u => u.ToString()));
+    }
+}

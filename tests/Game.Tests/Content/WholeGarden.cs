@@ -1,0 +1,84 @@
+using System.Numerics;
+using Garden.Game.Content;
+
+namespace Garden.Game.Tests.Content;
+
+/// <summary>
+/// The game scene as the game builds it (every area, tile, plant template, slot, stall and the player with its hand
+/// items), with no brainrots sent: tests walk the real character over the real shapes, one physics step a frame.
+/// </summary>
+public sealed class WholeGarden : IDisposable
+{
+    private readonly ContentHost content = new(withScenes: true);
+    public readonly GardenLayout layout;
+    public readonly PlayerInventory player;
+
+    public GameHost Host => content.Host;
+    public List<string> Log => content.Log;
+
+    public WholeGarden()
+    {
+        // The spawn director starts its timer on its first frame unless the tutorial runs: hold it off for that frame.
+        TutorialManager.isTutorial = true;
+        TutorialManager.currentTutorial = TutorialTasks.Complete;
+        layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"));
+        Steps(1);
+        TutorialManager.isTutorial = false;
+        player = GameObject.FindObjectOfType<PlayerInventory>()!;
+        Steps(1);
+    }
+
+    public void Dispose()
+    {
+        TutorialManager.isTutorial = false;
+        content.Dispose();
+    }
+
+    public void Steps(int n) => Host.Step(n, GameClock.FixedStep);
+
+    public Tile Tile(int area, int index) => layout.areas[area].tiles[index].GetComponent<Tile>()!;
+
+    public Plant PlantOn(Tile tile, PlantNames kind) => tile.PlantKind(kind)!;
+
+    /// <summary>Puts the character at <paramref name="at"/> at once, facing +Z (up the lanes).</summary>
+    public void Teleport(Vector3 at)
+    {
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.enabled = false;
+        player.transform.SetPositionAndRotation(at, Quaternion.Identity);
+        cc.enabled = true;
+        Steps(2);
+    }
+
+    /// <summary>Holds the movement keys (the camera looks up the lanes, so vertical 1 walks +Z); zero lets go.</summary>
+    public void Hold(float horizontal, float vertical)
+    {
+        Host.Input.SetAxis(ThirdPersonController.HorizontalAxis, horizontal);
+        Host.Input.SetAxis(ThirdPersonController.VerticalAxis, vertical);
+    }
+
+    /// <summary>Walks with the keys held, calling <paramref name="each"/> after every step, until <paramref name="done"/> or <paramref name="maxSteps"/>.</summary>
+    public bool Walk(float horizontal, float vertical, Func<bool> done, Action? each = null, int maxSteps = 600)
+    {
+        Hold(horizontal, vertical);
+        bool reached = false;
+        for (int i = 0; i < maxSteps && !reached; i++)
+        {
+            Steps(1);
+            each?.Invoke();
+            reached = done();
+        }
+        Hold(0f, 0f);
+        return reached;
+    }
+
+    public static bool Shown(Button? b) => b != null && b.gameObject.activeInHierarchy;
+
+    /// <summary>Whether two colliders' world boxes overlap (the trigger test of level boxes).</summary>
+    public static bool Touching(Collider a, Collider b)
+    {
+        var x = a.bounds;
+        var y = b.bounds;
+        return x.min.X <= y.max.X && y.min.X <= x.max.X && x.min.Y <= y.max.Y && y.min.Y <= x.max.Y && x.min.Z <= y.max.Z && y.min.Z <= x.max.Z;
+    }
+}
