@@ -20,7 +20,7 @@ public sealed class InputMapper
     /// <summary>"Mouse X"/"Mouse Y" per frame at full tilt of the right stick.</summary>
     public float stickLookScale = 0.2f;
 
-    private bool padA, padB, padX, padUp, padDown, padLeft, padRight;
+    private bool padA, padX, padUp, padDown, padLeft, padRight, padBWasDown;
 
     public void Apply(in RawInput raw, InputState state)
     {
@@ -45,12 +45,16 @@ public sealed class InputMapper
         state.SetAxis(MouseX, look.X);
         state.SetAxis(MouseY, look.Y);
 
+        // The pad's B also backs out of what is on screen (a full-screen ad); it goes down once per press.
+        bool padB = raw.gamepad && raw.padB;
+        if (padB && !padBWasDown) state.PressKey(InputState.PadBackKey);
+        padBWasDown = padB;
+
         if (raw.keysPressed != null)
             for (int i = 0; i < raw.keysPressed.Count; i++) state.PressKey(KeyNames.NameOf(raw.keysPressed[i]));
 
         bool pad = raw.gamepad;
         PadKey(state, ref padA, pad && raw.padA, NavigationGroup.PadA);
-        PadKey(state, ref padB, pad && raw.padB, NavigationGroup.PadB);
         PadKey(state, ref padX, pad && raw.padX, NavigationGroup.PadX);
         PadKey(state, ref padUp, pad && raw.padUp, NavigationGroup.PadUp);
         PadKey(state, ref padDown, pad && raw.padDown, NavigationGroup.PadDown);

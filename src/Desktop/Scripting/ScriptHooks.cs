@@ -40,6 +40,10 @@ public static class ScriptHooks
             [HookArgument.Word("P", CheckMixerParameter), new("DB", -80, 0)], a => SetMixer(a[0].Word!, a[1])),
         new("no ad", "ask for a rewarded ad where none is there, through the facade's not-available path: the \"Try Later\" alert opens",
             [], _ => NoAd()),
+        new("ad interstitial", "ask the ad facade for an interstitial, as a panel does when it closes (the pause behind the loading cover, then the ad, when its clocks allow)",
+            [], _ => AskInterstitial()),
+        new("ad rewarded", "ask the ad facade for a rewarded video whose reward is 10k cash, as the cash bonus does; granted only when the ad is watched",
+            [], _ => AskRewarded()),
         new("report", "log where the character and the camera are, what is in the hand and the cash", [], _ => Report()),
         new("network off", "cut the network: the machine's reachability reads as not reachable until network on", [], _ => Network(false)),
         new("network on", "give the network back to the machine's own reachability", [], _ => Network(true)),
@@ -74,6 +78,27 @@ public static class ScriptHooks
         if (!AdController.IsAlive) return HookResult.Failed("no ad: the ad layer is not up (the run has no platform services)");
         MyAdsScript.IsRewardedAdNotAvailable();
         return HookResult.Done("no rewarded ad: the try-later alert was asked for");
+    }
+
+    /// <summary>The cash a watched rewarded video from the hook pays, the cash bonus's 10k.</summary>
+    public const int RewardedCash = 10_000;
+
+    private static HookResult AskInterstitial()
+    {
+        if (!AdController.IsAlive) return HookResult.Failed("ad interstitial: the ad layer is not up (the run has no platform services)");
+        MyAdsScript.ShowInterstitialAd("ScriptInterstitial");
+        return HookResult.Done("interstitial asked for");
+    }
+
+    private static HookResult AskRewarded()
+    {
+        if (!AdController.IsAlive) return HookResult.Failed("ad rewarded: the ad layer is not up (the run has no platform services)");
+        MyAdsScript.ShowRewardedVideo("ScriptCashBonus", () =>
+        {
+            Debug.Log("Script reward: " + RewardedCash + " cash");
+            EventsManager.UpdateCurrency?.Invoke(RewardedCash);
+        });
+        return HookResult.Done("rewarded video asked for");
     }
 
     private static HookResult Spawn()

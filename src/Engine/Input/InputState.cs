@@ -11,6 +11,9 @@ namespace Garden.Engine;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The key name the pad's B (back) button is reported under when it goes down: it closes what Escape closes.</summary>
+    public const string PadBackKey = "PadB";
+
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PressEdges> buttons = new(StringComparer.Ordinal);
     private readonly List<string> keysReported = new(), keysThisFrame = new();

@@ -99,6 +99,7 @@ public class AdController : Behaviour
     private readonly RewardedAds rewarded;
     private readonly AppOpenAds appOpen;
     private Action<AdSdkConfiguration>? initialisedHandler;
+    private readonly ResumeWatch resume = new();
 
     // ----- the static events, one set per host (the live controller is the host's game state) -----
 
@@ -243,9 +244,22 @@ public class AdController : Behaviour
         rewarded.Unregister();
     }
 
+    // The player coming back (the window restored, or focused after a while away) is the game's resume.
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && sdk != null) appOpen.OnResume();
+        resume.Paused(paused, Now);
+        if (!paused) ResumeIfReturned();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        resume.Focus(focused, Now);
+        if (focused) ResumeIfReturned();
+    }
+
+    private void ResumeIfReturned()
+    {
+        if (resume.Returned(Now) && sdk != null) appOpen.OnResume();
     }
 
     // ----- requests -----

@@ -19,6 +19,8 @@ public class AdmobManager : Behaviour
     public string bannerAdUnitId = "house-network-banner";
 
     public ISecondAdNetwork? network;
+    /// <summary>The banner's width as a share of the screen's (1 spans it); the HUD's corners need the rest.</summary>
+    public float maxWidthShare = 1f;
     /// <summary>Start the network on the first frame (the scene's set-up decides).</summary>
     public bool initializeOnStart;
 
@@ -51,12 +53,13 @@ public class AdmobManager : Behaviour
         catch (Exception e) { Debug.LogError("AdMob initialization failed: " + e.Message); }
     }
 
-    /// <summary>Replaces the banner view with a fresh adaptive one at the bottom, loaded hidden.</summary>
+    /// <summary>Replaces the banner view with a fresh adaptive one at the bottom centre, loaded hidden.</summary>
     public void RequestBanner()
     {
         if (network == null) return;
         DestroyBanner();
-        var size = network.AnchoredAdaptiveBannerSize(network.ScreenWidthDp);
+        float share = maxWidthShare > 0 && maxWidthShare < 1 ? maxWidthShare : 1f;
+        var size = network.AnchoredAdaptiveBannerSize((int)(network.ScreenWidthDp * share));
         var view = network.CreateBannerView(bannerAdUnitId, size, AdViewPosition.BottomCenter);
         bannerView = view;
         view.Loaded += () => Debug.Log("Banner loaded.");

@@ -2,7 +2,7 @@ namespace Garden.Game;
 
 /// <summary>
 /// The one door through which the game asks for ads and sends analytics events. Every operation works without an
-/// ad controller: it then only logs, shows nothing and still grants rewards, so the game never waits on the ad layer.
+/// ad controller: it then only logs, shows nothing and grants rewards at once, so the game never waits on the ad layer.
 /// </summary>
 public class MyAdsScript
 {
@@ -69,8 +69,16 @@ public class MyAdsScript
         Debug.Log("======================= Hide Max MRec =======================");
     }
 
-    /// <summary>Grants the reward at once: the game's reward buttons never wait for an ad.</summary>
-    public static void ShowRewardedVideo(string placement, Action? rewardAction) => rewardAction?.Invoke();
+    /// <summary>
+    /// Shows a rewarded ad for <paramref name="rewardAction"/>, which runs only once the ad has been watched to its
+    /// reward (none is there: the "Try Later" alert, and nothing is granted). Without an ad controller the reward is
+    /// granted at once, so a build or a test without the ad layer never holds the player's reward back.
+    /// </summary>
+    public static void ShowRewardedVideo(string placement, Action? rewardAction)
+    {
+        if (AdController.IsAlive) AdController.instance!.ShowAd(AdController.AdType.REWARDED, placement, rewardAction);
+        else rewardAction?.Invoke();
+    }
 
     public static void IsRewardedAdNotAvailable() => AdController.Instance?.NoAdAvailable();
 

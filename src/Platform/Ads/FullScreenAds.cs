@@ -98,7 +98,12 @@ internal sealed class FullScreenAds : IRewardedAds
         var info = Describe(adUnitId, where, creative, server.RevenuePerImpression(Format));
         if (server.DisplayFails(Format)) { FailDisplay(adUnitId, AdErrorCode.DisplayFailed, "the ad could not be displayed", info); return; }
 
-        var showing = new ShowingAd(this, info);
+        var settings = server.Settings.For(Format);
+        var showing = new ShowingAd(this, info)
+        {
+            RewardAfterSeconds = Format == AdFormat.Rewarded ? Math.Max(0, settings.RewardAfterSeconds) : 0,
+            CloseAfterSeconds = Math.Max(0, settings.CloseAfterSeconds),
+        };
         stage.Current = showing;
         log.Info($"{formatName} {adUnitId} showing \"{creative.Title}\" at {(where.Length > 0 ? where : "no placement")}");
         server.MainThread.Post(() =>
@@ -107,7 +112,6 @@ internal sealed class FullScreenAds : IRewardedAds
             // Every impression pays: the revenue comes as soon as the ad is seen.
             RevenuePaid?.Invoke(adUnitId, info);
         });
-        var settings = server.Settings.For(Format);
         if (Format == AdFormat.Rewarded)
         {
             server.MainThread.After(settings.RewardAfterSeconds, () =>

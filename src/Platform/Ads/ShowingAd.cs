@@ -20,6 +20,10 @@ public sealed class ShowingAd
     public AdInfo Info { get; }
     public HouseAd? Creative => Info.Creative;
     public bool RewardGranted { get; internal set; }
+    /// <summary>Seconds the ad must stay up before it earns its reward (rewarded ads only; 0 for the others).</summary>
+    public double RewardAfterSeconds { get; internal set; }
+    /// <summary>Seconds after which the ad closes by itself; 0 when it waits for the player.</summary>
+    public double CloseAfterSeconds { get; internal set; }
     public bool Closed { get; internal set; }
 
     public void Close() => owner.Close(this);

@@ -29,13 +29,15 @@ public sealed class FullScreenAdTests
         Assert.False(Showing(rig, AdFormat.Interstitial));
         rig.Run(0.2);
         Assert.True(Showing(rig, AdFormat.Interstitial));
-        Assert.Equal(1f, rig.Host.Clock.TimeScale);
+        // The pause is over, but the game stands still behind the ad until it closes.
+        Assert.Equal(0f, rig.Host.Clock.TimeScale);
         Assert.Equal(new[] { true, false }, panel);
         Assert.Equal(new[] { false }, sound);
         Assert.Equal("Shop_Closed", rig.platform.Ads.ShowingAd!.Info.Placement);
 
         rig.platform.Ads.ShowingAd.Close();
         rig.Run(0.5);
+        Assert.Equal(1f, rig.Host.Clock.TimeScale);
         Assert.Equal(new[] { false, true }, sound);
         Assert.True(AdConstants.IsAdWasShowing);
         Assert.False(rig.controller!.isIntersitialOpened);

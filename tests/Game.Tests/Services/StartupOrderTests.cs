@@ -45,8 +45,9 @@ public sealed class StartupOrderTests
 
         MyAdsScript.LogEvent("Gameplay_Start");
         int rewards = 0;
+        // With a controller the reward waits for a watched ad: none is granted on the spot.
         MyAdsScript.ShowRewardedVideo("Restock", () => rewards++);
-        Assert.Equal(1, rewards);
+        Assert.Equal(0, rewards);
         Assert.Contains("Events: Gameplay_Start", rig.Lines);
         Assert.Equal(eventsSent, rig.Lines.Contains("ZQ_Firebase_Gameplay_Start"));
         Assert.DoesNotContain("ZQ_Firebase_Too_Early", rig.Lines);

@@ -16,6 +16,14 @@ public static class AdLayerSetup
     /// <summary>Where ad-format events and revenue go: the backend, which takes the revenue reports.</summary>
     public const ZQAnalysisManager.AnalyticsType Analytics = ZQAnalysisManager.AnalyticsType.FIREBASE;
 
+    public const AdViewPosition BannerPosition = AdViewPosition.BottomCenter;
+    public const AdViewPosition MRecPosition = AdViewPosition.CenterLeft;
+    /// <summary>
+    /// The second network's banner is at most this share of the window wide: a full-width strip would run under the
+    /// thumb stick and the action buttons in the bottom corners.
+    /// </summary>
+    public const float BannerWidthShare = 0.45f;
+
     public static AdController? Install(GameHost host)
     {
         if (AdController.IsAlive) return AdController.instance;
@@ -28,6 +36,10 @@ public static class AdLayerSetup
         {
             // Live: the mediation debugger opens only when asked for.
             c.adStatus = AdController.AdStatus.Live;
+            // The views keep clear of the HUD: the banner at the bottom between the thumb stick and the action
+            // buttons, the MREC at the left edge beside the panels it goes with (their cards sit in the middle).
+            c.bannerPosition = BannerPosition;
+            c.NativeBannerPos = MRecPosition;
             c.sdk = platform.Ads;
             c.alerts = platform.Alerts;
             c.clock = platform.Clock;
@@ -43,7 +55,7 @@ public static class AdLayerSetup
         hub.OnFirebaseInitialized += hub.FetchFireBase;
         go.AddComponent<ZQRemoteConfig>();
         // The banner everywhere but in Russia; the network starts with the game.
-        go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; });
+        go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; a.maxWidthShare = BannerWidthShare; });
         // The country service is a deployment setting (--country-service); without one the default banner network serves.
         go.AddComponent<CountryChecker>(c => c.lookup = platform.Country);
         // Read by the controller just before the SDK starts.
@@ -52,6 +64,7 @@ public static class AdLayerSetup
         AdsIds.Configure(AdsIds.Current with { AttributionKey = platform.Attribution.Settings.Key });
         ServicesSetup.Install();
         AlertSetup.Install(platform.Alerts);
+        AdScreensSetup.Install(host, platform);
         return controller;
     }
 }
