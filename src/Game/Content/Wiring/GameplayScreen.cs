@@ -4,9 +4,9 @@ namespace Garden.Game.Content;
 
 /// <summary>
 /// The gameplay screen's buttons, laid out as a desktop HUD on the 1920×1080 canvas, each carrying its key: the
-/// settings (O) top right, the cash bonus (C) and the catalogue (K) top left; down the left edge, above the thumb
-/// stick, the row of the seed-shop (G) and sell (X) shortcuts and the seed (3) and brainrot (4) pickers (the
-/// pickers' row, their places 2 and 3 in it); the player's bat, shovel, attack, interact and remove on the right
+/// settings (O) top right, the cash bonus (C) and the catalogue (K) top left; under them the row of the seed-shop
+/// (G) and sell (X) shortcuts and the seed (3) and brainrot (4) pickers (the pickers' row, their places 2 and 3 in
+/// it); the player's bat, shovel, attack, interact and remove on the right
 /// (<see cref="PlayerControls"/>). Over them all lies the tutorial's overlay, a dimmed screen a lifted button
 /// stands on with the pointing hand. The pad's cross moves a highlight over the buttons and X presses it.
 /// </summary>
@@ -38,11 +38,12 @@ public static class GameplayScreen
         // The row keeps the whole screen's rectangle, as the overlay does, so a button lifted from one to the other stays where it is.
         var row = Layer(screen, "PowerButtons");
         g.powerBtnParent = row;
-        var left = new Vector2(0f, 0f);
-        g.plantRepos = UiKit.Button(row, "SeedShopButton", UiSpot.Centred(left, new Vector2(130, 130), new Vector2(110, 880)), "Shop", SeedShopKey, ShortcutColour, 30f);
-        g.sellRepos = UiKit.Button(row, "SellButton", UiSpot.Centred(left, new Vector2(130, 130), new Vector2(110, 730)), "Sell", SellKey, ShortcutColour, 30f);
-        g.plantBtn = PickerButton(row, "PlantButton", new Vector2(110, 565), "Seeds", PlantKey, PickerColour);
-        g.brainrotBtn = PickerButton(row, "BrainrotButton", new Vector2(110, 395), "Brainrots", BrainrotKey, BrainrotColour);
+        // Under the top row, clear of the side ad that may stand at the middle of the left edge.
+        var topLeft = new Vector2(0f, 1f);
+        g.plantRepos = UiKit.Button(row, "SeedShopButton", UiSpot.Centred(topLeft, new Vector2(130, 130), new Vector2(100, -200)), "Shop", SeedShopKey, ShortcutColour, 30f);
+        g.sellRepos = UiKit.Button(row, "SellButton", UiSpot.Centred(topLeft, new Vector2(130, 130), new Vector2(250, -200)), "Sell", SellKey, ShortcutColour, 30f);
+        g.plantBtn = PickerButton(row, "PlantButton", new Vector2(420, -200), "Seeds", PlantKey, PickerColour);
+        g.brainrotBtn = PickerButton(row, "BrainrotButton", new Vector2(600, -200), "Brainrots", BrainrotKey, BrainrotColour);
 
         g.tutorialObj = Overlay(screen, out var hand);
         g.hand = hand;
@@ -84,7 +85,7 @@ public static class GameplayScreen
     {
         var size = new Vector2(160, 160);
         var go = new GameObject(name, parent);
-        UiSpot.Centred(Vector2.Zero, size, centre).ApplyTo(go.AddComponent<RectTransform>());
+        UiSpot.Centred(new Vector2(0f, 1f), size, centre).ApplyTo(go.AddComponent<RectTransform>());
         var button = go.AddComponent<Button>(b => b.shortcut = key);
         go.AddComponent<UIButton>();
 
