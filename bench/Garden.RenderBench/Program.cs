@@ -2,93 +2,202 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Garden.Desktop;
-using Garden.Desktop.Rendering;
 using Garden.Engine;
 using Raylib_cs;
 
 namespace Garden.RenderBench;
 
 /// <summary>
-/// Renders the game's scene for a fixed number of frames, then draws the very same meshes with a bare Raylib-cs loop
-/// (default material, no engine frame, no UI), and prints both frame times and their ratio: the ratio is what the
-/// engine, the lighting shader and the UI painter cost on top of the raw draw calls.
-/// Usage: Garden.RenderBench [--frames N] [--warmup N] [--scene BUILD_INDEX] [--size WxH] [--extra N] [--no-shadows] [--no-batching]
+/// Renders the game's scene and, in the same run, two bare Raylib-cs loops over the very same meshes (see
+/// <see cref="FrozenScene"/>), at each window size and in each phase of the garden, and prints their frame times and
+/// ratios, the game's frame split into its passes, and the bytes the game's frames allocate. Rounds of game and
+/// bare frames take turns, so a machine busy with other work slows all of them alike; each figure is given as the
+/// range over the rounds.
+/// Usage: Garden.RenderBench [--frames N] [--warmup N] [--rounds N] [--sizes WxH,WxH] [--phases fresh,full]
+///                           [--quality automatic|high|medium|low] [--scene BUILD_INDEX] [--extra N]
+///                           [--no-shadows] [--no-batching] [--every-caster] [--full-detail] [--unsorted]
+/// (the last three switch off keeping the still shadow casters, detail levels and drawing nearest first, to see
+/// what each buys).
 /// (--extra adds N more coloured primitives scattered over 80 × 80 units, to see how the cost grows).
 /// </summary>
 public static class Program
 {
+    private sealed record Options
+    {
+        public int Frames = 300, Warmup = 240, Rounds = 3, Scene = -1, Extra;
+        public List<(int w, int h)> Sizes = [(1280, 720), (1920, 1080)];
+        public List<string> Phases = ["fresh", "full"];
+        public bool Shadows = true, Batching = true, KeepStill = true, Detail = true, Sorted = true;
+        public GraphicsQuality? Quality;
+    }
+
     public static int Main(string[] args)
     {
-        int frames = 600, warmup = 300, scene = -1, width = 1280, height = 720, extra = 0;
-        bool shadows = true, batching = true;
-        for (int i = 0; i < args.Length; i += 2)
-        {
-            if (args[i] == "--no-shadows") { shadows = false; i--; continue; }
-            if (args[i] == "--no-batching") { batching = false; i--; continue; }
-            if (i + 1 >= args.Length) { Console.Error.WriteLine($"{args[i]} needs a value"); return 2; }
-            switch (args[i])
-            {
-                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--extra": extra = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--scene": scene = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--size":
-                    var p = args[i + 1].Split('x');
-                    width = int.Parse(p[0], CultureInfo.InvariantCulture); height = int.Parse(p[1], CultureInfo.InvariantCulture);
-                    break;
-                default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
-            }
-        }
-
+        var o = Parse(args);
+        if (o == null) return 2;
         var data = Path.Combine(Path.GetTempPath(), "bg-bench-" + Guid.NewGuid().ToString("N"));
-        using var app = new DesktopApp(new DesktopOptions { DataDir = data, Width = width, Height = height, Unthrottled = true });
+        var (w0, h0) = o.Sizes[0];
+        using var app = new DesktopApp(new DesktopOptions { DataDir = data, Width = w0, Height = h0, Unthrottled = true, Quality = o.Quality });
         var host = app.Host;
         host.Log.WriteToConsole = false;
         int count = host.Scenes.sceneCountInBuildSettings;
-        if (count > 0) host.Scenes.LoadNow(scene >= 0 && scene < count ? scene : count - 1);
-        AddCrowd(extra);
-        if (!shadows) app.Renderer.shadowStrength = 0f;
-        app.Renderer.staticBatching = batching;
-        const float dt = 1f / 60f;
+        if (count > 0) host.Scenes.LoadNow(o.Scene >= 0 && o.Scene < count ? o.Scene : count - 1);
+        AddCrowd(o.Extra);
+        if (!o.Shadows) app.Renderer.shadowStrength = 0f;
+        app.Renderer.staticBatching = o.Batching;
+        app.Renderer.keepStillShadows = o.KeepStill;
+        app.Renderer.detailLevels = o.Detail;
+        app.Renderer.nearestFirst = o.Sorted;
+        Console.WriteLine($"quality {(o.Quality is { } q ? QualitySettings.Name(q) : "as stored: " + QualitySettings.Name(QualitySettings.Read(host.Prefs)))}; "
+            + $"still shadows kept {On(o.KeepStill)}, detail levels {On(o.Detail)}, nearest first {On(o.Sorted)}, static batching {On(o.Batching)}, shadows {On(o.Shadows)}");
 
-        for (int i = 0; i < warmup; i++) EngineFrame(app, dt);
-        var (_, buildsBefore, _) = app.Renderer.BatchStats;
-        int gcBefore = GC.CollectionCount(0);
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) EngineFrame(app, dt);
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        int gcs = GC.CollectionCount(0) - gcBefore;
-        double gameMs = sw.Elapsed.TotalMilliseconds / frames;
-        int draws = app.Renderer.DrawCalls;
-        int bakesMeasured = app.Renderer.BatchStats.builds - buildsBefore;
-
-        // The engine's share on its own: the same frames without drawing.
-        sw.Restart();
-        for (int i = 0; i < frames; i++) host.Frame(dt);
-        sw.Stop();
-        double engineMs = sw.Elapsed.TotalMilliseconds / frames;
-
-        var batch = Snapshot(host);
-        var camera = BareCamera();
-        for (int i = 0; i < warmup; i++) BareFrame(batch, camera);
-        sw.Restart();
-        for (int i = 0; i < frames; i++) BareFrame(batch, camera);
-        sw.Stop();
-        double bareMs = sw.Elapsed.TotalMilliseconds / frames;
-
-        Console.WriteLine($"scene: {host.Scenes.activeScene?.name}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames after {warmup} warm-up");
-        Console.WriteLine($"meshes per frame: {draws} draw calls with shadows, {app.Renderer.Culled} meshes outside the view, {app.Renderer.batcher.BatchCount} static batches (game); {batch.Count} (bare)");
-        Console.WriteLine($"game frame (engine + renderer + UI): {gameMs:F3} ms");
-        Console.WriteLine($"  of which the engine frame alone:  {engineMs:F3} ms");
-        Console.WriteLine($"bare Raylib-cs loop, same meshes:    {bareMs:F3} ms");
-        Console.WriteLine($"ratio game / bare: {gameMs / bareMs:F2}");
-        Console.WriteLine($"allocated in measured game frames: {allocated / (double)frames:F1} bytes per frame, {gcs} gen-0 collections");
-        var (batchCount, builds, dissolves) = app.Renderer.BatchStats;
-        Console.WriteLine($"static batches: {batchCount}; {builds} bakes and {dissolves} take-aparts in the run, {bakesMeasured} bakes in the measured frames");
+        foreach (var phase in o.Phases)
+        {
+            string title = "a fresh garden (the first land, nothing planted)";
+            if (phase == "full")
+            {
+                var (planted, placed) = FullGarden.Fill();
+                title = $"the full garden (every land bought, {planted} tiles planted, {placed} slots earning)";
+            }
+            foreach (var (w, h) in o.Sizes)
+            {
+                Resize(w, h);
+                Measure(app, o, title);
+            }
+        }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return 0;
+    }
+
+    private static string On(bool on) => on ? "on" : "off";
+
+    private static Options? Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            if (a == "--no-shadows") { o.Shadows = false; continue; }
+            if (a == "--no-batching") { o.Batching = false; continue; }
+            if (a == "--every-caster") { o.KeepStill = false; continue; }
+            if (a == "--full-detail") { o.Detail = false; continue; }
+            if (a == "--unsorted") { o.Sorted = false; continue; }
+            if (i + 1 >= args.Length) { Console.Error.WriteLine($"{a} needs a value"); return null; }
+            string v = args[++i];
+            int Int() => int.Parse(v, CultureInfo.InvariantCulture);
+            switch (a)
+            {
+                case "--frames": o.Frames = Int(); break;
+                case "--warmup": o.Warmup = Int(); break;
+                case "--rounds": o.Rounds = Math.Max(1, Int()); break;
+                case "--extra": o.Extra = Int(); break;
+                case "--scene": o.Scene = Int(); break;
+                case "--size" or "--sizes":
+                    o.Sizes = v.Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+                    break;
+                case "--phases": o.Phases = v.Split(',').ToList(); break;
+                case "--quality":
+                    if (!QualitySettings.TryParse(v, out var q)) { Console.Error.WriteLine("--quality needs automatic, high, medium or low"); return null; }
+                    o.Quality = q;
+                    break;
+                default: Console.Error.WriteLine($"Unknown option {a}"); return null;
+            }
+        }
+        return o;
+    }
+
+    private static void Resize(int w, int h)
+    {
+        if (Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h) return;
+        Raylib.SetWindowSize(w, h);
+        for (int i = 0; i < 5; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
+    }
+
+    private static void Measure(DesktopApp app, Options o, string title)
+    {
+        const float dt = 1f / 60f;
+        var host = app.Host;
+        for (int i = 0; i < o.Warmup; i++) EngineFrame(app, dt);
+
+        var clock = new PassClock();
+        app.Renderer.probe = clock;
+        for (int i = 0; i < o.Frames; i++) EngineFrame(app, dt, clock);
+        app.Renderer.probe = null;
+        int draws = app.Renderer.DrawCalls, culled = app.Renderer.Culled;
+
+        using var frozen = new FrozenScene(host, app.Renderer.shadowStrength);
+        for (int i = 0; i < o.Warmup / 4; i++) { frozen.DrawFlat(); frozen.DrawLit(); }
+
+        var game = new List<double>();
+        var flat = new List<double>();
+        var lit = new List<double>();
+        var gameCpu = new List<double>();
+        var flatCpu = new List<double>();
+        var litCpu = new List<double>();
+        var allocated = new long[1];
+        int gcs = GC.CollectionCount(0);
+        Action gameFrame = () => EngineFrame(app, dt), flatFrame = frozen.DrawFlat, litFrame = frozen.DrawLit;
+        for (int round = 0; round < o.Rounds; round++)
+        {
+            game.Add(Time(o.Frames, gameFrame, gameCpu, allocated));
+            flat.Add(Time(o.Frames, flatFrame, flatCpu));
+            lit.Add(Time(o.Frames, litFrame, litCpu));
+        }
+        gcs = GC.CollectionCount(0) - gcs;
+        double engine = Time(o.Frames, () => host.Frame(dt));
+
+        Console.WriteLine();
+        Console.WriteLine($"== {title}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {o.Rounds} rounds of {o.Frames} frames after {o.Warmup} warm-up");
+        Console.WriteLine($"3D view drawn at {QualitySettings.Name(app.ViewLevel)} quality ({ViewQualityScale(app)}); still shadow redraws so far: {app.Renderer.StillShadowRedraws}");
+        Console.WriteLine($"meshes: {frozen.Count} drawn by the bare loops ({frozen.Vertices} vertices); game: {draws} draw calls with the shadows', {culled} meshes left out, {app.Renderer.batcher.BatchCount} static batches");
+        Console.WriteLine($"game frame:                     {Range(game)} ms");
+        Console.WriteLine($"bare loop, default material:    {Range(flat)} ms");
+        Console.WriteLine($"bare loop, same picture:        {Range(lit)} ms");
+        Console.WriteLine($"ratio game / default material:  {Ratios(game, flat)}");
+        Console.WriteLine($"ratio game / same picture:      {Ratios(game, lit)}");
+        Console.WriteLine($"processor time a frame, all threads (the driver draws on several): game {Range(gameCpu)} ms, default material {Range(flatCpu)} ms, same picture {Range(litCpu)} ms");
+        Console.WriteLine($"ratio of processor time, game / default material: {Ratios(gameCpu, flatCpu)}");
+        Console.WriteLine($"ratio of processor time, game / same picture:     {Ratios(gameCpu, litCpu)}");
+        Console.Write($"game frame by pass{(clock.Waits ? "" : " (the card could not be waited for: the draw passes are only what it took to send them)")}: ");
+        Console.WriteLine(string.Join(", ", Enum.GetValues<PassClock.Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {clock.Average(p):F2}")) + $" = {clock.AverageFrame():F2} ms");
+        Console.WriteLine($"engine frame alone:             {engine:F3} ms");
+        Console.WriteLine($"allocated in game frames:       {allocated[0] / (double)(o.Frames * o.Rounds):F1} bytes a frame, {gcs} gen-0 collections");
+        var (batchCount, builds, dissolves) = app.Renderer.BatchStats;
+        Console.WriteLine($"static batches: {batchCount}; {builds} bakes and {dissolves} take-aparts so far");
+    }
+
+    private static string ViewQualityScale(DesktopApp app)
+    {
+        float k = Garden.Desktop.Rendering.ViewQuality.ScaleOf(app.ViewLevel);
+        return $"{(int)MathF.Round(Raylib.GetScreenWidth() * k)}x{(int)MathF.Round(Raylib.GetScreenHeight() * k)} pixels";
+    }
+
+    private static readonly System.Diagnostics.Process self = System.Diagnostics.Process.GetCurrentProcess();
+
+    /// <summary>
+    /// Milliseconds a frame on the wall clock; adds the processor time of all the process's threads to
+    /// <paramref name="cpu"/> and the bytes the frames allocated to <paramref name="allocated"/>.
+    /// </summary>
+    private static double Time(int frames, Action frame, List<double>? cpu = null, long[]? allocated = null)
+    {
+        self.Refresh();
+        var cpuBefore = self.TotalProcessorTime;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        double wall = sw.Elapsed.TotalMilliseconds / frames;
+        if (allocated != null) allocated[0] += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        self.Refresh();
+        cpu?.Add((self.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+        return wall;
+    }
+
+    private static string Range(List<double> v) => v.Count == 1 ? $"{v[0]:F2}" : $"{v.Min():F2} .. {v.Max():F2}";
+
+    private static string Ratios(List<double> a, List<double> b)
+    {
+        var r = a.Zip(b, (x, y) => x / y).ToList();
+        return (r.Count == 1 ? $"{r[0]:F2}" : $"{r.Min():F2} .. {r.Max():F2}") + "  (round by round: " + string.Join(", ", r.Select(x => x.ToString("F2", CultureInfo.InvariantCulture))) + ")";
     }
 
     private static void AddCrowd(int n)
@@ -110,55 +219,14 @@ public static class Program
         }
     }
 
-    private static void EngineFrame(DesktopApp app, float dt)
+    private static void EngineFrame(DesktopApp app, float dt, PassClock? clock = null)
     {
+        clock?.Start();
         app.Host.Frame(dt);
+        clock?.Mark(PassClock.Part.Engine);
         Raylib.BeginDrawing();
         app.DrawFrame();
         Raylib.EndDrawing();
-    }
-
-    private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Colour);
-
-    /// <summary>What the bare loop draws: each visible mesh renderer's uploaded mesh, matrix and colour, frozen.</summary>
-    private static List<Item> Snapshot(GameHost host)
-    {
-        var items = new List<Item>();
-        foreach (var r in host.Rendering.Renderers)
-        {
-            if (r is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
-            var gpu = GpuMesh.For(mr.mesh);
-            if (gpu == null) continue;
-            items.Add(new Item(gpu.mesh, Matrix4x4.Transpose(mr.transform.localToWorldMatrix), SceneRenderer.ToRl(mr.EffectiveColor)));
-        }
-        return items;
-    }
-
-    private static Camera3D BareCamera()
-    {
-        var cam = Camera.main;
-        if (cam == null) return new Camera3D(new Vector3(0, 10, -20), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
-        var t = cam.transform;
-        return new Camera3D(t.position, t.position + t.forward, t.up, cam.fieldOfView, CameraProjection.Perspective);
-    }
-
-    private static Raylib_cs.Material bareMaterial;
-    private static bool bareReady;
-
-    private static unsafe void BareFrame(List<Item> items, Camera3D camera)
-    {
-        if (!bareReady) { bareMaterial = Raylib.LoadMaterialDefault(); bareReady = true; }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-        Raylib.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < items.Count; i++)
-        {
-            bareMaterial.Maps[0].Color = items[i].Colour;
-            Raylib.DrawMesh(items[i].Mesh, bareMaterial, items[i].World);
-        }
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
+        clock?.Mark(PassClock.Part.Present);
     }
 }

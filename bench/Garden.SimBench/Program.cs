@@ -6,9 +6,11 @@ using Garden.Game.Content;
 
 // The game scene stepped without a window: all seven areas unlocked, brainrots walking their lanes. Prints the cost of
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
-// their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, then with nine
-// more earning on slots.
+// their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, with
+// sunflowers shooting, with nine more earning on slots, with the player collecting, and in the full garden.
+// Usage: Garden.SimBench [FRAMES] [--where]; --where also names the types the measured frames allocate most.
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
+using var sampler = args.Contains("--where") ? new Garden.SimBench.AllocationSampler() : null;
 var dataFolder = Path.Combine(Path.GetTempPath(), "garden-simbench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 7 });
 int logLines = 0;
@@ -18,6 +20,9 @@ GamePrefs.AreaUnlocked = GamePrefs.AreaCount;
 GamePrefs.XP = 60;                                   // every kind can come, at the shortest delay
 for (int a = 0; a < GamePrefs.AreaCount; a++) GamePrefs.SetArea(a, 1);
 GameContent.RegisterAll(host.Assets);
+// The splash paints every brainrot's picture before the garden opens; so does the bench, or each first defeat
+// of a kind would paint one inside the measured frames.
+for (int k = 0; k < CatalogueNames.BrainrotCount; k++) host.Assets.Load<object>(ContentPaths.BrainrotPicture(k));
 var scene = host.Scenes.CreateEmpty(GameScenes.GameName);
 var layout = GameScenes.BuildGame(host, scene);
 var director = (GameManager)EventsManager.Ask(EventsManager.GameManager)!;
@@ -43,10 +48,10 @@ int Walkers()
     return count;
 }
 
-void Measure(string title, float warmUpSeconds)
+void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
 {
     int warmUpFrames = (int)(warmUpSeconds / dt);
-    for (int i = 0; i < warmUpFrames; i++) host.Frame(dt);
+    for (int i = 0; i < warmUpFrames; i++) { beforeFrame?.Invoke(i); host.Frame(dt); }
     GC.Collect();
     GC.WaitForPendingFinalizers();
     GC.Collect();
@@ -56,23 +61,30 @@ void Measure(string title, float warmUpSeconds)
     int framesWithAllocation = 0;
     long worstFrame = 0;
     double slowestFrame = 0;
+    sampler?.Begin();
     var watch = Stopwatch.StartNew();
+    double cpuBefore = Garden.SimBench.ThreadClock.Seconds();
     for (int i = 0; i < measureFrames; i++)
     {
         long start = GC.GetAllocatedBytesForCurrentThread();
         long tickStart = Stopwatch.GetTimestamp();
+        beforeFrame?.Invoke(i);
         host.Frame(dt);
         slowestFrame = Math.Max(slowestFrame, Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds);
         long used = GC.GetAllocatedBytesForCurrentThread() - start;
         if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
     }
     watch.Stop();
+    double cpu = Garden.SimBench.ThreadClock.Seconds() - cpuBefore;
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"== {title}");
     Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the end triggers while measured: {left - leftBefore})");
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
-    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)");
+    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)"
+        + (cpu > 0 ? $"; {cpu * 1e6 / measureFrames:F1} µs of the main thread's own processor time" : ""));
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
+    if (sampler != null)
+        foreach (var (type, bytes) in sampler.End().Take(12)) Console.WriteLine($"  allocates about {bytes / 1024} KB: {type}");
 }
 
 // With the end triggers off the brainrots walk their routes again and again: the plain walking frame. The warm-up
@@ -96,25 +108,37 @@ Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP
 for (int id = 0; id < GamePrefs.SlotCount; id++)
     layout.slots[id].root.gameObject.GetComponent<Slot>()!.PlaceKind(id * 5);
 Measure("Leaving and replaced, with nine brainrots earning on slots", warmUpSeconds: 60f);
-// Four plants on every lane, as a garden in full swing has them: each loops its attack while a brainrot walks its
-// lawn, and its shots fly, hit (damage, smoke, impact), go back to the plant's pool and are fired again.
-int planted = 0;
-foreach (var area in layout.areas)
+// The player collecting: every few seconds each slot is collected through the slot's own collection, as a player
+// walking over the slots does: the cash goes to the total, the counter counts up, the slot starts again from 0.
+var player = layout.player?.GetComponent<PlayerInventory>();
+var slots = layout.slots.Select(sl => sl.root.gameObject.GetComponent<Slot>()).Where(sl => sl != null).ToArray();
+int collectEvery = (int)(3f / dt), collections = 0;
+void Collect(int frame)
 {
-    // A row of its own, named apart from the lane's tiles so that saving these does not write over their records.
-    var row = new GameObject("Area" + area.id + "BenchTile", area.lane).transform;
-    for (int i = 0; i < 4; i++)
+    if (player == null || frame % collectEvery != 0) return;
+    foreach (var sl in slots) { sl!.HandlePlayerCollisionWithSlot(player); collections++; }
+}
+int coinsBefore = GamePrefs.TotalCoins;
+Measure("Leaving and replaced, nine earning, the player collecting every slot every 3 s", warmUpSeconds: 30f, Collect);
+Console.WriteLine($"Collections: {collections} (player {(player == null ? "missing" : "in the scene")}), cash gained: {GamePrefs.TotalCoins - coinsBefore}");
+
+// The full garden: every tile of every land planted, through each tile's own planting, as a garden in full swing
+// has it; each plant loops its attack while a brainrot walks its lawn, and its shots fly, hit (damage, smoke,
+// impact), go back to the plant's pool and are fired again. Nine earn, every lane walks, the player collects.
+int planted = 0, tiles = 0;
+foreach (var area in layout.areas)
+    for (int t = 0; t < area.tiles.Length; t++)
     {
-        var tileObj = new GameObject("Tile", row);
-        tileObj.transform.position = new Vector3(area.laneCenter.position.X + (i % 2 == 0 ? -0.95f : 0.95f), 0.06f, 6f + i * 4f);
-        tileObj.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.5f, 0); c.size = new Vector3(1.7f, 1f, 1.7f); });
-        var tile = tileObj.AddComponent<Tile>();
-        var kind = (PlantNames)((area.id * 4 + i) % CatalogueNames.PlantCount);
+        var tile = area.tiles[t].gameObject.GetComponent<Tile>();
+        if (tile == null) continue;
+        tiles++;
+        if (tile.HasPlant()) { planted++; continue; }
+        var kind = (PlantNames)((area.id * 5 + t) % CatalogueNames.PlantCount);
         if (tile.PlantKind(kind) != null) planted++;
     }
-}
-Console.WriteLine($"Plants on the lanes: {planted}");
-Measure("Leaving and replaced, nine earning, with four plants shooting on every lane", warmUpSeconds: 120f);
+Console.WriteLine($"Tiles planted: {planted} of {tiles}");
+// Long enough a warm-up for every kind's pool and every plant's shots to have grown to what the fight needs at once.
+Measure("The full garden: every tile planted, nine earning, every lane walking, the player collecting", warmUpSeconds: 900f, Collect);
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();

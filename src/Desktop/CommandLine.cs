@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     public int? RandomSeed => Seed ?? (ScriptPath != null ? ScriptSeed : null);
     /// <summary>The scene to open first, by build index or name, instead of the first of the build (the splash).</summary>
     public string? StartScene { get; init; }
+    /// <summary>The quality the 3D view is drawn at for this run, over the stored choice; null keeps the stored one.</summary>
+    public Garden.Engine.GraphicsQuality? Quality { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
     /// <summary>The page the settings' privacy button opens, instead of the game's own; only http and https pages open.</summary>
@@ -57,6 +59,8 @@ public static class CommandLine
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
         "  --privacy-url URL    the page the settings' privacy button opens (only http and https pages are opened)\n" +
+        "  --quality LEVEL      draw the 3D view at automatic, high, medium or low quality for this run\n" +
+        "                       (the stored choice, automatic unless changed, is left as it is)\n" +
         "  --verbose            keep every log line (otherwise only warnings and errors once the ads start,\n" +
         "                       unless remote configuration lists this install; a script run keeps them too)\n" +
         PlatformCommandLine.Usage;
@@ -139,6 +143,14 @@ public static class CommandLine
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, "--privacy-url needs a web address");
                     o = o with { PrivacyUrl = v };
+                    break;
+                }
+                case "--quality":
+                {
+                    var v = Value();
+                    if (!Garden.Engine.QualitySettings.TryParse(v, out var q))
+                        return (null, $"--quality needs automatic, high, medium or low (got '{v}')");
+                    o = o with { Quality = q };
                     break;
                 }
                 case "--verbose":

@@ -71,6 +71,8 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
         if (options.Fullscreen) ToggleFullscreen();
         DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (rate > 0) refreshRate = rate;
         DeviceProbe.SetGraphicsMemory(host.Device, GraphicsMemoryProbe.ReadMegabytes(), host.Log);
 
         fonts = FontSet.Load(host.Log);
@@ -156,9 +158,11 @@ public sealed class DesktopApp : IDisposable
     {
         try
         {
-            renderer.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            UpdateQuality();
+            renderer.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality.Scale, quality.SoftShadows);
             if (renderer.LastView is RenderView view) painter.PaintWorld(host, view);
             painter.PaintScreen(host);
+            renderer.probe?.Ended(FramePass.Ui);
         }
         catch (Exception e)
         {
@@ -168,6 +172,30 @@ public sealed class DesktopApp : IDisposable
     }
 
     private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);
+
+    private readonly ViewQuality quality = new();
+    private long lastDrawn;
+
+    /// <summary>The level the 3D view is drawn at now (high, medium or low).</summary>
+    public GraphicsQuality ViewLevel => quality.Level;
+
+    /// <summary>
+    /// The quality asked for (the command line's, else the stored choice), and for automatic the time since the last
+    /// picture, which includes waiting for the screen: a level that cannot hold the display's rate shows there.
+    /// </summary>
+    private void UpdateQuality()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        float seconds = lastDrawn == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(lastDrawn, now).TotalSeconds;
+        lastDrawn = now;
+        var choice = options.Quality ?? QualitySettings.Read(host.Prefs);
+        // A script or a screenshot gives the same picture on every machine: automatic draws at high there.
+        if (choice == GraphicsQuality.Automatic && options.StepsFixed) choice = GraphicsQuality.High;
+        if (quality.Update(choice, seconds, refreshRate) && choice == GraphicsQuality.Automatic)
+            host.Log.Write(LogType.Log, $"View quality: {QualitySettings.Name(quality.Level)} ({seconds * 1000f:0.0} ms a frame, {refreshRate} frames a second wanted)");
+    }
+
+    private int refreshRate = 60;
 
     public SceneRenderer Renderer => renderer;
 

@@ -44,11 +44,27 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--frames", "5")]
     [InlineData("--frames", "5")]
     [InlineData("--bogus")]
+    [InlineData("--quality")]
+    [InlineData("--quality", "ultra")]
     public void A_mistake_is_reported_not_thrown(params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--quality", "low" }, GraphicsQuality.Low)]
+    [InlineData(new[] { "--quality", "Medium" }, GraphicsQuality.Medium)]
+    [InlineData(new[] { "--quality", "HIGH" }, GraphicsQuality.High)]
+    [InlineData(new[] { "--quality", "auto" }, GraphicsQuality.Automatic)]
+    [InlineData(new[] { "--quality", "automatic" }, GraphicsQuality.Automatic)]
+    public void The_quality_for_the_run_is_read_by_name_and_absent_when_not_given(string[] args, GraphicsQuality? expected)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Quality);
     }
 
     [Fact]
@@ -57,7 +73,7 @@ public sealed class CommandLineTests
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
         foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene",
-                     "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config" })
+                     "--quality", "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 

@@ -15,8 +15,10 @@ public sealed class StaticBatcherTests : IDisposable
     {
         host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-batch-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
         host.Scenes.CreateEmpty("batch");
-        batcher = new StaticBatcher((v, n, c, t, two) =>
+        batcher = new StaticBatcher((vs, n, cs, t, two) =>
         {
+            var v = vs.ToArray();
+            var c = cs.ToArray();
             uploads.Add((v, c));
             Vector3 min = v[0], max = v[0];
             foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
@@ -146,5 +148,61 @@ public sealed class StaticBatcherTests : IDisposable
         Frames(10);
         Assert.Equal(baked, uploads.Count);
         Assert.Equal(0, unloads);
+    }
+
+    /// <summary>What the shadow map does with a still caster: keeps it in its picture of the still casters.</summary>
+    private void KeepInShadow(MeshRenderer r)
+    {
+        Assert.True(batcher.TryGetTrack(r, out var t));
+        Assert.Equal(StaticBatcher.LongSettleFrames, t.unchangedFrames);
+        t.inShadowCache = true;
+        Assert.False(batcher.TakeShadowCacheBroken());
+    }
+
+    public static TheoryData<string> ChangesToAKeptCaster => new() { "moves", "turns", "recoloured", "hidden", "destroyed", "stops casting", "new mesh" };
+
+    [Theory]
+    [MemberData(nameof(ChangesToAKeptCaster))]
+    public void A_still_caster_kept_in_the_shadow_picture_that_changes_makes_that_picture_stale_once(string change)
+    {
+        var kept = Cube("Kept", new Vector3(1, 0, 1), Color.red);
+        Frames(StaticBatcher.LongSettleFrames + 1);
+        KeepInShadow(kept);
+
+        switch (change)
+        {
+            case "moves": kept.transform.position += new Vector3(0.5f, 0, 0); break;
+            case "turns": kept.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f); break;
+            case "recoloured": kept.sharedMaterial!.color = Color.blue; break;
+            case "hidden": kept.gameObject.SetActive(false); break;
+            case "destroyed": GameObject.Destroy(kept.gameObject); break;
+            case "stops casting": kept.castShadows = false; break;
+            case "new mesh": kept.mesh = Mesh.Primitive(PrimitiveType.Sphere); break;
+        }
+        Frames(1);
+        Assert.True(batcher.TakeShadowCacheBroken());
+        Assert.False(batcher.TakeShadowCacheBroken());
+        if (batcher.TryGetTrack(kept, out var t)) Assert.False(t.inShadowCache);
+    }
+
+    [Fact]
+    public void Meshes_that_move_and_were_never_kept_leave_the_shadow_picture_as_it_is()
+    {
+        var still = Cube("Still", new Vector3(1, 0, 1), Color.red);
+        var walker = Cube("Walker", new Vector3(3, 0, 1), Color.red);
+        for (int i = 0; i < StaticBatcher.LongSettleFrames + 1; i++)
+        {
+            walker.transform.position += new Vector3(0, 0, 0.05f);
+            Frames(1);
+        }
+        KeepInShadow(still);
+        Assert.True(batcher.TryGetTrack(walker, out var w));
+        Assert.Equal(0, w.unchangedFrames);
+        for (int i = 0; i < 10; i++)
+        {
+            walker.transform.position += new Vector3(0, 0, 0.05f);
+            Frames(1);
+            Assert.False(batcher.TakeShadowCacheBroken());
+        }
     }
 }

@@ -173,4 +173,73 @@ public sealed class PreferenceStoreTests : IDisposable
         game.host.Dispose();
         Assert.Equal(3, ReadBack().GetInt("GameSession"));
     }
+
+    [Theory]
+    [InlineData("\"ints\": { \"cash\": 1.5, \"xp\": 7 }", "ints.cash: 1.5")]
+    [InlineData("\"ints\": { \"cash\": 3000000000, \"xp\": 7 }", "ints.cash: 3000000000")]
+    [InlineData("\"ints\": { \"cash\": \"500\", \"xp\": 7 }", "ints.cash: \"500\"")]
+    [InlineData("\"ints\": { \"cash\": true, \"xp\": 7 }", "ints.cash: true")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"floats\": { \"sensitivity\": 1e39 }", "floats.sensitivity: 1e39")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"floats\": { \"sensitivity\": \"fast\" }", "floats.sensitivity: \"fast\"")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"floats\": [ 4 ]", "floats: [ 4 ]")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"strings\": { \"InstallId\": 12 }", "strings.InstallId: 12")]
+    public void A_bad_value_takes_its_default_and_the_rest_of_the_store_stands(string members, string problem)
+    {
+        string original = "{ " + members + ", \"strings\": { \"name\": \"Tung\" } }";
+        File.WriteAllText(StorePath, original);
+
+        var store = ReadBack();
+
+        Assert.Equal(7, store.GetInt("xp"));
+        Assert.Equal("Tung", store.GetString("name"));
+        Assert.Equal(500, store.GetInt("cash", 500));
+        Assert.Equal(10f, store.GetFloat("sensitivity", 10f));
+        Assert.Equal("", store.GetString("InstallId"));
+        // The original is kept as it was; the store file now holds what was read.
+        var copy = Assert.Single(Directory.GetFiles(game.dataPath, "prefs.json.broken-*"));
+        Assert.Equal(original, File.ReadAllText(copy));
+        var rewritten = new PreferenceStore(StorePath, game.host.Log);
+        Assert.Equal((7, "Tung", false, false), (rewritten.GetInt("xp"), rewritten.GetString("name"), rewritten.HasKey("cash"), rewritten.HasKey("sensitivity")));
+        var error = Assert.Single(game.Messages(LogType.Error));
+        Assert.Contains(problem, error);
+        Assert.Contains(copy, error);
+    }
+
+    [Fact]
+    public void A_value_the_game_cannot_use_is_dropped_once_reported_and_its_file_kept()
+    {
+        Store.SetFloat("sensitivity", float.NaN);
+        Store.SetInt("xp", 3);
+        Store.Save();
+        string written = File.ReadAllText(StorePath);
+        int version = game.host.Storage.Version;
+
+        Store.Reject(new[] { new KeyValuePair<string, string>("sensitivity", "NaN is not a number within 0..100") });
+
+        Assert.False(Store.HasKey("sensitivity"));
+        Assert.False(ReadBack().HasKey("sensitivity"));
+        Assert.Equal(3, ReadBack().GetInt("xp"));
+        var copy = Assert.Single(Directory.GetFiles(game.dataPath, "prefs.json.broken-*"));
+        Assert.Equal(written, File.ReadAllText(copy));
+        var problem = Assert.Single(game.host.Storage.ReadProblems);
+        Assert.Equal((StorePath, copy, false), (problem.File, problem.KeptAs, problem.Whole));
+        Assert.True(game.host.Storage.Version > version);
+    }
+
+    [Fact]
+    public void A_store_past_the_size_limit_is_refused_whole_and_kept_aside()
+    {
+        // A valid store, only far too large: it would be held in memory and rewritten whole every second.
+        string huge = "{ \"ints\": { \"cash\": 900 }, \"strings\": { \"pad\": \"" + new string('x', (int)PreferenceStore.MaxFileBytes) + "\" } }";
+        File.WriteAllText(StorePath, huge);
+
+        var store = new PreferenceStore(StorePath, game.host.Log, game.host.Storage, null);
+
+        Assert.Equal(500, store.GetInt("cash", 500));
+        Assert.False(File.Exists(StorePath));
+        var aside = Assert.Single(Directory.GetFiles(game.dataPath, "prefs.json.broken-*"));
+        Assert.Equal(huge.Length, new FileInfo(aside).Length);
+        Assert.Contains($"more than the {PreferenceStore.MaxFileBytes} allowed", Assert.Single(game.Messages(LogType.Error)));
+        Assert.True(Assert.Single(game.host.Storage.ReadProblems).Whole);
+    }
 }

@@ -154,8 +154,7 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("{ \"tiles\": [ { \"tileId\": \"Row1\", ")]
     [InlineData("")]
     [InlineData("[ 1, 2 ]")]
-    [InlineData("{ \"slots\": 5 }")]
-    [InlineData("{ \"tiles\": [ { \"plantIndex\": \"many\" } ] }")]
+    [InlineData("\"slots\"")]
     public void A_broken_file_is_kept_aside_reported_and_the_garden_starts_empty(string broken)
     {
         File.WriteAllText(SavePath, broken);
@@ -228,12 +227,115 @@ public sealed class SaveManagerTests : IDisposable
     public void A_failed_write_is_reported_and_not_logged_as_a_success()
     {
         SaveManager.Instance.tiles.Add(new TileData { tileId = "Row0" });
-        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be created
+        Directory.CreateDirectory(SavePath); // the new file cannot take the place of a folder
 
         SaveManager.Save();
 
         Assert.Contains(SavePath, Assert.Single(game.Messages(LogType.Error)));
         Assert.DoesNotContain(game.Messages(LogType.Log), m => m.StartsWith("✅ Save successful"));
+    }
+
+    [Theory]
+    // Each file has one bad part among good ones; what is left of the bad record, if anything, is given.
+    [InlineData("""{ "slotId": "Slot0", "hasBrainrot": "true", "brainrotIndex": 5 }""", "slots[0].hasBrainrot: \"true\"", "Slot0 False 5")]
+    [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 1.5 }""", "slots[0].brainrotIndex: 1.5", "Slot0 True 0")]
+    [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 99 }""", "slots[0].brainrotIndex: 99 is not within 0..46", "Slot0 True 0")]
+    [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 5, "position": [1e39, 0, 0] }""", "slots[0].position[0]: 1e39", "Slot0 True 5")]
+    [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 5, "rotation": [0, "NaN", 0, 1] }""", "slots[0].rotation[1]", "Slot0 True 5")]
+    [InlineData("""{ "slotId": 0, "hasBrainrot": true, "brainrotIndex": 5 }""", "slots[0].slotId: 0 is not an id; the record is left out", "")]
+    [InlineData("""7""", "slots[0]: 7 is not a record", "")]
+    public void A_bad_field_takes_its_default_a_bad_record_is_left_out_and_the_rest_of_the_garden_stands(string badSlot, string problem, string left)
+    {
+        string original = $$"""
+            { "slots": [ {{badSlot}}, { "slotId": "Slot1", "hasBrainrot": true, "brainrotIndex": 9, "position": [4, 0.5, -2] } ],
+              "tiles": [ { "tileId": "Area0Tile3", "hasPlant": true, "plantIndex": 2 } ] }
+            """;
+        File.WriteAllText(SavePath, original);
+
+        var save = SaveManager.Instance;
+
+        Assert.Equal(left, save.slots.Where(s => s.slotId != "Slot1").Select(s => $"{s.slotId} {s.hasBrainrot} {s.brainrotIndex}").SingleOrDefault() ?? "");
+        var good = Assert.Single(save.slots, s => s.slotId == "Slot1");
+        Assert.Equal((true, 9, 4f), (good.hasBrainrot, good.brainrotIndex, good.position[0]));
+        Assert.Equal(("Area0Tile3", true, 2), (save.tiles[0].tileId, save.tiles[0].hasPlant, save.tiles[0].plantIndex));
+        Assert.All(save.slots, s => Assert.All(s.position.Concat(s.rotation), v => Assert.True(float.IsFinite(v))));
+
+        // The original is copied aside; the file now holds what was read, so the next start reads it cleanly.
+        var copy = Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"));
+        Assert.Equal(original, File.ReadAllText(copy));
+        var error = Assert.Single(game.Messages(LogType.Error));
+        Assert.Contains(problem, error);
+        Assert.Contains(SavePath, error);
+        Assert.Contains(copy, error);
+        var told = Assert.Single(game.host.Storage.ReadProblems);
+        Assert.Equal((SavePath, copy, false), (told.File, told.KeptAs, told.Whole));
+
+        Restart();
+        Assert.Equal(save.slots.Count, SaveManager.Instance.slots.Count);
+        Assert.Empty(game.Messages(LogType.Error));
+        Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"));
+    }
+
+    [Theory]
+    [InlineData("""{ "slots": 5, "tiles": [ { "tileId": "Area0Tile3", "hasPlant": true, "plantIndex": 2 } ] }""", "slots: 5 is not a list of records")]
+    [InlineData("""{ "tiles": [ { "tileId": "Area0Tile3", "hasPlant": true, "plantIndex": 2 }, { "tileId": "Area0Tile4", "plantIndex": "many" } ] }""", "tiles[1].plantIndex: \"many\"")]
+    [InlineData("""{ "tiles": [ { "tileId": "Area0Tile3", "hasPlant": true, "plantIndex": 2 }, { "tileId": "Area0Tile4", "plantIndex": 15 } ] }""", "tiles[1].plantIndex: 15 is not within -1..14")]
+    public void A_bad_list_or_tile_field_spoils_nothing_else(string original, string problem)
+    {
+        File.WriteAllText(SavePath, original);
+
+        var tile = SaveManager.Instance.tiles[0];
+
+        Assert.Equal(("Area0Tile3", true, 2), (tile.tileId, tile.hasPlant, tile.plantIndex));
+        Assert.All(SaveManager.Instance.tiles.Skip(1), t => Assert.Equal(-1, t.plantIndex));
+        Assert.Contains(problem, Assert.Single(game.Messages(LogType.Error)));
+        Assert.True(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void A_save_past_the_size_limit_is_refused_whole_and_kept_aside()
+    {
+        string huge = """{ "tiles": [ { "tileId": "Area0Tile3", "hasPlant": true, "plantIndex": 2 } ], "pad": " """ + new string('x', (int)SaveManager.MaxFileBytes) + "\" }";
+        File.WriteAllText(SavePath, huge);
+
+        Assert.Empty(SaveManager.Instance.tiles);
+
+        Assert.False(File.Exists(SavePath));
+        var aside = Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"));
+        Assert.Equal(huge.Length, new FileInfo(aside).Length);
+        Assert.Contains($"more than the {SaveManager.MaxFileBytes} allowed", Assert.Single(game.Messages(LogType.Error)));
+        Assert.True(Assert.Single(game.host.Storage.ReadProblems).Whole);
+    }
+
+    [Fact]
+    public void A_deleted_save_whose_write_was_waiting_for_the_disk_does_not_come_back()
+    {
+        SaveManager.Instance.tiles.Add(new TileData { tileId = "Row0", hasPlant = true, plantIndex = 1 });
+        SaveManager.Save();
+        var disk = TestDisk.Full().Under(game.host);
+        SaveManager.Instance.tiles[0].plantIndex = 2;
+        SaveManager.Save();
+
+        SaveManager.DeleteSave();
+        disk.Free = long.MaxValue;
+        game.host.StepSeconds(5f);
+
+        Assert.False(File.Exists(SavePath));
+        Assert.False(game.host.Storage.SavingFails);
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_old_temporary_name_is_left_alone()
+    {
+        string victim = Path.Combine(game.dataPath, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(SavePath + ".tmp", victim);
+
+        SaveManager.Instance.tiles.Add(new TileData { tileId = "Row0" });
+        SaveManager.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal("Row0", JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement.GetProperty("tiles")[0].GetProperty("tileId").GetString());
     }
 
     [Fact]

@@ -25,6 +25,9 @@ internal sealed class GpuMesh
         return (centre, radius);
     }
 
+    /// <summary>The same shape with fewer sides, for when it is seen small (round primitives only); null when there is none.</summary>
+    private GpuMesh? coarser;
+
     /// <summary>The uploaded form of <paramref name="source"/>, uploading it on first use; null for an empty mesh.</summary>
     public static GpuMesh? For(Mesh source)
     {
@@ -33,8 +36,15 @@ internal sealed class GpuMesh
         GpuMesh? made;
         if (source.primitive is PrimitiveType p)
         {
-            var (v, n, uv, t) = PrimitiveGeometry.Build(p);
-            made = Upload(v, n, uv, Array.Empty<Garden.Engine.Color>(), t, twoSided: false);
+            made = UploadPrimitive(p, 0);
+            // Every level of a primitive is sent at once: the first model drawn far away must not stall a frame.
+            var finer = made;
+            for (int level = 1; finer != null && level < PrimitiveGeometry.DetailLevels; level++)
+            {
+                finer.coarser = UploadPrimitive(p, level);
+                if (finer.coarser != null && finer.coarser.mesh.VertexCount >= finer.mesh.VertexCount) { finer.coarser = null; break; }
+                finer = finer.coarser;
+            }
         }
         else
         {
@@ -45,9 +55,32 @@ internal sealed class GpuMesh
         return made;
     }
 
+    private static GpuMesh? UploadPrimitive(PrimitiveType p, int level)
+    {
+        var (v, n, uv, t) = PrimitiveGeometry.Build(p, level);
+        return Upload(v, n, uv, Array.Empty<Garden.Engine.Color>(), t, twoSided: false);
+    }
+
+    /// <summary>
+    /// The level of detail to draw for a mesh whose bounding sphere is <paramref name="pixelRadius"/> pixels across its
+    /// radius on screen: the full shape when it is large, fewer sides as it shrinks.
+    /// </summary>
+    public GpuMesh ForPixelRadius(float pixelRadius)
+    {
+        var m = this;
+        if (pixelRadius < LodPixels[0] && m.coarser != null) m = m.coarser;
+        if (pixelRadius < LodPixels[1] && m.coarser != null) m = m.coarser;
+        return m;
+    }
+
+    /// <summary>Below these radii on screen, in pixels, a round primitive is drawn with its next coarser level.</summary>
+    public static readonly float[] LodPixels = [40f, 14f];
+
+
     private sealed class Failed { public static readonly Failed Instance = new(); }
 
-    internal static unsafe GpuMesh? Upload(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Garden.Engine.Color[] colors, int[] triangles, bool twoSided)
+    internal static unsafe GpuMesh? Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uv,
+        ReadOnlySpan<Garden.Engine.Color> colors, ReadOnlySpan<int> triangles, bool twoSided)
     {
         int triCount = triangles.Length / 3;
         if (triCount == 0 || vertices.Length == 0) return null;

@@ -52,7 +52,7 @@ internal sealed class LightingShader : IDisposable
         uniform vec4 texTransform; // xy: scale, zw: offset
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform vec4 shadowParams; // x: on, y: texel size, z: strength
+        uniform vec4 shadowParams; // x: on, y: texel size, z: strength, w: soft edges
         out vec4 finalColor;
 
         float shadowAt(vec3 n, vec3 l)
@@ -68,6 +68,18 @@ internal sealed class LightingShader : IDisposable
             vec2 uv = c.xy / texel - 0.5;
             vec2 f = fract(uv);
             vec2 origin = (floor(uv) + 0.5) * texel;
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (shadowParams.w < 0.5)
+            {
+                // Four comparisons blended by where the point falls between them: a quarter of the work, edges a
+                // little harder.
+                float a = (c.z - bias > texture(shadowMap, origin).r) ? 1.0 : 0.0;
+                float b = (c.z - bias > texture(shadowMap, origin + vec2(texel, 0.0)).r) ? 1.0 : 0.0;
+                float d = (c.z - bias > texture(shadowMap, origin + vec2(0.0, texel)).r) ? 1.0 : 0.0;
+                float e = (c.z - bias > texture(shadowMap, origin + vec2(texel, texel)).r) ? 1.0 : 0.0;
+                return mix(mix(a, b, f.x), mix(d, e, f.x), f.y) * fade;
+            }
             float row[4];
             float s = 0.0;
             for (int y = -1; y <= 2; y++)
@@ -81,8 +93,6 @@ internal sealed class LightingShader : IDisposable
             s = (1.0 - f.y) * row[0] + row[1] + row[2] + f.y * row[3];
             s /= 9.0;
             // Fade out towards the edge of the covered ground instead of ending in a hard line.
-            vec2 edge = min(c.xy, 1.0 - c.xy);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return s * fade;
         }
 
@@ -125,10 +135,10 @@ internal sealed class LightingShader : IDisposable
         shadowMap = Loc("shadowMap"); lightVP = Loc("lightVP"); shadowParams = Loc("shadowParams");
     }
 
-    /// <summary>Turns sun shadows on with the sun's view and projection (Raylib's layout), or off.</summary>
-    public void SetShadow(bool on, Matrix4x4 viewProjection, float texel, float strength)
+    /// <summary>Turns sun shadows on with the sun's view and projection (Raylib's layout), or off; soft edges cost four times the comparisons.</summary>
+    public void SetShadow(bool on, Matrix4x4 viewProjection, float texel, float strength, bool soft = true)
     {
-        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(on ? 1 : 0, texel, strength, 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(on ? 1 : 0, texel, strength, soft ? 1 : 0), ShaderUniformDataType.Vec4);
         if (!on) return;
         Raylib.SetShaderValueMatrix(Shader, lightVP, viewProjection);
         Raylib.SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);

@@ -24,11 +24,22 @@ public sealed class SceneRenderer : IDisposable
     public bool staticBatching { get => batcher.enabled; set => batcher.enabled = value; }
     /// <summary>Batches now, and bakes and take-aparts so far: in a still scene the last two stop growing.</summary>
     public (int batches, int builds, int dissolves) BatchStats => (batcher.BatchCount, batcher.Builds, batcher.Dissolves);
+    /// <summary>Round parts seen small are drawn with fewer sides (off: always with all of them).</summary>
+    public bool detailLevels = true;
+    /// <summary>Opaque meshes are drawn nearest first (off: in the order they were made).</summary>
+    public bool nearestFirst = true;
+    /// <summary>The sun's depth picture of the casters that keep still is kept between frames (off: all drawn each frame).</summary>
+    public bool keepStillShadows { get => shadows?.keepStill ?? false; set { if (shadows != null) shadows.keepStill = value; } }
+    /// <summary>Times the kept depth picture of the still casters has been drawn from scratch.</summary>
+    public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
     public float shadowStrength = 0.6f;
 
     /// <summary>The view of the last drawn frame, for the world-space canvases painted after it.</summary>
     internal RenderView? LastView { get; private set; }
+
+    /// <summary>Hears the end of the shadow and scene passes; null in the game.</summary>
+    public IPassProbe? probe;
 
     public int DrawCalls { get; private set; }
     /// <summary>Meshes of the last frame left out because they lay outside the view.</summary>
@@ -47,7 +58,12 @@ public sealed class SceneRenderer : IDisposable
         if (shader.IsValid) shadows = new ShadowMap();
     }
 
-    public void Draw(GameHost host, int width, int height)
+    /// <summary>
+    /// Draws the world for a window of <paramref name="width"/> × <paramref name="height"/> pixels. Below a
+    /// <paramref name="scale"/> of 1 the 3D view is drawn into a smaller picture, stretched over the window
+    /// afterwards, so the UI painted next stays sharp.
+    /// </summary>
+    public void Draw(GameHost host, int width, int height, float scale = 1f, bool softShadows = true)
     {
         DrawCalls = 0;
         Culled = 0;
@@ -58,11 +74,6 @@ public sealed class SceneRenderer : IDisposable
             LastView = null;
             return;
         }
-        Raylib.ClearBackground(ToRl(camera.backgroundColor));
-        // A sky that deepens upwards and melts into the fog colour below, so the far garden fades into it.
-        var sky = camera.backgroundColor;
-        var zenith = new Color(sky.r * 0.72f, sky.g * 0.82f, MathF.Min(1f, sky.b * 1.02f), 1f);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(zenith), ToRl(host.Rendering.fogColor.WithAlpha(1f)));
         var view = RenderView.From(camera, width, height);
         LastView = view;
         var reg = host.Rendering;
@@ -70,8 +81,19 @@ public sealed class SceneRenderer : IDisposable
 
         var sunDirection = SetLighting(reg, view, out bool sunCastsShadows);
         bool shadowed = shadows is { IsReady: true } && sunCastsShadows && shadowStrength > 0f;
-        if (shadowed) DrawCalls += shadows!.Render(reg, view, sunDirection, batcher);
-        shader.SetShadow(shadowed, shadowed ? shadows!.LightViewProjection : Matrix4x4.Identity, 1f / ShadowMap.Size, shadowStrength);
+        if (shadowed) { shadows!.detailLevels = detailLevels; DrawCalls += shadows.Render(reg, view, sunDirection, batcher); }
+        probe?.Ended(FramePass.Shadow);
+
+        bool scaled = scale < 0.999f && target.Begin(width, height, scale);
+        int w = scaled ? target.Width : width, h = scaled ? target.Height : height;
+        pixelScale = scaled ? h / (float)Math.Max(1, height) : 1f;
+        Raylib.ClearBackground(ToRl(camera.backgroundColor));
+        // A sky that deepens upwards and melts into the fog colour below, so the far garden fades into it.
+        var sky = camera.backgroundColor;
+        var zenith = new Color(sky.r * 0.72f, sky.g * 0.82f, MathF.Min(1f, sky.b * 1.02f), 1f);
+        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(zenith), ToRl(host.Rendering.fogColor.WithAlpha(1f)));
+
+        shader.SetShadow(shadowed, shadowed ? shadows!.LightViewProjection : Matrix4x4.Identity, 1f / ShadowMap.Size, shadowStrength, softShadows);
         if (shadowed)
         {
             Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
@@ -81,21 +103,8 @@ public sealed class SceneRenderer : IDisposable
         view.Begin();
 
         transparent.Clear();
-        var list = reg.Renderers;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible || batcher.IsBatched(mr)) continue;
-            var gpu = GpuMesh.For(mr.mesh);
-            if (gpu == null) continue;
-            var world = mr.transform.localToWorldMatrix;
-            var (centre, radius) = gpu.WorldSphere(world);
-            if (!view.CanSee(centre, radius)) { Culled++; continue; }
-            var colour = mr.EffectiveColor;
-            if (colour.a < 0.995f) { transparent.Add(mr); continue; }
-            DrawMesh(mr, colour, world, false);
-        }
-
-        DrawBatches(view);
+        CollectOpaque(reg, view);
+        DrawOpaque();
         DrawOutlines(reg);
 
         // See-through meshes last, farthest first, without writing depth so they do not hide each other.
@@ -108,7 +117,13 @@ public sealed class SceneRenderer : IDisposable
 
         effects.Draw(reg, view, white);
         view.End();
+        if (scaled) target.EndAndStretch(width, height);
+        probe?.Ended(FramePass.Scene);
     }
+
+    private readonly ScaledTarget target = new();
+    /// <summary>Pixels of the picture drawn into per pixel of the window this frame (1, or the quality's share).</summary>
+    private float pixelScale = 1f;
 
     private Vector3 SetLighting(RenderRegistry reg, in RenderView view, out bool castsShadows)
     {
@@ -124,9 +139,9 @@ public sealed class SceneRenderer : IDisposable
         return dir;
     }
 
-    private unsafe void DrawMesh(MeshRenderer mr, Color colour, Matrix4x4 world, bool shell)
+    private unsafe void DrawMesh(MeshRenderer mr, Color colour, Matrix4x4 world, bool shell, GpuMesh? detail = null)
     {
-        var gpu = GpuMesh.For(mr.mesh!);
+        var gpu = detail ?? GpuMesh.For(mr.mesh!);
         if (gpu == null) return;
         var mat = mr.sharedMaterial;
         var tex = mat?.mainTexture != null ? TextureCache.For(mat.mainTexture) : white;
@@ -146,11 +161,73 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private unsafe void DrawBatches(in RenderView view)
+    /// <summary>One opaque draw of the frame: a mesh renderer at its chosen detail, or a static batch.</summary>
+    private struct OpaqueDraw
     {
+        public MeshRenderer? renderer;
+        public StaticBatcher.Batch? batch;
+        public GpuMesh gpu;
+        public Matrix4x4 world;
+        public Color colour;
+    }
+
+    private OpaqueDraw[] opaque = new OpaqueDraw[256];
+    private float[] opaqueDepth = new float[256];
+    private int opaqueCount;
+
+    /// <summary>
+    /// What the view can see, nearest first: drawn in that order, nearer surfaces hide farther ones before their
+    /// pixels are lit. Round parts seen small get fewer sides, and a part smaller than a pixel is left out.
+    /// </summary>
+    private void CollectOpaque(RenderRegistry reg, in RenderView view)
+    {
+        opaqueCount = 0;
+        var list = reg.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible || batcher.IsBatched(mr)) continue;
+            var gpu = GpuMesh.For(mr.mesh);
+            if (gpu == null) continue;
+            var world = mr.transform.localToWorldMatrix;
+            var (centre, radius) = gpu.WorldSphere(world);
+            if (!view.CanSee(centre, radius)) { Culled++; continue; }
+            float depth = Vector3.Dot(centre - view.position, view.forward);
+            float pixels = radius * view.PixelsPerUnit(depth) * pixelScale;
+            if (pixels < SmallestPixels) { Culled++; continue; }
+            var colour = mr.EffectiveColor;
+            if (colour.a < 0.995f) { transparent.Add(mr); continue; }
+            Add(new OpaqueDraw { renderer = mr, gpu = detailLevels ? gpu.ForPixelRadius(pixels) : gpu, world = world, colour = colour }, Vector3.Distance(centre, view.position));
+        }
         foreach (var b in batcher.Batches)
         {
             if (!view.CanSee(b.centre, b.radius)) { Culled += b.members.Count; continue; }
+            Add(new OpaqueDraw { batch = b, gpu = b.gpu, world = Matrix4x4.Identity }, Vector3.Distance(b.centre, view.position));
+        }
+        if (nearestFirst) Array.Sort(opaqueDepth, opaque, 0, opaqueCount);
+    }
+
+    /// <summary>A mesh whose bounding sphere is smaller than this radius on screen, in pixels, is not drawn.</summary>
+    public const float SmallestPixels = 0.75f;
+
+    private void Add(in OpaqueDraw draw, float distance)
+    {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaque.Length * 2);
+            Array.Resize(ref opaqueDepth, opaqueDepth.Length * 2);
+        }
+        opaque[opaqueCount] = draw;
+        opaqueDepth[opaqueCount] = distance;
+        opaqueCount++;
+    }
+
+    private unsafe void DrawOpaque()
+    {
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            ref var d = ref opaque[i];
+            if (d.renderer != null) { DrawMesh(d.renderer, d.colour, d.world, false, d.gpu); continue; }
+            var b = d.batch!;
             material.Maps[0].Texture = white;
             material.Maps[0].Color = Raylib_cs.Color.White;
             var e = b.key.Emission;
@@ -160,6 +237,8 @@ public sealed class SceneRenderer : IDisposable
             if (b.gpu.twoSided) Rlgl.EnableBackfaceCulling();
             DrawCalls++;
         }
+        // Nothing kept past the frame: a renderer destroyed later is not held here.
+        Array.Clear(opaque, 0, opaqueCount);
     }
 
     /// <summary>
@@ -221,5 +300,6 @@ public sealed class SceneRenderer : IDisposable
         effects.Dispose();
         shadows?.Dispose();
         batcher.Dispose();
+        target.Dispose();
     }
 }

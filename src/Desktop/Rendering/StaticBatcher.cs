@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Garden.Engine;
 using Raylib_cs;
 using Color = Garden.Engine.Color;
@@ -35,7 +36,16 @@ internal sealed class StaticBatcher : IDisposable
         public Batch? batch;
         /// <summary>Left out of its patch's last bake (no room); offered again only after it changes.</summary>
         public bool leftOut;
+        public bool castShadows;
+        public Mesh? mesh;
+        /// <summary>Frames since it last moved or changed, counted up to <see cref="LongSettleFrames"/>.</summary>
+        public int unchangedFrames;
+        /// <summary>Drawn into the kept picture of the still shadow casters; if it changes, that picture is stale.</summary>
+        public bool inShadowCache;
     }
+
+    /// <summary>Frames a mesh must stay unchanged before the shadow map keeps it with the still casters.</summary>
+    public const int LongSettleFrames = 120;
 
     internal readonly record struct Key(int CellX, int CellZ, bool TwoSided, bool CastShadows, bool Unlit, float Smoothness, Color Emission);
 
@@ -56,16 +66,18 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshBaker baker = new();
     private int frame;
 
-    /// <summary>Sends a baked mesh to the card (vertices, normals, colours, triangles, two-sided) and takes it back.</summary>
-    private readonly Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload;
+    /// <summary>Sends a baked mesh to the card (vertices, normals, colours, triangles, two-sided); the spans are the baker's own.</summary>
+    internal delegate GpuMesh? Uploader(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colours, ReadOnlySpan<int> triangles, bool twoSided);
+
+    private readonly Uploader upload;
     private readonly Action<GpuMesh> unload;
 
     public StaticBatcher() : this(
-        (v, n, c, t, two) => GpuMesh.Upload(v, n, Array.Empty<Vector2>(), c, t, two),
+        (v, n, c, t, two) => GpuMesh.Upload(v, n, ReadOnlySpan<Vector2>.Empty, c, t, two),
         gpu => Raylib.UnloadMesh(gpu.mesh)) { }
 
     /// <summary>A batcher with its own way to the card; tests bake without one.</summary>
-    internal StaticBatcher(Func<Vector3[], Vector3[], Color[], int[], bool, GpuMesh?> upload, Action<GpuMesh> unload)
+    internal StaticBatcher(Uploader upload, Action<GpuMesh> unload)
     {
         this.upload = upload;
         this.unload = unload;
@@ -81,6 +93,24 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Whether a renderer is drawn as part of a batch this frame.</summary>
     public bool IsBatched(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.batch != null;
 
+    public bool TryGetTrack(MeshRenderer r, out Track track) => tracks.TryGetValue(r, out track!);
+
+    /// <summary>Every visible mesh renderer seen in the last update, with how long it has kept still.</summary>
+    public Dictionary<MeshRenderer, Track>.ValueCollection Tracks => tracks.Values;
+
+    /// <summary>
+    /// A mesh kept in the shadow map's picture of still casters moved, changed or went away since the last call:
+    /// that picture must be drawn again. Reading it clears it.
+    /// </summary>
+    public bool TakeShadowCacheBroken()
+    {
+        bool broken = shadowCacheBroken;
+        shadowCacheBroken = false;
+        return broken;
+    }
+
+    private bool shadowCacheBroken;
+
     /// <summary>Notes what changed since the last frame and bakes what has settled. Call once a frame, before drawing.</summary>
     public void Update(RenderRegistry reg)
     {
@@ -95,14 +125,21 @@ internal sealed class StaticBatcher : IDisposable
             var colour = mr.EffectiveColor;
             var material = mr.sharedMaterial;
             var emission = material?.emission ?? Color.clear;
-            if (t.stableFrames < 0 || world != t.world || colour != t.colour || !ReferenceEquals(material, t.material) || emission != t.emission)
+            if (t.stableFrames < 0 || world != t.world || colour != t.colour || !ReferenceEquals(material, t.material) || emission != t.emission
+                || mr.castShadows != t.castShadows || !ReferenceEquals(mr.mesh, t.mesh))
             {
-                t.world = world; t.colour = colour; t.material = material; t.emission = emission;
+                t.world = world; t.colour = colour; t.material = material; t.emission = emission; t.castShadows = mr.castShadows; t.mesh = mr.mesh;
                 t.stableFrames = 0;
+                t.unchangedFrames = 0;
                 t.leftOut = false;
+                if (t.inShadowCache) { t.inShadowCache = false; shadowCacheBroken = true; }
                 if (t.batch != null) Dissolve(t.batch);
             }
-            else if (t.stableFrames < SettleFrames) t.stableFrames++;
+            else
+            {
+                if (t.stableFrames < SettleFrames) t.stableFrames++;
+                if (t.unchangedFrames < LongSettleFrames) t.unchangedFrames++;
+            }
         }
 
         // Hidden, disabled or destroyed since the last frame: its batch must not draw it.
@@ -113,6 +150,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             var t = tracks[r];
             if (t.batch != null) Dissolve(t.batch);
+            if (t.inShadowCache) shadowCacheBroken = true;
             tracks.Remove(r);
         }
 
@@ -181,7 +219,9 @@ internal sealed class StaticBatcher : IDisposable
             batch.members.Add(m);
         }
         if (batch.members.Count < 2) return null;
-        var gpu = upload(baker.vertices.ToArray(), baker.normals.ToArray(), baker.colours.ToArray(), baker.triangles.ToArray(), key.TwoSided);
+        // Straight from the baker's lists to the card: a bake again after a take-apart makes no garbage.
+        var gpu = upload(CollectionsMarshal.AsSpan(baker.vertices), CollectionsMarshal.AsSpan(baker.normals),
+            CollectionsMarshal.AsSpan(baker.colours), CollectionsMarshal.AsSpan(baker.triangles), key.TwoSided);
         if (gpu == null) return null;
         batch.gpu = gpu;
         batch.centre = gpu.boundsCentre;

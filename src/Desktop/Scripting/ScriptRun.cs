@@ -34,11 +34,15 @@ public sealed class ScriptRun
         host.Log.Write(LogType.Log, $"Script {script.Source}: {script.Lines.Count} lines, ends after frame {script.EndFrame}{(script.HasQuit ? " (quit)" : "")}");
     }
 
-    /// <summary>True once the active scene is the game scene rather than the splash.</summary>
+    /// <summary>
+    /// True once the active scene is the game scene rather than the splash, and it has started: a scene opened
+    /// before the first frame (--scene) runs one frame of its own first, as one loaded from the splash does, so a
+    /// hook at frame 0 meets the slots, tiles and areas as their Start left them.
+    /// </summary>
     public static bool IsGameScene(GameHost host)
     {
         var scene = host.Scenes.activeScene;
-        return scene != null && !host.Scenes.IsLoadPending && (scene.buildIndex >= 1 || host.Scenes.sceneCountInBuildSettings == 1);
+        return scene != null && scene.started && !host.Scenes.IsLoadPending && (scene.buildIndex >= 1 || host.Scenes.sceneCountInBuildSettings == 1);
     }
 
     /// <summary>Where the game draws its on-screen stick, for "hold Joystick"; null when the screen shows none.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Garden.Engine;
 using Raylib_cs;
@@ -6,7 +5,7 @@ using Raylib_cs;
 namespace Garden.Desktop.Ui;
 
 /// <summary>
-/// The label font: the system's DejaVu Sans found through fontconfig, else Raylib's built-in font. Texts are turned
+/// The label font: the system's DejaVu Sans found through fontconfig (<see cref="FontLookup"/>), else Raylib's built-in font. Texts are turned
 /// into zero-terminated UTF-8 once per distinct string, so drawing an unchanged label costs no allocation.
 /// </summary>
 public sealed class FontSet : IDisposable
@@ -24,8 +23,9 @@ public sealed class FontSet : IDisposable
         var set = new FontSet();
         var def = Raylib.GetFontDefault();
         set.Regular = set.Bold = def;
-        var regular = Match("DejaVu Sans");
-        var bold = Match("DejaVu Sans:bold");
+        var lookup = new FontLookup();
+        var regular = lookup.Find("DejaVu Sans", log);
+        var bold = lookup.Find("DejaVu Sans:bold", log);
         if (regular != null && set.TryLoad(regular, out var r))
         {
             set.Regular = r;
@@ -56,24 +56,6 @@ public sealed class FontSet : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         owned.Add(font);
         return true;
-    }
-
-    /// <summary>The file fontconfig picks for a pattern, or null when fontconfig is missing or finds nothing.</summary>
-    private static string? Match(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(3000);
-            return output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { return null; }
     }
 
     /// <summary>Zero-terminated UTF-8 of a text, made once per distinct string.</summary>

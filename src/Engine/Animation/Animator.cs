@@ -49,7 +49,27 @@ public sealed class Animator : Behaviour
     {
         var clip = clips.Find(c => c.name == clipName);
         if (clip == null) return;
-        playing[clip.layer] = new ClipState { clip = clip };
+        Start(clip);
+    }
+
+    // Attack loops start their clip every time a brainrot walks into the lawn: a layer's state is reused, and one
+    // that stopped waits in a spare until its layer plays again.
+    [NonSerialized] private readonly Stack<ClipState> spare = new();
+
+    private void Start(AnimationClip clip)
+    {
+        if (!playing.TryGetValue(clip.layer, out var state))
+        {
+            state = spare.Count > 0 ? spare.Pop() : new ClipState();
+            playing[clip.layer] = state;
+        }
+        state.clip = clip;
+        state.time = 0f;
+    }
+
+    private void Stop(int layer)
+    {
+        if (playing.Remove(layer, out var state)) spare.Push(state);
     }
 
     protected override void Update()
@@ -58,15 +78,15 @@ public sealed class Animator : Behaviour
         // Clips started by a trigger or held on by a bool.
         foreach (var clip in clips)
         {
-            if (clip.trigger != null && triggers.Remove(clip.trigger)) playing[clip.layer] = new ClipState { clip = clip };
+            if (clip.trigger != null && triggers.Remove(clip.trigger)) Start(clip);
             else if (clip.whileBool != null && GetBool(clip.whileBool) && (!playing.TryGetValue(clip.layer, out var s) || s.clip != clip))
-                playing[clip.layer] = new ClipState { clip = clip };
+                Start(clip);
         }
         foreach (var layer in layerKeys())
         {
             var state = playing[layer];
             var clip = state.clip;
-            if (clip.whileBool != null && !GetBool(clip.whileBool)) { playing.Remove(layer); continue; }
+            if (clip.whileBool != null && !GetBool(clip.whileBool)) { Stop(layer); continue; }
             float before = state.time;
             state.time += dt * clip.speed;
             foreach (var ev in clip.events)
@@ -78,7 +98,7 @@ public sealed class Animator : Behaviour
                     state.time -= clip.length;
                     foreach (var ev in clip.events) if (ev.time <= state.time && ev.time > 0f) Fire(ev, clip);
                 }
-                else playing.Remove(layer);
+                else Stop(layer);
             }
         }
     }

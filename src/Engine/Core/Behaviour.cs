@@ -104,11 +104,14 @@ public abstract class Behaviour : Component
     /// <summary>Calls a parameterless method by name if this behaviour has one (animation events).</summary>
     internal void SendAnimationEvent(string methodName)
     {
-        var m = FindMethod(GetType(), methodName);
+        // Attack loops send their events several times a second per plant: the method is looked up once per kind.
+        var m = animationEvents.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
         if (m == null) return;
         try { m.Invoke(this, null); }
         catch (TargetInvocationException e) { Debug.LogError($"Animation event {methodName} on {GetType().Name} failed: {e.InnerException}"); }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> animationEvents = new();
 
     private static MethodInfo? FindMethod(Type type, string name)
     {

@@ -3,7 +3,8 @@ namespace Garden.Engine;
 /// <summary>
 /// The engine runtime: clock, scenes, lifecycle, routines, physics, tweens, input, audio, storage and assets.
 /// One frame runs in this order: pending scene load and main-thread callbacks → fixed physics steps with their
-/// trigger reactions → update pass → routines and delayed calls → late update → tweens. The desktop renders after.
+/// trigger reactions → update pass → routines and delayed calls → late update → tweens → writes that wait for the
+/// disk, when their pause is over. The desktop renders after.
 /// </summary>
 /// <remarks>
 /// <para><b>Where state lives.</b> Everything a running game changes belongs to one host: the members below, and
@@ -40,6 +41,10 @@ public sealed class GameHost : IDisposable
     public readonly SceneManager Scenes;
     public readonly Logger Log;
     public readonly DataFolder Data;
+    /// <summary>Whether progress reaches the disk, and what could not be read: the window's notice shows it.</summary>
+    public readonly StorageStatus Storage = new();
+    /// <summary>The files of progress, written in order and retried while the disk refuses them.</summary>
+    public readonly KeptFiles Writes;
     public readonly PreferenceStore Prefs;
     public readonly AssetStore Assets = new();
     public readonly RandomSource Random;
@@ -68,7 +73,8 @@ public sealed class GameHost : IDisposable
         Lifecycle.scheduler = Scheduler;
         Lifecycle.host = this;
         Scenes = new SceneManager(this);
-        Prefs = new PreferenceStore(Path.Combine(Data.Path, PreferenceStore.FileName), Log);
+        Writes = new KeptFiles(Log, Storage, () => Clock.unscaledTimeExact);
+        Prefs = new PreferenceStore(Path.Combine(Data.Path, PreferenceStore.FileName), Log, Storage, Writes);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
     }
@@ -150,6 +156,8 @@ public sealed class GameHost : IDisposable
         Lifecycle.RunLateUpdate();
         Tweens.Update(scaled, dt);
         Audio.Update();
+        Writes.Tick();
+        if (Scenes.activeScene is { } scene) scene.started = true;
         clock.frameCount++;
     }
 
@@ -201,6 +209,7 @@ public sealed class GameHost : IDisposable
             // Quitting takes every object down through its normal disable and destroy steps, so hub listeners are removed.
             Scenes.UnloadAll();
             Prefs.Save();
+            Writes.FlushAtQuit();
             foreach (var state in states.Values) (state as IDisposable)?.Dispose();
             states.Clear();
             stateDropped = true;

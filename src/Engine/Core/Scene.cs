@@ -12,6 +12,8 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> GetRootGameObjects() => rootObjects;
     public bool isLoaded { get; internal set; } = true;
+    /// <summary>A frame has run with this scene active: its objects have had their Start and first update.</summary>
+    public bool started { get; internal set; }
 
     /// <summary>Attaches a root without lifecycle calls; the caller handles activation.</summary>
     internal void AddRoot(GameObject o)

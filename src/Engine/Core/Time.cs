@@ -12,6 +12,7 @@ public static class Time
     public static float time => Clock.inFixedStep ? (float)Clock.fixedTimeExact : (float)Clock.timeExact;
     public static float unscaledTime => (float)Clock.unscaledTimeExact;
     public static float realtimeSinceStartup => (float)Clock.unscaledTimeExact;
+    public static double realtimeSinceStartupAsDouble => Clock.unscaledTimeExact;
     public static float fixedTime => (float)Clock.fixedTimeExact;
     public static int frameCount => Clock.frameCount;
     public static float timeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }

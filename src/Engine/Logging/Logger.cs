@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Garden.Engine;
@@ -10,10 +11,16 @@ public readonly record struct LogEntry(LogType Type, string Message);
 /// <summary>
 /// The engine's logger. Console lines keep their rich-text colour tags (the ad layer colours its lines);
 /// the log file gets them stripped. A filter level drops the less severe kinds.
+/// Logging never fails its caller: a line the console or the file cannot take (a full disk, a closed terminal) is
+/// dropped quietly, and the file's next line that goes through says how many were lost.
 /// </summary>
 public sealed partial class Logger : IDisposable
 {
-    private StreamWriter? file;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private Stream? file;
+    private int droppedLines;
+    private string droppedBecause = "";
     // Replaced, never changed in place: a listener that adds or removes listeners while it is called
     // does not shift the list that the current line is being handed along.
     private Action<LogEntry>[] sinks = Array.Empty<Action<LogEntry>>();
@@ -34,18 +41,43 @@ public sealed partial class Logger : IDisposable
         }
     }
 
+    /// <summary>"Player.log" beside "Player-prev.log": where <see cref="OpenFile"/> keeps the previous run's log.</summary>
+    public static string PreviousPath(string path) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path) ?? "",
+            System.IO.Path.GetFileNameWithoutExtension(path) + "-prev" + System.IO.Path.GetExtension(path));
+
+    /// <summary>
+    /// Starts a new log file at <paramref name="path"/>. The previous run's log there is kept as
+    /// <see cref="PreviousPath"/> (so the log of a run that crashed survives the next start), and the new file is
+    /// created exclusively: whatever lies under the name, a link included, is renamed away, never written through.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            file = new StreamWriter(path, append: false) { AutoFlush = true };
+            KeepPrevious(path);
+            Attach(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0));
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             file = null;
             Write(LogType.Warning, $"Log file {path} could not be opened: {e.Message}");
         }
+    }
+
+    // A rename moves a link itself, not what it points at.
+    private static void KeepPrevious(string path)
+    {
+        try { File.Move(path, PreviousPath(path), overwrite: true); }
+        catch (FileNotFoundException) { }
+    }
+
+    /// <summary>Writes the log file's lines to <paramref name="stream"/> from now on (a disk of a test that fills up).</summary>
+    public void Attach(Stream stream)
+    {
+        file?.Dispose();
+        file = stream;
     }
 
     public bool IsLogTypeAllowed(LogType type) => logEnabled && (type == LogType.Exception || Severity(type) <= Severity(filterLogType));
@@ -60,11 +92,28 @@ public sealed partial class Logger : IDisposable
         if (WriteToConsole)
         {
             var writer = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
-            writer.WriteLine(type == LogType.Log ? message : $"{type}: {message}");
+            try { writer.WriteLine(type == LogType.Log ? message : $"{type}: {message}"); }
+            catch (IOException) { }
         }
-        file?.WriteLine($"[{type}] {StripRichText(message)}");
+        if (file != null) WriteToFile($"[{type}] {StripRichText(message)}\n");
         var current = sinks;
         for (int i = 0; i < current.Length; i++) current[i](entry);
+    }
+
+    private void WriteToFile(string line)
+    {
+        // After a failed write the file may end in part of a line: the next one starts on a line of its own.
+        string text = droppedLines == 0 ? line
+            : $"\n[Warning] {droppedLines} log line(s) could not be written ({droppedBecause}).\n{line}";
+        try
+        {
+            file!.Write(Utf8.GetBytes(text));
+            droppedLines = 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            if (droppedLines++ == 0) droppedBecause = e.Message;
+        }
     }
 
     public static string StripRichText(string text) => RichTag().Replace(text, "");
@@ -92,7 +141,11 @@ public static class Debug
         var host = GameHost.CurrentOrNull;
         string text = message?.ToString() ?? "Null";
         if (host != null) host.Log.Write(type, text);
-        else Console.WriteLine(text);
+        else
+        {
+            try { Console.WriteLine(text); }
+            catch (IOException) { }
+        }
     }
 
     /// <summary>The logger's filter, as the ad layer sets it.</summary>

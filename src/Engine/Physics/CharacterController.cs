@@ -24,6 +24,19 @@ public sealed class CharacterController : Collider
     /// <summary>Moves by <paramref name="motion"/> (world units), stopping at or sliding along what is in the way.</summary>
     public CollisionFlags Move(Vector3 motion) => (OwnerHost ?? GameHost.Current).Physics.MoveCharacter(this, motion);
 
+    // Known to the world while live, enabled or not: a collider under a character counts as moving with a body.
+    internal override void OnBecameLive()
+    {
+        base.OnBecameLive();
+        OwnerHost?.Physics.controllers.Add(this);
+    }
+
+    internal override void OnBecameDormant()
+    {
+        base.OnBecameDormant();
+        OwnerHost?.Physics.controllers.Remove(this);
+    }
+
     /// <summary>The capsule stands upright whatever the object's rotation, as character controllers do.</summary>
     internal override WorldShape GetWorldShape()
     {

@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
             int i = n++;
             stepColliders[i] = c;
             stepShapes[i] = c.GetWorldShape();
-            stepHasBody[i] = c.attachedRigidbody != null || c.gameObject.GetComponentInParent<CharacterController>() != null;
+            stepHasBody[i] = c.attachedRigidbody != null || UnderController(c.transform);
             stepOrder[i] = i;
             stepMinX[i] = stepShapes[i].min.X;
         }
@@ -160,6 +160,17 @@ public sealed partial class PhysicsWorld
             Send(e.b, e.a, e.enter);
         }
         stepEvents.Clear();
+    }
+
+    /// <summary>
+    /// Whether a character controller sits on <paramref name="t"/> or above it. Asked of every collider every step: a
+    /// walk up the parents for each of the few controllers costs less than looking through every parent's components.
+    /// </summary>
+    private bool UnderController(Transform t)
+    {
+        for (int k = 0; k < controllers.Count; k++)
+            if (t.IsChildOf(controllers[k].transform)) return true;
+        return false;
     }
 
     private static void SendExits(List<TriggerEvent> exits)

@@ -8,6 +8,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly GameHost host;
     internal readonly List<Collider> colliders = new();
+    /// <summary>The live character controllers, enabled or not (a scene has one or two).</summary>
+    internal readonly List<CharacterController> controllers = new();
     private int nextColliderId = 1;
 
     internal PhysicsWorld(GameHost host) { this.host = host; }

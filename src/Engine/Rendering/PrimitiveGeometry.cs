@@ -12,23 +12,36 @@ public static class PrimitiveGeometry
 {
     // Round shapes get enough sides for smooth shading to hide the facets at garden distances and few enough rings
     // for software renderers; flat discs (wide cylinders) show their outline, so they get more sides, which are cheap.
-    private const int Segments = 20; // a multiple of 4, so the widest points lie on the axes
-    private const int DiscSegments = 32;
+    // Farther away a model covers fewer pixels and its round parts can have fewer sides: each detail level has its
+    // own counts (sides around, rings from pole to pole, sides of a disc, rings of a capsule, sides of a torus tube).
+    // Sides come in fours, so the widest and highest points stay on the axes and a coarse part fills the same box.
+    private readonly record struct Detail(int Segments, int Rings, int DiscSegments, int CapsuleRings, int TorusSides);
 
-    /// <summary>Vertices, normals, texture coordinates and triangles of a primitive, freshly built.</summary>
-    public static (Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles) Build(PrimitiveType type)
+    private static readonly Detail[] details =
+    [
+        new(20, 10, 32, 14, 8), // a multiple of 4 around, so the widest points lie on the axes
+        new(12, 6, 16, 8, 8),
+        new(8, 4, 8, 6, 4),
+    ];
+
+    /// <summary>How many detail levels the round primitives have; level 0 is the finest.</summary>
+    public static int DetailLevels => details.Length;
+
+    /// <summary>Vertices, normals, texture coordinates and triangles of a primitive, freshly built at a detail level (0 finest).</summary>
+    public static (Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles) Build(PrimitiveType type, int level = 0)
     {
+        var d = details[Math.Clamp(level, 0, details.Length - 1)];
         var b = new Builder();
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
-            case PrimitiveType.Sphere: Lathe(b, Segments, 10, t => MathF.Sin(t * MathF.PI) * 0.5f, t => -MathF.Cos(t * MathF.PI) * 0.5f); break;
-            case PrimitiveType.Cylinder: Cylinder(b, 0.5f, 0.5f); break;
-            case PrimitiveType.Cone: Cylinder(b, 0.5f, 0f); break;
-            case PrimitiveType.Capsule: Capsule(b); break;
+            case PrimitiveType.Sphere: Lathe(b, d.Segments, d.Rings, t => MathF.Sin(t * MathF.PI) * 0.5f, t => -MathF.Cos(t * MathF.PI) * 0.5f); break;
+            case PrimitiveType.Cylinder: Cylinder(b, 0.5f, 0.5f, d.DiscSegments); break;
+            case PrimitiveType.Cone: Cylinder(b, 0.5f, 0f, d.DiscSegments); break;
+            case PrimitiveType.Capsule: Capsule(b, d); break;
             case PrimitiveType.Plane: Flat(b, 10f, ground: true); break;
             case PrimitiveType.Quad: Flat(b, 1f, ground: false); break;
-            case PrimitiveType.Torus: Torus(b, 0.35f, 0.15f); break;
+            case PrimitiveType.Torus: Torus(b, 0.35f, 0.15f, d.Segments, d.TorusSides); break;
         }
         return (b.v.ToArray(), b.n.ToArray(), b.uv.ToArray(), b.t.ToArray());
     }
@@ -125,69 +138,68 @@ public static class PrimitiveGeometry
             }
     }
 
-    private static void Cylinder(Builder b, float bottomRadius, float topRadius)
+    private static void Cylinder(Builder b, float bottomRadius, float topRadius, int discSegments)
     {
         int start = b.v.Count;
         float slope = bottomRadius - topRadius; // over a height of 1
-        for (int s = 0; s <= DiscSegments; s++)
+        for (int s = 0; s <= discSegments; s++)
         {
-            float a = s / (float)DiscSegments * MathF.Tau;
+            float a = s / (float)discSegments * MathF.Tau;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var n = Vector3.Normalize(dir + Vector3.UnitY * slope);
-            b.Add(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new Vector2(s / (float)DiscSegments, 1));
-            b.Add(dir * topRadius + new Vector3(0, 0.5f, 0), n, new Vector2(s / (float)DiscSegments, 0));
+            b.Add(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new Vector2(s / (float)discSegments, 1));
+            b.Add(dir * topRadius + new Vector3(0, 0.5f, 0), n, new Vector2(s / (float)discSegments, 0));
         }
-        for (int s = 0; s < DiscSegments; s++)
+        for (int s = 0; s < discSegments; s++)
         {
             int i = start + s * 2;
             var outward = b.n[i] + b.n[i + 2];
             b.Tri(i, i + 1, i + 2, outward);
             b.Tri(i + 2, i + 1, i + 3, outward);
         }
-        Cap(b, -0.5f, bottomRadius, -Vector3.UnitY);
-        if (topRadius > 0) Cap(b, 0.5f, topRadius, Vector3.UnitY);
+        Cap(b, -0.5f, bottomRadius, -Vector3.UnitY, discSegments);
+        if (topRadius > 0) Cap(b, 0.5f, topRadius, Vector3.UnitY, discSegments);
     }
 
-    private static void Cap(Builder b, float y, float radius, Vector3 n)
+    private static void Cap(Builder b, float y, float radius, Vector3 n, int discSegments)
     {
         int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = b.v.Count;
-        for (int s = 0; s <= DiscSegments; s++)
+        for (int s = 0; s <= discSegments; s++)
         {
-            float a = s / (float)DiscSegments * MathF.Tau;
+            float a = s / (float)discSegments * MathF.Tau;
             b.Add(new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius), n, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f));
         }
-        for (int s = 0; s < DiscSegments; s++) b.Tri(centre, first + s, first + s + 1, n);
+        for (int s = 0; s < discSegments; s++) b.Tri(centre, first + s, first + s + 1, n);
     }
 
-    private static void Capsule(Builder b)
+    private static void Capsule(Builder b, Detail d)
     {
         // Two half spheres of radius 0.25 joined by a straight part, 1 tall in all (half as wide as tall, like the
         // engines' capsule).
         const float r = 0.25f, half = 0.25f;
-        Lathe(b, Segments, 14,
+        Lathe(b, d.Segments, d.CapsuleRings,
             t => t < 0.5f ? MathF.Sin(t * 2 * MathF.PI * 0.5f) * r : MathF.Sin((1 - t) * 2 * MathF.PI * 0.5f) * r,
             t => t < 0.5f ? -half - MathF.Cos(t * 2 * MathF.PI * 0.5f) * r : half + MathF.Cos((1 - t) * 2 * MathF.PI * 0.5f) * r);
     }
 
-    private static void Torus(Builder b, float major, float minor)
+    private static void Torus(Builder b, float major, float minor, int segments, int sides)
     {
         // Lies flat on the ground, a ring around the Y axis.
-        const int sides = 8;
         int start = b.v.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s / (float)Segments * MathF.Tau;
+            float a = s / (float)segments * MathF.Tau;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             for (int k = 0; k <= sides; k++)
             {
                 float c = k / (float)sides * MathF.Tau;
                 var n = dir * MathF.Cos(c) + Vector3.UnitY * MathF.Sin(c);
-                b.Add(dir * major + n * minor, n, new Vector2(s / (float)Segments, k / (float)sides));
+                b.Add(dir * major + n * minor, n, new Vector2(s / (float)segments, k / (float)sides));
             }
         }
         int row = sides + 1;
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
             for (int k = 0; k < sides; k++)
             {
                 int a = start + s * row + k, c = a + row;

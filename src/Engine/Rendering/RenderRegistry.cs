@@ -16,8 +16,27 @@ public sealed class RenderRegistry
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Outline> Outlines => outlines;
 
-    internal void Add(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
-    internal void Remove(Renderer r) => renderers.Remove(r);
+    // Effects are switched off and on many times a second (every hit's smoke and impact) among thousands of
+    // renderers in a full garden: each renderer knows its place in the list, so joining and leaving cost no search.
+    // Leaving moves the last renderer into the gap; the desktop sorts what it draws, so the order carries nothing.
+    internal void Add(Renderer r)
+    {
+        if (r.registryIndex >= 0 && r.registryIndex < renderers.Count && ReferenceEquals(renderers[r.registryIndex], r)) return;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        int i = r.registryIndex;
+        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
+        int last = renderers.Count - 1;
+        var moved = renderers[last];
+        renderers[i] = moved;
+        moved.registryIndex = i;
+        renderers.RemoveAt(last);
+        r.registryIndex = -1;
+    }
     internal void AddOutline(Outline o) { if (!outlines.Contains(o)) outlines.Add(o); }
     internal void RemoveOutline(Outline o) => outlines.Remove(o);
 }

@@ -43,4 +43,7 @@ public abstract class Renderer : Component
 
     internal override void OnBecameLive() => OwnerHost?.Rendering.Add(this);
     internal override void OnBecameDormant() => OwnerHost?.Rendering.Remove(this);
+
+    /// <summary>Where this renderer stands in its registry's list, or -1; kept by the registry.</summary>
+    [NonSerialized] internal int registryIndex = -1;
 }

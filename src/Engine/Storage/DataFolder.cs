@@ -10,7 +10,12 @@ public sealed class DataFolder
     {
         Path = overridePath ?? DefaultPath();
         try { Directory.CreateDirectory(Path); }
-        catch (Exception e) { Console.Error.WriteLine($"Data folder {Path} could not be created: {e.Message}"); }
+        catch (Exception e)
+        {
+            // The game goes on without one: nothing is saved, and the storage notice tells the player why.
+            try { Console.Error.WriteLine($"Data folder {Path} could not be created: {e.Message}"); }
+            catch (IOException) { }
+        }
     }
 
     public static string DefaultPath()

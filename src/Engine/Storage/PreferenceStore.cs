@@ -4,56 +4,191 @@ namespace Garden.Engine;
 
 /// <summary>
 /// The key-value preference store: int, float and string values under string keys, kept in one JSON file in the
-/// data folder. Changes stay in memory until <see cref="Save"/>, which rewrites the file atomically.
+/// data folder. Changes stay in memory until <see cref="Save"/>, which rewrites the file atomically through the
+/// host's <see cref="KeptFiles"/> (in order with the save file, retried while the disk refuses it).
 /// A key holds one type at a time; asking for it as another type gives the default, as players' stores expect.
+/// The file is read value by value: one that is not of its kind is dropped (it reads as its default), the rest
+/// stands, and the file as it was is copied aside; a file that is not a store at all, or too large to be one, is
+/// moved aside whole. Either way the error names both paths and the window is told through <see cref="StorageStatus"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+    /// <summary>
+    /// A store holds a few hundred small values, a few kilobytes. A file past this is not one of ours, and taking it
+    /// would cost its size in memory and its rewriting in full every second per earning slot.
+    /// </summary>
+    public const long MaxFileBytes = 256 * 1024;
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly Dictionary<string, int> ints = new();
     private readonly Dictionary<string, float> floats = new();
     private readonly Dictionary<string, string> strings = new();
     private readonly Logger log;
+    private readonly StorageStatus status;
+    private readonly KeptFile kept;
     private bool dirty;
+    /// <summary>Where this run kept a copy of the file as it was read, once one was needed.</summary>
+    private string? keptCopy;
 
     public string FilePath { get; }
     public int SaveCount { get; private set; }
 
-    public PreferenceStore(string filePath, Logger log)
+    /// <summary>A store of its own, outside a host (tools, and tests reading back what a host wrote).</summary>
+    public PreferenceStore(string filePath, Logger log) : this(filePath, log, new StorageStatus(), null) { }
+
+    public PreferenceStore(string filePath, Logger log, StorageStatus status, KeptFiles? writes)
     {
         FilePath = filePath;
         this.log = log;
+        this.status = status;
+        writes ??= new KeptFiles(log, status, static () => 0);
+        kept = writes.Add(filePath, "Preference store", Serialize, durable: false, written: Written);
         Load();
-    }
-
-    private sealed class StoreFile
-    {
-        public Dictionary<string, int>? ints { get; set; }
-        public Dictionary<string, float>? floats { get; set; }
-        public Dictionary<string, string>? strings { get; set; }
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        try
+        AtomicFile.RemoveLeftovers(FilePath);
+        var read = LimitedFile.ReadText(FilePath, MaxFileBytes);
+        if (read.Error == ReadError.Missing) return;
+        if (!read.Succeeded)
         {
-            var data = JsonSerializer.Deserialize<StoreFile>(File.ReadAllText(FilePath), JsonUtility.StoreOptions)
-                       ?? throw new JsonException("the file holds no object");
-            if (data.ints != null) foreach (var (k, v) in data.ints) ints[k] = v;
-            if (data.floats != null) foreach (var (k, v) in data.floats) floats[k] = v;
-            // A null string (a hand-edited file) reads as missing, so callers never get a null back.
-            if (data.strings != null) foreach (var (k, v) in data.strings) if (v != null) strings[k] = v;
+            Refuse(read.Message);
+            return;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(read.Text!, ReadOptions); }
+        catch (JsonException e)
         {
-            ints.Clear(); floats.Clear(); strings.Clear();
-            string aside;
-            try { aside = AtomicFile.KeepAside(FilePath); }
-            catch (Exception moveError) { aside = $"(could not be moved: {moveError.Message})"; }
-            log.Write(LogType.Error, $"Preference store {FilePath} could not be read ({e.Message}); it was kept as {aside} and the game starts with default settings.");
+            Refuse(e.Message);
+            return;
         }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Refuse("the file holds no object");
+                return;
+            }
+            var problems = new FieldReader();
+            foreach (var section in root.EnumerateObject())
+            {
+                switch (section.Name)
+                {
+                    case "ints": ReadValues(section.Value, "ints", problems, ReadInt); break;
+                    case "floats": ReadValues(section.Value, "floats", problems, ReadFloat); break;
+                    case "strings": ReadValues(section.Value, "strings", problems, ReadString); break;
+                }
+            }
+            if (problems.Problems.Count > 0) ReadInPart(problems.Problems);
+        }
+    }
+
+    private static void ReadValues(JsonElement section, string name, FieldReader problems, Func<string, JsonElement, bool> read)
+    {
+        if (section.ValueKind == JsonValueKind.Null) return;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            problems.Note($"{name}: {FieldReader.Show(section)} is not a set of values");
+            return;
+        }
+        // A null (a hand-edited file) reads as missing, so callers never get a null back.
+        foreach (var p in section.EnumerateObject())
+            if (p.Value.ValueKind != JsonValueKind.Null && !read(p.Name, p.Value))
+                problems.Note($"{name}.{p.Name}: {FieldReader.Show(p.Value)} is not {Kind(name)}");
+    }
+
+    private static string Kind(string section) => section switch
+    {
+        "ints" => "a whole number that fits an int",
+        "floats" => "a number that fits a float",
+        _ => "a text",
+    };
+
+    private bool ReadInt(string key, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+        ints[key] = i;
+        return true;
+    }
+
+    private bool ReadFloat(string key, JsonElement v)
+    {
+        float f;
+        if (v.ValueKind == JsonValueKind.Number)
+        {
+            // 1e39 reads as infinity: a written number that does not fit is not a value this store wrote.
+            if (!v.TryGetSingle(out f) || !float.IsFinite(f)) return false;
+        }
+        else if (v.ValueKind == JsonValueKind.String)
+        {
+            // The non-finite values this store writes, as named literals; whether one suits its setting is the setting's call.
+            switch (v.GetString())
+            {
+                case "NaN": f = float.NaN; break;
+                case "Infinity": f = float.PositiveInfinity; break;
+                case "-Infinity": f = float.NegativeInfinity; break;
+                default: return false;
+            }
+        }
+        else return false;
+        floats[key] = f;
+        return true;
+    }
+
+    private bool ReadString(string key, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.String) return false;
+        strings[key] = v.GetString()!;
+        return true;
+    }
+
+    /// <summary>Nothing of the file can be used: it is moved aside and the game starts with defaults.</summary>
+    private void Refuse(string why)
+    {
+        ints.Clear(); floats.Clear(); strings.Clear();
+        string aside;
+        try { aside = AtomicFile.KeepAside(FilePath); }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = $"(could not be moved: {moveError.Message})"; }
+        log.Write(LogType.Error, $"Preference store {FilePath} could not be read ({why}); it was kept as {aside} and the game starts with default settings.");
+        status.ReadFailed(new ReadProblem(FilePath, aside, Whole: true, why));
+    }
+
+    /// <summary>Some values were dropped: the file as it was is copied aside, and what was read is written over it.</summary>
+    private void ReadInPart(IReadOnlyList<string> problems)
+    {
+        string copy = KeepCopy();
+        string what = string.Join("; ", problems);
+        log.Write(LogType.Error, $"Preference store {FilePath}: {problems.Count} value(s) could not be read and take their defaults ({what}); the file as it was is kept as {copy}.");
+        status.ReadFailed(new ReadProblem(FilePath, copy, Whole: false, what));
+        dirty = true;
+        Save();
+    }
+
+    private string KeepCopy()
+    {
+        if (keptCopy != null) return keptCopy;
+        try { return keptCopy = AtomicFile.CopyAside(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"(no copy could be made: {e.Message})"; }
+    }
+
+    /// <summary>
+    /// Values the game found unusable for their settings (out of range, not a number): each is dropped, so it reads
+    /// as its default, the file as it was is copied aside (once a run), and the error and the window say so.
+    /// </summary>
+    /// <param name="values">Each key with what is wrong with its value.</param>
+    public void Reject(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        if (values.Count == 0) return;
+        string copy = File.Exists(FilePath) ? KeepCopy() : "(the file was not written yet)";
+        foreach (var (key, _) in values) DeleteKey(key);
+        string what = string.Join("; ", values.Select(static v => $"{v.Key}: {v.Value}"));
+        log.Write(LogType.Error, $"Preference store {FilePath}: {values.Count} value(s) cannot be used and take their defaults ({what}); the file as it was is kept as {copy}.");
+        status.ReadFailed(new ReadProblem(FilePath, copy, Whole: false, what));
+        Save();
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
@@ -114,39 +249,39 @@ public sealed class PreferenceStore
         return buffer.WrittenSpan;
     }
 
-    private int held;
-
     /// <summary>
     /// Holds back every <see cref="Save"/> until the returned scope ends, then writes once: changes that belong together
     /// (cash handed from a slot to the total) reach the file together, so a kill in between can neither lose nor
-    /// double them. Scopes nest; the outermost one writes.
+    /// double them. Scopes nest; the outermost one writes. Writes of other files asked for meanwhile wait behind it.
     /// </summary>
     public SaveScope HoldSaves()
     {
-        held++;
+        kept.Hold();
         return new SaveScope(this);
     }
 
     internal void ReleaseSaves()
     {
-        if (held == 0) return;
-        if (--held == 0) Save();
+        if (kept.Release()) Save();
     }
 
-    /// <summary>Writes the store to its file if anything changed since the last write (held back inside <see cref="HoldSaves"/>).</summary>
+    /// <summary>
+    /// Writes the store to its file if anything changed since the last write (held back inside <see cref="HoldSaves"/>);
+    /// a write the disk refuses waits and is tried again.
+    /// </summary>
     public void Save()
     {
-        if (!dirty || held > 0) return;
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, Serialize(), durable: false);
-            dirty = false;
-            SaveCount++;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogType.Error, $"Preference store {FilePath} could not be written: {e.Message}");
-        }
+        if (!dirty) return;
+        kept.Write();
+    }
+
+    /// <summary>The store's write waits for the disk (or for the end of a hold).</summary>
+    public bool SaveWaiting => kept.Waiting;
+
+    private void Written()
+    {
+        dirty = false;
+        SaveCount++;
     }
 }
 
@@ -172,6 +307,8 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void Save() => Store.Save();
+    /// <inheritdoc cref="PreferenceStore.Reject"/>
+    public static void Reject(IReadOnlyList<KeyValuePair<string, string>> values) => Store.Reject(values);
     /// <summary>Writes the changes made inside the scope in one go when it ends (see <see cref="PreferenceStore.HoldSaves"/>).</summary>
     public static SaveScope HoldSaves() => Store.HoldSaves();
 }

@@ -54,10 +54,11 @@ public sealed class TweenAnimation : Behaviour
     {
         Stop();
         apply ??= Apply;
-        running = (owner?.scene?.host ?? GameHost.Current).Tweens.Start(duration, apply, this)
+        var tween = (owner?.scene?.host ?? GameHost.Current).Tweens.Start(duration, apply, this)
             .SetEase(ease).SetDelay(delay).SetUpdate(unscaledTime);
-        if (deactivateOnComplete) running.OnComplete(deactivate ??= () => gameObject.SetActive(false));
-        else if (pingPong) running.OnComplete(turn ??= Turn);
+        if (deactivateOnComplete) tween.OnComplete(deactivate ??= () => gameObject.SetActive(false));
+        else if (pingPong) tween.OnComplete(turn ??= Turn);
+        running = tween;
     }
 
     private void Turn()

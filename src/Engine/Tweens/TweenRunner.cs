@@ -2,27 +2,43 @@ using System.Numerics;
 
 namespace Garden.Engine;
 
-/// <summary>Advances every running tween once a frame. Tweens started by a completion callback begin in the next frame.</summary>
+/// <summary>
+/// Advances every running tween once a frame. Tweens started by a completion callback begin in the next frame.
+/// Ended tweens' records go back to a pool and carry the next tweens started, so a steady stream of tweens
+/// allocates nothing once the pool has grown to the most that ran at once.
+/// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> running = new();
-    private readonly List<Tween> added = new();
+    private readonly List<TweenState> running = new();
+    private readonly List<TweenState> added = new();
+    private readonly Stack<TweenState> free = new();
 
     public int Count => running.Count + added.Count;
 
     public Tween Start(float duration, Action<float> apply, object? target = null)
     {
-        var t = new Tween { duration = duration, apply = apply, target = target };
+        var t = free.Count > 0 ? free.Pop() : new TweenState();
+        t.Begin(duration, apply, target);
         added.Add(t);
-        return t;
+        return new Tween(t);
     }
 
     /// <summary>Kills every tween on <paramref name="target"/>.</summary>
     public int Kill(object target, bool complete = false)
     {
-        int n = 0;
-        foreach (var t in running) if (!t.killed && ReferenceEquals(t.target, target)) { t.Kill(complete); n++; }
-        foreach (var t in added) if (!t.killed && ReferenceEquals(t.target, target)) { t.Kill(complete); n++; }
+        // Only the tweens there when the kill began: a completion called here may start new ones (on the same target
+        // too), which join the added list and run from the next frame.
+        int n = 0, runningBefore = running.Count, addedBefore = added.Count;
+        for (int i = 0; i < runningBefore; i++)
+        {
+            var t = running[i];
+            if (!t.killed && ReferenceEquals(t.target, target)) { t.Kill(complete); n++; }
+        }
+        for (int i = 0; i < addedBefore; i++)
+        {
+            var t = added[i];
+            if (!t.killed && ReferenceEquals(t.target, target)) { t.Kill(complete); n++; }
+        }
         return n;
     }
 
@@ -34,7 +50,15 @@ public sealed class TweenRunner
             added.Clear();
         }
         for (int i = 0; i < running.Count; i++) running[i].Advance(scaledDt, unscaledDt);
-        running.RemoveAll(static t => t.killed);
+        // Ended ones leave the list in place order and go back to the pool.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.killed) { t.Recycle(); free.Push(t); }
+            else running[kept++] = t;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }
 

@@ -200,7 +200,7 @@ public class AIManager : Brainrot
         if (canvasObj == null) return;
         if (canvasObj.hpText != null && (health != shownHealth || actualHealth != shownMaxHealth))
         {
-            canvasObj.hpText.text = ValueNormalizer.NormalizeValue(health) + " / " + ValueNormalizer.NormalizeValue(actualHealth);
+            canvasObj.hpText.text = ValueNormalizer.HealthLabel(health, actualHealth);
             shownHealth = health;
             shownMaxHealth = actualHealth;
         }

@@ -11,7 +11,15 @@ public class CashHandler : Behaviour
     private const float CountDuration = 0.1f;
 
     public Text? currencyText;
-    public Routine? currencyRoutine;
+
+    // The count runs on a few fields stepped once a frame rather than a routine: cash is collected every few
+    // seconds, and a routine each time would be a new object each time.
+    [NonSerialized] private bool counting;
+    [NonSerialized] private int countStart, countFinal, countBegunFrame;
+    [NonSerialized] private float countElapsed;
+
+    /// <summary>Whether the label is still counting to the last total.</summary>
+    public bool IsCounting => counting;
 
     private Action<int>? handler;
 
@@ -30,8 +38,7 @@ public class CashHandler : Behaviour
     {
         GameState.Current.liveCashCounters--;
         EventsManager.UpdateCurrency -= handler;
-        currencyRoutine?.Stop();
-        currencyRoutine = null;
+        counting = false;
     }
 
     // Counting up from what the label shows makes the stored total visible from the first frame.
@@ -42,26 +49,33 @@ public class CashHandler : Behaviour
         // Saturating: nine top earners pass int.MaxValue in about half a day, and a wrapped total would go negative.
         int total = int.CreateSaturating((long)GamePrefs.TotalCoins + amount);
         GamePrefs.TotalCoins = total;
-        currencyRoutine?.Stop();
-        currencyRoutine = null;
-        currencyRoutine = StartCoroutine(CountTo(total));
+        // An abbreviated label (1.5k) is not a plain integer: the count then starts from 0.
+        countStart = currencyText != null && int.TryParse(currencyText.text, NumberStyles.AllowLeadingSign, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
+        countFinal = total;
+        countElapsed = 0f;
+        counting = true;
+        countBegunFrame = Time.frameCount;
+        // The first step shows at once; the next ones come one a frame from the next frame on.
+        Count();
     }
 
-    private IEnumerator<Wait> CountTo(int final)
+    protected override void Update()
     {
-        float elapsed = 0f;
-        // An abbreviated label (1.5k) is not a plain integer: the count then starts from 0.
-        int start = currencyText != null && int.TryParse(currencyText.text, NumberStyles.AllowLeadingSign, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
-        while (elapsed < CountDuration)
+        if (counting && Time.frameCount != countBegunFrame) Count();
+    }
+
+    private void Count()
+    {
+        if (countElapsed < CountDuration)
         {
-            elapsed += Time.unscaledDeltaTime;
-            float t = Mathf.Clamp01(elapsed / CountDuration);
-            float v = start + (final - start) * t;
+            countElapsed += Time.unscaledDeltaTime;
+            float t = Mathf.Clamp01(countElapsed / CountDuration);
+            float v = countStart + (countFinal - countStart) * t;
             Show(MathF.Round(v, MidpointRounding.ToEven));
-            yield return Wait.NextFrame;
+            return;
         }
-        Show(final);
-        currencyRoutine = null;
+        Show(countFinal);
+        counting = false;
     }
 
     private void Show(double value)

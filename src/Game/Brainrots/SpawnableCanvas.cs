@@ -21,7 +21,8 @@ public class SpawnableCanvas : Behaviour
     private Vector2 leftStartPos = new(-105f, -53f);
     private Vector2 rightStartPos = new(129f, -53f);
     private float animDuration = 0.3f;
-    private Routine? damageRoutine;
+    /// <summary>When the model's renderer is looked up, a second after activation; negative once done.</summary>
+    [NonSerialized] private float lookUpAt = -1f;
     private MaterialPropertyBlock? propBlock;
     private Color originalColor;
 
@@ -29,12 +30,20 @@ public class SpawnableCanvas : Behaviour
     public Renderer? TargetRenderer => targetRenderer;
     public Color OriginalColor => originalColor;
 
-    protected override void OnEnable() => damageRoutine = StartCoroutine(DamageLoop());
+    // A timer rather than a routine: brainrots come back from their pools many times a minute, and a routine each
+    // time would be a new object each time.
+    protected override void OnEnable() => lookUpAt = Time.time + 1f;
+
+    protected override void Update()
+    {
+        if (lookUpAt < 0f || Time.time < lookUpAt) return;
+        lookUpAt = -1f;
+        FindTarget();
+    }
 
     protected override void OnDisable()
     {
-        damageRoutine?.Stop();
-        damageRoutine = null;
+        lookUpAt = -1f;
         // Running flashes and numbers end here, so no brainrot waits in its pool red or with a number in flight.
         this.DOKill();
         foreach (var label in damageTexts)
@@ -50,12 +59,11 @@ public class SpawnableCanvas : Behaviour
         targetRenderer = null;
     }
 
-    private IEnumerator<Wait> DamageLoop()
+    private void FindTarget()
     {
-        yield return Wait.ForSeconds(1f);
         var agent = GetComponentInParent<AIManager>();
         if (agent != null && agent.mesh != null) targetRenderer = agent.mesh.GetComponentInChildren<Renderer>();
-        if (targetRenderer == null) yield break;
+        if (targetRenderer == null) return;
         propBlock ??= new MaterialPropertyBlock();
         targetRenderer.GetPropertyBlock(propBlock);
         // The model's own colour: its override when it has one, else its material's.
@@ -75,7 +83,7 @@ public class SpawnableCanvas : Behaviour
             int i = Random.Range(0, damageTexts.Length);
             var label = damageTexts[i];
             label.gameObject.SetActive(true);
-            label.text = "+" + damage.ToString();
+            label.text = DamageLabel(damage);
 
             if (r < 0.5f)
             {
@@ -127,6 +135,19 @@ public class SpawnableCanvas : Behaviour
             numberSteps[k] = t => rt.anchoredPosition = Vector2.Lerp(numberStart[k], numberGoal[k], t);
             numberEnds[k] = () => labelObject.SetActive(false);
         }
+    }
+
+    // The same few damage values come again and again: their labels are written once. A value with a fraction (a
+    // boosted hit) is written fresh rather than filling the table with one-offs.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, string> damageLabels = new();
+    private const int DamageLabelsKept = 256;
+
+    private static string DamageLabel(float damage)
+    {
+        if (damageLabels.TryGetValue(damage, out var label)) return label;
+        label = "+" + damage.ToString();
+        if (damage == MathF.Floor(damage) && damageLabels.Count < DamageLabelsKept) damageLabels.TryAdd(damage, label);
+        return label;
     }
 
     private void WriteColor(Color c)

@@ -33,11 +33,25 @@ public static class GamePrefs
     public static int Music { get => PlayerPrefs.GetInt(MUSIC_KEY, 1); set => SetAndFlush(MUSIC_KEY, value); }
     public static int Tutorial { get => PlayerPrefs.GetInt(TUTORIAL_KAY, 0); set => SetAndFlush(TUTORIAL_KAY, value); }
 
+    public const float DefaultSensitivity = 10f;
+    /// <summary>The camera's drag sensitivity can be 0 (the view stands still); past this it is a spin, not a setting.</summary>
+    public const float MaxSensitivity = 100f;
+
+    /// <summary>
+    /// The camera's drag sensitivity. A stored value that is not a number of its range (NaN, infinity, 1e30 from a
+    /// damaged file) reads as the default: the camera would turn to NaN and the world would not be drawn.
+    /// </summary>
     public static float Sensitivity
     {
-        get => PlayerPrefs.GetFloat(SENSITIVITY_KEY, 10f);
+        get
+        {
+            float v = PlayerPrefs.GetFloat(SENSITIVITY_KEY, DefaultSensitivity);
+            return UsableSensitivity(v) ? v : DefaultSensitivity;
+        }
         set { PlayerPrefs.SetFloat(SENSITIVITY_KEY, value); PlayerPrefs.Save(); }
     }
+
+    public static bool UsableSensitivity(float value) => value is >= 0f and <= MaxSensitivity;
 
     public static int GetBrainRot(int index) => PlayerPrefs.GetInt(Key(BRAINROT_KEY, index), 0);
     public static void SetBrainRot(int index, int value) => SetAndFlush(Key(BRAINROT_KEY, index), value);

@@ -26,6 +26,7 @@ public sealed class GameState
 
     internal SaveManager? save;
     internal string? savePath;
+    internal KeptFile? saveFile;
 
     internal AdController? adController;
     internal AdmobManager? admob;

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Garden.Game;
 
 /// <summary>
@@ -8,40 +6,50 @@ namespace Garden.Game;
 /// data folder, with the loaded save kept in that host's <see cref="GameState"/>. The first access to
 /// <see cref="Instance"/> loads the file (or starts an empty save without writing anything), callers change
 /// <see cref="slots"/> and <see cref="tiles"/> in place and call <see cref="Save"/>, which rewrites the whole file
-/// atomically. A file that cannot be read is moved aside (never overwritten) and the garden starts empty.
+/// atomically through the host's <see cref="KeptFiles"/>: in order with the preference store, and tried again
+/// while the disk refuses it. The file is read record by record (<see cref="SaveFileReader"/>): what is readable
+/// stands, the file as it was is copied aside and the readable part written over it; a file that is not a save at
+/// all, or too large to be one, is moved aside (never overwritten) and the garden starts empty. Either way the
+/// window is told where the original went.
 /// </summary>
 [Serializable]
 public class SaveManager
 {
     private const string FileName = "/saveData.json";
+    /// <summary>A save holds one small record per slot and tile, a few kilobytes; a file past this is not one of ours.</summary>
+    public const long MaxFileBytes = 256 * 1024;
 
     public List<SlotData> slots = new();
     public List<TileData> tiles = new();
 
+    private static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private static string savePath => GameState.Current.savePath ??= Application.persistentDataPath + FileName;
 
     /// <summary>The loaded save; loads it on first use.</summary>
-    public static SaveManager Instance => GameState.Current.save ??= Load();
+    public static SaveManager Instance => GameState.Current.save ?? Load(GameState.Current);
 
-    /// <summary>Writes the loaded save to the file, replacing its whole content.</summary>
+    /// <summary>Writes the loaded save to the file, replacing its whole content ("✅ Save successful at " once it is on disk).</summary>
     public static void Save()
     {
-        var cachedData = GameState.Current.save;
-        if (cachedData == null)
+        var state = GameState.Current;
+        if (state.save == null)
         {
             Debug.LogWarning("⚠️ Nothing to save — cachedData is null.");
             return;
         }
-        try
-        {
-            AtomicFile.WriteAllText(savePath, JsonUtility.ToJson(cachedData, prettyPrint: true));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"❌ Save file {savePath} could not be written: {e.Message}");
-            return;
-        }
-        Debug.Log("✅ Save successful at " + savePath);
+        FileOf(state).Write();
+    }
+
+    /// <summary>The save file as the host's queue of writes knows it, made on first use.</summary>
+    private static KeptFile FileOf(GameState state)
+    {
+        if (state.saveFile != null) return state.saveFile;
+        var host = GameHost.Current;
+        string path = savePath;
+        return state.saveFile = host.Writes.Add(path, "Save file",
+            () => Utf8.GetBytes(JsonUtility.ToJson(state.save ?? new SaveManager(), prettyPrint: true)),
+            durable: true, written: () => host.Log.Write(LogType.Log, "✅ Save successful at " + path));
     }
 
     /// <summary>Deletes the file and forgets the loaded save; without a file nothing happens.</summary>
@@ -57,62 +65,50 @@ public class SaveManager
             Debug.LogError($"❌ Save file {savePath} could not be deleted: {e.Message}");
             return;
         }
-        GameState.Current.save = null;
+        var state = GameState.Current;
+        // A write still waiting for the disk would bring the deleted garden back.
+        state.saveFile?.Forget();
+        state.save = null;
         Debug.Log("🗑️ Save file deleted.");
     }
 
-    private static SaveManager Load()
+    private static SaveManager Load(GameState state)
     {
-        if (File.Exists(savePath))
+        AtomicFile.RemoveLeftovers(savePath);
+        var read = LimitedFile.ReadText(savePath, MaxFileBytes);
+        if (read.Error == ReadError.Missing)
         {
-            var read = ReadFile();
-            if (read != null) Debug.Log("✅ Save file loaded successfully.");
-            return read ?? new SaveManager();
+            Debug.Log("⚠️ No save file found, creating new SaveManager.");
+            return state.save = new SaveManager();
         }
-        Debug.Log("⚠️ No save file found, creating new SaveManager.");
+        var result = read.Succeeded ? SaveFileReader.Read(read.Text!) : new SaveFileReader.Result(null, read.Message, Array.Empty<string>());
+        if (result.Save == null) return state.save = Refused(result.Refusal);
+        state.save = result.Save;
+        if (result.Problems.Count == 0) Debug.Log("✅ Save file loaded successfully.");
+        else ReadInPart(result.Problems);
+        return result.Save;
+    }
+
+    /// <summary>Nothing of the file could be used. Writing an empty save over the player's garden would lose it for good: it is moved aside.</summary>
+    private static SaveManager Refused(string why)
+    {
+        string aside;
+        try { aside = AtomicFile.KeepAside(savePath); }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = $"(it could not be moved: {moveError.Message})"; }
+        Debug.LogError($"❌ Save file {savePath} could not be read ({why}); it was kept as {aside} and the garden starts empty.");
+        GameHost.Current.Storage.ReadFailed(new ReadProblem(savePath, aside, Whole: true, why));
         return new SaveManager();
     }
 
-    /// <summary>The file's save, or none when it is not a readable save (the file has then been moved aside).</summary>
-    private static SaveManager? ReadFile()
+    /// <summary>Some records or fields were left out: the file as it was is copied aside, and what was read is written over it.</summary>
+    private static void ReadInPart(IReadOnlyList<string> problems)
     {
-        try
-        {
-            var save = JsonUtility.FromJson<SaveManager>(File.ReadAllText(savePath));
-            save.FillMissingMembers();
-            return save;
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
-        {
-            // Writing an empty save over the player's garden would lose it for good; keep the file for recovery.
-            string aside;
-            try { aside = AtomicFile.KeepAside(savePath); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = $"(it could not be moved: {moveError.Message})"; }
-            Debug.LogError($"❌ Save file {savePath} could not be read ({e.Message}); it was kept as {aside} and the garden starts empty.");
-            return null;
-        }
-    }
-
-    /// <summary>Members written as null (a hand-edited or foreign file) read as a new record's values, so callers never meet a null.</summary>
-    private void FillMissingMembers()
-    {
-        slots ??= new();
-        tiles ??= new();
-        slots.RemoveAll(static s => s == null);
-        tiles.RemoveAll(static t => t == null);
-        foreach (var s in slots)
-        {
-            s.slotId ??= "";
-            s.position = Fit(s.position, 3);
-            s.rotation = Fit(s.rotation, 4);
-        }
-        foreach (var t in tiles) t.tileId ??= "";
-    }
-
-    private static float[] Fit(float[]? values, int length)
-    {
-        if (values == null) return new float[length];
-        if (values.Length != length) Array.Resize(ref values, length);
-        return values;
+        string copy;
+        try { copy = AtomicFile.CopyAside(savePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { copy = $"(no copy could be made: {e.Message})"; }
+        string what = string.Join("; ", problems);
+        Debug.LogError($"❌ Save file {savePath}: {problems.Count} problem(s), the rest of the garden was read ({what}); the file as it was is kept as {copy}.");
+        GameHost.Current.Storage.ReadFailed(new ReadProblem(savePath, copy, Whole: false, what));
+        Save();
     }
 }

@@ -11,6 +11,8 @@ public class Slot : Buyable
 {
     /// <summary>Placed brainrots stand half as large again as their template.</summary>
     public const float PlacedScale = 1.5f;
+    /// <summary>How far from the slot's spot a saved brainrot may stand: a slot is a few steps wide.</summary>
+    public const float SavedPoseReach = 5f;
 
     private string slotId = "";
     /// <summary>The earning brainrot on the slot, or none.</summary>
@@ -145,10 +147,15 @@ public class Slot : Buyable
         string brainrotName = CatalogueNames.DisplayName(kind);
         var template = GameStatHandler.GetObjFromResources(GameStatHandler.PlaceableBrainrotsPath + brainrotName);
         if (template == null) return;
+        var marker = currentSlot.brainrotPos != null ? currentSlot.brainrotPos : currentSlot.transform;
         var position = new Vector3(record.position[0], record.position[1], record.position[2]);
         var rotation = new Quaternion(record.rotation[0], record.rotation[1], record.rotation[2], record.rotation[3]);
-        // A hand-edited or damaged record may hold no usable rotation; stand the brainrot upright then.
-        rotation = rotation.LengthSquared() > 1e-6f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        // A brainrot is saved where it was placed, on the slot's spot. A hand-edited or damaged record may put it
+        // anywhere (a finite 3e38 is still a float): off the slot it stands on the spot instead.
+        if (!(Vector3.Distance(position, marker.position) <= SavedPoseReach)) position = marker.position;
+        // Nor may a record hold a usable rotation; stand the brainrot upright then.
+        float length = rotation.LengthSquared();
+        rotation = length > 1e-6f && float.IsFinite(length) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
         currentSlot.PutBrainrot(template, brainrotName, position, rotation)?.LoadModel();
     }
 

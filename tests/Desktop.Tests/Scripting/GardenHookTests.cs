@@ -21,16 +21,17 @@ public sealed class GardenHookTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    /// <summary>Plays a script against the garden the way the window does, until it ends.</summary>
-    private ScriptRun Play(string text)
+    /// <summary>Plays a script against the garden (of <paramref name="host"/>, else this test's) the way the window does, until it ends.</summary>
+    private ScriptRun Play(string text, GameHost? host = null)
     {
+        host ??= Host;
         var (script, errors) = InputScript.Parse(text, "garden.txt");
         Assert.True(script != null, string.Join("\n", errors));
-        var run = new ScriptRun(script!, Host);
+        var run = new ScriptRun(script!, host);
         for (int i = 0; i < 2000 && !run.Done; i++)
         {
             run.BeforeFrame();
-            Host.Frame(1f / 60f);
+            host.Frame(1f / 60f);
             run.AfterDraw(_ => true);
         }
         Assert.True(run.Done);
@@ -112,5 +113,27 @@ public sealed class GardenHookTests : IDisposable
         Assert.True(behind < 12f, $"after camera follow the camera is {behind} from the character");
         Assert.Contains(test.Messages(LogType.Log), m => m.EndsWith("call camera follow: the follow camera has the view again"));
         Assert.Contains(test.Messages(LogType.Log), m => m.Contains("call report:") && m.Contains("at (7.00, 6.00, -19.00)") && m.Contains("parked (the follow camera is off)"));
+    }
+
+    [Fact]
+    public void Hooks_at_frame_0_of_a_garden_opened_first_meet_it_as_its_start_left_it()
+    {
+        // A garden saved earlier: slot 3 bought, a sunflower on Area0Tile0. The scene is loaded before the first
+        // frame, as --scene does.
+        test.host.Dispose();
+        File.WriteAllText(test.PathOf(PreferenceStore.FileName), """{ "ints": { "tutorial": 1, "area_0": 1, "slot_3": 1 } }""");
+        File.WriteAllText(test.PathOf("saveData.json"), """{ "tiles": [ { "tileId": "Area0Tile0", "hasPlant": true, "plantIndex": 12 } ] }""");
+        using var host = new GameHost(new HostOptions { DataFolder = test.dataPath, LogToConsole = false, RandomSeed = 1 });
+        var errors = new List<string>();
+        host.Log.MessageLogged += e => { if (e.Type == LogType.Error) errors.Add(e.Message); };
+        GameScenes.Register(host);
+        host.Scenes.LoadNow(GameScenes.GameBuildIndex);
+
+        Play("at 0 call place 3 7\nat 0 call plant Area0Tile0 4\nat 2 quit", host);
+
+        // The bought slot takes the brainrot; the saved sunflower is not replaced (the call is refused).
+        Assert.Equal(CatalogueNames.DisplayName(7), SlotNumbered(3).activeBrainrot?.gameObject.name);
+        Assert.Equal(PlantNames.SunFlower, TileNamed("Area0Tile0").activePlant?.plantNames);
+        Assert.Equal(new[] { "Script frame 0 (line 2) call plant: plant Area0Tile0: the tile already has SunFlower" }, errors);
     }
 }

@@ -205,7 +205,7 @@ public class EarningTests : IDisposable
         // 1000 it would show 1.08k) and reaches 1.5k within a tenth of a second.
         Assert.Equal("250", seen[0]);
         Assert.Equal("1.5k", seen[^1]);
-        Assert.Null(cash.currencyRoutine);
+        Assert.False(cash.IsCounting);
     }
 
     [Fact]

@@ -55,6 +55,8 @@ public sealed class EffectPulse : Behaviour
 
     protected override void Update()
     {
+        // Once a one-shot effect has hidden its parts there is nothing left to move until it is replayed.
+        if (!loop && age >= duration) return;
         age += Time.deltaTime;
         Apply();
     }

@@ -29,6 +29,9 @@ public static class GameScenes
     /// <summary>Builds the garden scene's objects; returns the layout the subsystems were installed onto.</summary>
     public static GardenLayout BuildGame(GameHost host, Scene scene, GameLinks? links = null)
     {
+        // Before anything reads its setting: a value the store holds that its setting cannot be is dropped first.
+        StoredValueCheck.Run();
+        StorageNoticeSetup.Ensure();
         // The ad layer comes with the first scene of the run; a run that skips the splash gets it here.
         AdLayerSetup.Install(host);
         // The tutorial manager decides the starting state before the areas and slots read theirs.
@@ -57,6 +60,7 @@ public static class GameScenes
 
     private static void BuildSplash(GameHost host, Scene scene)
     {
+        StorageNoticeSetup.Ensure();
         AdLayerSetup.Install(host);
         new GameObject("Splash Camera") { tag = "MainCamera" }.AddComponent<Camera>(c => c.backgroundColor = Color.Rgb(120, 190, 110));
         var canvas = UiKit.ScreenCanvas("SplashCanvas", 10);

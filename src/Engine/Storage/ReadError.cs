@@ -1,3 +1,3 @@
-namespace Garden.Platform;
+namespace Garden.Engine;
 
 public enum ReadError { None, Missing, TooLarge, Unreadable }

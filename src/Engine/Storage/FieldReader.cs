@@ -1,10 +1,10 @@
 using System.Text.Json;
 
-namespace Garden.Platform;
+namespace Garden.Engine;
 
 /// <summary>
-/// Reads a settings object field by field: a field that is missing keeps its default quietly, a field of the wrong
-/// kind or out of its range keeps its default and is noted, so one bad value never spoils the others.
+/// Reads a settings or save object field by field: a field that is missing keeps its default quietly, a field of the
+/// wrong kind or out of its range keeps its default and is noted, so one bad value never spoils the others.
 /// </summary>
 public sealed class FieldReader
 {
@@ -35,6 +35,50 @@ public sealed class FieldReader
             return fallback;
         }
         return d;
+    }
+
+    /// <summary>A whole number within <paramref name="min"/>..<paramref name="max"/>; 1.5, "500" or 3000000000 for an int keep the default.</summary>
+    public int Integer(JsonElement obj, string path, string name, int fallback, int min, int max)
+    {
+        if (!TryGet(obj, name, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
+        {
+            Note($"{path}{name}: {Show(v)} is not a whole number");
+            return fallback;
+        }
+        if (i < min || i > max)
+        {
+            Note($"{path}{name}: {Show(v)} is not within {min}..{max}");
+            return fallback;
+        }
+        return i;
+    }
+
+    /// <summary>
+    /// A list of <paramref name="length"/> numbers, each one a finite float (1e39 is not: it would read as
+    /// infinity); a shorter or longer list is padded with zeros or cut. Missing or bad, it is all zeros.
+    /// </summary>
+    public float[] Floats(JsonElement obj, string path, string name, int length)
+    {
+        var values = new float[length];
+        if (!TryGet(obj, name, out var v)) return values;
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            Note($"{path}{name}: {Show(v)} is not a list of numbers");
+            return values;
+        }
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out float f) || !float.IsFinite(f))
+            {
+                Note($"{path}{name}[{i}]: {Show(item)} is not a finite number");
+                return new float[length];
+            }
+            if (i < length) values[i] = f;
+            i++;
+        }
+        return values;
     }
 
     public bool Flag(JsonElement obj, string path, string name, bool fallback)

@@ -1,4 +1,4 @@
-namespace Garden.Platform;
+namespace Garden.Engine;
 
 public readonly record struct ReadResult(string? Text, ReadError Error, string Message)
 {

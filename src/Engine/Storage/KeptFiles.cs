@@ -1,0 +1,191 @@
+namespace Garden.Engine;
+
+/// <summary>
+/// The files of the player's progress that a host keeps on disk (the preference store, the save file), written in
+/// the order their writes were asked for, whatever the disk does.
+/// <list type="bullet">
+/// <item>One change often touches two files (a brainrot placed: the slot in the save, then one fewer held in the
+/// store). The writes reach the disk in the order they were asked for, so a kill between two of them leaves the
+/// earlier one done and the later one not: callers ask for the write that gives before the one that takes, and a
+/// kill then costs nothing (at worst an item is both placed and held).</item>
+/// <item>A write the disk refuses (full, read-only) waits in a queue and is tried again with a pause that doubles
+/// from half a second to half a minute; every write asked for after it waits behind it, so the order holds across
+/// failures too. A file whose write waits and that another file's write must follow is frozen as it was at that
+/// moment (its bytes are copied), and its later changes are written after the other file's.</item>
+/// <item>The first refusal of a file is logged with the reason, later ones are only counted, and the count is
+/// logged when the file is written again (or when the game closes without it). <see cref="StorageStatus"/> tells
+/// the window that progress cannot be saved, and when it can again.</item>
+/// </list>
+/// When the disk works the queue stays empty and a write costs no more than the atomic write itself.
+/// </summary>
+public sealed class KeptFiles
+{
+    public const double FirstPause = 0.5, LongestPause = 30;
+    /// <summary>Queued writes past this many are thinned, oldest first, to the last write of each file.</summary>
+    public const int MostQueued = 64;
+
+    private readonly Logger log;
+    private readonly StorageStatus status;
+    private readonly Func<double> now;
+    private readonly List<Job> queue = new();
+    private double pause, nextTry;
+
+    /// <summary>Where the files are written; the real disk unless a test puts in one that fails.</summary>
+    public FileWriter Disk { get; set; } = AtomicFile.WriteAllBytes;
+
+    /// <param name="now">Seconds on a clock that goes on while the game is paused: the host's unscaled time.</param>
+    public KeptFiles(Logger log, StorageStatus status, Func<double> now)
+    {
+        this.log = log;
+        this.status = status;
+        this.now = now;
+    }
+
+    /// <summary>Writes waiting for the disk.</summary>
+    public int Waiting => queue.Count;
+
+    /// <summary>A file written through this queue: <paramref name="what"/> names it in the log ("Preference store").</summary>
+    /// <param name="written">Called each time the file's present content has reached the disk.</param>
+    public KeptFile Add(string path, string what, FileContent content, bool durable, Action? written = null) =>
+        new(this, path, what, content, durable, written);
+
+    private sealed class Job(KeptFile file)
+    {
+        public readonly KeptFile File = file;
+        /// <summary>The file as it was when a later write of another file was asked for; null: as it is now.</summary>
+        public byte[]? Frozen;
+    }
+
+    internal bool Write(KeptFile file)
+    {
+        if (queue.Count == 0)
+        {
+            if (file.Held)
+            {
+                // Written at the end of the hold; nothing failed, so no pause.
+                queue.Add(new Job(file));
+                return false;
+            }
+            if (TryWrite(file, null)) return true;
+            queue.Add(new Job(file));
+            Pause();
+            return false;
+        }
+        Enqueue(file);
+        if (now() >= nextTry) Drain();
+        return !IsQueued(file);
+    }
+
+    /// <summary>Tries the waiting writes again once their pause is over; the host calls it every frame.</summary>
+    public void Tick()
+    {
+        if (queue.Count > 0 && now() >= nextTry) Drain();
+    }
+
+    /// <summary>The last try, as the game closes: the pause is not waited out, and whatever still cannot be written is logged as lost.</summary>
+    public void FlushAtQuit()
+    {
+        if (queue.Count == 0) return;
+        Drain();
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var f = queue[i].File;
+            if (LastJobOf(f) != i) continue;
+            log.Write(LogType.Error, $"{f.What} {f.Path} could not be written before the game closed ({f.FailedAttempts} attempts failed: {f.LastError}); its changes since it was last written are lost.");
+        }
+    }
+
+    internal bool IsQueued(KeptFile file) => LastJobOf(file) >= 0;
+
+    /// <summary>The owner removed the file: its waiting writes are dropped.</summary>
+    internal void Forget(KeptFile file)
+    {
+        queue.RemoveAll(j => j.File == file);
+        if (queue.Count == 0) Settled();
+    }
+
+    private void Enqueue(KeptFile file)
+    {
+        var tail = queue[^1];
+        if (tail.File == file && tail.Frozen == null) return; // its content is written as it is when its turn comes
+        // Only the tail is ever written as it is at its turn: the file behind it must come after what it holds now.
+        // A held file is not frozen halfway through its changes; it is frozen when its hold ends (Released).
+        if (tail.Frozen == null && !tail.File.Held) tail.Frozen = tail.File.Content().ToArray();
+        queue.Add(new Job(file));
+        if (queue.Count > MostQueued) ThinOut();
+    }
+
+    /// <summary>Drops the oldest write of a file that is written again later in the queue.</summary>
+    private void ThinOut()
+    {
+        for (int i = 0; i < queue.Count - 1; i++)
+        {
+            if (LastJobOf(queue[i].File) == i) continue;
+            queue.RemoveAt(i);
+            return;
+        }
+    }
+
+    private int LastJobOf(KeptFile file)
+    {
+        for (int i = queue.Count - 1; i >= 0; i--) if (queue[i].File == file) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// A hold ended: the file's write that waited for it is frozen as the hold left it when other writes wait behind
+    /// it (its later changes come after theirs), and the queue goes on.
+    /// </summary>
+    internal void Released(KeptFile file)
+    {
+        for (int i = 0; i < queue.Count - 1; i++)
+            if (queue[i].File == file && queue[i].Frozen == null) queue[i].Frozen = file.Content().ToArray();
+    }
+
+    private void Drain()
+    {
+        while (queue.Count > 0)
+        {
+            var job = queue[0];
+            // A held file's turn waits for its hold to end; that is no failure of the disk.
+            if (job.File.Held && job.Frozen == null) return;
+            if (!TryWrite(job.File, job.Frozen))
+            {
+                Pause();
+                return;
+            }
+            queue.RemoveAt(0);
+        }
+        Settled();
+    }
+
+    private bool TryWrite(KeptFile file, byte[]? frozen)
+    {
+        try
+        {
+            Disk(file.Path, frozen != null ? frozen : file.Content(), file.Durable);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (file.Refused(e)) log.Write(LogType.Error, $"{file.What} {file.Path} could not be written: {e.Message}. The game keeps the changes and tries again; further failures are counted, not logged.");
+            status.SavingFailed(e);
+            return false;
+        }
+        int failed = file.Accepted();
+        if (failed > 0) log.Write(LogType.Warning, $"{file.What} {file.Path} was written again after {failed} failed attempts.");
+        if (frozen == null) file.WrittenNow();
+        return true;
+    }
+
+    private void Pause()
+    {
+        pause = pause == 0 ? FirstPause : Math.Min(pause * 2, LongestPause);
+        nextTry = now() + pause;
+    }
+
+    private void Settled()
+    {
+        pause = 0;
+        status.SavingWorks();
+    }
+}
