@@ -113,7 +113,11 @@ public sealed class DesktopApp : IDisposable
         DesktopApp app;
         try { app = new DesktopApp(options, inputScript: script); }
         catch (WindowUnavailableException) { return 1; }
-        using (app) return app.Loop();
+        int result;
+        try { result = app.Loop(); }
+        catch { app.Dispose(); throw; }
+        app.Dispose(ExitWatchdog.Grace, result);
+        return result;
     }
 
     public int Loop()
@@ -229,12 +233,17 @@ public sealed class DesktopApp : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(null, 0);
+
+    /// <summary>With a grace period, the native clean-up after the game's own shutdown is bounded by it.</summary>
+    public void Dispose(TimeSpan? grace, int exitCode)
     {
         host.Dispose();
         windowDevices?.Dispose();
         // After the host: the game's last events on quitting still reach the outbox.
         platform.Dispose();
+        // Everything the game keeps is on disk now; what follows is native clean-up only.
+        if (grace is { } g) ExitWatchdog.Arm(exitCode, g);
         audio?.Dispose();
         renderer.Dispose();
         fonts.Dispose();
