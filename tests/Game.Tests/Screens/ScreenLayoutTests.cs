@@ -57,8 +57,11 @@ public sealed class ScreenLayoutTests : IDisposable
             if (panel == null || panel == gameplay) continue;
             var card = panel.animateObj!;
             Assert.True(Inside(card.CanvasRect, screen), $"{panel.name}'s card is cut off at {width}×{height}");
-            // What the card holds, its header and its corner button apart, stays on it and apart.
-            var parts = Enumerable.Range(0, card.transform.childCount).Select(i => card.transform.GetChild(i).GetComponent<RectTransform>()!).Where(r => r.name is not ("Header" or "Back"));
+            // What the card holds, its header and its corner button apart, stays on it and apart. A picker's
+            // "nothing owned yet" note stands in its empty list, so the two are never shown filled together, and a
+            // choice's glow ("…Chosen") is drawn behind that choice on purpose.
+            var parts = Enumerable.Range(0, card.transform.childCount).Select(i => card.transform.GetChild(i).GetComponent<RectTransform>()!)
+                .Where(r => r.name is not ("Header" or "Back" or "NothingOwned") && !r.name.EndsWith("Chosen", StringComparison.Ordinal));
             AssertLaidOut(parts, card.CanvasRect, $"on {panel.name}'s card");
         }
     }

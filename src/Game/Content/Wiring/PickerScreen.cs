@@ -70,8 +70,9 @@ public static class PickerScreen
 
     private static GameObject Hand(Transform card)
     {
-        var hand = UiKit.Panel(card, "Hand", UiSpot.At(new Vector2(0.5f, 0f), new Vector2(80, 80), Vector2.Zero, new Vector2(0.5f, 1f)), HandColour, 40f);
-        UiKit.Label(hand.transform, "Arrow", UiSpot.Fill, "↑", 54, Color.Rgb(60, 52, 44), bold: true);
+        // Inside the card's bottom edge, pointing up at the list: below it the hand left the screen on short windows.
+        var hand = UiKit.Panel(card, "Hand", UiSpot.At(new Vector2(0.5f, 0f), new Vector2(44, 44), new Vector2(0, 3), new Vector2(0.5f, 0f)), HandColour, 22f);
+        UiKit.Label(hand.transform, "Arrow", UiSpot.Fill, "↑", 32, Color.Rgb(60, 52, 44), bold: true);
         hand.gameObject.AddComponent<TweenAnimation>(a => { a.id = "Point"; a.from = 0.9f; a.to = 1.1f; a.duration = 0.4f; a.ease = Ease.InOutSine; a.pingPong = true; a.playOnEnable = true; });
         hand.gameObject.SetActive(false);
         return hand.gameObject;
