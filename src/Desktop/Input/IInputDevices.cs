@@ -17,6 +17,8 @@ public interface IInputDevices
     Vector2 MousePosition { get; }
     /// <summary>The left button: down now, and whether and where it went down since the last call (a click shorter than a frame, too).</summary>
     MouseButtonReport TakeMouseButton();
+    /// <summary>Notches the wheel turned since the last call, positive away from the player; none by default.</summary>
+    float TakeWheel() => 0f;
     bool IsGamepadAvailable { get; }
     /// <summary>A stick axis as the pad reports it: x right, y down, -1..1.</summary>
     float GamepadAxis(GamepadAxis axis);

@@ -6,7 +6,9 @@ namespace Garden.Desktop.Input;
 /// <summary>
 /// Turns the raw devices into the engine's input, and decides nothing: "Horizontal"/"Vertical" from the direction keys
 /// and the left stick; "Jump" and "Sprint" from keys and pad; "Mouse X"/"Mouse Y" from the right stick; the pointer as
-/// it is; and every key that went down, by name, for the buttons that carry it. Presses shorter than a frame are
+/// it is, with the wheel; every key that went down, by name, for the buttons that carry it; and the pad's face
+/// buttons and cross as keys of their own when they go down ("PadA", "PadB", "PadX", "PadUp", ...), which the
+/// engine's keyboard and pad highlight answers. Presses shorter than a frame are
 /// passed on as such. Who a pointer press belongs to (a button, the on-screen stick or the world) is the engine's call.
 /// </summary>
 public sealed class InputMapper
@@ -18,11 +20,12 @@ public sealed class InputMapper
     /// <summary>"Mouse X"/"Mouse Y" per frame at full tilt of the right stick.</summary>
     public float stickLookScale = 0.2f;
 
-    private bool padBWasDown;
+    private bool padA, padX, padUp, padDown, padLeft, padRight, padBWasDown;
 
     public void Apply(in RawInput raw, InputState state)
     {
         state.pointerPosition = raw.mouse;
+        state.wheel += raw.wheel;
         state.pointerDown = raw.mouseDown;
         if (raw.mouseWentDown) state.TapPointer(raw.mousePressedAt);
 
@@ -49,6 +52,21 @@ public sealed class InputMapper
 
         if (raw.keysPressed != null)
             for (int i = 0; i < raw.keysPressed.Count; i++) state.PressKey(KeyNames.NameOf(raw.keysPressed[i]));
+
+        bool pad = raw.gamepad;
+        PadKey(state, ref padA, pad && raw.padA, NavigationGroup.PadA);
+        PadKey(state, ref padX, pad && raw.padX, NavigationGroup.PadX);
+        PadKey(state, ref padUp, pad && raw.padUp, NavigationGroup.PadUp);
+        PadKey(state, ref padDown, pad && raw.padDown, NavigationGroup.PadDown);
+        PadKey(state, ref padLeft, pad && raw.padLeft, NavigationGroup.PadLeft);
+        PadKey(state, ref padRight, pad && raw.padRight, NavigationGroup.PadRight);
+    }
+
+    /// <summary>A pad button that went down since the last frame is reported as a key press of its name.</summary>
+    private static void PadKey(InputState state, ref bool was, bool now, string name)
+    {
+        if (now && !was) state.PressKey(name);
+        was = now;
     }
 
     /// <summary>Removes the dead zone and rescales the rest so the stick still reaches full travel.</summary>

@@ -18,11 +18,15 @@ public struct RawInput
     public Vector2 mouse;
     public bool mouseDown, mouseWentDown;
     public Vector2 mousePressedAt;
+    /// <summary>Wheel notches since the last frame, positive away from the player.</summary>
+    public float wheel;
 
     public bool gamepad;
     /// <summary>Sticks as the pad reports them: x right, y down, each -1..1.</summary>
     public Vector2 leftStick, rightStick;
-    public bool padA, padB;
+    public bool padA, padB, padX;
+    /// <summary>The pad's cross, held down now.</summary>
+    public bool padUp, padDown, padLeft, padRight;
 
     public int screenWidth, screenHeight;
 

@@ -25,6 +25,8 @@ public sealed class RaylibDevices : IInputDevices, IDisposable
         x11?.Take(Raylib.GetWindowPosition(), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         ?? new MouseButtonReport(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.GetMousePosition());
 
+    public float TakeWheel() => Raylib.GetMouseWheelMove();
+
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(0);
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(0, axis);
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);

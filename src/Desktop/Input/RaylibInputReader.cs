@@ -25,6 +25,7 @@ public sealed class RaylibInputReader
             mouseDown = button.Down,
             mouseWentDown = button.WentDown,
             mousePressedAt = button.PressedAt,
+            wheel = devices.TakeWheel(),
             screenWidth = screenWidth,
             screenHeight = screenHeight,
         };
@@ -37,6 +38,11 @@ public sealed class RaylibInputReader
             raw.rightStick = new(devices.GamepadAxis(GamepadAxis.RightX), devices.GamepadAxis(GamepadAxis.RightY));
             raw.padA = devices.IsGamepadButtonDown(GamepadButton.RightFaceDown);
             raw.padB = devices.IsGamepadButtonDown(GamepadButton.RightFaceRight);
+            raw.padX = devices.IsGamepadButtonDown(GamepadButton.RightFaceLeft);
+            raw.padUp = devices.IsGamepadButtonDown(GamepadButton.LeftFaceUp);
+            raw.padDown = devices.IsGamepadButtonDown(GamepadButton.LeftFaceDown);
+            raw.padLeft = devices.IsGamepadButtonDown(GamepadButton.LeftFaceLeft);
+            raw.padRight = devices.IsGamepadButtonDown(GamepadButton.LeftFaceRight);
         }
         return raw;
     }

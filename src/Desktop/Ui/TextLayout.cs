@@ -44,7 +44,7 @@ internal sealed class TextLayout
         for (int attempt = 0; attempt < 8; attempt++)
         {
             float widest = 0;
-            foreach (var l in result) widest = MathF.Max(widest, fonts.Measure(font, l, s).X);
+            foreach (var l in result) widest = MathF.Max(widest, fonts.Measure(font, RichText.Strip(l), s).X);
             float total = result.Count * s * (1 + LineGap) - s * LineGap;
             bool fits = (boxWidth <= 0 || widest <= boxWidth + 0.5f) && (boxHeight <= 0 || total <= boxHeight + 0.5f);
             if (fits || s <= wanted * SmallestShrink) break;
@@ -56,7 +56,7 @@ internal sealed class TextLayout
         }
         lines = result.ToArray();
         widths = new float[lines.Length];
-        for (int i = 0; i < lines.Length; i++) widths[i] = fonts.Measure(font, lines[i], s).X;
+        for (int i = 0; i < lines.Length; i++) widths[i] = fonts.Measure(font, RichText.Strip(lines[i]), s).X;
         size = s;
         lineHeight = s * (1 + LineGap);
         height = lines.Length * lineHeight - s * LineGap;
@@ -67,13 +67,13 @@ internal sealed class TextLayout
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))
         {
-            if (width <= 0 || fonts.Measure(font, paragraph, size).X <= width) { result.Add(paragraph); continue; }
+            if (width <= 0 || fonts.Measure(font, RichText.Strip(paragraph), size).X <= width) { result.Add(paragraph); continue; }
             var words = paragraph.Split(' ');
             string line = "";
             foreach (var w in words)
             {
                 string attempt = line.Length == 0 ? w : line + " " + w;
-                if (line.Length > 0 && fonts.Measure(font, attempt, size).X > width) { result.Add(line); line = w; }
+                if (line.Length > 0 && fonts.Measure(font, RichText.Strip(attempt), size).X > width) { result.Add(line); line = w; }
                 else line = attempt;
             }
             result.Add(line);

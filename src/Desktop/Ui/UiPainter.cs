@@ -91,8 +91,17 @@ public sealed class UiPainter
         }
 
         var t = node.transform;
+        // A list is drawn only inside its window; lists are not nested, so one clip at a time is enough.
+        bool clip = screen && node.GetComponent<ScrollArea>() != null;
+        if (clip)
+        {
+            var r = map.ToScreen(rect);
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
         for (int i = 0; i < t.childCount; i++) PaintNode(t.GetChild(i).gameObject, rect, map, false, screen);
+        if (clip) Raylib.EndScissorMode();
 
+        if (button != null && button.enabled && button.isHighlighted) PaintHighlight(map.ToScreen(rect), map.k);
         if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut)) PaintShortcut(button.shortcut, map.ToScreen(rect), map.k);
     }
 
@@ -183,6 +192,8 @@ public sealed class UiPainter
         bool outlined = text.outlineWidth > 0f && text.outlineColor.a > 0f;
         var oc = SceneRenderer.ToRl(text.outlineColor.WithAlpha(text.outlineColor.a * colour.a));
         float o = MathF.Max(1f, text.outlineWidth * k * 0.75f);
+        bool rich = RichText.HasTags(text.text);
+        Color? carried = null;
         for (int i = 0; i < layout.lines.Length; i++)
         {
             var line = layout.lines[i];
@@ -190,14 +201,39 @@ public sealed class UiPainter
             float w = layout.widths[i] * k;
             float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - w) / 2 : r.X + r.Width - w;
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
-            if (outlined)
-                for (int j = 0; j < 8; j++)
-                {
-                    float ang = j * MathF.PI / 4f;
-                    fonts.Draw(font, line, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
-                }
-            fonts.Draw(font, line, pos, size, main);
+            if (!rich)
+            {
+                DrawOutlined(font, line, pos, size, main, outlined, oc, o);
+                continue;
+            }
+            foreach (var (run, runColour) in RichText.Runs(line, carried))
+            {
+                var c = runColour is Color rc ? SceneRenderer.ToRl(rc * tint) : main;
+                DrawOutlined(font, run, pos, size, c, outlined, oc, o);
+                pos.X += fonts.Measure(font, run, size).X;
+            }
+            carried = RichText.EndColour(line, carried);
         }
+    }
+
+    private void DrawOutlined(Font font, string run, Vector2 pos, float size, Raylib_cs.Color colour, bool outlined, Raylib_cs.Color oc, float o)
+    {
+        if (outlined)
+            for (int j = 0; j < 8; j++)
+            {
+                float ang = j * MathF.PI / 4f;
+                fonts.Draw(font, run, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
+            }
+        fonts.Draw(font, run, pos, size, colour);
+    }
+
+    /// <summary>The keyboard and pad highlight: a bright ring just outside the button.</summary>
+    private static void PaintHighlight(Rectangle r, float k)
+    {
+        float w = MathF.Max(3f, 8f * k);
+        var ring = new Rectangle(r.X - w, r.Y - w, r.Width + 2 * w, r.Height + 2 * w);
+        float roundness = Math.Clamp(0.5f, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, w, new Raylib_cs.Color(255, 220, 60, 255));
     }
 
     private void PaintShortcut(string shortcut, Rectangle r, float k)

@@ -150,7 +150,7 @@ public sealed class GameHost : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        Ui.ProcessInput();
+        Ui.ProcessInput(dt);
         Lifecycle.RunUpdate();
         Scheduler.Tick();
         Lifecycle.RunLateUpdate();

@@ -53,6 +53,9 @@ public sealed class InputState
         reportedPressAt = at;
     }
 
+    /// <summary>Notches the mouse wheel turned since the last frame: positive away from the player (scroll up).</summary>
+    public float wheel;
+
     /// <summary>The key named <paramref name="key"/> ("E", "1", "Space", as button shortcuts name them) went down since the last frame.</summary>
     public void PressKey(string key) => keysReported.Add(key);
 
@@ -85,6 +88,9 @@ public sealed class InputState
     /// <summary>The keys that went down before this frame, in order.</summary>
     public IReadOnlyList<string> keysPressedThisFrame => keysThisFrame;
 
+    /// <summary>The wheel's notches reported before this frame.</summary>
+    public float wheelThisFrame { get; private set; }
+
     /// <summary>Whether the pointer is down this frame (also on the one frame of a click shorter than a frame).</summary>
     public bool pointerHeld => pointer.held;
     public bool pointerPressedThisFrame => pointer.pressed;
@@ -106,6 +112,16 @@ public sealed class InputState
     /// <summary>A press that belonged to the world ended this frame without dragging: a click on the world.</summary>
     public bool worldClicked { get; internal set; }
 
+    /// <summary>Holds the movement axes and the named buttons back from the game for the rest of this frame.</summary>
+    internal void Capture(string horizontal, string vertical, string[] buttonNames)
+    {
+        axes[horizontal] = 0f;
+        axes[vertical] = 0f;
+        if (stickHorizontal == horizontal || stickVertical == vertical) stickValue = System.Numerics.Vector2.Zero;
+        foreach (var name in buttonNames)
+            if (buttons.ContainsKey(name)) CollectionsMarshal.GetValueRefOrNullRef(buttons, name).Hold();
+    }
+
     internal void SetStick(string horizontal, string vertical, Vector2 value)
     {
         stickHorizontal = horizontal;
@@ -117,6 +133,8 @@ public sealed class InputState
     {
         foreach (var name in buttons.Keys) CollectionsMarshal.GetValueRefOrNullRef(buttons, name).Advance();
 
+        wheelThisFrame = wheel;
+        wheel = 0f;
         keysThisFrame.Clear();
         keysThisFrame.AddRange(keysReported);
         keysReported.Clear();

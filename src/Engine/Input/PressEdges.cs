@@ -35,4 +35,7 @@ internal struct PressEdges
             held = pressed;
         }
     }
+
+    /// <summary>Reads as up for this frame, whatever the device says: the UI has taken the press.</summary>
+    public void Hold() => held = pressed = released = false;
 }

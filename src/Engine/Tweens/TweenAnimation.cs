@@ -22,6 +22,8 @@ public sealed class TweenAnimation : Behaviour
     public bool unscaledTime = true;
     /// <summary>Switches the object off when the animation has played to its end (a toast that has had its time).</summary>
     public bool deactivateOnComplete;
+    /// <summary>Plays on and on, there and back again (a button's pulse that asks to be pressed).</summary>
+    public bool pingPong;
 
     // A handle on the runner's record: once the tween has ended it is simply no longer active.
     [NonSerialized] private Tween running;
@@ -29,6 +31,8 @@ public sealed class TweenAnimation : Behaviour
     [NonSerialized] private float restAlpha = -1f;
     [NonSerialized] private Action<float>? apply;
     [NonSerialized] private Action? deactivate;
+    [NonSerialized] private Action? turn;
+    [NonSerialized] private bool backwards;
 
     public bool IsPlaying => running.IsActive;
 
@@ -42,11 +46,37 @@ public sealed class TweenAnimation : Behaviour
     /// <summary>Plays the animation from its start, dropping a run that was under way.</summary>
     public void Restart()
     {
+        if (backwards) (from, to) = (to, from);
+        backwards = false;
+        Play();
+    }
+
+    private void Play()
+    {
         Stop();
         apply ??= Apply;
-        running = (owner?.scene?.host ?? GameHost.Current).Tweens.Start(duration, apply, this)
+        var tween = (owner?.scene?.host ?? GameHost.Current).Tweens.Start(duration, apply, this)
             .SetEase(ease).SetDelay(delay).SetUpdate(unscaledTime);
-        if (deactivateOnComplete) running.OnComplete(deactivate ??= () => gameObject.SetActive(false));
+        if (deactivateOnComplete) tween.OnComplete(deactivate ??= () => gameObject.SetActive(false));
+        else if (pingPong) tween.OnComplete(turn ??= Turn);
+        running = tween;
+    }
+
+    private void Turn()
+    {
+        (from, to) = (to, from);
+        backwards = !backwards;
+        Play();
+    }
+
+    /// <summary>Stops the animation and puts the object back as it was before the animation began.</summary>
+    public void Rewind()
+    {
+        Stop();
+        if (pingPong && backwards) (from, to) = (to, from);
+        backwards = false;
+        apply ??= Apply;
+        Apply(0f);
     }
 
     /// <summary>Stops the animation where it is.</summary>

@@ -12,6 +12,8 @@ public sealed class Button : Component
 
     [NonSerialized] public bool isHovered;
     [NonSerialized] public bool isPressed;
+    /// <summary>The keyboard or pad highlight is on this button (<see cref="NavigationGroup"/>).</summary>
+    [NonSerialized] public bool isHighlighted;
 
     /// <summary>Presses the button as a player would (tests, shortcuts).</summary>
     public void Click()
@@ -20,5 +22,5 @@ public sealed class Button : Component
         onClick.Invoke();
     }
 
-    public Color CurrentTint => !interactable ? disabledColor : isPressed ? pressedColor : isHovered ? highlightedColor : normalColor;
+    public Color CurrentTint => !interactable ? disabledColor : isPressed ? pressedColor : isHovered || isHighlighted ? highlightedColor : normalColor;
 }

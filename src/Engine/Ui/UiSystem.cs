@@ -26,7 +26,13 @@ public sealed class UiSystem
     /// <summary>Window pixels a press on the world may travel, all told, and still count as a click rather than a drag.</summary>
     public float clickSlop = 8f;
 
-    internal UiSystem(GameHost host) { this.host = host; }
+    private readonly UiNavigator navigator;
+
+    internal UiSystem(GameHost host)
+    {
+        this.host = host;
+        navigator = new UiNavigator(this);
+    }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -108,6 +114,8 @@ public sealed class UiSystem
             var pivot = rt.PivotPoint(rect);
             p = pivot + (p - pivot) / s;
         }
+        // A list shows (and takes presses for) only what lies inside its window.
+        if (rt != null && !rect.Contains(p) && node.GetComponent<ScrollArea>() != null) return null;
         // Children are drawn after their parent, so they are on top: test them first, last child first.
         var kids = node.transform.children;
         for (int i = kids.Count - 1; i >= 0; i--)
@@ -124,11 +132,25 @@ public sealed class UiSystem
         return takes ? node : null;
     }
 
-    /// <summary>Judges and routes this frame's pointer, then delivers the keys that went down to their buttons.</summary>
-    internal void ProcessInput()
+    /// <summary>
+    /// Judges and routes this frame's pointer and wheel, moves the keyboard and pad highlight, then delivers the keys
+    /// that went down to their buttons.
+    /// </summary>
+    internal void ProcessInput(float unscaledDelta)
     {
         ProcessPointer();
+        ScrollWheel();
+        navigator.Process(host.Input, unscaledDelta);
         PressShortcuts();
+    }
+
+    /// <summary>The wheel scrolls the list under the pointer.</summary>
+    private void ScrollWheel()
+    {
+        var input = host.Input;
+        if (input.wheelThisFrame == 0f) return;
+        var area = HitTest(input.pointerPosition)?.GetComponentInParent<ScrollArea>();
+        area?.Wheel(input.wheelThisFrame);
     }
 
     private void ProcessPointer()

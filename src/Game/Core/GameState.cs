@@ -20,6 +20,8 @@ public sealed class GameState
 
     internal Sprite? activeSprite;
 
+    internal bool plantPanelActive, brainrotPanelActive;
+
     internal int liveCashCounters;
 
     internal SaveManager? save;

@@ -43,11 +43,17 @@ public sealed class PlayerControls
         c.shovel = UiKit.Button(root.transform, "ShovelButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 405)), "Shovel", "2", ShovelColor);
         c.bat = UiKit.Button(root.transform, "BatButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 565)), "Bat", "1", BatColor);
 
-        c.attack.onClick.AddListener(inventory.Attack);
-        c.interact.onClick.AddListener(inventory.Interact);
-        c.remove.onClick.AddListener(inventory.RemoveBrainrot);
-        c.bat.onClick.AddListener(TakeBat);
-        c.shovel.onClick.AddListener(TakeShovel);
+        // On the gameplay screen the screen answers its buttons (with the tutorial's refusals); elsewhere they act directly.
+        var gameplay = screen?.gameObject.GetComponent<Gameplay>();
+        if (gameplay != null) GameplayScreen.Adopt(gameplay, c);
+        else
+        {
+            c.attack.onClick.AddListener(inventory.Attack);
+            c.interact.onClick.AddListener(inventory.Interact);
+            c.remove.onClick.AddListener(inventory.RemoveBrainrot);
+            c.bat.onClick.AddListener(TakeBat);
+            c.shovel.onClick.AddListener(TakeShovel);
+        }
 
         inventory.attack = c.attack;
         inventory.interact = c.interact;

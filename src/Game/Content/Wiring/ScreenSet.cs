@@ -4,7 +4,7 @@ namespace Garden.Game.Content;
 public sealed class ScreenSet
 {
     public UIManager manager = null!;
-    public UIPanel gameplay = null!;
+    public Gameplay gameplay = null!;
     public Button settingsButton = null!;
     public Settings settings = null!;
 }

@@ -6,9 +6,9 @@ namespace Garden.Game.Content;
 /// The garden scene's screens: the panel manager with one panel per <see cref="Panels"/> value, and its overlays.
 /// Three screen canvases keep them in order: the gameplay screen at the bottom (its settings button, and the
 /// player's buttons that the player's set-up adds), the panels above it, and the overlays on top (the tutorial's
-/// description box, the not-enough-coins panel, the toast, and the cover shown while an ad is prepared). Screens
-/// whose own controls come later are built as <see cref="SimplePanel"/>s with their title, so every panel opens and
-/// can be left.
+/// description box, the not-enough-coins panel, the toast, and the cover shown while an ad is prepared). The
+/// pickers and the sell point have their own builders; screens whose own controls come later are built as
+/// <see cref="SimplePanel"/>s with their title, so every panel opens and can be left.
 /// </summary>
 public static class ScreenSetup
 {
@@ -17,7 +17,6 @@ public static class ScreenSetup
     /// <summary>How long a toast stays up before it shrinks away.</summary>
     public const float ToastSeconds = 2.5f;
 
-    private static readonly Color SettingsColour = Color.Rgb(110, 120, 140);
     private static readonly Color ToastColour = new(0.08f, 0.09f, 0.12f, 0.82f);
     private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
     private static readonly Color CoverColour = new(0.04f, 0.05f, 0.08f, 0.9f);
@@ -25,8 +24,7 @@ public static class ScreenSetup
     /// <summary>The titles of the screens that are still plain panels.</summary>
     private static readonly (Panels panel, string title)[] PlainPanels =
     {
-        (Panels.Buyslot, "Unlock"), (Panels.Plant, "Seeds"), (Panels.Brainrot, "Brainrots"), (Panels.Rateus, "Rate us"),
-        (Panels.SellItem, "Sell"), (Panels.PlantShop, "Seed Shop"), (Panels.Shop, "Catalogue"),
+        (Panels.Buyslot, "Unlock"), (Panels.Rateus, "Rate us"), (Panels.PlantShop, "Seed Shop"), (Panels.Shop, "Catalogue"),
     };
 
     public static readonly string[] TipTexts =
@@ -44,15 +42,16 @@ public static class ScreenSetup
         var manager = new GameObject("UIManager").AddComponent<UIManager>();
         set.manager = manager;
 
-        var gameplay = UiKit.ScreenCanvas("GameplayScreen", 5);
-        set.gameplay = gameplay.gameObject.AddComponent<UIPanel>();
-        set.settingsButton = UiKit.Button(gameplay.transform, "SettingsButton", UiSpot.At(new Vector2(1f, 1f), new Vector2(230, 84), new Vector2(-30, -28)), "Settings", SettingsKey, SettingsColour, 36f);
-        set.settingsButton.onClick.AddListener(OpenSettings);
+        set.gameplay = GameplayScreen.Build(SettingsKey);
+        set.settingsButton = set.gameplay.setting!;
         manager.allPanels[(int)Panels.Gameplay] = set.gameplay;
 
         var panels = UiKit.ScreenCanvas("Panels", 20).transform;
         set.settings = SettingsScreen.Build(panels, assets.Load<AudioMixer>(SoundSetup.MixerPath), links.PrivacyPolicy);
         manager.allPanels[(int)Panels.Setting] = set.settings;
+        manager.allPanels[(int)Panels.Plant] = PickerScreen.Seeds(panels);
+        manager.allPanels[(int)Panels.Brainrot] = PickerScreen.Brainrots(panels);
+        manager.allPanels[(int)Panels.SellItem] = SellScreen.Build(panels);
         foreach (var (panel, title) in PlainPanels)
             manager.allPanels[(int)panel] = Plain(panels, panel.ToString(), title, "Opening soon.", overlay: false);
 
@@ -63,9 +62,6 @@ public static class ScreenSetup
         manager.adLaodingScreen = AdCover(overlays);
         return set;
     }
-
-    // The gameplay screen's settings button goes the same road as every other way of opening a panel.
-    private static void OpenSettings() => EventsManager.HandleActivePanel?.Invoke(Panels.Setting, true);
 
     private static SimplePanel Plain(Transform parent, string name, string title, string message, bool overlay)
     {

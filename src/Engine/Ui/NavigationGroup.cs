@@ -1,0 +1,29 @@
+namespace Garden.Engine;
+
+/// <summary>
+/// The buttons under this element that the keyboard and a gamepad can reach without the pointer: a highlight moves
+/// from button to button with the direction keys, the stick or the pad's cross, and a submit key presses the
+/// highlighted one. Only the group in front (the topmost canvas, the last in it) listens. A group that
+/// <see cref="capturesMovement"/> (a list on a panel) takes the movement axes and the listed buttons for itself while
+/// it is in front, so the character does not walk about while the player chooses; the highlight starts on its first
+/// button. A group that does not (the buttons over the walking game) moves only with the pad's cross and shows no
+/// highlight until it is moved.
+/// </summary>
+public sealed class NavigationGroup : Component
+{
+    public const string PadUp = "PadUp", PadDown = "PadDown", PadLeft = "PadLeft", PadRight = "PadRight";
+    public const string PadA = "PadA", PadB = InputState.PadBackKey, PadX = "PadX";
+
+    public bool capturesMovement = true;
+    public string horizontalAxis = "Horizontal", verticalAxis = "Vertical";
+    /// <summary>Buttons of the input (as <see cref="InputState.GetButton"/> names them) held back from the game while the group captures.</summary>
+    public string[] capturedButtons = { "Jump", "Sprint" };
+    /// <summary>Keys that press the highlighted button.</summary>
+    public string[] submitKeys = { "Enter", PadA };
+    /// <summary>Keys that press <see cref="cancel"/>, the group's way back.</summary>
+    public string[] cancelKeys = { PadB };
+    public Button? cancel;
+
+    /// <summary>The button the highlight is on, or none.</summary>
+    [NonSerialized] public Button? highlighted;
+}

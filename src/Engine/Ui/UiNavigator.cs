@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Garden.Engine;
+
+/// <summary>
+/// Moves the keyboard and pad highlight of the <see cref="NavigationGroup"/> in front. A direction goes to the
+/// nearest shown button that lies that way (one scrolled out of its list is scrolled into view); held, it repeats
+/// after a pause. A button that is hidden or switched off loses the highlight, and a submit presses the highlighted
+/// button only when it is the button under its own centre, as a click there would: not one a panel covers.
+/// </summary>
+internal sealed class UiNavigator
+{
+    /// <summary>Tilt of the movement axes that counts as a direction.</summary>
+    public const float AxisThreshold = 0.5f;
+    /// <summary>Seconds a held direction waits before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.4f, RepeatInterval = 0.15f;
+
+    private readonly UiSystem ui;
+    private readonly List<Button> candidates = new();
+    private NavigationGroup? front;
+    private Vector2 heldDirection;
+    private bool heldStale;
+    private float heldFor;
+    private int heldRepeats;
+
+    public UiNavigator(UiSystem ui) { this.ui = ui; }
+
+    public void Process(InputState input, float unscaledDelta)
+    {
+        var group = FrontGroup();
+        if (group != front)
+        {
+            if (front != null && !front.IsDestroyed) SetHighlight(front, null);
+            front = group;
+            // A direction already held when the group comes to the front (the player was walking) waits to be let go.
+            heldDirection = group == null ? Vector2.Zero : AxisNow(input, group);
+            heldStale = true;
+        }
+        if (group == null) return;
+
+        Collect(group);
+        if (group.highlighted != null && !candidates.Contains(group.highlighted)) SetHighlight(group, null);
+        if (group.highlighted == null && group.capturesMovement) SetHighlight(group, FirstChoice(group));
+
+        var step = PadDirection(input);
+        if (group.capturesMovement)
+        {
+            // A tap of a direction key can be shorter than a frame, too short for the axes: its press counts on its own.
+            var keyed = KeyDirection(input);
+            var axis = AxisDirection(input, group, unscaledDelta);
+            if (keyed != Vector2.Zero)
+            {
+                heldDirection = keyed;
+                heldFor = 0f;
+                heldRepeats = 0;
+                heldStale = false;
+            }
+            if (step == Vector2.Zero) step = keyed != Vector2.Zero ? keyed : axis;
+            input.Capture(group.horizontalAxis, group.verticalAxis, group.capturedButtons);
+        }
+        if (step != Vector2.Zero)
+        {
+            var next = group.highlighted == null ? FirstChoice(group) : Neighbour(group.highlighted, step);
+            if (next != null) SetHighlight(group, next);
+        }
+
+        if (AnyKey(input, group.submitKeys) && group.highlighted != null && Reachable(group.highlighted)) group.highlighted.Click();
+        else if (AnyKey(input, group.cancelKeys) && group.cancel != null && Reachable(group.cancel)) group.cancel.Click();
+    }
+
+    /// <summary>The group the player is looking at: in the topmost screen canvas that has one, the last in it.</summary>
+    private NavigationGroup? FrontGroup()
+    {
+        var list = ui.ScreenCanvasesInOrder();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var g = LastGroupIn(list[i].gameObject);
+            if (g != null) return g;
+        }
+        return null;
+    }
+
+    private static NavigationGroup? LastGroupIn(GameObject node)
+    {
+        if (!node.activeInHierarchy) return null;
+        var kids = node.transform.children;
+        for (int i = kids.Count - 1; i >= 0; i--)
+        {
+            var g = LastGroupIn(kids[i].gameObject);
+            if (g != null) return g;
+        }
+        return node.GetComponent<NavigationGroup>();
+    }
+
+    private void Collect(NavigationGroup group)
+    {
+        candidates.Clear();
+        CollectIn(group.gameObject);
+    }
+
+    private void CollectIn(GameObject node)
+    {
+        if (!node.activeInHierarchy) return;
+        var b = node.GetComponent<Button>();
+        if (b is { enabled: true, interactable: true } && node.GetComponent<RectTransform>() != null) candidates.Add(b);
+        var kids = node.transform.children;
+        for (int i = 0; i < kids.Count; i++) CollectIn(kids[i].gameObject);
+    }
+
+    private Button? FirstChoice(NavigationGroup group)
+    {
+        foreach (var b in candidates) if (b != group.cancel) return b;
+        return candidates.Count > 0 ? candidates[0] : null;
+    }
+
+    /// <summary>The nearest button whose centre lies in <paramref name="direction"/> from this one's, straight ahead counting most.</summary>
+    private Button? Neighbour(Button from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in candidates)
+        {
+            if (b == from) continue;
+            var d = Centre(b) - origin;
+            float ahead = Vector2.Dot(d, direction);
+            if (ahead <= 1f) continue;
+            float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Within a 60° fan either side; beside the line costs twice as much as along it.
+            if (aside > ahead * 1.8f) continue;
+            float score = ahead + aside * 2f;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Button b) => b.gameObject.GetComponent<RectTransform>()!.LayoutRect.center;
+
+    private static void SetHighlight(NavigationGroup group, Button? b)
+    {
+        if (group.highlighted != null) group.highlighted.isHighlighted = false;
+        group.highlighted = b;
+        if (b == null) return;
+        b.isHighlighted = true;
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        var area = b.gameObject.GetComponentInParent<ScrollArea>();
+        if (area != null && rt != null) area.ScrollIntoView(rt);
+    }
+
+    /// <summary>The pad's cross, one step a press.</summary>
+    private static Vector2 PadDirection(InputState input)
+    {
+        if (input.GetKeyDown(NavigationGroup.PadUp)) return Vector2.UnitY;
+        if (input.GetKeyDown(NavigationGroup.PadDown)) return -Vector2.UnitY;
+        if (input.GetKeyDown(NavigationGroup.PadLeft)) return -Vector2.UnitX;
+        if (input.GetKeyDown(NavigationGroup.PadRight)) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    /// <summary>The arrow keys and W, A, S, D as they went down this frame.</summary>
+    private static Vector2 KeyDirection(InputState input)
+    {
+        if (input.GetKeyDown("Up") || input.GetKeyDown("W")) return Vector2.UnitY;
+        if (input.GetKeyDown("Down") || input.GetKeyDown("S")) return -Vector2.UnitY;
+        if (input.GetKeyDown("Left") || input.GetKeyDown("A")) return -Vector2.UnitX;
+        if (input.GetKeyDown("Right") || input.GetKeyDown("D")) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    private static Vector2 AxisNow(InputState input, NavigationGroup group)
+    {
+        var v = new Vector2(input.GetAxis(group.horizontalAxis), input.GetAxis(group.verticalAxis));
+        if (v.Length() < AxisThreshold) return Vector2.Zero;
+        return MathF.Abs(v.X) >= MathF.Abs(v.Y) ? new Vector2(MathF.Sign(v.X), 0) : new Vector2(0, MathF.Sign(v.Y));
+    }
+
+    /// <summary>The movement axes as steps: one when tilted, then repeats while held.</summary>
+    private Vector2 AxisDirection(InputState input, NavigationGroup group, float dt)
+    {
+        var dir = AxisNow(input, group);
+        if (dir != heldDirection)
+        {
+            heldDirection = dir;
+            heldFor = 0f;
+            heldRepeats = 0;
+            heldStale = false;
+            return dir;
+        }
+        if (dir == Vector2.Zero || heldStale) return Vector2.Zero;
+        heldFor += dt;
+        if (heldFor < RepeatDelay + heldRepeats * RepeatInterval) return Vector2.Zero;
+        heldRepeats++;
+        return dir;
+    }
+
+    private static bool AnyKey(InputState input, string[] keys)
+    {
+        foreach (var k in keys) if (input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    private bool Reachable(Button b)
+    {
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        var canvas = b.gameObject.GetComponentInParent<Canvas>();
+        if (rt == null || canvas == null) return false;
+        return ui.HitTest(ui.CanvasToScreen(canvas, rt.CanvasRect.center))?.GetComponentInParent<Button>() == b;
+    }
+}
