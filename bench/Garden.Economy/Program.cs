@@ -1,0 +1,58 @@
+using System.Globalization;
+using Garden.Economy;
+
+// The economy played out: a headless player plays the real garden scene for HOURS of play at many times real speed,
+// once as an active player and once as an idle one (collecting every ten minutes), with a fixed seed so a run
+// repeats exactly. Prints each run's milestones with their play time and the pacing goals, and draws the chart.
+// Usage: Garden.Economy --simulate HOURS [--seed N] [--frame-rate FPS] [--out DIR] [--label NAME] [--active-only]
+var options = EconomyArgs.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine("usage: Garden.Economy --simulate HOURS [--seed N] [--frame-rate FPS] [--out DIR] [--label NAME] [--active-only]");
+    return 2;
+}
+
+var styles = options.ActiveOnly ? new[] { PlayStyle.Active } : new[] { PlayStyle.Active, PlayStyle.Idle };
+// Each run has its own host on its own thread: the two play side by side.
+var results = new SimulationResult[styles.Length];
+var threads = styles.Select((style, i) => new Thread(() =>
+{
+    results[i] = Simulation.Run(new SimulationOptions(options.Hours, style, options.Seed, 1f / options.FrameRate));
+}, 64 * 1024 * 1024)).ToArray();
+foreach (var t in threads) t.Start();
+foreach (var t in threads) t.Join();
+
+foreach (var r in results) Console.Write(EconomyReport.Table(r));
+Console.Write(EconomyReport.Goals(results));
+var chart = Path.Combine(options.OutDir, $"economy-{options.Label}.png");
+EconomyChart.Save(chart, $"Brainrot Garden economy ({options.Label}, seed {options.Seed}, {options.Hours.ToString(CultureInfo.InvariantCulture)} h)",
+    results.Select(r => (r.Options.Style.ToString().ToLowerInvariant(), r.Record)).ToList());
+Console.WriteLine($"Chart: {chart}");
+return 0;
+
+internal sealed record EconomyArgs(double Hours, int Seed, float FrameRate, string OutDir, string Label, bool ActiveOnly)
+{
+    public static EconomyArgs? Parse(string[] args)
+    {
+        double? hours = null;
+        int seed = 1;
+        float fps = 30;
+        string outDir = "/tmp/economy-shots", label = "run";
+        bool activeOnly = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--simulate": if (double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h > 0) hours = h; else return null; break;
+                case "--seed": if (!int.TryParse(Next(), out seed)) return null; break;
+                case "--frame-rate": if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out fps) || fps < 10 || fps > 240) return null; break;
+                case "--out": outDir = Next() ?? outDir; break;
+                case "--label": label = Next() ?? label; break;
+                case "--active-only": activeOnly = true; break;
+                default: return null;
+            }
+        }
+        return hours is { } hh ? new EconomyArgs(hh, seed, fps, outDir, label, activeOnly) : null;
+    }
+}

@@ -1,0 +1,48 @@
+using Garden.Economy;
+using Garden.Engine;
+using Garden.Game;
+
+namespace Garden.Economy.Tests;
+
+/// <summary>The player's hands on the real garden: every tile of every land planted and every slot filled through the game's own roads.</summary>
+public sealed class PlayerHandsTests : IDisposable
+{
+    private readonly HeadlessGarden garden = new(seed: 3, frameSeconds: 1f / 30f);
+    private readonly PlayerHands hands;
+
+    public PlayerHandsTests() => hands = new PlayerHands(garden);
+
+    public void Dispose() => garden.Dispose();
+
+    [Fact]
+    public void Every_tile_of_every_land_is_planted_by_walking_the_seed_up_to_it()
+    {
+        foreach (var area in garden.Areas) if (!area.unlocked) area.Unlocked();
+        var missed = new List<string>();
+        foreach (var lane in garden.Tiles)
+            foreach (var tile in lane)
+            {
+                GamePrefs.SetPlant((int)PlantNames.SunFlower, 1);
+                garden.Perform(hands.Plant(tile, PlantNames.SunFlower));
+                if (!tile.HasPlant()) missed.Add(tile.TileId + " at " + garden.PlayerPosition);
+            }
+        Assert.True(missed.Count == 0, "not planted: " + string.Join(", ", missed));
+    }
+
+    [Fact]
+    public void The_shovel_digs_up_the_plant_of_the_tile_it_walks_to()
+    {
+        foreach (var area in garden.Areas) if (!area.unlocked) area.Unlocked();
+        foreach (var lane in garden.Tiles) foreach (var tile in lane) tile.PlantKind(PlantNames.SunFlower);
+        var missed = new List<string>();
+        foreach (var tile in garden.Tiles.SelectMany(t => t))
+        {
+            garden.Perform(hands.DigUp(tile));
+            if (tile.HasPlant()) missed.Add("dig " + tile.TileId + " at " + garden.PlayerPosition + " chose " + (garden.Player.activeTile?.TileId ?? "none"));
+            GamePrefs.SetPlant((int)PlantNames.Strawberry, 1);
+            garden.Perform(hands.Plant(tile, PlantNames.Strawberry));
+            if (tile.activePlant?.plantNames != PlantNames.Strawberry) missed.Add("plant " + tile.TileId + " at " + garden.PlayerPosition + " chose " + (garden.Player.activeTile?.TileId ?? "none"));
+        }
+        Assert.True(missed.Count == 0, "not dug up: " + string.Join(", ", missed));
+    }
+}
