@@ -26,7 +26,7 @@ internal static class Simulation
         int startingCash = GamePrefs.TotalCoins;
         var record = new EconomyRecord();
         var hands = new PlayerHands(garden);
-        var player = new Autoplayer(garden, hands, new ShopStandIn(hands), record, options.Style);
+        var player = new Autoplayer(garden, hands, new GardenShop(hands), record, options.Style);
         using var plan = player.Play().GetEnumerator();
         double end = options.Hours * 3600, wakeAt = 0;
         while (garden.PlayTime < end)

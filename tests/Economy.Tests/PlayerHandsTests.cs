@@ -45,4 +45,27 @@ public sealed class PlayerHandsTests : IDisposable
         }
         Assert.True(missed.Count == 0, "not dug up: " + string.Join(", ", missed));
     }
+
+    [Fact]
+    public void Every_land_and_slot_is_bought_through_its_unlock_dialog_and_seeds_at_the_shop_past_their_stock()
+    {
+        var shop = new GardenShop(hands);
+        GamePrefs.TotalCoins = int.MaxValue / 2;
+        foreach (var buyable in garden.Areas.Cast<Buyable>().Concat(garden.Slots))
+        {
+            if (buyable.unlocked) continue;
+            int cash = GamePrefs.TotalCoins;
+            garden.Perform(shop.Unlock(buyable));
+            Assert.True(buyable.unlocked, $"{buyable.name} {buyable.id} not bought");
+            Assert.Equal(cash - buyable.price, GamePrefs.TotalCoins);
+        }
+        // The fifth sunflower restocks the card first.
+        for (int i = 1; i <= RestockPlant.Units + 1; i++)
+        {
+            int cash = GamePrefs.TotalCoins, price = shop.SeedPrice(PlantNames.SunFlower);
+            garden.Perform(shop.BuySeed(PlantNames.SunFlower));
+            Assert.Equal(i, GamePrefs.GetPlant((int)PlantNames.SunFlower));
+            Assert.Equal(cash - price, GamePrefs.TotalCoins);
+        }
+    }
 }
