@@ -31,13 +31,28 @@ internal static class EconomyChart
                 var marks = cash.Add.Markers(bought.Select(p => p.Seconds / 3600).ToArray(), bought.Select(p => Log(p.Price)).ToArray(), shape, kind == PurchaseKind.Seed ? 4 : 9, colour.WithAlpha(kind == PurchaseKind.Seed ? 0.45 : 0.9));
                 marks.LegendText = $"{name}: {kind.ToString().ToLowerInvariant()} bought (at its price)";
             }
+            if (record.WholeGarden is { } whole)
+                foreach (var plot in new[] { cash, income })
+                {
+                    var line = plot.Add.VerticalLine(whole / 3600, 1.5f, colour);
+                    line.LinePattern = LinePattern.Dashed;
+                    line.LegendText = plot == cash ? $"{name}: the whole garden bought" : "";
+                }
+        }
+        // The goal for the whole garden: between six and ten hours of play.
+        foreach (var plot in new[] { cash, income })
+        {
+            var band = plot.Add.HorizontalSpan(EconomyReport.WholeGardenFromHours, EconomyReport.WholeGardenToHours);
+            band.FillStyle.Color = Colors.Green.WithAlpha(0.08);
+            band.LineStyle.Width = 0;
+            band.LegendText = plot == cash ? "goal for the whole garden (6-10 h)" : "";
         }
         LogAxis(cash, "cash in hand; marks: purchases at their price");
         LogAxis(income, "income a second (slots)");
         cash.Title(title);
         income.XLabel("hours of play");
-        cash.ShowLegend(Alignment.UpperLeft);
-        income.ShowLegend(Alignment.UpperLeft);
+        cash.ShowLegend(Alignment.LowerRight);
+        income.ShowLegend(Alignment.LowerRight);
         chart.SharedAxes.ShareX(new[] { cash, income });
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         chart.SavePng(path, width, height);

@@ -28,6 +28,13 @@ var chart = Path.Combine(options.OutDir, $"economy-{options.Label}.png");
 EconomyChart.Save(chart, $"Brainrot Garden economy ({options.Label}, seed {options.Seed}, {options.Hours.ToString(CultureInfo.InvariantCulture)} h)",
     results.Select(r => (r.Options.Style.ToString().ToLowerInvariant(), r.Record)).ToList());
 Console.WriteLine($"Chart: {chart}");
+foreach (var r in results)
+{
+    // The purchases and the samples as plain columns, for a closer look than the chart gives.
+    var name = Path.Combine(options.OutDir, $"economy-{options.Label}-{r.Options.Style.ToString().ToLowerInvariant()}");
+    File.WriteAllLines(name + "-purchases.csv", r.Record.Purchases.Select(p => FormattableString.Invariant($"{p.Seconds:F1},{p.Kind},{p.Name},{p.Price}")).Prepend("seconds,kind,name,price"));
+    File.WriteAllLines(name + "-samples.csv", r.Record.Samples.Select(s => FormattableString.Invariant($"{s.Seconds:F0},{s.Cash},{s.Income},{s.Waiting}")).Prepend("seconds,cash,income,waiting"));
+}
 return 0;
 
 internal sealed record EconomyArgs(double Hours, int Seed, float FrameRate, string OutDir, string Label, bool ActiveOnly)
