@@ -67,11 +67,14 @@ internal sealed class Autoplayer
             FirstSeed = CheapestSeed(0f) ?? TutorialSeed;
             record.Add(garden.PlayTime, $"The starting cash cannot buy the tutorial's {TutorialSeed}; {FirstSeed} instead");
         }
+        // A build with the guided tutorial runs it on a first start; the same errands take it step by step.
+        bool guided = TutorialManager.isTutorial;
         foreach (var w in Buy(FirstSeed)) yield return w;
         foreach (var w in hands.Plant(garden.Tiles[0][0], FirstSeed)) yield return w;
         while (BestOwnedBrainrot() == null) yield return 1;
         foreach (var w in hands.Place(garden.Slots[0], BestOwnedBrainrot()!.Value)) yield return w;
-        if (garden.Slots[0].SlotOccupied()) record.MarkTutorialDone(garden.PlayTime);
+        if (guided ? !TutorialManager.isTutorial && GamePrefs.Tutorial == 1 : garden.Slots[0].SlotOccupied())
+            record.MarkTutorialDone(garden.PlayTime, guided);
         lastCollect = garden.PlayTime;
     }
 

@@ -41,11 +41,11 @@ internal sealed class EconomyRecord
 
     public void Add(double seconds, string what) => Milestones.Add(new Milestone(seconds, what));
 
-    public void MarkTutorialDone(double seconds)
+    public void MarkTutorialDone(double seconds, bool guided)
     {
         if (TutorialDone != null) return;
         TutorialDone = seconds;
-        Add(seconds, TutorialText);
+        Add(seconds, TutorialText + (guided ? " (the game's guided steps, stored as done)" : " (this build has no guided tutorial: its steps played by hand)"));
     }
 
     public void Bought(double seconds, PurchaseKind kind, string name, int price)
