@@ -117,6 +117,35 @@ public sealed class AdScreenTests
     }
 
     [Theory]
+    // Both come up between two frames: the rewarded ad asked for by the game, the app-open ad as the window comes back.
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.AppOpen)]
+    public void Game_time_stands_still_from_the_very_frame_a_full_screen_ad_comes_up(AdFormat format)
+    {
+        using var rig = new AdLayerRig();
+        Assert.True(rig.RunUntil(() => rig.controller!.IsRewardedAdAvailable() && rig.controller.IsAppOpenAdAvailable()));
+        rig.Run(12);
+        if (format == AdFormat.Rewarded) MyAdsScript.ShowRewardedVideo("Cash_Bonus", () => { });
+        else
+        {
+            rig.Host.SetFocused(false);
+            rig.Run(ResumeWatch.AwaySeconds + 1);
+            rig.Host.SetFocused(true);
+        }
+        Assert.Equal(format, rig.platform.Ads.ShowingAd?.Format);
+        double shownAt = rig.Host.Clock.timeExact;
+
+        rig.Frame();
+        Assert.Equal(shownAt, rig.Host.Clock.timeExact);
+        rig.Run(1);
+        Assert.Equal(shownAt, rig.Host.Clock.timeExact);
+
+        rig.platform.Ads.ShowingAd!.Close();
+        rig.Run(0.5);
+        Assert.True(rig.Host.Clock.timeExact > shownAt);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public void Banners_and_the_mrec_keep_clear_of_the_cash_counter_and_every_button_of_the_garden(int width, int height)
