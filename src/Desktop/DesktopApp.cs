@@ -94,8 +94,13 @@ public sealed class DesktopApp : IDisposable
         if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
     }
 
-    private static Garden.Game.Content.GameLinks Links(DesktopOptions options) =>
-        options.PrivacyUrl is string privacy ? Garden.Game.Content.GameLinks.Default with { PrivacyPolicy = privacy } : Garden.Game.Content.GameLinks.Default;
+    private static Garden.Game.Content.GameLinks Links(DesktopOptions options)
+    {
+        var links = Garden.Game.Content.GameLinks.Default;
+        if (options.PrivacyUrl is string privacy) links = links with { PrivacyPolicy = privacy };
+        if (options.StoreUrl is string store) links = links with { StorePage = store };
+        return links;
+    }
 
     /// <summary>The build index to open first: the one asked for on the command line when it exists, else 0.</summary>
     private int StartIndex(string? asked)

@@ -91,6 +91,8 @@ public class AdController : Behaviour
     internal int appOpenRetryAttempt;
     /// <summary>An interstitial show was asked for and has not ended yet.</summary>
     public bool isIntersitialOpened;
+    /// <summary>The review flow a high rating starts; found or added when the controller starts.</summary>
+    public InappReviewManager? iapInstance;
     internal NativeAlert? alert;
 
     private readonly BannerAds banner;
@@ -201,6 +203,8 @@ public class AdController : Behaviour
     /// <summary>Starts the mediation SDK; the formats are set up once it reports itself initialised.</summary>
     public void StartAdController()
     {
+        // The review flow does not need the ad SDK: a high rating still reaches it.
+        iapInstance = GetComponent<InappReviewManager>() ?? gameObject.AddComponent<InappReviewManager>();
         if (sdk == null)
         {
             Debug.LogWarning("No ad SDK: ads stay off for this run.");
@@ -345,6 +349,19 @@ public class AdController : Behaviour
     private void OnAlertCompleteHandler(int obj)
     {
         if (alert != null) alert.Completed -= OnAlertCompleteHandler;
+    }
+
+    /// <summary>Asks the listeners of <see cref="reviewDialogMethod"/> for a rating, while the player has not turned it off; nothing in the game calls it.</summary>
+    public void PromptRateMenu(int ratePopUp)
+    {
+        if (!AdConstants.shouldDisplayRateMenu()) return;
+        HideBannerAd(BannerAdTypes.NATIVE);
+        S.reviewDialogMethod?.Invoke();
+    }
+
+    private IEnumerator<Wait> showingIOSRate(int ratePopUp)
+    {
+        yield return Wait.NextFrame;
     }
 
     public void resetRewardedAdisbeingLoaded() => isRewardedAdisbeingLoaded = false;

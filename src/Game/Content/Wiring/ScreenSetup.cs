@@ -24,7 +24,7 @@ public static class ScreenSetup
     /// <summary>The titles of the screens that are still plain panels.</summary>
     private static readonly (Panels panel, string title)[] PlainPanels =
     {
-        (Panels.Buyslot, "Unlock"), (Panels.Rateus, "Rate us"), (Panels.PlantShop, "Seed Shop"), (Panels.Shop, "Catalogue"),
+        (Panels.Buyslot, "Unlock"), (Panels.PlantShop, "Seed Shop"), (Panels.Shop, "Catalogue"),
     };
 
     public static readonly string[] TipTexts =
@@ -52,6 +52,7 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.Plant] = PickerScreen.Seeds(panels);
         manager.allPanels[(int)Panels.Brainrot] = PickerScreen.Brainrots(panels);
         manager.allPanels[(int)Panels.SellItem] = SellScreen.Build(panels);
+        manager.allPanels[(int)Panels.Rateus] = RateUsScreen.BuildDialog(panels);
         foreach (var (panel, title) in PlainPanels)
             manager.allPanels[(int)panel] = Plain(panels, panel.ToString(), title, "Opening soon.", overlay: false);
 
