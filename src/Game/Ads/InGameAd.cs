@@ -112,7 +112,7 @@ public class InGameAd : Behaviour
         counter != null && counter.transform.childCount > 0 ? counter.transform.GetChild(0).GetComponent<Text>() : null;
 
     /// <summary>Draws the two seeds on offer, each of its pair with even chances, and shows their pictures.</summary>
-    private void HandlePlant()
+    internal void HandlePlant()
     {
         plant1Id = (int)FirstChoices[Random.Range(0, 2)];
         plant2Id = (int)SecondChoices[Random.Range(0, 2)];

@@ -4,7 +4,8 @@ namespace Garden.Game;
 
 /// <summary>
 /// The simple star panel of the panel manager: it lights the stars up to the one clicked and closes a moment later,
-/// whatever the stars; "rate in store" closes it the same way and "later" at once. It rates nothing itself.
+/// whatever the stars; "rate in store" closes it the same way and "later" at once (each back to the gameplay screen).
+/// It rates nothing itself.
 /// </summary>
 public class NativeAndroidRateDialogListener : UIPanel
 {
@@ -39,11 +40,24 @@ public class NativeAndroidRateDialogListener : UIPanel
 
     public void rateInStoreClicked() => StartCoroutine(CloseSoon());
 
-    public void laterBtnClicked() => gameObject.SetActive(false);
+    public void laterBtnClicked() => Leave();
+
+    public override void Back()
+    {
+        base.Back();
+        Leave();
+    }
 
     private IEnumerator<Wait> CloseSoon()
     {
         yield return Wait.ForSeconds(CloseSeconds);
-        gameObject.SetActive(false);
+        Leave();
+    }
+
+    // Closed through the panel manager, so it knows the gameplay screen is current again (and the garden's ad boards
+    // come back), rather than switched off behind the manager's back.
+    private void Leave()
+    {
+        if (gameObject.activeSelf) EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
     }
 }
