@@ -145,6 +145,61 @@ public sealed class AdScreenTests
         Assert.True(rig.Host.Clock.timeExact > shownAt);
     }
 
+    [Fact]
+    public void The_interstitials_pause_shows_the_loading_cover_with_a_tip_over_the_garden_until_the_ad_comes()
+    {
+        using var rig = new AdLayerRig(install: false);
+        rig.BuildGarden();
+        Assert.True(rig.RunUntil(() => rig.controller!.IsInterstitialAdAvailable()));
+        var cover = GameObject.FindObjectOfType<UIManager>()!.adLaodingScreen!;
+        var tip = cover.GetComponent<Tips>()!.tipText!;
+        Assert.False(cover.activeInHierarchy);
+
+        MyAdsScript.ShowInterstitialAd("Intr_sle_branrot_shp_clos");
+        rig.Frame();
+        Assert.True(cover.activeInHierarchy);
+        Assert.Contains(tip.text, ScreenSetup.TipTexts);
+        // The cover is drawn over the panels, the ad-break panel that leads to it and the rating prompt.
+        int coverOrder = cover.GetComponentInParent<Canvas>()!.sortingOrder;
+        Assert.All(new[] { "Panels", "AdBreak", "RateUs" }, name => Assert.True(GameObject.Find(name)!.GetComponent<Canvas>()!.sortingOrder < coverOrder, name));
+
+        rig.Run(InterstitialAds.PauseSeconds - 0.1);
+        Assert.True(cover.activeInHierarchy);
+        Assert.Null(rig.platform.Ads.ShowingAd);
+        rig.Run(0.2);
+        Assert.False(cover.activeInHierarchy);
+        Assert.Equal(AdFormat.Interstitial, rig.platform.Ads.ShowingAd?.Format);
+        Assert.True(Overlay().view!.activeSelf);
+    }
+
+    [Fact]
+    public void Every_panel_of_the_garden_that_asks_for_an_mrec_shows_one()
+    {
+        using var rig = new AdLayerRig(install: false);
+        rig.BuildGarden();
+        Assert.True(rig.RunUntil(() => rig.controller!.IsMRecBannerAdAvailable()));
+        const string asked = "======================= Show Max MREC =======================";
+        var askers = new List<Panels>();
+        foreach (var panel in Enum.GetValues<Panels>().Where(p => p != Panels.Gameplay))
+        {
+            int before = rig.Lines.Count(l => l == asked);
+            EventsManager.HandleActivePanel?.Invoke(panel, panel is not (Panels.Plant or Panels.Brainrot));
+            rig.Run(1.5);
+            if (rig.Lines.Count(l => l == asked) > before)
+            {
+                askers.Add(panel);
+                var view = Assert.Single(rig.platform.Ads.MRecs.Views);
+                Assert.True(view.Visible && view.Creative != null, $"{panel} asked for an MREC and none is seen");
+            }
+            MyAdsScript.HideMRecAD();
+            EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+            rig.Run(0.5);
+            Assert.False(rig.platform.Ads.MRecs.Views.Any(v => v.Visible), $"the MREC stays after {panel} closed");
+        }
+        Assert.Contains(Panels.Setting, askers);
+        Assert.Contains(Panels.SellItem, askers);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
