@@ -88,6 +88,7 @@ public sealed class DesktopApp : IDisposable
         // Pages the game links to open in the player's browser, and only when they are web pages.
         var browser = new BrowserOpener(host.Log);
         Application.UrlOpener = url => browser.Open(url);
+        Application.CheckedUrlOpener = browser.Open;
 
         if (registerScenes != null) registerScenes(host);
         else Garden.Game.Content.GameScenes.Register(host, Links(options));

@@ -38,6 +38,8 @@ public sealed class InappReviewManager : Behaviour
         if (launch.Error != ReviewErrorCode.NoError)
         {
             Debug.Log(AdConstants.Colorize(launch.Error.ToString(), "orange", false));
+            // The player rated all the same: a page that would not open still earns them the thanks.
+            if (launch.Error == ReviewErrorCode.StorePageNotOpened) EventsManager.ShowNotification?.Invoke(ThanksText, false);
             yield break;
         }
         if (!launch.Result) yield break;

@@ -63,6 +63,7 @@ public sealed class RateUsPopup : Behaviour
 
     private void ShowRateUI()
     {
+        Debug.Log($"Rate us prompt shown after {timerCount:0.0} s of play");
         timerCount = 0f;
         answered = false;
         foreach (var star in stars) star?.SetActive(false);

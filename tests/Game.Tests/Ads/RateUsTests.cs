@@ -108,6 +108,23 @@ public sealed class RateUsTests
         Assert.Equal(new[] { InappReviewManager.ThanksText }, toasts);
     }
 
+    [Fact]
+    public void A_store_page_the_browser_would_not_open_is_logged_by_name_and_the_player_is_thanked_in_the_window()
+    {
+        using var rig = Garden(GameLinks.Default with { StorePage = "https://store.example/brainrot-garden" });
+        Application.CheckedUrlOpener = _ => false;
+        var prompt = Prompt()!;
+        var toasts = new List<string>();
+        EventsManager.ShowNotification += (m, _) => toasts.Add(m);
+        SecondsUntilOpen(rig, prompt);
+        prompt.StarClick(4);
+        rig.Run(0.3);
+        Assert.Contains(rig.Lines, l => l.Contains(nameof(ReviewErrorCode.StorePageNotOpened)) && l.Contains("orange"));
+        Assert.DoesNotContain(rig.Lines, l => l.Contains(InappReviewManager.SuccessLine));
+        Assert.Equal(new[] { InappReviewManager.ThanksText }, toasts);
+        Assert.True(RateUsPopup.IsRated);
+    }
+
     [Theory]
     // A low answer: the next launch asks after the later interval, as the first-time prompt was seen.
     [InlineData(1, 63.0)]

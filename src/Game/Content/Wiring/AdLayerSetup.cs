@@ -56,7 +56,7 @@ public static class AdLayerSetup
         hub.OnFirebaseInitialized += hub.FetchFireBase;
         go.AddComponent<ZQRemoteConfig>();
         // The review service opens the store page like every page the game links to (the opener accepts web pages only).
-        go.AddComponent<InappReviewManager>(r => r.review = new StorePageReview((links ?? GameLinks.Default).StorePage, OpenPage, host.Log));
+        go.AddComponent<InappReviewManager>(r => r.review = new StorePageReview((links ?? GameLinks.Default).StorePage, Application.TryOpenURL, host.Log));
         // The banner everywhere but in Russia; the network starts with the game.
         go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; a.maxWidthShare = BannerWidthShare; });
         // The country service is a deployment setting (--country-service); without one the default banner network serves.
@@ -69,12 +69,5 @@ public static class AdLayerSetup
         AlertSetup.Install(platform.Alerts);
         AdScreensSetup.Install(host, platform);
         return controller;
-    }
-
-    // The desktop's opener logs its own refusals and failures; the address was checked to be a web page already.
-    private static bool OpenPage(string url)
-    {
-        Application.OpenURL(url);
-        return true;
     }
 }
