@@ -198,6 +198,7 @@ public sealed class AdScreenTests
         }
         Assert.Contains(Panels.Setting, askers);
         Assert.Contains(Panels.SellItem, askers);
+        Assert.Contains(Panels.PlantShop, askers);
     }
 
     [Theory]
