@@ -409,6 +409,32 @@ public class AdController : Behaviour
     public void NativeBannerLoadSuccessful() { }
     public void RewardedAdLoaded() { }
 
+    // ----- what a debugging overlay reads -----
+
+    /// <summary>Every format as it stands now, in the order they are set up.</summary>
+    public IReadOnlyList<AdFormatState> FormatStates()
+    {
+        var showing = sdk?.ShowingAd is { Closed: false } up ? up.Format : (AdFormat?)null;
+        bool Ready(IFullScreenAds? ads, string unit) => ads != null && unit.Length > 0 && ads.IsReady(unit);
+        return new[]
+        {
+            new AdFormatState("Banner", isBannerAdisbeingLoaded, HasCreative(sdk?.Banners), isBannerAdShowing, bannerRetryAttempt, banner.LastError),
+            new AdFormatState("MREC", isMRECBannerAdisbeingLoaded, HasCreative(sdk?.MRecs), isMRECBannerAdShowing, mRecRetryAttempt, mrec.LastError),
+            new AdFormatState("Interstitial", isInterstitialAdisbeingLoaded, Ready(sdk?.Interstitials, AdsIds.InterstitialAdUnitId()),
+                showing == AdFormat.Interstitial, interstitialRetryAttempt, interstitial.LastError),
+            new AdFormatState("Rewarded", isRewardedAdisbeingLoaded, Ready(sdk?.Rewarded, AdsIds.RewardedAdUnitId()),
+                showing == AdFormat.Rewarded, rewardedRetryAttempt, rewarded.LastError),
+            new AdFormatState("AppOpen", isAppOpenAdisbeingLoaded, Ready(sdk?.AppOpen, AdsIds.AppOpenAdUnitId_MAX()),
+                showing == AdFormat.AppOpen, appOpenRetryAttempt, appOpen.LastError),
+        };
+    }
+
+    private static bool HasCreative(IAdViews? views) => views != null && views.Views.Any(v => v.Creative != null);
+
+    /// <summary>The interstitial's short delay and the time cap between full-screen ads, as the clocks stand now.</summary>
+    public AdPacingState Pacing() =>
+        new((Now - currentTime_Interstitial).TotalSeconds, AdConstants.adDelay, (Now - interstitialCappingTime).TotalSeconds, ZQRemoteConfig.adDelayTime_sdk);
+
     // Reloads scheduled after a failure are delayed calls by name on the controller, so they stop with it.
     private void LoadInterstitial() => interstitial.Load();
     private void LoadRewardedAd() => rewarded.Load();

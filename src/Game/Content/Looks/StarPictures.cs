@@ -18,13 +18,14 @@ public static class StarPictures
         var sprite = new Sprite(name, size, size);
         var corners = new Vector2[10];
         float outer = size * 0.48f, inner = outer * 0.45f;
-        var centre = new Vector2(size * 0.5f, size * 0.52f);
+        // A star's middle sits a little below its box's: the point at the top reaches further than the two at the bottom.
+        var centre = new Vector2(size * 0.5f, size * 0.54f);
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI / 2f + i * MathF.PI / 5f;
             float r = i % 2 == 0 ? outer : inner;
-            // Picture rows count up from the bottom, so the first point is the top one.
-            corners[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            // Picture rows count down from the top, so the first point, straight up, has the smallest row.
+            corners[i] = centre + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * r;
         }
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
