@@ -42,8 +42,12 @@ internal sealed class HeadlessGarden : IDisposable
     /// <summary>Seconds of play since the garden opened.</summary>
     public double PlayTime => frames * (double)FrameSeconds;
 
+    /// <summary>What the player does at once whenever it comes up, whatever else it is doing (the ad break's button).</summary>
+    public event Action? BeforeFrame;
+
     public void Step()
     {
+        BeforeFrame?.Invoke();
         Host.Frame(FrameSeconds);
         frames++;
     }

@@ -27,7 +27,37 @@ internal sealed class PlayerHands
     private readonly HeadlessGarden garden;
     private UIManager? ui;
 
-    public PlayerHands(HeadlessGarden garden) => this.garden = garden;
+    public PlayerHands(HeadlessGarden garden)
+    {
+        this.garden = garden;
+        garden.BeforeFrame += AnswerAdBreak;
+    }
+
+    // ----- the ad break -----
+
+    /// <summary>How long the player takes to read the ad break's panel before pressing its button.</summary>
+    private const double AdBreakReading = 1;
+    private InGameAd? adBreak;
+    private bool adBreakLooked;
+    private double adBreakOpenFor;
+
+    /// <summary>Ad breaks the player has closed.</summary>
+    public int AdBreaksAnswered { get; private set; }
+
+    /// <summary>
+    /// The timed ad break stops the garden's time and waits for the player: after reading it, the player presses its
+    /// OK (no ad service runs headless, so no ad follows) and plays on.
+    /// </summary>
+    private void AnswerAdBreak()
+    {
+        if (!adBreakLooked) { adBreak = GameObject.FindObjectOfType<InGameAd>(); adBreakLooked = true; }
+        if (adBreak == null || adBreak.stage != InGameAd.Stage.Open) { adBreakOpenFor = 0; return; }
+        adBreakOpenFor += garden.FrameSeconds;
+        if (adBreakOpenFor < AdBreakReading) return;
+        adBreak.ok?.Click();
+        AdBreaksAnswered++;
+        adBreakOpenFor = 0;
+    }
 
     private PlayerInventory Player => garden.Player;
     private UIManager Ui => ui ??= EventsManager.Ask(EventsManager.UIManager) ?? throw new InvalidOperationException("The garden has no panel manager.");

@@ -40,7 +40,7 @@ internal static class Simulation
             record.Observe(garden);
             if (options.StopWhen?.Invoke(record) == true) break;
         }
-        return new SimulationResult(options, record, garden.PlayTime, watch.Elapsed, startingCash, Describe(garden));
+        return new SimulationResult(options, record, garden.PlayTime, watch.Elapsed, startingCash, Describe(garden) + $"\nad breaks answered: {hands.AdBreaksAnswered}");
     }
 
     /// <summary>The garden as the run left it: what grows on each open lane and what earns on each open slot.</summary>
