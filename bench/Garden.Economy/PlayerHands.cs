@@ -68,12 +68,19 @@ internal sealed class PlayerHands
     /// <summary>Walks to <paramref name="at"/>: the walk's time passes, then the character stands there for two frames.</summary>
     public IEnumerable<double> WalkTo(Vector3 at)
     {
+        foreach (var w in WhilePaused()) yield return w;
         var from = garden.PlayerPosition;
         float distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(at.X, at.Z));
         if (distance > 0.05f) yield return distance / Pace;
         garden.Teleport(at);
         yield return 0;
         yield return 0;
+    }
+
+    /// <summary>While the garden's time stands still (the ad break's panel is up) the character cannot move: the player waits.</summary>
+    private IEnumerable<double> WhilePaused()
+    {
+        while (garden.Host.Clock.TimeScale <= 0f) yield return 0;
     }
 
     /// <summary>Steps off whatever volume the character stands in, onto the plaza.</summary>
@@ -182,6 +189,7 @@ internal sealed class PlayerHands
             EmptyHand();
             if (attempt > 0) yield return RetryPause;
             foreach (var w in WalkTo((at - ahead) with { Y = 0 })) yield return w;
+            foreach (var w in WhilePaused()) yield return w;
             Screen.Shovel();
             yield return 0;
             yield return 0;
@@ -205,6 +213,7 @@ internal sealed class PlayerHands
         var ahead = ReachCentre() - garden.PlayerPosition;
         var at = tile.transform.position;
         foreach (var w in WalkTo(new Vector3(at.X - ahead.X, 0f, at.Z - ahead.Z - ApproachDistance))) yield return w;
+        foreach (var w in WhilePaused()) yield return w;
         var input = garden.Host.Input;
         input.SetAxis(ThirdPersonController.VerticalAxis, 1f);
         for (double walked = 0; walked < ApproachSeconds && Player.activeTile != tile; walked += garden.FrameSeconds) yield return 0;
