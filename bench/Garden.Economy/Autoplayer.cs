@@ -3,8 +3,12 @@ using Garden.Game.Content;
 
 namespace Garden.Economy;
 
-/// <summary>How often the player looks at the garden: all the time, or once every ten minutes.</summary>
-internal enum PlayStyle { Active, Idle }
+/// <summary>
+/// How often the player looks at the garden: all the time; once every ten minutes with the game in view (it closes
+/// each timed ad break as it comes); or once every ten minutes and away in between, so an ad break that comes while it
+/// is away holds the garden's time until it is back.
+/// </summary>
+internal enum PlayStyle { Active, Idle, Away }
 
 /// <summary>
 /// A simple player that plays the way a person would. It finishes the tutorial (buys the cactus, plants it, waits for
@@ -52,7 +56,9 @@ internal sealed class Autoplayer
             foreach (var w in Look()) yield return w;
             if (style == PlayStyle.Active) { yield return ActiveLookSeconds; continue; }
             nextVisit += IdleVisitSeconds;
+            hands.Present = style != PlayStyle.Away;
             yield return Math.Max(0, nextVisit - garden.PlayTime);
+            hands.Present = true;
         }
     }
 
@@ -82,7 +88,7 @@ internal sealed class Autoplayer
 
     private IEnumerable<double> Look()
     {
-        if (style == PlayStyle.Idle || garden.PlayTime - lastCollect >= ActiveCollectSeconds)
+        if (style != PlayStyle.Active || garden.PlayTime - lastCollect >= ActiveCollectSeconds)
             foreach (var w in CollectAll()) yield return w;
         for (int errand = 0; errand < ErrandsPerLook; errand++)
         {

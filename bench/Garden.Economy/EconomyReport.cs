@@ -38,7 +38,6 @@ internal static class EconomyReport
     {
         var sb = new StringBuilder("== Pacing goals\n");
         var active = results.FirstOrDefault(r => r.Options.Style == PlayStyle.Active);
-        var idle = results.FirstOrDefault(r => r.Options.Style == PlayStyle.Idle);
         if (active != null)
         {
             double wait = active.Record.LongestWaitBetweenPurchases(3600);
@@ -50,16 +49,20 @@ internal static class EconomyReport
             sb.AppendLine($"Whole garden ({r.Options.Style.ToString().ToLowerInvariant()}): {(whole is { } w ? Clock(w) : "not within " + Clock(r.PlayedSeconds))}"
                 + (r.Options.Style == PlayStyle.Active ? $" (goal: {WholeGardenFromHours}-{WholeGardenToHours} h) {Verdict(whole is { } s && s >= WholeGardenFromHours * 3600 && s <= WholeGardenToHours * 3600)}" : ""));
         }
-        if (active != null && idle != null)
-        {
-            // Progress is the cash put into the garden: at the same play time the idle player should have put in a third.
-            double at = Math.Min(active.Record.WholeGarden ?? active.PlayedSeconds, idle.PlayedSeconds);
-            double ratio = (double)idle.Record.SpentBy(at) / Math.Max(1, active.Record.SpentBy(at));
-            sb.AppendLine($"Idle progress against active, by cash put into the garden at {Clock(at)}: {ratio:P0} (goal: at least {IdleAtLeast:P0}) {Verdict(ratio >= IdleAtLeast)}");
-            if (active.Record.WholeGarden is { } aw && idle.Record.WholeGarden is { } iw)
-                sb.AppendLine($"Idle against active, by time to the whole garden: {aw / iw:P0} {Verdict(aw / iw >= IdleAtLeast)}");
-        }
+        foreach (var other in results.Where(r => r.Options.Style != PlayStyle.Active))
+            if (active != null) Against(sb, active, other);
         return sb.ToString();
+    }
+
+    private static void Against(StringBuilder sb, SimulationResult active, SimulationResult idle)
+    {
+        string name = idle.Options.Style.ToString().ToLowerInvariant();
+        // Progress is the cash put into the garden: at the same play time the idle player should have put in a third.
+        double at = Math.Min(active.Record.WholeGarden ?? active.PlayedSeconds, idle.PlayedSeconds);
+        double ratio = (double)idle.Record.SpentBy(at) / Math.Max(1, active.Record.SpentBy(at));
+        sb.AppendLine($"{name} progress against active, by cash put into the garden at {Clock(at)}: {ratio:P0} (goal: at least {IdleAtLeast:P0}) {Verdict(ratio >= IdleAtLeast)}");
+        if (active.Record.WholeGarden is { } aw && idle.Record.WholeGarden is { } iw)
+            sb.AppendLine($"{name} against active, by time to the whole garden: {aw / iw:P0} {Verdict(aw / iw >= IdleAtLeast)}");
     }
 
     private static string Verdict(bool met) => met ? "met" : "NOT MET";

@@ -41,6 +41,9 @@ internal sealed class PlayerHands
     private bool adBreakLooked;
     private double adBreakOpenFor;
 
+    /// <summary>Whether the player is at the game to see an ad break come up.</summary>
+    public bool Present { get; set; } = true;
+
     /// <summary>Ad breaks the player has closed.</summary>
     public int AdBreaksAnswered { get; private set; }
 
@@ -52,6 +55,7 @@ internal sealed class PlayerHands
     {
         if (!adBreakLooked) { adBreak = GameObject.FindObjectOfType<InGameAd>(); adBreakLooked = true; }
         if (adBreak == null || adBreak.stage != InGameAd.Stage.Open) { adBreakOpenFor = 0; return; }
+        if (!Present) return;
         adBreakOpenFor += garden.FrameSeconds;
         if (adBreakOpenFor < AdBreakReading) return;
         adBreak.ok?.Click();

@@ -2,17 +2,17 @@ using System.Globalization;
 using Garden.Economy;
 
 // The economy played out: a headless player plays the real garden scene for HOURS of play at many times real speed,
-// once as an active player and once as an idle one (collecting every ten minutes), with a fixed seed so a run
+// as an active player, an idle one (collecting every ten minutes) and one away between its visits, with a fixed seed so a run
 // repeats exactly. Prints each run's milestones with their play time and the pacing goals, and draws the chart.
-// Usage: Garden.Economy --simulate HOURS [--seed N] [--frame-rate FPS] [--out DIR] [--label NAME] [--active-only]
+// Usage: Garden.Economy --simulate HOURS [--seed N] [--frame-rate FPS] [--out DIR] [--label NAME] [--active-only | --players active,idle,away]
 var options = EconomyArgs.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: Garden.Economy --simulate HOURS [--seed N] [--frame-rate FPS] [--out DIR] [--label NAME] [--active-only]");
+    Console.Error.WriteLine("usage: Garden.Economy --simulate HOURS [--seed N] [--frame-rate FPS] [--out DIR] [--label NAME] [--active-only | --players active,idle,away]");
     return 2;
 }
 
-var styles = options.ActiveOnly ? new[] { PlayStyle.Active } : new[] { PlayStyle.Active, PlayStyle.Idle };
+var styles = options.Styles;
 // Each run has its own host on its own thread: the two play side by side.
 var results = new SimulationResult[styles.Length];
 var threads = styles.Select((style, i) => new Thread(() =>
@@ -37,7 +37,7 @@ foreach (var r in results)
 }
 return 0;
 
-internal sealed record EconomyArgs(double Hours, int Seed, float FrameRate, string OutDir, string Label, bool ActiveOnly)
+internal sealed record EconomyArgs(double Hours, int Seed, float FrameRate, string OutDir, string Label, PlayStyle[] Styles)
 {
     public static EconomyArgs? Parse(string[] args)
     {
@@ -45,7 +45,7 @@ internal sealed record EconomyArgs(double Hours, int Seed, float FrameRate, stri
         int seed = 1;
         float fps = 30;
         string outDir = "/tmp/economy-shots", label = "run";
-        bool activeOnly = false;
+        var styles = new[] { PlayStyle.Active, PlayStyle.Idle, PlayStyle.Away };
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -56,10 +56,16 @@ internal sealed record EconomyArgs(double Hours, int Seed, float FrameRate, stri
                 case "--frame-rate": if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out fps) || fps < 10 || fps > 240) return null; break;
                 case "--out": outDir = Next() ?? outDir; break;
                 case "--label": label = Next() ?? label; break;
-                case "--active-only": activeOnly = true; break;
+                case "--active-only": styles = new[] { PlayStyle.Active }; break;
+                case "--players":
+                    var named = (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+                    styles = new PlayStyle[named.Length];
+                    for (int k = 0; k < named.Length; k++) if (!Enum.TryParse(named[k], ignoreCase: true, out styles[k])) return null;
+                    if (styles.Length == 0) return null;
+                    break;
                 default: return null;
             }
         }
-        return hours is { } hh ? new EconomyArgs(hh, seed, fps, outDir, label, activeOnly) : null;
+        return hours is { } hh ? new EconomyArgs(hh, seed, fps, outDir, label, styles) : null;
     }
 }
