@@ -18,7 +18,8 @@ internal enum PlayStyle { Active, Idle, Away }
 /// cash holds it once every tile of the open lanes carries a plant; otherwise the cheapest step that raises income
 /// (the next slot while a brainrot waits for one, the cheapest seed stronger than the weakest plant on the lanes),
 /// saving up for it rather than buying anything dearer. The active player looks every second and collects when the
-/// slots hold what its next step lacks or once a minute; the idle one comes back every ten minutes and does it all then.
+/// slots hold what its next step lacks or once a minute; the idle and the away ones come back every ten minutes and do
+/// it all then.
 /// </summary>
 internal sealed class Autoplayer
 {
