@@ -80,6 +80,6 @@ public class CashHandler : Behaviour
 
     private void Show(double value)
     {
-        if (currencyText != null) currencyText.text = ValueNormalizer.NormalizeValue(value);
+        if (currencyText != null) ValueNormalizer.Show(currencyText, value);
     }
 }

@@ -34,6 +34,8 @@ public class SciFiProjectileScript : Behaviour
 
     [NonSerialized] private Vector3 firedFrom;
     [NonSerialized] private float returnAt = -1f;
+    [NonSerialized] private float firedAt;
+    [NonSerialized] private Rigidbody? body;
     [NonSerialized] private readonly List<ParticleEffect> effectBuffer = new();
 
     private static readonly Quaternion HalfTurnX = VectorMath.Euler(180f, 0f, 0f);
@@ -42,6 +44,7 @@ public class SciFiProjectileScript : Behaviour
     {
         var tr = transform;
         firedFrom = tr.position;
+        firedAt = Time.time;
         returnAt = -1f;
 
         if (projectileParticle != null)
@@ -77,7 +80,12 @@ public class SciFiProjectileScript : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!hasTriggered && Vector3.DistanceSquared(transform.position, firedFrom) > MaxRange * MaxRange) ReturnToPool();
+        if (hasTriggered) return;
+        // Out of range, or out for longer than a free flight out of range takes: something held it back. Either way
+        // it is spent, so a plant never has more shots out than its pool was made for.
+        body ??= GetComponent<Rigidbody>();
+        float flight = LongestFlight(plant != null ? plant.speed : Plant.DefaultPush, body != null ? body.mass : 1f);
+        if (Vector3.DistanceSquared(transform.position, firedFrom) > MaxRange * MaxRange || Time.time - firedAt > flight) ReturnToPool();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -140,10 +148,26 @@ public class SciFiProjectileScript : Behaviour
         gameObject.SetActive(false);
     }
 
-    private static GameObject? Spawn(string path, Vector3 position, Quaternion rotation, Transform? parent)
+    /// <summary>
+    /// Makes the body, muzzle and impact effects ahead of the first flight, switched off, so a shot taken from a
+    /// filled pool builds nothing when it is fired or when it hits.
+    /// </summary>
+    public void PrepareEffects()
+    {
+        var tr = transform;
+        projectileParticle ??= Spawn(projectileParticlePath, tr.position, tr.rotation, tr, switchedOff: true);
+        muzzleParticle ??= Spawn(muzzleParticlePath, tr.position, tr.rotation * HalfTurnX, tr.parent, switchedOff: true);
+        impactParticle ??= Spawn(impactParticlePath, tr.position, tr.rotation, tr.parent, switchedOff: true);
+    }
+
+    /// <summary>How long a shot pushed by <paramref name="push"/> (a force for one physics step) can be out of its pool: until it has flown out of range, and the pause after a hit.</summary>
+    public static float LongestFlight(float push, float mass) => MaxRange / (push * GameClock.FixedStep / mass) + ReturnDelay;
+
+    private static GameObject? Spawn(string path, Vector3 position, Quaternion rotation, Transform? parent, bool switchedOff = false)
     {
         var template = GameStatHandler.GetObjFromResources(path);
-        return template == null ? null : GameObject.Instantiate(template, position, rotation, parent);
+        if (template == null) return null;
+        return switchedOff ? GameObject.InstantiateSwitchedOff(template, position, rotation, parent) : GameObject.Instantiate(template, position, rotation, parent);
     }
 
     /// <summary>
