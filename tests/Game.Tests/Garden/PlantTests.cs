@@ -57,6 +57,38 @@ public class PlantTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_leaves_its_trail_where_it_lands_and_flies_with_it_again()
+    {
+        var missile = GameObject.CreateTemplate("GreenShockwaveMissilev2");
+        missile.AddComponent<ParticleEffect>();
+        var smoke = new GameObject("TrailSmoke", missile.transform);
+        smoke.transform.localPosition = new Vector3(0, 0, -0.3f);
+        smoke.AddComponent<ParticleEffect>(p => p.loop = true);
+        g.host.Assets.Register(GameStatHandler.MissilePath, missile);
+        var plant = PlantAt(Vector3.Zero);
+        var brainrot = g.Brainrot(new Vector3(0, 0, 5));
+
+        plant.SpawnProjectile();
+        var shot = plant.pro!;
+        var body = shot.GetComponent<SciFiProjectileScript>()!.projectileParticle!;
+        var trail = body.transform.Find("TrailSmoke")!;
+        g.Seconds(0.6f);
+        Assert.Equal(95f, brainrot.Health);
+        Assert.False(shot.activeSelf);                            // back in the pool
+        Assert.Null(trail.parent);                                // the trail stays where the shot landed
+        Assert.True(trail.gameObject.activeSelf);
+        Assert.True(trail.position.Z > 3f, $"left at {trail.position}");
+        g.Seconds(2.5f);
+        Assert.False(trail.gameObject.activeSelf);                // faded there, then switched off
+
+        plant.SpawnProjectile();
+        Assert.Same(shot, plant.pro);
+        Assert.Same(body.transform, trail.parent);                // the pooled shot flies with its trail again
+        Assert.True(trail.gameObject.activeInHierarchy);
+        Assert.Equal(new Vector3(0, 0, -0.3f), trail.localPosition);
+    }
+
+    [Fact]
     public void A_shot_held_back_is_spent_once_a_free_flight_out_of_range_would_be_over()
     {
         var plant = PlantAt(Vector3.Zero);
