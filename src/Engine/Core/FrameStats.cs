@@ -12,6 +12,7 @@ public sealed class FrameStats
 
     private readonly float[] frameMs = new float[History];
     private readonly float[] simulationMs = new float[History];
+    private readonly long[] allocated = new long[History];
     private int next;
 
     /// <summary>The stats of <paramref name="host"/>.</summary>
@@ -30,6 +31,7 @@ public sealed class FrameStats
     {
         frameMs[next] = frameMilliseconds;
         simulationMs[next] = simulationMilliseconds;
+        allocated[next] = allocatedBytes;
         next = (next + 1) % History;
         Frames++;
         LastFrameMs = frameMilliseconds;
@@ -49,19 +51,21 @@ public sealed class FrameStats
         return ((next - 1 - age) % History + History) % History;
     }
 
-    /// <summary>The mean and the longest frame of the ones kept, and the engine's share of all their time (0..1).</summary>
-    public (float meanMs, float longestMs, float simulationShare) Summary()
+    /// <summary>The mean and the longest frame of the ones kept, the engine's share of all their time (0..1) and the mean bytes a frame allocated.</summary>
+    public (float meanMs, float longestMs, float simulationShare, double meanBytes) Summary()
     {
         int n = Count;
-        if (n == 0) return (0, 0, 0);
+        if (n == 0) return (0, 0, 0, 0);
         float sum = 0, sim = 0, longest = 0;
+        double bytes = 0;
         for (int i = 0; i < n; i++)
         {
             int j = IndexAgo(i);
             sum += frameMs[j];
             sim += simulationMs[j];
+            bytes += allocated[j];
             if (frameMs[j] > longest) longest = frameMs[j];
         }
-        return (sum / n, longest, sum > 0 ? Math.Clamp(sim / sum, 0f, 1f) : 0f);
+        return (sum / n, longest, sum > 0 ? Math.Clamp(sim / sum, 0f, 1f) : 0f, bytes / n);
     }
 }

@@ -58,9 +58,9 @@ public sealed class AdFormatWatch
     private void Fail(Track t, string what, AdError error)
     {
         t.failed++;
-        t.lastError = error.Code + " (" + (int)error.Code + ")";
+        t.lastError = error.Code.ToString();
         t.lastErrorAt = clock.UtcNow;
-        Note(t, what + ": " + error.Code);
+        Note(t, what);
     }
 
     private void Note(Track t, string what)

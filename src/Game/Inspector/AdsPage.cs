@@ -12,13 +12,19 @@ public sealed class AdsPage : IInspectorPage
 {
     public const int FirstFormatRow = 1;
 
-    private static readonly float[] Starts = { 0f, 0.11f, 0.27f, 0.33f, 0.48f, 0.62f };
+    private static readonly float[] Starts = { 0f, 0.11f, 0.27f, 0.32f, 0.49f, 0.66f };
     private readonly InspectorSources s;
 
     public AdsPage(InspectorSources sources) { s = sources; }
 
     public string Title => "Ads";
     public IReadOnlyList<float> ColumnStarts => Starts;
+
+    /// <summary>Where the buttons of the format rows begin.</summary>
+    public const float ButtonsStart = 0.7f;
+
+    // The format rows end where their buttons begin.
+    public float RowEnd(int row) => row >= FirstFormatRow && row < FirstFormatRow + AdFormatWatch.Formats.Length ? ButtonsStart : 1f;
 
     public void Fill(InspectorLines lines)
     {
@@ -32,7 +38,7 @@ public sealed class AdsPage : IInspectorPage
         foreach (var f in AdFormatWatch.Formats)
         {
             var t = s.adWatch?.Of(f);
-            string error = t == null || t.lastError.Length == 0 ? "none" : t.lastError + " at " + Clock(t.lastErrorAt);
+            string error = t == null || t.lastError.Length == 0 ? "none" : t.lastError + " " + Clock(t.lastErrorAt);
             string last = t == null || t.lastEvent.Length == 0 ? "" : Short(t.lastEvent, 24) + " " + Clock(t.lastEventAt);
             lines.Row(Name(f), State(f), Retries(c, f).ToString(System.Globalization.CultureInfo.InvariantCulture), error, last);
         }
@@ -47,14 +53,16 @@ public sealed class AdsPage : IInspectorPage
         lines.Row("");
         lines.Row("Controller", "SDK started " + Flag(c.isSdkInitialized), "", "interstitial open " + Flag(c.isIntersitialOpened),
             "banner up " + Flag(c.isBannerAdShowing), "MREC up " + Flag(c.isMRECBannerAdShowing));
-        lines.Row("", "loading: banner " + Flag(c.isBannerAdisbeingLoaded), "", "MREC " + Flag(c.isMRECBannerAdisbeingLoaded) + ", inter " + Flag(c.isInterstitialAdisbeingLoaded),
-            "rewarded " + Flag(c.isRewardedAdisbeingLoaded), "app-open " + Flag(c.isAppOpenAdisbeingLoaded));
-        lines.Row("", "ads on " + Flag(AdConstants.shouldDisplayAds()), "", "low-end " + Flag(AdConstants.isLowEndDevice) + ", limited " + Flag(AdConstants.limitAds),
-            "ad was showing " + Flag(AdConstants.IsAdWasShowing), "saw reward " + Flag(AdConstants.sawRewarded));
-        lines.Row("Switches", "banner " + Flag(AdConstants.showBannerAd), "", "MREC " + Flag(AdConstants.showNativeBannerAd) + ", inter " + Flag(AdConstants.showInterstitialAd),
-            "rewarded " + Flag(AdConstants.showRewardedAd), "app-open " + Flag(AdConstants.showApplovinAppOpen) + "/" + Flag(ZQRemoteConfig.Use_AppOpen_Ad));
-        lines.Row("", "short delays " + AdConstants.adDelay + " s / " + AdConstants.AdDelayReward + " s", "", "time cap " + ZQRemoteConfig.adDelayTime_sdk + " s",
-            "launch " + AdConstants.getGameSession(), "splash app-open " + Flag(c.showMaxOpenAdOnSplashSecondTime));
+        lines.Row("Loading", "banner " + Flag(c.isBannerAdisbeingLoaded), "", "MREC " + Flag(c.isMRECBannerAdisbeingLoaded),
+            "interstitial " + Flag(c.isInterstitialAdisbeingLoaded), "rewarded " + Flag(c.isRewardedAdisbeingLoaded) + ", app-open " + Flag(c.isAppOpenAdisbeingLoaded));
+        lines.Row("Switches", "ads on " + Flag(AdConstants.shouldDisplayAds()), "", "banner " + Flag(AdConstants.showBannerAd),
+            "MREC " + Flag(AdConstants.showNativeBannerAd), "interstitial " + Flag(AdConstants.showInterstitialAd) + ", rewarded " + Flag(AdConstants.showRewardedAd));
+        lines.Row("", "app-open " + Flag(AdConstants.showApplovinAppOpen), "", "remote app-open " + Flag(ZQRemoteConfig.Use_AppOpen_Ad),
+            "low-end " + Flag(AdConstants.isLowEndDevice), "ads limited " + Flag(AdConstants.limitAds));
+        lines.Row("Shared", "ad was up " + Flag(AdConstants.IsAdWasShowing), "", "saw reward " + Flag(AdConstants.sawRewarded),
+            "in an ad " + Flag(AdConstants.resumeFromAds), "splash app-open " + Flag(c.showMaxOpenAdOnSplashSecondTime) + ", launch " + AdConstants.getGameSession());
+        lines.Row("Delays", "short " + AdConstants.adDelay + " s", "", "rewarded " + AdConstants.AdDelayReward + " s",
+            "time cap " + ZQRemoteConfig.adDelayTime_sdk + " s");
     }
 
     public static string Name(AdFormat f) => f switch

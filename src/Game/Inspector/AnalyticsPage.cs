@@ -15,7 +15,7 @@ public sealed class AnalyticsPage : IInspectorPage
     /// <summary>The row of the filter, beside which its button sits.</summary>
     public const int FilterRow = 2;
 
-    private static readonly float[] Starts = { 0f, 0.09f, 0.16f, 0.42f, 0.62f, 0.8f };
+    private static readonly float[] Starts = { 0f, 0.09f, 0.17f, 0.36f, 0.99f, 0.995f };
     private readonly InspectorSources s;
     private readonly StringBuilder text = new();
 
@@ -51,8 +51,8 @@ public sealed class AnalyticsPage : IInspectorPage
             return;
         }
         var hub = ZQAnalysisManager.IsAlive ? ZQAnalysisManager.Instance : null;
-        lines.Row("Sending", hub == null ? "no hub" : Flag(hub.sendAnalytics), "events kept this run: " + events.Total,
-            "ad events to: " + (hub?.analyticsType.ToString() ?? "-"), Outbox());
+        lines.Row("Sending", hub == null ? "no hub" : Flag(hub.sendAnalytics), "kept this run: " + events.Total,
+            "ad events go to " + (hub?.analyticsType.ToString() ?? "-") + "; " + Outbox());
         text.Clear();
         double total = 0;
         foreach (var (format, dollars, impressions) in events.Revenue)
@@ -60,14 +60,14 @@ public sealed class AnalyticsPage : IInspectorPage
             text.Append(format.Length > 0 ? format : "?").Append(' ').Append(Dollars(dollars)).Append(" (").Append(impressions).Append("), ");
             total += dollars;
         }
-        lines.Row("Revenue", Dollars(total), text.Length > 0 ? Short(text.ToString(0, text.Length - 2), 110) : "no impression paid yet");
+        lines.Row("Revenue", Dollars(total), "this run", text.Length > 0 ? Short(text.ToString(0, text.Length - 2), 100) : "no impression paid yet");
         lines.Row("Filter", "", Filter ?? "all events");
         lines.Row("Time", "From", "Event", "Parameters");
         for (int age = 0; age < events.Count && !lines.Full; age++)
         {
             var e = events.Ago(age);
             if (Filter != null && e.Name != Filter) continue;
-            lines.Row(Clock(e.Time), e.Source, Short(e.Name, 30), Short(Parameters(e), 120));
+            lines.Row(Clock(e.Time), e.Source, Short(e.Name, 26), Short(Parameters(e), 100));
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class DevicePage : IInspectorPage
         lines.Row("Device class", m.SummaryShown ? cls : "not judged yet", "", "settings text: " + (m.settingsFrom.Length > 0 ? m.settingsFrom : "not read yet"),
             m.LowMemoryAdsSettings ? "low-memory set written" : "");
         lines.Row("Why");
-        foreach (var reason in m.appliedBecause) lines.Row("", Short(reason, 100));
+        foreach (var reason in m.appliedBecause) lines.Row("", Short(reason, 110));
         lines.Row("");
         lines.Row("Switches", "banner " + Flag(AdConstants.showBannerAd), "MREC " + Flag(AdConstants.showNativeBannerAd), "static " + Flag(AdConstants.showStaticAd),
             "interstitial " + Flag(AdConstants.showInterstitialAd));

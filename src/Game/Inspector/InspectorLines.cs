@@ -24,6 +24,13 @@ public sealed class InspectorLines
 
     public string this[int row, int column] => cells[row, column];
 
+    /// <summary>The last column of <paramref name="row"/> with text, or -1 for an empty row.</summary>
+    public int LastCell(int row)
+    {
+        for (int c = Columns - 1; c >= 0; c--) if (cells[row, c].Length > 0) return c;
+        return -1;
+    }
+
     public void Clear()
     {
         for (int r = 0; r < next; r++)

@@ -27,6 +27,8 @@ public sealed class InspectorOverlay : Behaviour
     public Button? filterButton;
     public GameObject? graph;
     public Image[] bars = Array.Empty<Image>();
+    /// <summary>The graph's line at a sixtieth of a second.</summary>
+    public RectTransform? sixtieth;
     /// <summary>A tab's colour, and the open page's tab's.</summary>
     public Color tabColour = Color.gray, openTabColour = Color.green;
 
@@ -110,14 +112,6 @@ public sealed class InspectorOverlay : Behaviour
     private void LayOut(InspectorPage page)
     {
         laidOut = true;
-        var starts = pages[(int)page].ColumnStarts;
-        for (int i = 0; i < cells.Length; i++)
-        {
-            int c = i % InspectorLines.Columns;
-            var rect = cells[i].rectTransform;
-            rect.anchorMin = rect.anchorMin with { X = starts[c] };
-            rect.anchorMax = rect.anchorMax with { X = c + 1 < starts.Count ? starts[c + 1] : 1f };
-        }
         for (int i = 0; i < tabs.Length; i++)
             if (tabs[i].GetComponent<Image>() is { } face) face.color = i == (int)page ? openTabColour : tabColour;
         adButtons?.SetActive(page == InspectorPage.Ads && sources.controller != null);
@@ -130,12 +124,33 @@ public sealed class InspectorOverlay : Behaviour
     {
         refreshIn = RefreshSeconds;
         if (pages.Length == 0) return;
+        var page = pages[(int)Page];
         lines.Clear();
-        pages[(int)Page].Fill(lines);
-        for (int i = 0; i < cells.Length; i++)
+        page.Fill(lines);
+        var starts = page.ColumnStarts;
+        for (int r = 0; r < InspectorLines.Rows; r++)
         {
-            string text = lines[i / InspectorLines.Columns, i % InspectorLines.Columns];
-            if (!string.Equals(cells[i].text, text, StringComparison.Ordinal)) cells[i].text = text;
+            int last = lines.LastCell(r);
+            for (int c = 0; c < InspectorLines.Columns; c++)
+            {
+                var cell = cells[r * InspectorLines.Columns + c];
+                string text = lines[r, c];
+                if (!string.Equals(cell.text, text, StringComparison.Ordinal)) cell.text = text;
+                // The row's last cell takes the rest of the row, so a long value is not squeezed into its column.
+                float from = starts[c], to = c == last ? page.RowEnd(r) : c + 1 < starts.Count ? starts[c + 1] : 1f;
+                var rect = cell.rectTransform;
+                if (rect.anchorMin.X != from || rect.anchorMax.X != to)
+                {
+                    rect.anchorMin = rect.anchorMin with { X = from };
+                    rect.anchorMax = rect.anchorMax with { X = to };
+                }
+            }
+        }
+        if (Page == InspectorPage.Frame && sixtieth != null)
+        {
+            float y = Math.Clamp(frame!.SixtiethLine, 0f, 1f);
+            sixtieth.anchorMin = sixtieth.anchorMin with { Y = y - 0.002f };
+            sixtieth.anchorMax = sixtieth.anchorMax with { Y = y + 0.002f };
         }
         if (Page == InspectorPage.Ads)
             for (int i = 0; i < showButtons.Length && i < AdFormatWatch.Formats.Length; i++)

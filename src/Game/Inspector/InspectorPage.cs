@@ -12,4 +12,7 @@ public interface IInspectorPage
     IReadOnlyList<float> ColumnStarts { get; }
 
     void Fill(InspectorLines lines);
+
+    /// <summary>Where the last written cell of <paramref name="row"/> may reach (0..1): it takes the rest of its row up to there.</summary>
+    float RowEnd(int row) => 1f;
 }

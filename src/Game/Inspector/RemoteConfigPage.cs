@@ -11,7 +11,7 @@ namespace Garden.Game;
 /// </summary>
 public sealed class RemoteConfigPage : IInspectorPage
 {
-    private static readonly float[] Starts = { 0f, 0.2f, 0.38f, 0.6f, 0.8f, 0.95f };
+    private static readonly float[] Starts = { 0f, 0.22f, 0.4f, 0.6f, 0.8f, 0.95f };
     private readonly InspectorSources s;
 
     public RemoteConfigPage(InspectorSources sources) { s = sources; }
@@ -28,7 +28,7 @@ public sealed class RemoteConfigPage : IInspectorPage
             return;
         }
         var info = remote.Info;
-        lines.Row("Source", Short(remote.SourceDisplay ?? "none set", 40), "last fetch: " + info.LastFetchStatus + (info.FromCache ? " (cache stood in)" : ""),
+        lines.Row("Source", Short(remote.SourceDisplay ?? "none set", 28), "last fetch: " + info.LastFetchStatus + (info.FromCache ? " (cache stood in)" : ""),
             "fetched " + Clock(info.FetchTime), Short(info.Problem, 40));
         lines.Row("Key", "In force", "Answer's text", "From", "When");
         var values = remote.AllValues;

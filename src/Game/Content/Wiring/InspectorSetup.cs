@@ -6,16 +6,17 @@ namespace Garden.Game.Content;
 /// <summary>
 /// Builds the inspector once per run: a dark panel over the right of the window, kept across scenes, with its tabs,
 /// a close button, the grid of labels every page writes into, the ads page's load / show / fail buttons beside the
-/// format rows, the analytics page's filter button and the frame page's graph. It sits over the banners and under
-/// full-screen ads and alerts, so an ad shown from it covers it until the ad closes.
+/// format rows, the analytics page's filter button and the frame page's graph. It sits over the game's screens and
+/// under the ad views, full-screen ads and alerts: a banner or MREC shown from it is seen over it, and a full-screen
+/// ad covers it until the ad closes.
 /// </summary>
 public static class InspectorSetup
 {
-    public const int SortingOrder = 850;
+    public const int SortingOrder = 790;
     /// <summary>Bars of the frame graph: one a frame kept.</summary>
     public const int GraphBars = FrameStats.History;
 
-    private static readonly Color Backing = new(0.06f, 0.08f, 0.11f, 0.9f);
+    private static readonly Color Backing = new(0.06f, 0.08f, 0.11f, 0.95f);
     private static readonly Color Ink = new(0.92f, 0.94f, 0.96f, 1f);
     private static readonly Color Tab = Color.Rgb(70, 90, 120);
     private static readonly Color TabOpen = Color.Rgb(80, 170, 75);
@@ -23,7 +24,7 @@ public static class InspectorSetup
     private static readonly Color ShowColour = Color.Rgb(80, 170, 75);
     private static readonly Color Fail = Color.Rgb(200, 80, 70);
 
-    private static readonly string[] TabTitles = { "Ads", "Analytics", "Remote config", "Device", "Frame" };
+    private static readonly string[] TabTitles = { "Ads", "Analytics", "Remote", "Device", "Frame" };
 
     public static InspectorOverlay Install(GameHost host, PlatformServices platform, AdController? controller) =>
         Build(InspectorSources.Of(host, platform, controller));
@@ -53,7 +54,8 @@ public static class InspectorSetup
             for (int c = 0; c < InspectorLines.Columns; c++)
             {
                 var (bottom, top) = RowBand(r);
-                var cell = UiKit.Label(content.transform, $"Cell{r}_{c}", UiSpot.Band(new Vector2(0f, bottom), new Vector2(1f, top)), "", 23, Ink, bold: r == 0);
+                // The first column names the row, in bold.
+                var cell = UiKit.Label(content.transform, $"Cell{r}_{c}", UiSpot.Band(new Vector2(0f, bottom), new Vector2(1f, top)), "", 23, Ink, bold: c == 0);
                 cell.alignment = TextAnchor.MiddleLeft;
                 cell.outlineWidth = 0f;
                 cells[r * InspectorLines.Columns + c] = cell;
@@ -67,12 +69,12 @@ public static class InspectorSetup
         {
             var (bottom, top) = RowBand(AdsPage.FirstFormatRow + i);
             string name = AdsPage.Name(AdFormatWatch.Formats[i]);
-            loads[i] = SmallButton(adButtons.transform, "Load" + name, UiSpot.Band(new Vector2(0.64f, bottom + 0.002f), new Vector2(0.75f, top - 0.002f)), "Load", null, Load);
-            shows[i] = SmallButton(adButtons.transform, "Show" + name, UiSpot.Band(new Vector2(0.76f, bottom + 0.002f), new Vector2(0.87f, top - 0.002f)), "Show", null, ShowColour);
-            fails[i] = SmallButton(adButtons.transform, "Fail" + name, UiSpot.Band(new Vector2(0.88f, bottom + 0.002f), new Vector2(0.99f, top - 0.002f)), "Fail", null, Fail);
+            loads[i] = SmallButton(adButtons.transform, "Load" + name, ButtonSpot(0, bottom, top), "Load", null, Load);
+            shows[i] = SmallButton(adButtons.transform, "Show" + name, ButtonSpot(1, bottom, top), "Show", null, ShowColour);
+            fails[i] = SmallButton(adButtons.transform, "Fail" + name, ButtonSpot(2, bottom, top), "Fail", null, Fail);
         }
         var (fb, ft) = RowBand(AnalyticsPage.FilterRow);
-        var filter = SmallButton(content.transform, "Filter", UiSpot.Band(new Vector2(0.44f, fb + 0.002f), new Vector2(0.6f, ft - 0.002f)), "Next name", null, Load);
+        var filter = SmallButton(content.transform, "Filter", UiSpot.Band(new Vector2(0.38f, fb + 0.002f), new Vector2(0.52f, ft - 0.002f)), "Next name", null, Load);
 
         var (graphBottom, _) = RowBand(InspectorLines.Rows - 1);
         var (_, graphTop) = RowBand(6);
@@ -85,9 +87,8 @@ public static class InspectorSetup
             bar.fillMethod = FillMethod.Vertical;
             bars[i] = bar;
         }
-        // A line at a sixtieth of a second: bars above it missed a 60 Hz screen's refresh.
-        float sixty = 1000f / 60f / FramePage.GraphTopMs;
-        UiKit.Panel(graph.transform, "60Hz", UiSpot.Band(new Vector2(0f, sixty - 0.002f), new Vector2(1f, sixty + 0.002f)), Color.Rgb(250, 200, 60));
+        // A line at a sixtieth of a second: bars above it missed a 60 Hz screen's refresh (the overlay moves it with the scale).
+        var sixtieth = UiKit.Panel(graph.transform, "60Hz", UiSpot.Band(new Vector2(0f, 0.33f), new Vector2(1f, 0.334f)), Color.Rgb(250, 200, 60));
 
         card.gameObject.AddComponent<NavigationGroup>(g => { g.capturesMovement = false; g.cancel = close; });
         var overlay = canvas.gameObject.AddComponent<InspectorOverlay>(o =>
@@ -103,6 +104,7 @@ public static class InspectorSetup
             o.filterButton = filter;
             o.graph = graph.gameObject;
             o.bars = bars;
+            o.sixtieth = sixtieth.rectTransform;
             o.tabColour = Tab;
             o.openTabColour = TabOpen;
         });
@@ -113,6 +115,14 @@ public static class InspectorSetup
     /// <summary>The bottom and top (0..1 of the content) of row <paramref name="row"/>, the first at the top.</summary>
     private static (float bottom, float top) RowBand(int row) =>
         (1f - (row + 1f) / InspectorLines.Rows, 1f - row / (float)InspectorLines.Rows);
+
+    /// <summary>The <paramref name="index"/>-th of the three buttons of a format row, from where the row's text ends.</summary>
+    private static UiSpot ButtonSpot(int index, float bottom, float top)
+    {
+        float width = (1f - AdsPage.ButtonsStart) / 3f;
+        float x0 = AdsPage.ButtonsStart + index * width + 0.004f;
+        return UiSpot.Band(new Vector2(x0, bottom + 0.002f), new Vector2(x0 + width - 0.008f, top - 0.002f));
+    }
 
     private static Button SmallButton(Transform parent, string name, UiSpot at, string label, string? key, Color colour)
     {
