@@ -67,7 +67,7 @@ public sealed class AnalyticsPage : IInspectorPage
         {
             var e = events.Ago(age);
             if (Filter != null && e.Name != Filter) continue;
-            lines.Row(Clock(e.Time), e.Source, Short(e.Name, 26), Short(Parameters(e), 100));
+            lines.Row(Clock(e.Time), e.Source, Short(e.Name, 26), Short(Parameters(e), 150));
         }
     }
 

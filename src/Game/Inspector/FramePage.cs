@@ -41,7 +41,7 @@ public sealed class FramePage : IInspectorPage
             Number(mean > 0 ? 1000.0 / mean : 0, "0") + " frames a second");
         lines.Row("Engine's share", Number(share * 100, "0.0") + "%", "last " + Number(f.LastSimulationMs, "0.00") + " ms");
         lines.Row("Draw calls", f.LastDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        lines.Row("Allocated", f.LastAllocatedBytes + " bytes in the last frame", "", "mean " + Number(bytes, "0") + " bytes a frame");
+        lines.Row("Allocated", f.LastAllocatedBytes + " bytes in the last frame, " + Number(bytes, "0") + " a frame on average");
         lines.Row("Graph", "the last " + f.Count + " frames, newest on the right; full height is " + Number(GraphTopMs, "0") + " ms, the yellow line a sixtieth of a second");
     }
 

@@ -12,8 +12,8 @@ public sealed class InspectorOverlay : Behaviour
 {
     public const string ToggleKey = "F12";
     public const string NextPageKey = "Tab";
-    /// <summary>Seconds between rewrites of the page's text.</summary>
-    public const float RefreshSeconds = 0.25f;
+    /// <summary>Seconds between rewrites of the page's text: each label rewritten is laid out again when it is painted.</summary>
+    public const float RefreshSeconds = 0.5f;
 
     public InspectorSources sources = new();
     /// <summary>The panel shown while open.</summary>
