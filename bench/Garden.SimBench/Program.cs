@@ -97,7 +97,7 @@ bool inspectorPhases = args.Contains("--inspector");
 if (inspectorPhases)
 {
     // The inspector on the quiet garden (no ad layer, so nothing else changes): closed it must add nothing to a frame
-    // that allocates nothing; open on the frame page it moves its graph every frame and writes its figures a few times a second.
+    // that allocates nothing; open on the frame page it moves its graph every frame and writes its figures twice a second.
     var bare = InspectorSetup.Build(new InspectorSources { frames = FrameStats.Of(host) });
     void RecordFrame(int _) => FrameStats.Of(host).Record(16.7f, 0.3f, 120, 0);
     Measure("Walking their routes, the inspector closed", warmUpSeconds: 10f, RecordFrame);

@@ -5,7 +5,7 @@ namespace Garden.Game;
 /// <summary>
 /// The inspector over the running game: F12 opens and closes it (so does a test build's mediation debugger, once the
 /// SDK is up), its tabs (F1 to F5, Tab for the next, or the pad's cross and A) switch between the ads, analytics,
-/// remote configuration, device and frame pages. While open it writes the page a few times a second into its reused
+/// remote configuration, device and frame pages. While open it writes the page twice a second into its reused
 /// labels and moves the frame graph's bars every frame; while closed it only looks for its key.
 /// </summary>
 public sealed class InspectorOverlay : Behaviour
