@@ -15,9 +15,10 @@ public sealed class GameplayScene : IDisposable
     private readonly Action<string, bool> onToast;
     private readonly Action<SFXClips> onSound;
 
-    public GameplayScene()
+    /// <param name="dataFolder">A data folder to play on and leave in place, for a test that starts the game again on it.</param>
+    public GameplayScene(string? dataFolder = null)
     {
-        content = new ContentHost(withScenes: true);
+        content = new ContentHost(withScenes: true, dataFolder);
         onToast = (msg, _) => toasts.Add(msg);
         onSound = sounds.Add;
         Host.Scenes.LoadNow(GameScenes.GameBuildIndex);
