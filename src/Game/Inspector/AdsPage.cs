@@ -42,6 +42,7 @@ public sealed class AdsPage : IInspectorPage
             string last = t == null || t.lastEvent.Length == 0 ? "" : Short(t.lastEvent, 24) + " " + Clock(t.lastEventAt);
             lines.Row(Name(f), State(f), Retries(c, f).ToString(System.Globalization.CultureInfo.InvariantCulture), error, last);
         }
+        lines.Row("Network banner", NetworkBannerState(), "", "the second network's, beside the mediation SDK's");
         var now = s.Now;
         lines.Row("");
         lines.Row("Clocks", "Short delay", "", "Time cap", "May show");
@@ -124,6 +125,16 @@ public sealed class AdsPage : IInspectorPage
         if (retry != null && s.controller!.IsInvoking(retry)) return "retry waiting";
         if (loaded || view.Creative != null) return "loaded, hidden";
         return "idle";
+    }
+
+    private string NetworkBannerState()
+    {
+        var views = s.secondNetwork?.Views;
+        if (views == null || views.Count == 0) return "not made";
+        var view = views[^1];
+        if (view.Destroyed) return "destroyed";
+        if (!view.Visible) return "hidden";
+        return view.Creative == null ? "loading" : "showing";
     }
 
     private string NextInterstitial(AdController c, DateTime now)

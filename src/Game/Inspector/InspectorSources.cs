@@ -12,6 +12,8 @@ public sealed class InspectorSources
 {
     public AdController? controller;
     public LocalAdMediation? sdk;
+    /// <summary>The second network, whose banner the game shows beside the mediation SDK's.</summary>
+    public ISecondAdNetwork? secondNetwork;
     public AdServer? server;
     public LocalAnalyticsBackend? analytics;
     public LocalRemoteConfig? remote;
@@ -28,6 +30,7 @@ public sealed class InspectorSources
     {
         controller = controller,
         sdk = platform.Ads,
+        secondNetwork = platform.SecondNetwork,
         server = platform.AdServer,
         analytics = platform.Analytics,
         remote = platform.RemoteConfig,

@@ -190,6 +190,23 @@ public sealed class InspectorPagesTests
     }
 
     [Fact]
+    public void The_second_networks_banner_row_follows_its_view()
+    {
+        using var rig = Started();
+        Assert.True(rig.RunUntil(() => rig.platform.SecondNetwork.Views.Count > 0 && rig.platform.SecondNetwork.Views[^1].Creative != null), "the network's banner loaded");
+        var overlay = Overlay();
+        var view = rig.platform.SecondNetwork.Views[^1];
+        Assert.Equal(view.Visible ? "showing" : "hidden", Row(Rows(overlay, InspectorPage.Ads), "Network banner")[1]);
+
+        AdmobManager.instance!.HideBanner();
+        rig.Run(0.2);
+        Assert.Equal("hidden", Row(Rows(overlay, InspectorPage.Ads), "Network banner")[1]);
+        AdmobManager.instance.ShowBanner();
+        rig.Run(0.2);
+        Assert.Equal("showing", Row(Rows(overlay, InspectorPage.Ads), "Network banner")[1]);
+    }
+
+    [Fact]
     public void The_remote_page_tells_where_each_value_came_from_and_the_cache_standing_in_on_the_next_launch()
     {
         using var rig = new AdLayerRig(new AdLayerRig.Options { Remote = """{ "adDelayTime_sdk": "25", "Rate_us_popup": "ninety", "promo_banner": "on" }""" });
