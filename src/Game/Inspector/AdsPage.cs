@@ -42,7 +42,7 @@ public sealed class AdsPage : IInspectorPage
             string last = t == null || t.lastEvent.Length == 0 ? "" : Short(t.lastEvent, 24) + " " + Clock(t.lastEventAt);
             lines.Row(Name(f), State(f), Retries(c, f).ToString(System.Globalization.CultureInfo.InvariantCulture), error, last);
         }
-        lines.Row("Network banner", NetworkBannerState(), "", "the second network's, beside the mediation SDK's");
+        lines.Row("Network", NetworkBannerState(), "", "the second network's banner, beside the mediation SDK's");
         var now = s.Now;
         lines.Row("");
         lines.Row("Clocks", "Short delay", "", "Time cap", "May show");

@@ -196,14 +196,14 @@ public sealed class InspectorPagesTests
         Assert.True(rig.RunUntil(() => rig.platform.SecondNetwork.Views.Count > 0 && rig.platform.SecondNetwork.Views[^1].Creative != null), "the network's banner loaded");
         var overlay = Overlay();
         var view = rig.platform.SecondNetwork.Views[^1];
-        Assert.Equal(view.Visible ? "showing" : "hidden", Row(Rows(overlay, InspectorPage.Ads), "Network banner")[1]);
+        Assert.Equal(view.Visible ? "showing" : "hidden", Row(Rows(overlay, InspectorPage.Ads), "Network")[1]);
 
         AdmobManager.instance!.HideBanner();
         rig.Run(0.2);
-        Assert.Equal("hidden", Row(Rows(overlay, InspectorPage.Ads), "Network banner")[1]);
+        Assert.Equal("hidden", Row(Rows(overlay, InspectorPage.Ads), "Network")[1]);
         AdmobManager.instance.ShowBanner();
         rig.Run(0.2);
-        Assert.Equal("showing", Row(Rows(overlay, InspectorPage.Ads), "Network banner")[1]);
+        Assert.Equal("showing", Row(Rows(overlay, InspectorPage.Ads), "Network")[1]);
     }
 
     [Fact]
