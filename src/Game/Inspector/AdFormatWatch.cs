@@ -4,8 +4,8 @@ namespace Garden.Game;
 
 /// <summary>
 /// Listens beside the ad controller to what the mediation SDK tells each format (loaded, failed, shown, closed,
-/// paid), and keeps per format the last error and the last thing that happened, for the inspector's ads page. It
-/// only listens: the controller's own handlers decide everything.
+/// paid), and keeps per format the last thing that happened and when, for the inspector's ads page (the controller
+/// keeps the last failure itself). It only listens: the controller's own handlers decide everything.
 /// </summary>
 public sealed class AdFormatWatch
 {
@@ -15,8 +15,6 @@ public sealed class AdFormatWatch
     /// <summary>What one format has told so far.</summary>
     public sealed class Track
     {
-        public string lastError = "";
-        public DateTime lastErrorAt = DateTime.MinValue;
         public string lastEvent = "";
         public DateTime lastEventAt = DateTime.MinValue;
         public int loaded, failed, shown;
@@ -42,8 +40,8 @@ public sealed class AdFormatWatch
     private void ListenTo(IFullScreenAds ads, Track t)
     {
         ads.Loaded += (_, _) => { t.loaded++; Note(t, "loaded"); };
-        ads.LoadFailed += (_, e) => Fail(t, "load failed", e);
-        ads.DisplayFailed += (_, e, _) => Fail(t, "display failed", e);
+        ads.LoadFailed += (_, _) => Fail(t, "load failed");
+        ads.DisplayFailed += (_, _, _) => Fail(t, "display failed");
         ads.Displayed += (_, i) => { t.shown++; Note(t, "shown at " + (i.Placement.Length > 0 ? i.Placement : "no placement")); };
         ads.Hidden += (_, _) => Note(t, "closed");
     }
@@ -51,15 +49,13 @@ public sealed class AdFormatWatch
     private void ListenTo(IAdViews views, Track t)
     {
         views.Loaded += (_, _) => { t.loaded++; Note(t, "loaded"); };
-        views.LoadFailed += (_, e) => Fail(t, "load failed", e);
+        views.LoadFailed += (_, _) => Fail(t, "load failed");
         views.RevenuePaid += (_, _) => { t.shown++; Note(t, "impression paid"); };
     }
 
-    private void Fail(Track t, string what, AdError error)
+    private void Fail(Track t, string what)
     {
         t.failed++;
-        t.lastError = error.Code.ToString();
-        t.lastErrorAt = clock.UtcNow;
         Note(t, what);
     }
 

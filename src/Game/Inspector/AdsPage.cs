@@ -35,14 +35,19 @@ public sealed class AdsPage : IInspectorPage
             return;
         }
         lines.Row("Format", "State", "Retries", "Last error", "Last event");
-        foreach (var f in AdFormatWatch.Formats)
+        // The controller keeps each format's last failure; the watch beside it, when each thing happened.
+        var states = c.FormatStates();
+        for (int i = 0; i < AdFormatWatch.Formats.Length; i++)
         {
+            var f = AdFormatWatch.Formats[i];
             var t = s.adWatch?.Of(f);
-            string error = t == null || t.lastError.Length == 0 ? "none" : t.lastError + " " + Clock(t.lastErrorAt);
+            var error = i < states.Count ? states[i].LastError : null;
             string last = t == null || t.lastEvent.Length == 0 ? "" : Short(t.lastEvent, 24) + " " + Clock(t.lastEventAt);
-            lines.Row(Name(f), State(f), Retries(c, f).ToString(System.Globalization.CultureInfo.InvariantCulture), error, last);
+            lines.Row(Name(f), State(f), Retries(c, f).ToString(System.Globalization.CultureInfo.InvariantCulture), error == null ? "none" : error.Code.ToString(), last);
         }
         lines.Row("Network", NetworkBannerState(), "", "the second network's banner, beside the mediation SDK's");
+        AdBreak(lines);
+        RateUs(lines);
         var now = s.Now;
         lines.Row("");
         lines.Row("Clocks", "Short delay", "", "Time cap", "May show");
@@ -125,6 +130,37 @@ public sealed class AdsPage : IInspectorPage
         if (retry != null && s.controller!.IsInvoking(retry)) return "retry waiting";
         if (loaded || view.Creative != null) return "loaded, hidden";
         return "idle";
+    }
+
+    private InGameAd? adBreak;
+    private RateUsPopup? rateUs;
+
+    /// <summary>The timed ad break of the garden scene: where it is, when the next comes, how many found no ad to show.</summary>
+    private void AdBreak(InspectorLines lines)
+    {
+        if (adBreak == null || adBreak.IsDestroyed) adBreak = GameObject.FindObjectOfType<InGameAd>();
+        if (adBreak == null)
+        {
+            lines.Row("Ad break", "not in this scene", "", "every " + ZQRemoteConfig.Intr_timer_ad + " s of play");
+            return;
+        }
+        string when = adBreak.stage == InGameAd.Stage.Waiting ? "next in " + Seconds(adBreak.SecondsToNextBreak) : "";
+        lines.Row("Ad break", adBreak.stage.ToString(), "", when, "every " + ZQRemoteConfig.Intr_timer_ad + " s of play",
+            adBreak.skippedBreaks + " skipped (no interstitial could show)");
+    }
+
+    /// <summary>The rating prompt: when it opens next (seconds of play), whether it is up, whether the game is rated.</summary>
+    private void RateUs(InspectorLines lines)
+    {
+        if (rateUs == null || rateUs.IsDestroyed) rateUs = GameObject.FindObjectOfType<RateUsPopup>();
+        if (rateUs == null)
+        {
+            lines.Row("Rate us", RateUsPopup.IsRated ? "rated: no more prompts" : "not in this scene");
+            return;
+        }
+        float due = RateUsPopup.IsFirstTimeRateUsDisplayed ? ZQRemoteConfig.Rate_us_popup : RateUsPopup.FirstPromptSeconds;
+        lines.Row("Rate us", rateUs.IsOpen ? "open" : "waiting", "", rateUs.IsOpen ? "" : "opens in " + Seconds(Math.Max(0, due - rateUs.TimerCount)),
+            "every " + ZQRemoteConfig.Rate_us_popup + " s of play", "rated " + Flag(RateUsPopup.IsRated));
     }
 
     private string NetworkBannerState()

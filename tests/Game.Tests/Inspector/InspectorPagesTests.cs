@@ -130,7 +130,7 @@ public sealed class InspectorPagesTests
         var sdkFormat = unit switch { Unit.Interstitial => "INTER", Unit.Rewarded => "REWARDED", _ => "APPOPEN" };
         var last = warned.Last(w => w.Contains(sdkFormat + " ", StringComparison.Ordinal));
         string code = last[(last.IndexOf(" failed to load: ", StringComparison.Ordinal) + " failed to load: ".Length)..].Split(' ')[0];
-        Assert.StartsWith(code + " ", line[3]);
+        Assert.Equal(code, line[3]);
         if (unit != Unit.AppOpen) Assert.EndsWith(code + " --------", codes[^1]);
     }
 
@@ -177,7 +177,7 @@ public sealed class InspectorPagesTests
         var row = Row(Rows(overlay, InspectorPage.Ads), "Banner");
         Assert.Contains(rig.Lines, l => l.StartsWith("-------- Banner ad failed to load with error code: NoFill", StringComparison.Ordinal));
         Assert.Equal("1", row[2]);
-        Assert.StartsWith("NoFill ", row[3]);
+        Assert.Equal("NoFill", row[3]);
         Assert.Equal("retry waiting", row[1]);
 
         // The retry two seconds on fills (the rig fills every load), and the load button's load leaves it ready to show.
@@ -204,6 +204,36 @@ public sealed class InspectorPagesTests
         AdmobManager.instance.ShowBanner();
         rig.Run(0.2);
         Assert.Equal("showing", Row(Rows(overlay, InspectorPage.Ads), "Network")[1]);
+    }
+
+    [Fact]
+    public void The_ad_break_and_rating_rows_follow_the_gardens_break_and_prompt_and_count_the_breaks_the_log_skipped()
+    {
+        // No interstitial ever fills: each break that comes finds none and starts again, saying so in the log.
+        using var rig = new AdLayerRig(new AdLayerRig.Options { InterstitialFill = 0 });
+        rig.BuildGarden();
+        var skips = new List<string>();
+        rig.Host.Log.MessageLogged += e => { if (e.Message == InGameAd.NotReadyLine) skips.Add(e.Message); };
+        rig.Run(ZQRemoteConfig.Intr_timer_ad * 2 + 5);
+
+        var adBreak = GameObject.FindObjectOfType<InGameAd>()!;
+        var prompt = GameObject.FindObjectOfType<RateUsPopup>()!;
+        var rows = Rows(Overlay(), InspectorPage.Ads);
+        var row = Row(rows, "Ad break");
+        Assert.Equal(2, skips.Count);
+        Assert.Equal(skips.Count + " skipped (no interstitial could show)", row[5]);
+        Assert.Equal("Waiting", row[1]);
+        Assert.Equal("next in " + InspectorText.Seconds(adBreak.SecondsToNextBreak), row[3]);
+        Assert.Equal("every " + ZQRemoteConfig.Intr_timer_ad + " s of play", row[4]);
+
+        var rate = Row(rows, "Rate us");
+        Assert.Equal(prompt.IsOpen ? "open" : "waiting", rate[1]);
+        if (!prompt.IsOpen)
+        {
+            float due = RateUsPopup.IsFirstTimeRateUsDisplayed ? ZQRemoteConfig.Rate_us_popup : RateUsPopup.FirstPromptSeconds;
+            Assert.Equal("opens in " + InspectorText.Seconds(Math.Max(0, due - prompt.TimerCount)), rate[3]);
+        }
+        Assert.Equal("rated no", rate[5]);
     }
 
     [Fact]
