@@ -65,6 +65,7 @@ public sealed class UnlockDialogTests : IDisposable
         Settle();
         Assert.False(Dialog.filler.activeSelf);
         Assert.Equal(BuySlot.AreaQuestion, Dialog.desText!.text);
+        Assert.Equal(BuySlot.UnlockTitle, Dialog.titleText!.text);
         Assert.Equal(ValueNormalizer.NormalizeValue(price), Dialog.priceText!.text);
         Assert.False(WholeGarden.Shown(Dialog.trollyBuy));
         Assert.False(WholeGarden.Shown(Dialog.rewarded));
@@ -170,6 +171,7 @@ public sealed class UnlockDialogTests : IDisposable
         EnterArea(0);
         Settle();
         Assert.Equal(BuySlot.TrollyQuestion, Dialog.desText!.text);
+        Assert.Equal(BuySlot.TrollyTitle, Dialog.titleText!.text);
         Assert.Equal(ValueNormalizer.NormalizeValue(Area.TrollyPrice), Dialog.priceText!.text);
         Assert.False(WholeGarden.Shown(Dialog.buy));
         Press(Dialog.trollyBuy);
@@ -217,6 +219,25 @@ public sealed class UnlockDialogTests : IDisposable
         float trollyFront = area.trolly!.transform.position.Z + 1.5f;
         Assert.True(farthest < trollyFront, $"the character walked into the trolly to z = {farthest:0.00}");
         Assert.Same(Dialog, Manager.activePanel);
+    }
+
+    [Fact]
+    public void A_lands_name_and_price_boards_step_aside_while_the_camera_is_close_to_them()
+    {
+        var boards = g.layout.areas[1].boards;
+        Assert.NotEmpty(boards);
+        g.Teleport(GardenPlan.PlayerStart);
+        g.Steps(30);
+        Assert.All(boards, b => Assert.True(b.activeSelf, b.name + " is read from the start"));
+        EnterArea(1);
+        g.Steps(30);
+        var camera = Camera.main!.transform.position;
+        var board = boards[0].transform.position;
+        Assert.True(Vector2.Distance(new Vector2(camera.X, camera.Z), new Vector2(board.X, board.Z)) < Area.BoardsHiddenWithin);
+        Assert.All(boards, b => Assert.False(b.activeSelf, b.name + " would be held over the buttons"));
+        g.Teleport(GardenPlan.PlayerStart);
+        g.Steps(30);
+        Assert.All(boards, b => Assert.True(b.activeSelf));
     }
 
     [Theory]
