@@ -22,7 +22,7 @@ public static class GameScenes
     public static void Register(GameHost host, GameLinks? links = null)
     {
         GameContent.RegisterAll(host.Assets);
-        host.Scenes.Register(new SceneDefinition(SplashName, scene => BuildSplash(host, scene)));
+        host.Scenes.Register(new SceneDefinition(SplashName, scene => BuildSplash(host, scene, links)));
         host.Scenes.Register(new SceneDefinition(GameName, scene => BuildGame(host, scene, links)));
     }
 
@@ -33,7 +33,7 @@ public static class GameScenes
         StoredValueCheck.Run();
         StorageNoticeSetup.Ensure();
         // The ad layer comes with the first scene of the run; a run that skips the splash gets it here.
-        AdLayerSetup.Install(host);
+        AdLayerSetup.Install(host, links);
         // The tutorial manager decides the starting state before the areas and slots read theirs.
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
         var layout = GardenBuilder.Build();
@@ -45,6 +45,7 @@ public static class GameScenes
         // The screens go in before the player, whose buttons are part of the gameplay screen.
         var screens = ScreenSetup.Install(host.Assets, links ?? GameLinks.Default);
         PlayerSetup.Install(scene, layout, screens.gameplay.transform);
+        GardenAdsSetup.Install(host, layout);
         return layout;
     }
 
@@ -58,10 +59,10 @@ public static class GameScenes
         host.Rendering.fogDensity = 0.006f;
     }
 
-    private static void BuildSplash(GameHost host, Scene scene)
+    private static void BuildSplash(GameHost host, Scene scene, GameLinks? links)
     {
         StorageNoticeSetup.Ensure();
-        AdLayerSetup.Install(host);
+        AdLayerSetup.Install(host, links);
         new GameObject("Splash Camera") { tag = "MainCamera" }.AddComponent<Camera>(c => c.backgroundColor = Color.Rgb(120, 190, 110));
         var canvas = UiKit.ScreenCanvas("SplashCanvas", 10);
         var root = canvas.transform;
