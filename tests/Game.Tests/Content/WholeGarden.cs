@@ -18,10 +18,11 @@ public sealed class WholeGarden : IDisposable
 
     public WholeGarden()
     {
+        PastTheTutorial.Store();
+        layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"));
         // The spawn director starts its timer on its first frame unless the tutorial runs: hold it off for that frame.
         TutorialManager.isTutorial = true;
         TutorialManager.currentTutorial = TutorialTasks.Complete;
-        layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"));
         Steps(1);
         TutorialManager.isTutorial = false;
         player = GameObject.FindObjectOfType<PlayerInventory>()!;

@@ -15,9 +15,12 @@ public sealed class GameplayScene : IDisposable
     private readonly Action<string, bool> onToast;
     private readonly Action<SFXClips> onSound;
 
-    public GameplayScene()
+    /// <param name="tutorialDone">A player who finished the tutorial (the screen as it is for the rest of the game); false
+    /// for a first start, in which the tutorial runs.</param>
+    public GameplayScene(bool tutorialDone = true)
     {
         content = new ContentHost(withScenes: true);
+        if (tutorialDone) PastTheTutorial.Store();
         onToast = (msg, _) => toasts.Add(msg);
         onSound = sounds.Add;
         Host.Scenes.LoadNow(GameScenes.GameBuildIndex);
