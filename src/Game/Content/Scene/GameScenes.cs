@@ -39,6 +39,7 @@ public static class GameScenes
         // The brainrots' lanes go in before the garden's tiles, which find their lane when they are created.
         BrainrotSetup.Install(scene, layout);
         GardenSetup.Install(scene, layout);
+        PickupSetup.Install(layout.root.transform);
         // The screens go in before the player, whose buttons are part of the gameplay screen.
         var screens = ScreenSetup.Install(host.Assets, links ?? GameLinks.Default);
         var player = PlayerSetup.Install(scene, layout, screens.gameplay.transform);
