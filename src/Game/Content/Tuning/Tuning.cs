@@ -67,7 +67,8 @@ public static class Tuning
     {
         new(PlantNames.Bomerang, 70, 40_000, 0.9f, Types.Legendary),
         new(PlantNames.Carnivorous, 420, 1_200_000, 1.1f, Types.Mythic),
-        new(PlantNames.Catus, 25, 5_000, 0.9f, Types.Epic),
+        // The tutorial's first seed: a first start's 500 cash must buy it.
+        new(PlantNames.Catus, 7, 400, 0.9f, Types.Rare),
         new(PlantNames.CobCannon, 100, 80_000, 1.0f, Types.Secret),
         new(PlantNames.CoconutCannon, 140, 150_000, 1.1f, Types.Secret),
         new(PlantNames.DragonFruits, 290, 600_000, 0.9f, Types.Mythic),
