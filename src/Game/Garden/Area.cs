@@ -10,6 +10,8 @@ public class Area : Buyable
 {
     /// <summary>How far the trolly rolls down its lane (local −Z) and how long that takes.</summary>
     public const float TrollyRunZ = -54f, TrollyRunSeconds = 5f;
+    /// <summary>What a trolly run costs in cash: the price the unlock dialog shows, taken when the trolly is sent.</summary>
+    public const int TrollyPrice = 1000;
     /// <summary>Once bought, the area's volume shrinks to the trolly's parking spot.</summary>
     public static readonly Vector3 ParkingCenter = new(0.0096f, 1.64f, 0.85f);
     public static readonly Vector3 ParkingSize = new(3.75f, 3.29f, 5.5f);
@@ -32,6 +34,8 @@ public class Area : Buyable
     /// </summary>
     public GameObject? borderNotice;
     public Text? borderPriceText;
+    /// <summary>The parked trolly's solid body, which the character walks against; off while the trolly rolls.</summary>
+    public Collider? trollyBody;
 
     protected override void Awake()
     {
@@ -121,12 +125,15 @@ public class Area : Buyable
         trollyMoving = true;
         var box = trolly.GetComponent<BoxCollider>();
         if (box != null) box.enabled = true;
+        // Rolling, it would shove the character along the lane: the body is parked with the trolly.
+        if (trollyBody != null) trollyBody.enabled = false;
         var t = trolly.transform;
         var from = t.localPosition;
         t.DOLocalMove(new Vector3(from.X, from.Y, TrollyRunZ), TrollyRunSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             t.localPosition = startPos;
             if (box != null) box.enabled = false;
+            if (trollyBody != null) trollyBody.enabled = true;
             trollyMoving = false;
         });
     }

@@ -148,6 +148,9 @@ public sealed class AdScreenTests
             var canvas = rect.gameObject.GetComponentInParent<Canvas>()!;
             if (canvas.renderMode != RenderMode.ScreenSpaceOverlay) continue;
             var r = rect.CanvasRect;
+            // A button in a scrolling list shows only within the list's window; one scrolled out of it is not on screen.
+            var window = rect.gameObject.GetComponentInParent<ScrollArea>()?.GetComponent<RectTransform>();
+            if (window != null && !Clip(ref r, window.CanvasRect)) continue;
             float k = canvas.scaleFactor;
             // Canvas units count up from the bottom; ad views count down from the top.
             var px = new AdRect(r.x * k, height - (r.y + r.height) * k, r.width * k, r.height * k);
@@ -155,6 +158,16 @@ public sealed class AdScreenTests
                 Assert.False(px.X < v.Right && v.X < px.Right && px.Y < v.Bottom && v.Y < px.Bottom,
                     $"{viewName} {v} covers {name} {px} at {width}x{height}");
         }
+    }
+
+    /// <summary>Cuts <paramref name="r"/> down to <paramref name="window"/>; false when nothing of it is left.</summary>
+    private static bool Clip(ref Rect r, Rect window)
+    {
+        float xMin = MathF.Max(r.xMin, window.xMin), yMin = MathF.Max(r.yMin, window.yMin);
+        float xMax = MathF.Min(r.xMax, window.xMax), yMax = MathF.Min(r.yMax, window.yMax);
+        if (xMax <= xMin || yMax <= yMin) return false;
+        r = new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+        return true;
     }
 
     private sealed class NoMainThread : IMainThread

@@ -47,7 +47,7 @@ public static class SwitchPictures
     }
 
     /// <summary>Signed distance from <paramref name="p"/> to a box from x = left to right, y = 0 to height, corners rounded by r.</summary>
-    private static float RoundedBoxDistance(Vector2 p, float left, float right, float height, float r)
+    internal static float RoundedBoxDistance(Vector2 p, float left, float right, float height, float r)
     {
         var centre = new Vector2((left + right) * 0.5f, height * 0.5f);
         var half = new Vector2((right - left) * 0.5f - r, height * 0.5f - r);

@@ -27,4 +27,6 @@ public sealed class AreaLayout : BuyableLayout
     public GameObject road2 = null!;
     /// <summary>The trolly: a direct child of <see cref="root"/> at its parking spot, with a disabled trigger box collider.</summary>
     public GameObject trolly = null!;
+    /// <summary>The parked trolly's solid body (a child of <see cref="trolly"/>).</summary>
+    public Collider trollyBody = null!;
 }

@@ -71,6 +71,9 @@ public static class GardenBuilder
         trolly.transform.localPosition = GardenPlan.TrollyParkingLocal;
         trolly.transform.localRotation = Quaternion.Identity;
         Trigger(trolly, new Vector3(0, 0.9f, 0), new Vector3(3.5f, 1.8f, 3f)).enabled = false;
+        // Parked, the trolly is solid from its blade to its handle; the parking volume reaches past it on every side,
+        // so a player who walks up to it is inside the volume before the body stops them.
+        area.trollyBody = GardenScenery.Wall(trolly.transform, "Body", new Vector3(0, 0.95f, 0.2f), new Vector3(3.3f, 1.9f, 3.4f));
         area.trolly = trolly;
 
         // Locked: barriers across the lane's mouth and its far end, hedge to hedge, so the lane cannot be walked into.

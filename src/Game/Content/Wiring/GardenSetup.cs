@@ -95,6 +95,7 @@ public static class GardenSetup
             a.borderNotice = layout.borderNotice;
             a.borderPriceText = layout.borderPriceText;
             a.trolly = layout.trolly;
+            a.trollyBody = layout.trollyBody;
             a.left = layout.left;
         });
     }

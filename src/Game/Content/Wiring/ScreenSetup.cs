@@ -7,7 +7,7 @@ namespace Garden.Game.Content;
 /// Three screen canvases keep them in order: the gameplay screen at the bottom (its settings button, and the
 /// player's buttons that the player's set-up adds), the panels above it, and the overlays on top (the tutorial's
 /// description box, the not-enough-coins panel, the toast, and the cover shown while an ad is prepared). The
-/// pickers and the sell point have their own builders; screens whose own controls come later are built as
+/// pickers, the sell point, the seed shop, the catalogue and the unlock dialog have their own builders; screens whose own controls come later are built as
 /// <see cref="SimplePanel"/>s with their title, so every panel opens and can be left.
 /// </summary>
 public static class ScreenSetup
@@ -24,7 +24,7 @@ public static class ScreenSetup
     /// <summary>The titles of the screens that are still plain panels.</summary>
     private static readonly (Panels panel, string title)[] PlainPanels =
     {
-        (Panels.Buyslot, "Unlock"), (Panels.Rateus, "Rate us"), (Panels.PlantShop, "Seed Shop"), (Panels.Shop, "Catalogue"),
+        (Panels.Rateus, "Rate us"),
     };
 
     public static readonly string[] TipTexts =
@@ -52,12 +52,15 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.Plant] = PickerScreen.Seeds(panels);
         manager.allPanels[(int)Panels.Brainrot] = PickerScreen.Brainrots(panels);
         manager.allPanels[(int)Panels.SellItem] = SellScreen.Build(panels);
+        manager.allPanels[(int)Panels.PlantShop] = SeedShopScreen.Build(panels);
+        manager.allPanels[(int)Panels.Shop] = CatalogueScreen.Build(panels);
+        manager.allPanels[(int)Panels.Buyslot] = UnlockScreen.Build(panels);
         foreach (var (panel, title) in PlainPanels)
             manager.allPanels[(int)panel] = Plain(panels, panel.ToString(), title, "Opening soon.", overlay: false);
 
         var overlays = UiKit.ScreenCanvas("Overlays", 30).transform;
         manager.tutDescription = DescriptionBox(overlays);
-        manager.notEnoughCoins = Plain(overlays, "NotEnoughCoins", "Not enough coins", "Collect the cash your brainrots earn on their slots.", overlay: true);
+        manager.notEnoughCoins = UnlockScreen.NotEnoughCoins(overlays);
         manager.notification = Toast(overlays);
         manager.adLaodingScreen = AdCover(overlays);
         return set;

@@ -14,6 +14,9 @@ public sealed class GardenWallsTests : IDisposable
 
     private Vector3 Position => g.player.transform.position;
 
+    /// <summary>How far beside a lane's middle the way past its parked trolly runs.</summary>
+    private const float TrollySideStep = 2.6f;
+
     /// <summary>
     /// Something the garden shows as solid: the character starts at (x, z) and walks along (dx, dz) towards it; the
     /// middle of the obstacle, on the walking axis, is <c>middle</c>, which the character must never reach.
@@ -154,7 +157,9 @@ public sealed class GardenWallsTests : IDisposable
             Assert.False(notice.activeInHierarchy);
             Assert.True(area.priceText.gameObject.activeInHierarchy);
 
+            // Bought, the lane opens; its parked trolly is solid, so the way in is beside it.
             land.Unlocked();
+            g.Teleport(new Vector3(area.root.position.X + TrollySideStep, 0, GardenPlan.LaneMouthZ - 6f));
             g.Walk(0, 1, () => Position.Z > GardenPlan.LaneMouthZ + 3f, maxSteps: 200);
             Assert.True(Position.Z > GardenPlan.LaneMouthZ + 3f, $"the bought lane stayed shut at z = {Position.Z}");
             Assert.False(notice.activeInHierarchy);

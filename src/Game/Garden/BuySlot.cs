@@ -1,0 +1,184 @@
+namespace Garden.Game;
+
+/// <summary>
+/// The unlock dialog, opened by a land area or a slot the player walks into. For a locked place it offers the
+/// purchase at its price; for a bought area whose trolly is parked it offers the trolly's run, for cash or for a
+/// rewarded video. Its content shows after a short delay (a filler stands in meanwhile), and from then on an MREC
+/// ad sits beside it until it closes.
+/// </summary>
+public class BuySlot : UIPanel
+{
+    public const string SlotNotFound = "Slot not found";
+    public const string AreaQuestion = "Do you want to unlock this area?";
+    public const string SlotQuestion = "Do you want to unlock this slot?";
+    public const string TrollyQuestion = "Do you want use this trolly?";
+    public const string AreaUnlockedToast = "New area unlocked", SlotUnlockedToast = "New slot unlocked";
+    public const string AreaMrec = "land_unlk_pnl", SlotMrec = "slot_unlk_pnl";
+    public const string AreaClosing = "Intr_landunlk_clos", SlotClosing = "Intr_brainrot_slot_clos";
+    public const string TrollyVideo = "trolly_rewarded";
+    /// <summary>Seconds the filler shows before the dialog's content.</summary>
+    public const float ContentDelay = 0.3f;
+
+    public Buyable? buyable;
+    public Text? priceText;
+    public Text? desText;
+    public Button? buy;
+    public Button? trollyBuy;
+    public Button? rewarded;
+    public GameObject? filler;
+    public Routine? initRoutine;
+
+    [NonSerialized] private Action<Buyable>? currentSlotHandler;
+    [NonSerialized] private Action? buyHandler, trollyHandler, rewardHandler, sendTrolly;
+
+    protected override void OnEnable() => EventsManager.TryingToUnlockBuyable += currentSlotHandler ??= SetCurrentSlot;
+
+    protected override void OnDisable() => EventsManager.TryingToUnlockBuyable -= currentSlotHandler;
+
+    protected override void Start()
+    {
+        base.Start();
+        buy?.onClick.AddListener(buyHandler ??= Buy);
+        trollyBuy?.onClick.AddListener(trollyHandler ??= TrollyBuy);
+        rewarded?.onClick.AddListener(rewardHandler ??= GiveReward);
+    }
+
+    public void SetCurrentSlot(Buyable b)
+    {
+        buyable = b;
+        rewarded?.gameObject.SetActive(false);
+        trollyBuy?.gameObject.SetActive(false);
+        buy?.gameObject.SetActive(false);
+        if (b is Area area && area.unlocked)
+        {
+            if (!area.trollyMoving)
+            {
+                rewarded?.gameObject.SetActive(true);
+                trollyBuy?.gameObject.SetActive(true);
+            }
+            Say(TrollyQuestion, Area.TrollyPrice);
+        }
+        else
+        {
+            buy?.gameObject.SetActive(true);
+            Say(b is Area ? AreaQuestion : SlotQuestion, b.price);
+        }
+    }
+
+    private void Say(string question, int price)
+    {
+        if (desText != null) desText.text = question;
+        if (priceText != null) priceText.text = ValueNormalizer.NormalizeValue(price);
+    }
+
+    public void BaseInit() => base.Init();
+
+    public override void Init()
+    {
+        BaseInit();
+        filler?.SetActive(true);
+        animateObj?.gameObject.SetActive(false);
+        initRoutine ??= StartCoroutine(Opening());
+    }
+
+    private IEnumerator<Wait> Opening()
+    {
+        // Unscaled: the dialog opens while the game is paused too.
+        yield return Wait.ForSecondsRealtime(ContentDelay);
+        filler?.SetActive(false);
+        animateObj?.gameObject.SetActive(true);
+        ShowMrec();
+    }
+
+    public void ShowMrec() => MyAdsScript.ShowMRecAD(buyable is Area ? AreaMrec : SlotMrec);
+
+    public override void DeInit()
+    {
+        base.DeInit();
+        if (initRoutine == null) return;
+        MyAdsScript.HideMRecAD();
+        initRoutine.Stop();
+        initRoutine = null;
+    }
+
+    public override void Back()
+    {
+        base.Back();
+        EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+        if (buyable is Area)
+        {
+            if (ZQRemoteConfig.Intr_landunlk_clos) MyAdsScript.ShowInterstitialAd(AreaClosing);
+        }
+        else if (ZQRemoteConfig.Intr_brainrot_slot_clos) MyAdsScript.ShowInterstitialAd(SlotClosing);
+    }
+
+    /// <summary>Buys the dialog's area or slot at its price: cash equal to the price is enough.</summary>
+    public void Buy()
+    {
+        if (buyable == null)
+        {
+            Debug.Log(SlotNotFound);
+            return;
+        }
+        // A second press while the dialog scales out must not take the price again.
+        if (buyable.unlocked) return;
+        if (GamePrefs.TotalCoins < buyable.price) ShortOfCash();
+        else
+        {
+            buyable.Unlocked();
+            EventsManager.PlaySFX?.Invoke(SFXClips.Buyable);
+            MyAdsScript.LogEvent(BoughtEvent(buyable));
+            EventsManager.ShowNotification?.Invoke(buyable is Area ? AreaUnlockedToast : SlotUnlockedToast, false);
+            EventsManager.UpdateCurrency?.Invoke(-buyable.price);
+            EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+        }
+        EventsManager.PlaySFX?.Invoke(SFXClips.Next);
+    }
+
+    /// <summary>The analytics event of a purchase: "Left_field_5k_Buy" for an area, "Brainrot_10k_Unlock" for a slot.</summary>
+    public static string BoughtEvent(Buyable b) => b is Area area
+        ? (area.left ? "Left" : "Right") + "_field_" + ValueNormalizer.NormalizeValue(area.price) + "_Buy"
+        : "Brainrot_" + ValueNormalizer.NormalizeValue(b.price) + "_Unlock";
+
+    /// <summary>Sends the area's trolly for the price the dialog shows.</summary>
+    public void TrollyBuy()
+    {
+        if (ParkedTrolly() is Area area)
+        {
+            if (GamePrefs.TotalCoins >= Area.TrollyPrice)
+            {
+                EventsManager.UpdateCurrency?.Invoke(-Area.TrollyPrice);
+                Send(area);
+            }
+            else ShortOfCash();
+        }
+        EventsManager.PlaySFX?.Invoke(SFXClips.Next);
+    }
+
+    /// <summary>Sends the area's trolly for a rewarded video.</summary>
+    public void GiveReward()
+    {
+        if (ParkedTrolly() == null) return;
+        MyAdsScript.ShowRewardedVideo(TrollyVideo, sendTrolly ??= SendWatched);
+    }
+
+    private void SendWatched()
+    {
+        if (ParkedTrolly() is Area area) Send(area);
+    }
+
+    private static void Send(Area area)
+    {
+        area.MoveTrolly();
+        EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+    }
+
+    /// <summary>The dialog's area when it is bought and its trolly is parked: a trolly on its run is not sent again.</summary>
+    private Area? ParkedTrolly() => buyable is Area { unlocked: true, trollyMoving: false } area ? area : null;
+
+    private static void ShortOfCash()
+    {
+        EventsManager.ShowNotification?.Invoke(PlantShopButtonHandler.NotEnoughCoins, false);
+        EventsManager.NotEnoughCash?.Invoke(true);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Garden.Game;
+
+/// <summary>
+/// The seed shop: one offer card per plant with its price, its stock and the three-video way to earn a seed, and the
+/// restock popup for a card whose stock has run out. At the tutorial's first step the cactus's buy button is lifted
+/// onto the shop's dimmed overlay, so the new player buys that seed first; that purchase moves the tutorial on and
+/// closes the shop.
+/// </summary>
+public class PlantShop : UIPanel
+{
+    public const string MrecPlacement = "sed_shop_pnl";
+    public const string ClosingPlacement = "Intr_sed_shp_clos";
+    public const string FirstPlantBought = "Tutorial_first_plant_buy";
+    /// <summary>Where the cactus's buy button goes back among its card's children once the first seed is bought.</summary>
+    public const int CactusButtonIndex = 2;
+
+    /// <summary>The offer card last pressed (buy or video); the restock popup acts on it.</summary>
+    public PlantShopButtonHandler? selectedPlant;
+    public RestockPlant? outOfStock;
+    /// <summary>Card background per rarity, indexed by the rarity's value.</summary>
+    public Sprite?[] plantMainSprites = new Sprite?[Enum.GetValues<Types>().Length];
+    /// <summary>Rarity badge per rarity, indexed by the rarity's value.</summary>
+    public Sprite?[] plantCategory = new Sprite?[Enum.GetValues<Types>().Length];
+    public GameObject? cactusBuyBtn;
+    public GameObject? tutorialPanel;
+    public Transform? cactusBtnParent;
+    public Transform? stockObj;
+    /// <summary>Where the lifted cactus button stands on the tutorial overlay.</summary>
+    public Vector2 tutorialButtonPosition;
+
+    [NonSerialized] private Vector2 cactusButtonHome;
+
+    public override void Init()
+    {
+        base.Init();
+        if (TutorialManager.isTutorial && TutorialManager.currentTutorial == TutorialTasks.BuySeed) LiftCactusButton();
+        MyAdsScript.ShowMRecAD(MrecPlacement);
+    }
+
+    private void LiftCactusButton()
+    {
+        if (cactusBuyBtn == null || tutorialPanel == null) return;
+        var rt = cactusBuyBtn.GetComponent<RectTransform>();
+        if (cactusBuyBtn.transform.parent == cactusBtnParent && rt != null) cactusButtonHome = rt.anchoredPosition;
+        cactusBuyBtn.transform.SetParent(tutorialPanel.transform, false);
+        cactusBuyBtn.transform.SetAsFirstSibling();
+        if (rt != null) rt.anchoredPosition = tutorialButtonPosition;
+        tutorialPanel.SetActive(true);
+    }
+
+    public override void Back()
+    {
+        base.Back();
+        EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+        if (ZQRemoteConfig.Intr_sed_shp_clos) MyAdsScript.ShowInterstitialAd(ClosingPlacement);
+    }
+
+    public override void DeInit()
+    {
+        base.DeInit();
+        MyAdsScript.HideMRecAD();
+    }
+
+    /// <summary>After a cash purchase: the tutorial's first seed moves it on and closes the shop; any other does nothing.</summary>
+    public void TutBack()
+    {
+        if (!TutorialManager.isTutorial || GamePrefs.Tutorial != 0 || TutorialManager.currentTutorial != TutorialTasks.BuySeed) return;
+        if (cactusBuyBtn != null && cactusBtnParent != null)
+        {
+            cactusBuyBtn.transform.SetParent(cactusBtnParent, false);
+            cactusBuyBtn.transform.SetSiblingIndex(CactusButtonIndex);
+            var rt = cactusBuyBtn.GetComponent<RectTransform>();
+            if (rt != null) rt.anchoredPosition = cactusButtonHome;
+        }
+        tutorialPanel?.SetActive(false);
+        MyAdsScript.LogEvent(FirstPlantBought);
+        EventsManager.UpdateTutorial?.Invoke(TutorialTasks.OpenSeedPanel);
+        Back();
+    }
+
+    /// <summary>The offer card of <paramref name="plant"/>, or none when the shop has no card for it.</summary>
+    public PlantShopButtonHandler? Card(PlantNames plant)
+    {
+        foreach (var card in GetComponentsInChildren<PlantShopButtonHandler>(true))
+            if (card.plantName == plant) return card;
+        return null;
+    }
+}
