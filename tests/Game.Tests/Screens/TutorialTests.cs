@@ -96,13 +96,17 @@ public sealed class TutorialTests : IDisposable
         switch (step)
         {
             case TutorialTasks.BuySeed:
+                // Into the seed shop, where the cactus's buy button stands lifted on the shop's overlay, and bought with
+                // the cash a first start has.
                 g.Teleport(g.layout.seedShopSpot.position);
-                Assert.Same(Manager.allPanels[(int)Panels.PlantShop], Manager.activePanel);
-                // The seed shop's purchase of the cactus: the seed is the player's, the step moves on, the shop closes.
-                GamePrefs.SetPlant((int)Seed, GamePrefs.GetPlant((int)Seed) + 1);
-                EventsManager.UpdateTutorial?.Invoke(TutorialTasks.OpenSeedPanel);
-                EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
-                g.Steps(1);
+                var shop = One<PlantShop>();
+                Assert.Same(shop, Manager.activePanel);
+                g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f, GameClock.FixedStep);
+                Assert.Same(shop.tutorialPanel!.transform, shop.cactusBuyBtn!.transform.parent);
+                Press(shop.cactusBuyBtn.GetComponent<Button>());
+                Assert.Equal(1, GamePrefs.GetPlant((int)Seed));
+                g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f, GameClock.FixedStep);
+                Assert.Same(Screen, Manager.activePanel);
                 break;
             case TutorialTasks.OpenSeedPanel:
                 Press(Screen.plantBtn);
@@ -192,7 +196,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(Player.GetComponent<LineRenderer>()!.enabled);
         Assert.Equal(new[]
         {
-            "Tutorial_Start", "Tutorial_first_plant_clk", "Tutorial_first_plant_Picked", "Tutorial_first_plant_Placed",
+            "Tutorial_Start", "Tutorial_first_plant_buy", "Tutorial_first_plant_clk", "Tutorial_first_plant_Picked", "Tutorial_first_plant_Placed",
             "Tutorial_first_brainrot_clk", "Tutorial_first_brainrot_Picked", "Tutorial_first_brainrot_Placed", "Tutorial_End",
         }, Events().Where(e => e.StartsWith("Tutorial")));
 
