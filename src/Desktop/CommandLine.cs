@@ -33,6 +33,7 @@ public sealed record DesktopOptions
     public bool Unthrottled { get; init; }
     /// <summary>The page the settings' privacy button opens, instead of the game's own; only http and https pages open.</summary>
     public string? PrivacyUrl { get; init; }
+    public string? StoreUrl { get; init; }
     /// <summary>Keep every log line for the whole run (otherwise, once the ad layer is up, only warnings and errors unless remote configuration lists this install).</summary>
     public bool Verbose { get; init; }
     /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
@@ -59,6 +60,7 @@ public static class CommandLine
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
         "  --privacy-url URL    the page the settings' privacy button opens (only http and https pages are opened)\n" +
+        "  --store-url URL      the game's store page, opened for a player who rates it four or five stars (http or https)\n" +
         "  --quality LEVEL      draw the 3D view at automatic, high, medium or low quality for this run\n" +
         "                       (the stored choice, automatic unless changed, is left as it is)\n" +
         "  --verbose            keep every log line (otherwise only warnings and errors once the ads start,\n" +
@@ -143,6 +145,13 @@ public static class CommandLine
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, "--privacy-url needs a web address");
                     o = o with { PrivacyUrl = v };
+                    break;
+                }
+                case "--store-url":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--store-url needs a web address");
+                    o = o with { StoreUrl = v };
                     break;
                 }
                 case "--quality":

@@ -88,14 +88,20 @@ public sealed class DesktopApp : IDisposable
         // Pages the game links to open in the player's browser, and only when they are web pages.
         var browser = new BrowserOpener(host.Log);
         Application.UrlOpener = url => browser.Open(url);
+        Application.CheckedUrlOpener = browser.Open;
 
         if (registerScenes != null) registerScenes(host);
         else Garden.Game.Content.GameScenes.Register(host, Links(options));
         if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
     }
 
-    private static Garden.Game.Content.GameLinks Links(DesktopOptions options) =>
-        options.PrivacyUrl is string privacy ? Garden.Game.Content.GameLinks.Default with { PrivacyPolicy = privacy } : Garden.Game.Content.GameLinks.Default;
+    private static Garden.Game.Content.GameLinks Links(DesktopOptions options)
+    {
+        var links = Garden.Game.Content.GameLinks.Default;
+        if (options.PrivacyUrl is string privacy) links = links with { PrivacyPolicy = privacy };
+        if (options.StoreUrl is string store) links = links with { StorePage = store };
+        return links;
+    }
 
     /// <summary>The build index to open first: the one asked for on the command line when it exists, else 0.</summary>
     private int StartIndex(string? asked)

@@ -14,8 +14,9 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240", "--scene", "1", "--verbose" });
+        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240", "--scene", "1", "--verbose", "--store-url", "https://store.example/garden" });
         Assert.Null(error);
+        Assert.Equal("https://store.example/garden", o!.StoreUrl);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDir);
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
@@ -44,6 +45,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--frames", "5")]
     [InlineData("--frames", "5")]
     [InlineData("--bogus")]
+    [InlineData("--store-url")]
+    [InlineData("--store-url", " ")]
     [InlineData("--quality")]
     [InlineData("--quality", "ultra")]
     public void A_mistake_is_reported_not_thrown(params string[] args)
@@ -73,7 +76,7 @@ public sealed class CommandLineTests
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
         foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene",
-                     "--quality", "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config" })
+                     "--quality", "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config", "--privacy-url", "--store-url" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 

@@ -51,7 +51,13 @@ public sealed class InputScript
     }
 
     /// <summary>The verbs and names, for messages.</summary>
-    public const string Verbs = "hold, press, release, tap, key, click, drag, move, shot, log, call, include, quit";
+    public const string Verbs = "hold, press, release, tap, key, pad, click, drag, move, shot, log, call, include, quit";
+    /// <summary>The pad's buttons a script presses by name: the face buttons as an Xbox pad names them, and the cross.</summary>
+    public static readonly IReadOnlyDictionary<string, GamepadButton> PadButtons = new Dictionary<string, GamepadButton>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["A"] = GamepadButton.RightFaceDown, ["B"] = GamepadButton.RightFaceRight, ["X"] = GamepadButton.RightFaceLeft,
+        ["Up"] = GamepadButton.LeftFaceUp, ["Down"] = GamepadButton.LeftFaceDown, ["Left"] = GamepadButton.LeftFaceLeft, ["Right"] = GamepadButton.LeftFaceRight,
+    };
     /// <summary>How deep one script may include another that includes another.</summary>
     public const int MaxIncludeDepth = 4;
     public const string Controls = "Horizontal, Vertical, Jump, Sprint, a key name (W, Space, E, F, 1 ...), LeftStick, RightStick, Joystick, Pointer";
@@ -200,6 +206,12 @@ public sealed class InputScript
                     if (!Exactly(number, "key NAME", args, 1)) return null;
                     if (!KeyNames.TryParse(args[0], out var key)) { Error(number, $"'{args[0]}' is not a key name (for example E, F, R, 1, Space, F11)"); return null; }
                     return new TapKeys(number, frame, [key]);
+                }
+                case "pad":
+                {
+                    if (!Exactly(number, "pad BUTTON", args, 1)) return null;
+                    if (!PadButtons.TryGetValue(args[0], out var button)) { Error(number, $"'{args[0]}' is not a pad button (A, B, X, Up, Down, Left, Right)"); return null; }
+                    return new TapPad(number, frame, button);
                 }
                 case "click":
                 {

@@ -21,6 +21,12 @@ public sealed record TapKeys(int Line, int Frame, KeyboardKey[] Keys) : ScriptLi
     public override int LastFrame => Frame + 1;
 }
 
+/// <summary>A gamepad button pressed for exactly this frame, up again the next; a pad is present while it is down.</summary>
+public sealed record TapPad(int Line, int Frame, GamepadButton Button) : ScriptLine(Line, Frame)
+{
+    public override int LastFrame => Frame + 1;
+}
+
 public enum Stick { Left, Right }
 
 /// <summary>A gamepad stick tilted to a value (x right, y up) until released; a pad is present while any stick is held.</summary>

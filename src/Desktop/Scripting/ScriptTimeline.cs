@@ -24,6 +24,8 @@ public sealed class ScriptTimeline : IInputDevices
     private readonly HashSet<KeyboardKey> downBefore = new();
     private readonly List<KeyboardKey> wentDown = new();
     private readonly List<(int frame, KeyboardKey key)> tapReleases = new();
+    private readonly HashSet<GamepadButton> padDown = new();
+    private readonly List<(int frame, GamepadButton button)> padReleases = new();
 
     private Vector2 leftStick, rightStick;
     private bool leftHeld, rightHeld;
@@ -66,6 +68,12 @@ public sealed class ScriptTimeline : IInputDevices
             down.Remove(tapReleases[i].key);
             tapReleases.RemoveAt(i);
         }
+        for (int i = padReleases.Count - 1; i >= 0; i--)
+        {
+            if (padReleases[i].frame > frame) continue;
+            padDown.Remove(padReleases[i].button);
+            padReleases.RemoveAt(i);
+        }
         MoveGesture();
 
         while (next < script.Lines.Count && script.Lines[next].Frame <= frame)
@@ -91,6 +99,10 @@ public sealed class ScriptTimeline : IInputDevices
                 return true;
             case TapKeys t:
                 foreach (var k in t.Keys) { down.Add(k); CancelTapRelease(k); tapReleases.Add((frame + 1, k)); }
+                return true;
+            case TapPad t:
+                padDown.Add(t.Button);
+                padReleases.Add((frame + 1, t.Button));
                 return true;
             case HoldStick s:
                 if (s.Stick == Stick.Left) { leftStick = s.Value; leftHeld = true; }
@@ -171,7 +183,7 @@ public sealed class ScriptTimeline : IInputDevices
         pointerWentDown = false;
         return result;
     }
-    public bool IsGamepadAvailable => leftHeld || rightHeld;
+    public bool IsGamepadAvailable => leftHeld || rightHeld || padDown.Count > 0;
 
     public float GamepadAxis(GamepadAxis axis) => axis switch
     {
@@ -183,5 +195,5 @@ public sealed class ScriptTimeline : IInputDevices
         _ => 0f,
     };
 
-    public bool IsGamepadButtonDown(GamepadButton button) => false;
+    public bool IsGamepadButtonDown(GamepadButton button) => padDown.Contains(button);
 }

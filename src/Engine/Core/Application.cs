@@ -20,6 +20,22 @@ public static class Application
         D.urlOpener?.Invoke(url);
     }
 
+    /// <summary>
+    /// Opens a web page as <see cref="OpenURL"/> does and says whether it was handed on: false when the opener refused
+    /// it or could not start. Without a checked opener (a test host) the page is only recorded, and counts as handed on.
+    /// </summary>
+    public static bool TryOpenURL(string url)
+    {
+        if (D.checkedUrlOpener is not { } open)
+        {
+            OpenURL(url);
+            return true;
+        }
+        D.openedUrls.Add(url);
+        return open(url);
+    }
+
     /// <summary>The current host's page opener (<see cref="DeviceState.urlOpener"/>).</summary>
     public static Action<string>? UrlOpener { get => D.urlOpener; set => D.urlOpener = value; }
+    public static Func<string, bool>? CheckedUrlOpener { get => D.checkedUrlOpener; set => D.checkedUrlOpener = value; }
 }

@@ -23,4 +23,6 @@ public sealed class DeviceState
     public readonly List<string> openedUrls = new();
     /// <summary>What opens a web page on this device; the desktop sets it, and without one a page is only recorded.</summary>
     public Action<string>? urlOpener;
+    /// <summary>The same opener, saying whether the page could be handed on; the desktop sets both.</summary>
+    public Func<string, bool>? checkedUrlOpener;
 }

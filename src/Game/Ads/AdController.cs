@@ -91,6 +91,8 @@ public class AdController : Behaviour
     internal int appOpenRetryAttempt;
     /// <summary>An interstitial show was asked for and has not ended yet.</summary>
     public bool isIntersitialOpened;
+    /// <summary>The review flow a high rating starts; found or added when the controller starts.</summary>
+    public InappReviewManager? iapInstance;
     internal NativeAlert? alert;
 
     private readonly BannerAds banner;
@@ -201,6 +203,8 @@ public class AdController : Behaviour
     /// <summary>Starts the mediation SDK; the formats are set up once it reports itself initialised.</summary>
     public void StartAdController()
     {
+        // The review flow does not need the ad SDK: a high rating still reaches it.
+        iapInstance = GetComponent<InappReviewManager>() ?? gameObject.AddComponent<InappReviewManager>();
         if (sdk == null)
         {
             Debug.LogWarning("No ad SDK: ads stay off for this run.");
@@ -347,6 +351,19 @@ public class AdController : Behaviour
         if (alert != null) alert.Completed -= OnAlertCompleteHandler;
     }
 
+    /// <summary>Asks the listeners of <see cref="reviewDialogMethod"/> for a rating, while the player has not turned it off; nothing in the game calls it.</summary>
+    public void PromptRateMenu(int ratePopUp)
+    {
+        if (!AdConstants.shouldDisplayRateMenu()) return;
+        HideBannerAd(BannerAdTypes.NATIVE);
+        S.reviewDialogMethod?.Invoke();
+    }
+
+    private IEnumerator<Wait> showingIOSRate(int ratePopUp)
+    {
+        yield return Wait.NextFrame;
+    }
+
     public void resetRewardedAdisbeingLoaded() => isRewardedAdisbeingLoaded = false;
 
     public virtual void ShowBannerAd(BannerAdTypes type, string placement)
@@ -391,6 +408,32 @@ public class AdController : Behaviour
     public void NativeBannerLoadingFailed() { }
     public void NativeBannerLoadSuccessful() { }
     public void RewardedAdLoaded() { }
+
+    // ----- what a debugging overlay reads -----
+
+    /// <summary>Every format as it stands now, in the order they are set up.</summary>
+    public IReadOnlyList<AdFormatState> FormatStates()
+    {
+        var showing = sdk?.ShowingAd is { Closed: false } up ? up.Format : (AdFormat?)null;
+        bool Ready(IFullScreenAds? ads, string unit) => ads != null && unit.Length > 0 && ads.IsReady(unit);
+        return new[]
+        {
+            new AdFormatState("Banner", isBannerAdisbeingLoaded, HasCreative(sdk?.Banners), isBannerAdShowing, bannerRetryAttempt, banner.LastError),
+            new AdFormatState("MREC", isMRECBannerAdisbeingLoaded, HasCreative(sdk?.MRecs), isMRECBannerAdShowing, mRecRetryAttempt, mrec.LastError),
+            new AdFormatState("Interstitial", isInterstitialAdisbeingLoaded, Ready(sdk?.Interstitials, AdsIds.InterstitialAdUnitId()),
+                showing == AdFormat.Interstitial, interstitialRetryAttempt, interstitial.LastError),
+            new AdFormatState("Rewarded", isRewardedAdisbeingLoaded, Ready(sdk?.Rewarded, AdsIds.RewardedAdUnitId()),
+                showing == AdFormat.Rewarded, rewardedRetryAttempt, rewarded.LastError),
+            new AdFormatState("AppOpen", isAppOpenAdisbeingLoaded, Ready(sdk?.AppOpen, AdsIds.AppOpenAdUnitId_MAX()),
+                showing == AdFormat.AppOpen, appOpenRetryAttempt, appOpen.LastError),
+        };
+    }
+
+    private static bool HasCreative(IAdViews? views) => views != null && views.Views.Any(v => v.Creative != null);
+
+    /// <summary>The interstitial's short delay and the time cap between full-screen ads, as the clocks stand now.</summary>
+    public AdPacingState Pacing() =>
+        new((Now - currentTime_Interstitial).TotalSeconds, AdConstants.adDelay, (Now - interstitialCappingTime).TotalSeconds, ZQRemoteConfig.adDelayTime_sdk);
 
     // Reloads scheduled after a failure are delayed calls by name on the controller, so they stop with it.
     private void LoadInterstitial() => interstitial.Load();

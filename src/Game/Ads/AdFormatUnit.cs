@@ -20,7 +20,15 @@ internal abstract class AdFormatUnit
     /// <summary>Seconds before the reload after the <paramref name="attempt"/>-th failure in a row: 2, 4, 8, 16, 32, then 64.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2, Math.Clamp(attempt, 0, MaxRetryPower));
 
-    protected static string Code(AdError error) => error.Code.ToString();
+    /// <summary>The last load or display failure of this format in the run, for whoever reads the ad layer's state.</summary>
+    public AdError? LastError { get; private set; }
+
+    /// <summary>Keeps <paramref name="error"/> as the format's last failure; returns its code for the log line.</summary>
+    protected string Record(AdError error)
+    {
+        LastError = error;
+        return error.Code.ToString();
+    }
 
     protected static ZQAnalysisManager? Analytics => ZQAnalysisManager.IsAlive ? ZQAnalysisManager.Instance : null;
 }

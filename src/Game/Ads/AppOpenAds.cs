@@ -96,6 +96,7 @@ internal sealed class AppOpenAds : AdFormatUnit
     private void OnLoadFailed(string unitId, AdError error)
     {
         c.isAppOpenAdisbeingLoaded = false;
+        Record(error);
         Debug.Log("=============> Load Failed App Open Ads <===============");
         // Never reset in a run: after six failures every later one waits the longest.
         c.appOpenRetryAttempt++;
@@ -104,6 +105,7 @@ internal sealed class AppOpenAds : AdFormatUnit
 
     private void OnDisplayFailed(string unitId, AdError error, AdInfo info)
     {
+        Record(error);
         Debug.Log("=============> Display Failed App Open Ads <===============");
         AdConstants.IsAdWasShowing = false;
     }

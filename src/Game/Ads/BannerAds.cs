@@ -94,7 +94,7 @@ internal sealed class BannerAds : AdFormatUnit
 
     private void OnLoadFailed(string unitId, AdError error)
     {
-        Debug.Log("-------- Banner ad failed to load with error code: " + Code(error) + " --------");
+        Debug.Log("-------- Banner ad failed to load with error code: " + Record(error) + " --------");
         c.isBannerAdisbeingLoaded = false;
         c.isBannerAdShowing = false;
         c.bannerRetryAttempt++;

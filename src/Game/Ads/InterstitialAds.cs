@@ -94,7 +94,7 @@ internal sealed class InterstitialAds : AdFormatUnit
     {
         c.interstitialRetryAttempt++;
         float delay = RetryDelay(c.interstitialRetryAttempt);
-        Debug.Log("-------- Interstitial failed to load with error code: " + Code(error) + " --------");
+        Debug.Log("-------- Interstitial failed to load with error code: " + Record(error) + " --------");
         c.isInterstitialAdisbeingLoaded = false;
         c.Invoke("LoadInterstitial", delay);
     }
@@ -102,7 +102,7 @@ internal sealed class InterstitialAds : AdFormatUnit
     private void OnDisplayFailed(string unitId, AdError error, AdInfo info)
     {
         AdConstants.resumeFromAds = false;
-        Debug.Log("-------- Interstitial failed to display with error code: " + Code(error) + " --------");
+        Debug.Log("-------- Interstitial failed to display with error code: " + Record(error) + " --------");
         c.UpdateGameSound(true);
         c.isIntersitialOpened = false;
         Load();

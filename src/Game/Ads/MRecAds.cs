@@ -100,7 +100,7 @@ internal sealed class MRecAds : AdFormatUnit
 
     private void OnLoadFailed(string unitId, AdError error)
     {
-        Debug.Log("-------- MRec ad failed to load with error code: " + Code(error) + " --------");
+        Debug.Log("-------- MRec ad failed to load with error code: " + Record(error) + " --------");
         c.isMRECBannerAdisbeingLoaded = false;
         c.isMRECBannerAdShowing = false;
         c.mRecRetryAttempt++;

@@ -117,7 +117,7 @@ internal sealed class RewardedAds : AdFormatUnit
     {
         c.rewardedRetryAttempt++;
         float delay = RetryDelay(c.rewardedRetryAttempt);
-        Debug.Log("-------- Rewarded ad failed to load with error code: " + Code(error) + " --------");
+        Debug.Log("-------- Rewarded ad failed to load with error code: " + Record(error) + " --------");
         c.isRewardedAdisbeingLoaded = false;
         c.CancelInvoke(Watchdog);
         c.Invoke("LoadRewardedAd", delay);
@@ -126,7 +126,7 @@ internal sealed class RewardedAds : AdFormatUnit
     private void OnDisplayFailed(string unitId, AdError error, AdInfo info)
     {
         AdConstants.resumeFromAds = false;
-        Debug.Log("-------- Rewarded ad failed to display with error code: " + Code(error) + " --------");
+        Debug.Log("-------- Rewarded ad failed to display with error code: " + Record(error) + " --------");
         c.UpdateGameSound(true);
         c.NoAdAvailable();
         Load();

@@ -15,6 +15,11 @@ public sealed class FullScreenAdOverlay : Behaviour
 
     /// <summary>The ad up now, as the SDK reports it.</summary>
     public Func<ShowingAd?>? source;
+    /// <summary>
+    /// The SDK, when the overlay is to hear an ad come up the moment it does: the game's time then stops before the
+    /// rest of the frame, or the next one, moves it on behind the ad.
+    /// </summary>
+    public IAdMediation? sdk;
     /// <summary>The cover and everything on it, shown only while an ad is up.</summary>
     public GameObject? view;
     public Image? picture;
@@ -31,6 +36,7 @@ public sealed class FullScreenAdOverlay : Behaviour
     [NonSerialized] private float timeScaleBefore = 1f;
     [NonSerialized] private int lastSecond = -1;
     [NonSerialized] private bool lastGranted;
+    [NonSerialized] private Action<ShowingAd?>? changedHandler;
 
     /// <summary>The ad on screen, or none.</summary>
     public ShowingAd? Shown => shown;
@@ -40,6 +46,11 @@ public sealed class FullScreenAdOverlay : Behaviour
         GameObject.DontDestroyOnLoad(gameObject);
         close?.onClick.AddListener(Close);
         body?.onClick.AddListener(Click);
+        if (sdk != null)
+        {
+            source ??= () => sdk.ShowingAd;
+            sdk.ShowingAdChanged += changedHandler ??= _ => Refresh();
+        }
         Refresh();
     }
 
@@ -54,6 +65,7 @@ public sealed class FullScreenAdOverlay : Behaviour
 
     protected override void OnDestroy()
     {
+        if (sdk != null && changedHandler != null) sdk.ShowingAdChanged -= changedHandler;
         if (shown != null) Time.timeScale = timeScaleBefore;
     }
 

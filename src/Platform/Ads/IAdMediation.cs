@@ -39,4 +39,10 @@ public interface IAdMediation
 
     /// <summary>The full-screen ad up now, of any format, or none.</summary>
     ShowingAd? ShowingAd { get; }
+
+    /// <summary>
+    /// Raised the moment a full-screen ad goes up or away (not through the main-thread queue), so the window can stop
+    /// the game's time before another moment of play passes behind the ad.
+    /// </summary>
+    event Action<ShowingAd?>? ShowingAdChanged;
 }

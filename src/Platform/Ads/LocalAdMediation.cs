@@ -111,4 +111,10 @@ public sealed class LocalAdMediation : IAdMediation
     public float ScreenDensity => screen().Density;
 
     public ShowingAd? ShowingAd => stage.Current;
+
+    public event Action<ShowingAd?>? ShowingAdChanged
+    {
+        add => stage.Changed += value;
+        remove => stage.Changed -= value;
+    }
 }

@@ -112,6 +112,8 @@ public class InputScriptParseTests
     [InlineData("at 10 call camera 1,2,3 at 0,0,0", "line 2:", "expected 'call camera X,Y,Z look X,Y,Z' (got 'at' where 'look' goes)")]
     [InlineData("at 10 call camera 1,2,3", "line 2:", "expected 'call camera X,Y,Z look X,Y,Z'")]
     [InlineData("at 10 quit now", "line 2:", "expected 'quit'")]
+    [InlineData("at 10 pad Y", "line 2:", "'Y' is not a pad button")]
+    [InlineData("at 10 pad", "line 2:", "expected 'pad BUTTON'")]
     [InlineData("at 5 tap Jump", "line 2:", "frame 5 comes before frame 6 of line 1")]
     public void A_bad_line_is_named_by_its_number(string badLine, string where, string why)
     {

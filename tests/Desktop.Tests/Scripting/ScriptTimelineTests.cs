@@ -42,6 +42,19 @@ public class ScriptTimelineTests
         Assert.False(hands.timeline.IsKeyDown(KeyboardKey.E));
     }
 
+    [Theory]
+    [InlineData("B", "PadB")]
+    [InlineData("A", "PadA")]
+    [InlineData("Up", "PadUp")]
+    public void A_pad_line_presses_the_pad_button_for_one_frame_down_the_mapper_as_a_real_pad_would(string button, string key)
+    {
+        using var hands = new ScriptedHands($"at 3 pad {button}\nat 6 quit");
+        var pressed = new List<bool>();
+        while (hands.timeline.Frame < 6) { hands.Step(); pressed.Add(hands.Input.GetKeyDown(key)); }
+        Assert.Equal([3], FramesWhere(pressed));
+        Assert.False(hands.timeline.IsGamepadAvailable);
+    }
+
     [Fact]
     public void A_drag_moves_the_pointer_in_even_steps_and_drags_the_world_by_its_length()
     {

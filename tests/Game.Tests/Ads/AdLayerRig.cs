@@ -18,6 +18,8 @@ public sealed class AdLayerRig : IDisposable
         /// <summary>Every format fills (1) or fails (0) each load, after <see cref="Latency"/> seconds.</summary>
         public double Fill { get; init; } = 1;
         public double Latency { get; init; } = 0.5;
+        /// <summary>The interstitial's own fill, when it differs from <see cref="Fill"/>.</summary>
+        public double? InterstitialFill { get; init; }
         /// <summary>The remote answer, written to a file the services read ("$ID" becomes this install's id); null gives no source at all.</summary>
         public string? Remote { get; init; }
         public bool Verbose { get; init; } = true;
@@ -76,11 +78,25 @@ public sealed class AdLayerRig : IDisposable
         return controller;
     }
 
+    /// <summary>
+    /// Builds the whole garden scene over the platform services, as the game does after the splash: the ad layer
+    /// comes with it, and so do the garden's own ad pieces (the break, the rating prompt, the in-world boards).
+    /// </summary>
+    public GardenLayout BuildGarden(GameLinks? links = null)
+    {
+        GameContent.RegisterAll(Host.Assets);
+        var layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"), links);
+        controller = AdController.instance;
+        Frame();
+        return layout;
+    }
+
     private void WriteAdSettings()
     {
         var format = new Dictionary<string, object> { ["fillRate"] = options.Fill, ["latencySeconds"] = options.Latency, ["latencyJitterSeconds"] = 0 };
         var formats = new Dictionary<string, object>();
         foreach (var name in new[] { "banner", "mrec", "interstitial", "rewarded", "appOpen" }) formats[name] = format;
+        if (options.InterstitialFill is double fill) formats["interstitial"] = new Dictionary<string, object>(format) { ["fillRate"] = fill };
         var settings = new Dictionary<string, object> { ["initLatencySeconds"] = 0.25, ["seed"] = 7, ["formats"] = formats };
         File.WriteAllText(Path.Combine(dataPath, AdSettingsFile.FileName), JsonSerializer.Serialize(settings));
     }

@@ -117,6 +117,91 @@ public sealed class AdScreenTests
     }
 
     [Theory]
+    // Both come up between two frames: the rewarded ad asked for by the game, the app-open ad as the window comes back.
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.AppOpen)]
+    public void Game_time_stands_still_from_the_very_frame_a_full_screen_ad_comes_up(AdFormat format)
+    {
+        using var rig = new AdLayerRig();
+        Assert.True(rig.RunUntil(() => rig.controller!.IsRewardedAdAvailable() && rig.controller.IsAppOpenAdAvailable()));
+        rig.Run(12);
+        if (format == AdFormat.Rewarded) MyAdsScript.ShowRewardedVideo("Cash_Bonus", () => { });
+        else
+        {
+            rig.Host.SetFocused(false);
+            rig.Run(ResumeWatch.AwaySeconds + 1);
+            rig.Host.SetFocused(true);
+        }
+        Assert.Equal(format, rig.platform.Ads.ShowingAd?.Format);
+        double shownAt = rig.Host.Clock.timeExact;
+
+        rig.Frame();
+        Assert.Equal(shownAt, rig.Host.Clock.timeExact);
+        rig.Run(1);
+        Assert.Equal(shownAt, rig.Host.Clock.timeExact);
+
+        rig.platform.Ads.ShowingAd!.Close();
+        rig.Run(0.5);
+        Assert.True(rig.Host.Clock.timeExact > shownAt);
+    }
+
+    [Fact]
+    public void The_interstitials_pause_shows_the_loading_cover_with_a_tip_over_the_garden_until_the_ad_comes()
+    {
+        using var rig = new AdLayerRig(install: false);
+        rig.BuildGarden();
+        Assert.True(rig.RunUntil(() => rig.controller!.IsInterstitialAdAvailable()));
+        var cover = GameObject.FindObjectOfType<UIManager>()!.adLaodingScreen!;
+        var tip = cover.GetComponent<Tips>()!.tipText!;
+        Assert.False(cover.activeInHierarchy);
+
+        MyAdsScript.ShowInterstitialAd("Intr_sle_branrot_shp_clos");
+        rig.Frame();
+        Assert.True(cover.activeInHierarchy);
+        Assert.Contains(tip.text, ScreenSetup.TipTexts);
+        // The cover is drawn over the panels, the ad-break panel that leads to it and the rating prompt.
+        int coverOrder = cover.GetComponentInParent<Canvas>()!.sortingOrder;
+        Assert.All(new[] { "Panels", "AdBreak", "RateUs" }, name => Assert.True(GameObject.Find(name)!.GetComponent<Canvas>()!.sortingOrder < coverOrder, name));
+
+        rig.Run(InterstitialAds.PauseSeconds - 0.1);
+        Assert.True(cover.activeInHierarchy);
+        Assert.Null(rig.platform.Ads.ShowingAd);
+        rig.Run(0.2);
+        Assert.False(cover.activeInHierarchy);
+        Assert.Equal(AdFormat.Interstitial, rig.platform.Ads.ShowingAd?.Format);
+        Assert.True(Overlay().view!.activeSelf);
+    }
+
+    [Fact]
+    public void Every_panel_of_the_garden_that_asks_for_an_mrec_shows_one()
+    {
+        using var rig = new AdLayerRig(install: false);
+        rig.BuildGarden();
+        Assert.True(rig.RunUntil(() => rig.controller!.IsMRecBannerAdAvailable()));
+        const string asked = "======================= Show Max MREC =======================";
+        var askers = new List<Panels>();
+        foreach (var panel in Enum.GetValues<Panels>().Where(p => p != Panels.Gameplay))
+        {
+            int before = rig.Lines.Count(l => l == asked);
+            EventsManager.HandleActivePanel?.Invoke(panel, panel is not (Panels.Plant or Panels.Brainrot));
+            rig.Run(1.5);
+            if (rig.Lines.Count(l => l == asked) > before)
+            {
+                askers.Add(panel);
+                var view = Assert.Single(rig.platform.Ads.MRecs.Views);
+                Assert.True(view.Visible && view.Creative != null, $"{panel} asked for an MREC and none is seen");
+            }
+            MyAdsScript.HideMRecAD();
+            EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+            rig.Run(0.5);
+            Assert.False(rig.platform.Ads.MRecs.Views.Any(v => v.Visible), $"the MREC stays after {panel} closed");
+        }
+        Assert.Contains(Panels.Setting, askers);
+        Assert.Contains(Panels.SellItem, askers);
+        Assert.Contains(Panels.PlantShop, askers);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public void Banners_and_the_mrec_keep_clear_of_the_cash_counter_and_every_button_of_the_garden(int width, int height)

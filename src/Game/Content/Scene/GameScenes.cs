@@ -22,7 +22,7 @@ public static class GameScenes
     public static void Register(GameHost host, GameLinks? links = null)
     {
         GameContent.RegisterAll(host.Assets);
-        host.Scenes.Register(new SceneDefinition(SplashName, scene => BuildSplash(host, scene)));
+        host.Scenes.Register(new SceneDefinition(SplashName, scene => BuildSplash(host, scene, links)));
         host.Scenes.Register(new SceneDefinition(GameName, scene => BuildGame(host, scene, links)));
     }
 
@@ -33,7 +33,7 @@ public static class GameScenes
         StoredValueCheck.Run();
         StorageNoticeSetup.Ensure();
         // The ad layer comes with the first scene of the run; a run that skips the splash gets it here.
-        AdLayerSetup.Install(host);
+        AdLayerSetup.Install(host, links);
         var layout = GardenBuilder.Build();
         AddLight(host);
         // The brainrots' lanes go in before the garden's tiles, which find their lane when they are created.
@@ -48,6 +48,7 @@ public static class GameScenes
         // the sound player's switches as it goes in.
         TutorialSetup.Install(layout, player);
         SoundSetup.Install(host.Assets);
+        GardenAdsSetup.Install(host, layout);
         return layout;
     }
 
@@ -61,10 +62,10 @@ public static class GameScenes
         host.Rendering.fogDensity = 0.006f;
     }
 
-    private static void BuildSplash(GameHost host, Scene scene)
+    private static void BuildSplash(GameHost host, Scene scene, GameLinks? links)
     {
         StorageNoticeSetup.Ensure();
-        AdLayerSetup.Install(host);
+        AdLayerSetup.Install(host, links);
         new GameObject("Splash Camera") { tag = "MainCamera" }.AddComponent<Camera>(c => c.backgroundColor = Color.Rgb(120, 190, 110));
         var canvas = UiKit.ScreenCanvas("SplashCanvas", 10);
         var root = canvas.transform;

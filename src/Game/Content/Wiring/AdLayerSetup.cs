@@ -24,7 +24,8 @@ public static class AdLayerSetup
     /// </summary>
     public const float BannerWidthShare = 0.45f;
 
-    public static AdController? Install(GameHost host)
+    /// <param name="links">The pages the game links to; the store page is where a high rating sends the player.</param>
+    public static AdController? Install(GameHost host, GameLinks? links = null)
     {
         if (AdController.IsAlive) return AdController.instance;
         var platform = PlatformServices.Of(host);
@@ -54,6 +55,8 @@ public static class AdLayerSetup
         });
         hub.OnFirebaseInitialized += hub.FetchFireBase;
         go.AddComponent<ZQRemoteConfig>();
+        // The review service opens the store page like every page the game links to (the opener accepts web pages only).
+        go.AddComponent<InappReviewManager>(r => r.review = new StorePageReview((links ?? GameLinks.Default).StorePage, Application.TryOpenURL, host.Log));
         // The banner everywhere but in Russia; the network starts with the game.
         go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; a.maxWidthShare = BannerWidthShare; });
         // The country service is a deployment setting (--country-service); without one the default banner network serves.

@@ -67,7 +67,7 @@ public static class AdScreensSetup
 
         return canvas.gameObject.AddComponent<FullScreenAdOverlay>(o =>
         {
-            o.source = () => sdk.ShowingAd;
+            o.sdk = sdk;
             o.view = view;
             o.picture = picture;
             o.formatLabel = format;

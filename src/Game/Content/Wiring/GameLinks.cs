@@ -9,4 +9,10 @@ public sealed record GameLinks
     public static readonly GameLinks Default = new();
 
     public string PrivacyPolicy { get; init; } = "https://brainrot-garden.example/privacy";
+
+    /// <summary>
+    /// The game's page in a store, where the rating flow sends a player who rated it highly; none by default, as a
+    /// desktop build has no store of its own: the flow then thanks the player in the window.
+    /// </summary>
+    public string? StorePage { get; init; }
 }

@@ -7,8 +7,7 @@ namespace Garden.Game.Content;
 /// Three screen canvases keep them in order: the gameplay screen at the bottom (its settings button, and the
 /// player's buttons that the player's set-up adds), the panels above it, and the overlays on top (the tutorial's
 /// description box, the not-enough-coins panel, the toast, and the cover shown while an ad is prepared). The
-/// pickers, the sell point, the seed shop, the catalogue and the unlock dialog have their own builders; screens whose own controls come later are built as
-/// <see cref="SimplePanel"/>s with their title, so every panel opens and can be left.
+/// pickers, the sell point, the seed shop, the catalogue, the unlock dialog and the star dialog have their own builders.
 /// </summary>
 public static class ScreenSetup
 {
@@ -20,12 +19,6 @@ public static class ScreenSetup
     private static readonly Color ToastColour = new(0.08f, 0.09f, 0.12f, 0.82f);
     private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
     private static readonly Color CoverColour = new(0.04f, 0.05f, 0.08f, 0.9f);
-
-    /// <summary>The titles of the screens that are still plain panels.</summary>
-    private static readonly (Panels panel, string title)[] PlainPanels =
-    {
-        (Panels.Rateus, "Rate us"),
-    };
 
     public static readonly string[] TipTexts =
     {
@@ -55,8 +48,7 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.PlantShop] = SeedShopScreen.Build(panels);
         manager.allPanels[(int)Panels.Shop] = CatalogueScreen.Build(panels);
         manager.allPanels[(int)Panels.Buyslot] = UnlockScreen.Build(panels);
-        foreach (var (panel, title) in PlainPanels)
-            manager.allPanels[(int)panel] = Plain(panels, panel.ToString(), title, "Opening soon.", overlay: false);
+        manager.allPanels[(int)Panels.Rateus] = RateUsScreen.BuildDialog(panels);
 
         var overlays = UiKit.ScreenCanvas("Overlays", 30).transform;
         manager.tutDescription = DescriptionBox(overlays);
@@ -64,13 +56,6 @@ public static class ScreenSetup
         manager.notification = Toast(overlays);
         manager.adLaodingScreen = AdCover(overlays);
         return set;
-    }
-
-    private static SimplePanel Plain(Transform parent, string name, string title, string message, bool overlay)
-    {
-        var (panel, card) = PanelFrame.Build<SimplePanel>(parent, name, title, new Vector2(900, 460), p => p.overlay = overlay);
-        PanelFrame.Line(card, "Message", 260, message, 42, PanelFrame.InkColour).outlineWidth = 0f;
-        return panel;
     }
 
     /// <summary>The toast: a dark pill under the cash counter with its text (child 0) and a picture at its left (child 1).</summary>
