@@ -15,7 +15,8 @@ internal sealed class PassClock : IPassProbe
     public static readonly int PartCount = Enum.GetValues<Part>().Length;
 
     private readonly double[] total = new double[PartCount];
-    private long last;
+    private readonly long[] bytes = new long[PartCount];
+    private long last, lastBytes;
     public int Frames { get; private set; }
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
@@ -31,7 +32,7 @@ internal sealed class PassClock : IPassProbe
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canFinish = false; }
     }
 
-    public void Start() { Finish(); last = Stopwatch.GetTimestamp(); }
+    public void Start() { Finish(); last = Stopwatch.GetTimestamp(); lastBytes = GC.GetAllocatedBytesForCurrentThread(); }
 
     public void Ended(FramePass pass) => Mark(pass switch { FramePass.Shadow => Part.Shadow, FramePass.Scene => Part.Scene, _ => Part.Ui });
 
@@ -41,10 +42,16 @@ internal sealed class PassClock : IPassProbe
         long now = Stopwatch.GetTimestamp();
         total[(int)part] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        bytes[(int)part] += allocated - lastBytes;
+        lastBytes = allocated;
         if (part == Part.Present) Frames++;
     }
 
     public double Average(Part part) => Frames == 0 ? 0 : total[(int)part] / Frames;
+
+    /// <summary>Bytes the main thread allocated in the pass, a frame.</summary>
+    public double AverageBytes(Part part) => Frames == 0 ? 0 : bytes[(int)part] / (double)Frames;
 
     public double AverageFrame()
     {

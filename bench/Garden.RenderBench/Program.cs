@@ -160,6 +160,7 @@ public static class Program
         Console.WriteLine($"ratio of processor time, game / same picture:     {Ratios(gameCpu, litCpu)}");
         Console.Write($"game frame by pass{(clock.Waits ? "" : " (the card could not be waited for: the draw passes are only what it took to send them)")}: ");
         Console.WriteLine(string.Join(", ", Enum.GetValues<PassClock.Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {clock.Average(p):F2}")) + $" = {clock.AverageFrame():F2} ms");
+        Console.WriteLine("bytes allocated a frame by pass: " + string.Join(", ", Enum.GetValues<PassClock.Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {clock.AverageBytes(p):F1}")));
         Console.WriteLine($"engine frame alone:             {engine:F3} ms");
         Console.WriteLine($"allocated in game frames:       {allocated[0] / (double)(o.Frames * o.Rounds):F1} bytes a frame, {gcs} gen-0 collections");
         var (batchCount, builds, dissolves) = app.Renderer.BatchStats;

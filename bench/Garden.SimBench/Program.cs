@@ -8,8 +8,12 @@ using Garden.Game.Content;
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
 // their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, with
 // sunflowers shooting, with nine more earning on slots, with the player collecting, and in the full garden.
-// Usage: Garden.SimBench [FRAMES] [--where]; --where also names the types the measured frames allocate most.
+// Usage: Garden.SimBench [FRAMES] [--where] [--warm-up K]; --where also names the types the measured frames allocate
+// most; --warm-up K plays each phase's warm-up K times as long (lists and pools that grow to what the garden needs
+// at once reach it later in the phases with short warm-ups).
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
+int warmUpAt = Array.IndexOf(args, "--warm-up");
+float warmUpScale = warmUpAt >= 0 && warmUpAt + 1 < args.Length && float.TryParse(args[warmUpAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var scale) ? scale : 1f;
 using var sampler = args.Contains("--where") ? new Garden.SimBench.AllocationSampler() : null;
 var dataFolder = Path.Combine(Path.GetTempPath(), "garden-simbench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 7 });
@@ -51,7 +55,7 @@ int Walkers()
 
 void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
 {
-    int warmUpFrames = (int)(warmUpSeconds / dt);
+    int warmUpFrames = (int)(warmUpSeconds * warmUpScale / dt);
     for (int i = 0; i < warmUpFrames; i++) { beforeFrame?.Invoke(i); host.Frame(dt); }
     GC.Collect();
     GC.WaitForPendingFinalizers();

@@ -6,7 +6,8 @@ namespace Garden.Desktop.Ui;
 
 /// <summary>
 /// The label font: the system's DejaVu Sans found through fontconfig (<see cref="FontLookup"/>), else Raylib's built-in font. Texts are turned
-/// into zero-terminated UTF-8 once per distinct string, so drawing an unchanged label costs no allocation.
+/// into zero-terminated UTF-8 once per distinct string, so drawing an unchanged label costs no allocation; labels drawn
+/// from their own characters keep their UTF-8 in their layout (<see cref="TextLayout"/>).
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -69,14 +70,40 @@ public sealed class FontSet : IDisposable
         return bytes;
     }
 
-    public unsafe System.Numerics.Vector2 Measure(Font font, string text, float size)
+    public System.Numerics.Vector2 Measure(Font font, string text, float size) => MeasureUtf8(font, Utf8(text), size);
+
+    public void Draw(Font font, string text, System.Numerics.Vector2 position, float size, Raylib_cs.Color colour) =>
+        DrawUtf8(font, Utf8(text), position, size, colour);
+
+    // Characters that come as a span (a label's own buffer, a run of a line) are encoded into this one buffer, used
+    // for one call at a time on the render thread: it grows to the longest text and is never made again.
+    private byte[] scratch = new byte[256];
+
+    /// <summary>Zero-terminated UTF-8 of characters, in a buffer that the next call overwrites.</summary>
+    public ReadOnlySpan<byte> Encode(ReadOnlySpan<char> text)
     {
-        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (scratch.Length < need) scratch = new byte[Math.Max(need, scratch.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, scratch);
+        scratch[n] = 0;
+        return scratch.AsSpan(0, n + 1);
     }
 
-    public unsafe void Draw(Font font, string text, System.Numerics.Vector2 position, float size, Raylib_cs.Color colour)
+    public System.Numerics.Vector2 Measure(Font font, ReadOnlySpan<char> text, float size) => MeasureUtf8(font, Encode(text), size);
+
+    public void Draw(Font font, ReadOnlySpan<char> text, System.Numerics.Vector2 position, float size, Raylib_cs.Color colour) =>
+        DrawUtf8(font, Encode(text), position, size, colour);
+
+    /// <summary>Measures zero-terminated UTF-8.</summary>
+    public unsafe System.Numerics.Vector2 MeasureUtf8(Font font, ReadOnlySpan<byte> zeroTerminated, float size)
     {
-        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), colour);
+        fixed (byte* p = zeroTerminated) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+    }
+
+    /// <summary>Draws zero-terminated UTF-8.</summary>
+    public unsafe void DrawUtf8(Font font, ReadOnlySpan<byte> zeroTerminated, System.Numerics.Vector2 position, float size, Raylib_cs.Color colour)
+    {
+        fixed (byte* p = zeroTerminated) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), colour);
     }
 
     private float Spacing(float size) => IsSystemFont ? 0f : size / 10f;

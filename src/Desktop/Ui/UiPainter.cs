@@ -82,7 +82,7 @@ public sealed class UiPainter
         var slider = node.GetComponent<Slider>();
         if (slider != null) PaintSlider(slider, map.ToScreen(rect));
         var text = node.GetComponent<Text>();
-        if (text != null && text.enabled && text.text.Length > 0) PaintText(text, rect, map.ToScreen(rect), map.k, tint);
+        if (text != null && text.enabled && text.Chars.Length > 0) PaintText(text, rect, map.ToScreen(rect), map.k, tint);
         var stick = node.GetComponent<OnScreenStick>();
         if (stick != null && screen)
         {
@@ -192,39 +192,41 @@ public sealed class UiPainter
         bool outlined = text.outlineWidth > 0f && text.outlineColor.a > 0f;
         var oc = SceneRenderer.ToRl(text.outlineColor.WithAlpha(text.outlineColor.a * colour.a));
         float o = MathF.Max(1f, text.outlineWidth * k * 0.75f);
-        bool rich = RichText.HasTags(text.text);
         Color? carried = null;
-        for (int i = 0; i < layout.lines.Length; i++)
+        for (int i = 0; i < layout.LineCount; i++)
         {
-            var line = layout.lines[i];
+            var line = layout.Line(i);
             if (line.Length == 0) continue;
-            float w = layout.widths[i] * k;
+            float w = layout.Width(i) * k;
             float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - w) / 2 : r.X + r.Width - w;
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
-            if (!rich)
+            if (!layout.rich)
             {
-                DrawOutlined(font, line, pos, size, main, outlined, oc, o);
+                DrawOutlined(font, layout.LineUtf8(i), pos, size, main, outlined, oc, o);
                 continue;
             }
-            foreach (var (run, runColour) in RichText.Runs(line, carried))
+            int at = 0;
+            var runColour = carried;
+            while (RichText.NextRun(line, ref at, ref runColour, out int start, out int length))
             {
                 var c = runColour is Color rc ? SceneRenderer.ToRl(rc * tint) : main;
+                var run = fonts.Encode(line.Slice(start, length));
                 DrawOutlined(font, run, pos, size, c, outlined, oc, o);
-                pos.X += fonts.Measure(font, run, size).X;
+                pos.X += fonts.MeasureUtf8(font, run, size).X;
             }
             carried = RichText.EndColour(line, carried);
         }
     }
 
-    private void DrawOutlined(Font font, string run, Vector2 pos, float size, Raylib_cs.Color colour, bool outlined, Raylib_cs.Color oc, float o)
+    private void DrawOutlined(Font font, ReadOnlySpan<byte> utf8, Vector2 pos, float size, Raylib_cs.Color colour, bool outlined, Raylib_cs.Color oc, float o)
     {
         if (outlined)
             for (int j = 0; j < 8; j++)
             {
                 float ang = j * MathF.PI / 4f;
-                fonts.Draw(font, run, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
+                fonts.DrawUtf8(font, utf8, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
             }
-        fonts.Draw(font, run, pos, size, colour);
+        fonts.DrawUtf8(font, utf8, pos, size, colour);
     }
 
     /// <summary>The keyboard and pad highlight: a bright ring just outside the button.</summary>

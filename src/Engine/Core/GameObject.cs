@@ -214,6 +214,16 @@ public sealed class GameObject
     public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Instantiator.Instantiate(template, position, rotation, parent);
 
+    /// <summary>
+    /// A copy that starts switched off, whatever the template's state: for filling a pool ahead of need. Nothing of it
+    /// runs (no OnEnable, no Start) until it is switched on, as a pooled object is when it is taken out.
+    /// </summary>
+    public static GameObject InstantiateSwitchedOff(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiator.Instantiate(template, position, rotation, parent, switchedOff: true);
+
+    /// <summary>A switched-off copy placed under <paramref name="parent"/> as the template is placed (see the overload above).</summary>
+    public static GameObject InstantiateSwitchedOff(GameObject template, Transform parent) => Instantiator.Instantiate(template, parent, switchedOff: true);
+
     public static T Instantiate<T>(T component, Transform? parent = null) where T : Component =>
         Instantiator.InstantiateComponent(component, parent);
 

@@ -14,16 +14,18 @@ internal static class Instantiator
     // Shared by every host on purpose: a type's copied fields are the same for all of them. Taken under a lock.
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static GameObject Instantiate(GameObject template, Transform? parent)
+    public static GameObject Instantiate(GameObject template, Transform? parent, bool switchedOff = false)
     {
         var clone = CloneTree(template);
+        if (switchedOff) clone.activeFlag = false;
         Attach(clone, parent);
         return clone;
     }
 
-    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent, bool switchedOff = false)
     {
         var clone = CloneTree(template);
+        if (switchedOff) clone.activeFlag = false;
         clone.transform.SetLocalRaw(position, rotation, template.transform.localScale);
         if (parent != null)
         {

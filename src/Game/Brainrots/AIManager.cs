@@ -115,6 +115,20 @@ public class AIManager : Brainrot
     }
 
     /// <summary>A hit of <paramref name="damage"/>; the callers decide whether <see cref="invulnerable"/> matters.</summary>
+    /// <summary>
+    /// Readies what a first hit would otherwise build (the hit smoke, the bar's animations and label room), for an
+    /// agent made ahead of need to wait in its pool: its first fight then builds nothing.
+    /// </summary>
+    public void PrepareForPool()
+    {
+        if (damageParticle == null)
+        {
+            var smoke = GameStatHandler.GetObjFromResources(GameStatHandler.HitSmokePath);
+            if (smoke != null) damageParticle = GameObject.InstantiateSwitchedOff(smoke, transform);
+        }
+        GetComponentInChildren<SpawnableCanvas>(true)?.Prepare();
+    }
+
     public void Damage(float damage)
     {
         // A pooled agent is out of play: a late projectile or swing must not defeat it a second time.
@@ -200,7 +214,7 @@ public class AIManager : Brainrot
         if (canvasObj == null) return;
         if (canvasObj.hpText != null && (health != shownHealth || actualHealth != shownMaxHealth))
         {
-            canvasObj.hpText.text = ValueNormalizer.HealthLabel(health, actualHealth);
+            ValueNormalizer.ShowHealth(canvasObj.hpText, health, actualHealth);
             shownHealth = health;
             shownMaxHealth = actualHealth;
         }

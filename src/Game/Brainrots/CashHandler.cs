@@ -50,7 +50,7 @@ public class CashHandler : Behaviour
         int total = int.CreateSaturating((long)GamePrefs.TotalCoins + amount);
         GamePrefs.TotalCoins = total;
         // An abbreviated label (1.5k) is not a plain integer: the count then starts from 0.
-        countStart = currencyText != null && int.TryParse(currencyText.text, NumberStyles.AllowLeadingSign, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
+        countStart = currencyText != null && int.TryParse(currencyText.Chars, NumberStyles.AllowLeadingSign, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
         countFinal = total;
         countElapsed = 0f;
         counting = true;
@@ -80,6 +80,6 @@ public class CashHandler : Behaviour
 
     private void Show(double value)
     {
-        if (currencyText != null) currencyText.text = ValueNormalizer.NormalizeValue(value);
+        if (currencyText != null) ValueNormalizer.Show(currencyText, value);
     }
 }

@@ -93,8 +93,7 @@ public class MoneyMakerBrainrot : Brainrot
 
     private void ShowEarned()
     {
-        var text = ValueNormalizer.NormalizeValue(moneyEarned);
-        if (canvasObj?.moneyEarnedText != null) canvasObj.moneyEarnedText.text = text;
-        if (slot?.moneyPerSecondText != null) slot.moneyPerSecondText.text = text;
+        if (canvasObj?.moneyEarnedText != null) ValueNormalizer.Show(canvasObj.moneyEarnedText, moneyEarned);
+        if (slot?.moneyPerSecondText != null) ValueNormalizer.Show(slot.moneyPerSecondText, moneyEarned);
     }
 }

@@ -83,7 +83,7 @@ public class SpawnableCanvas : Behaviour
             int i = Random.Range(0, damageTexts.Length);
             var label = damageTexts[i];
             label.gameObject.SetActive(true);
-            label.text = DamageLabel(damage);
+            label.Format($"+{damage}");
 
             if (r < 0.5f)
             {
@@ -106,12 +106,23 @@ public class SpawnableCanvas : Behaviour
     }
 
     // Hits come many a second once plants shoot: the animation steps are made once per canvas and per label, so a
-    // hit costs only its tweens and its label's text.
+    // hit costs only its tweens; its number is written into the label's own buffer.
     [NonSerialized] private Vector2[] numberStart = Array.Empty<Vector2>(), numberGoal = Array.Empty<Vector2>();
     [NonSerialized] private Action<float>[] numberSteps = Array.Empty<Action<float>>();
     [NonSerialized] private Action[] numberEnds = Array.Empty<Action>();
     [NonSerialized] private Action<float>? flashToRed, flashBack;
     [NonSerialized] private Action? flashBackStart;
+
+    /// <summary>Makes the hit animations and room in the labels for their numbers ahead of the first hit.</summary>
+    public void Prepare()
+    {
+        PrepareAnimations();
+        foreach (var label in damageTexts) label?.Reserve(DamageLabelRoom);
+        hpText?.Reserve(ValueNormalizer.MaxLength * 2 + 3);
+    }
+
+    /// <summary>Room for "+" and a damage number.</summary>
+    private const int DamageLabelRoom = 16;
 
     private void PrepareAnimations()
     {
@@ -137,18 +148,6 @@ public class SpawnableCanvas : Behaviour
         }
     }
 
-    // The same few damage values come again and again: their labels are written once. A value with a fraction (a
-    // boosted hit) is written fresh rather than filling the table with one-offs.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, string> damageLabels = new();
-    private const int DamageLabelsKept = 256;
-
-    private static string DamageLabel(float damage)
-    {
-        if (damageLabels.TryGetValue(damage, out var label)) return label;
-        label = "+" + damage.ToString();
-        if (damage == MathF.Floor(damage) && damageLabels.Count < DamageLabelsKept) damageLabels.TryAdd(damage, label);
-        return label;
-    }
 
     private void WriteColor(Color c)
     {

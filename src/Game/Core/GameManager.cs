@@ -25,6 +25,16 @@ public class GameManager : Behaviour
     public Routine? spawnRoutine;
     /// <summary>Cycles of the spawn routine in this scene, also those that spawned nothing.</summary>
     public int spawnCount;
+    /// <summary>
+    /// Agents of each kind the XP can draw that wait ready in the pools, made when the garden opens and again when
+    /// the XP widens the draw, so a spawn in the middle of play takes one instead of building a brainrot; 0 makes
+    /// agents only when a pool is empty. More are still made when more of one kind are out at once.
+    /// </summary>
+    public int poolReserve;
+    /// <summary>The reserve the garden keeps: with as many brainrots out as the spawn routine allows, a kind is
+    /// rarely out more than three times at once (seen over long runs of the full garden).</summary>
+    public const int GardenPoolReserve = 3;
+    [NonSerialized] private int warmedDraw = int.MinValue;
 
     /// <summary>Kinds by XP band: each band is the previous one with five kinds appended.</summary>
     private static readonly int[] kindTable =
@@ -67,6 +77,7 @@ public class GameManager : Behaviour
 
     protected override void Start()
     {
+        WarmPools();
         if (!TutorialManager.isTutorial)
         {
             Invoke(nameof(Spawn), 0.2f);
@@ -120,8 +131,60 @@ public class GameManager : Behaviour
     /// <summary>How many entries of the kind table the XP draws from; 0 means every kind.</summary>
     public static int KindTableSize(int xp) => xp <= 5 ? 5 : xp <= 10 ? 10 : xp <= 20 ? 15 : xp <= 40 ? 20 : 0;
 
+    /// <summary>Fills the pools of the kinds the XP draws up to <see cref="poolReserve"/> with switched-off agents.</summary>
+    public void WarmPools()
+    {
+        if (poolReserve <= 0) return;
+        int xp = GamePrefs.XP;
+        int draw = xp == 0 ? -1 : KindTableSize(xp);
+        if (draw == warmedDraw) return;
+        warmedDraw = draw;
+        if (draw < 0) Warm((int)BrainrotNames.Noobini_Pizzanini);
+        else if (draw == 0) for (int k = 0; k < CatalogueNames.BrainrotCount; k++) Warm(k);
+        else for (int i = 0; i < draw; i++) Warm(kindTable[i]);
+    }
+
+    private void Warm(int k)
+    {
+        var pool = PoolOf(k);
+        var spot = spawnPoints.Length > 0 ? spawnPoints[0] : transform;
+        while (pool.Count < poolReserve)
+        {
+            var obj = NewAgent(k, spot, switchedOff: true);
+            if (obj == null) return;
+            var agent = obj.GetComponent<AIManager>();
+            if (agent == null)
+            {
+                Debug.LogError("The walking template of " + obj.name + " has no AIManager.");
+                GameObject.Destroy(obj);
+                return;
+            }
+            agent.PrepareForPool();
+            pool.Add(agent);
+        }
+    }
+
+    private List<AIManager> PoolOf(int k)
+    {
+        while (aiSpawned.Count <= k) aiSpawned.Add(new AI());
+        return (aiSpawned[k] ??= new AI()).brainrotSpawned;
+    }
+
+    private GameObject? NewAgent(int k, Transform spot, bool switchedOff)
+    {
+        var template = GameStatHandler.GetObjFromResources(SpawnablePath(k));
+        if (template == null) return null;
+        var obj = switchedOff
+            ? GameObject.InstantiateSwitchedOff(template, spot.position, spot.rotation)
+            : GameObject.Instantiate(template, spot.position, spot.rotation);
+        obj.name = CatalogueNames.DisplayName(k);
+        obj.transform.localScale *= 1.3f;
+        return obj;
+    }
+
     public void SpawnBrainrot()
     {
+        WarmPools();
         int k = PickKind(GamePrefs.XP);
         if (spawnPoints.Length == 0 || trackCenterPostions.Count == 0)
         {
@@ -131,19 +194,13 @@ public class GameManager : Behaviour
         int a = Random.Range(0, spawnPoints.Length);
         int b = Random.Range(0, trackCenterPostions.Count);
 
-        while (aiSpawned.Count <= k) aiSpawned.Add(new AI());
-        aiSpawned[k] ??= new AI();
-        var pool = aiSpawned[k].brainrotSpawned;
-
+        var pool = PoolOf(k);
         var spot = spawnPoints[a];
-        GameObject obj;
+        GameObject? obj;
         if (pool.Count == 0)
         {
-            var template = GameStatHandler.GetObjFromResources(SpawnablePath(k));
-            if (template == null) return;
-            obj = GameObject.Instantiate(template, spot.position, spot.rotation);
-            obj.name = CatalogueNames.DisplayName(k);
-            obj.transform.localScale *= 1.3f;
+            obj = NewAgent(k, spot, switchedOff: false);
+            if (obj == null) return;
         }
         else
         {

@@ -33,6 +33,11 @@ public class Plant : Behaviour
     public float speed = DefaultPush;
     /// <summary>The projectile fired last.</summary>
     public GameObject? pro;
+    /// <summary>
+    /// Projectiles made ready in the pool, switched off, when the model is loaded: as many as can be out at once
+    /// (see <see cref="ShotsOutAtOnce"/>), so firing in the middle of play never builds one. 0 makes them on demand.
+    /// </summary>
+    public int shotReserve;
 
     [NonSerialized] private Action<AIManager, bool>? handler;
 
@@ -47,6 +52,25 @@ public class Plant : Behaviour
         mesh = GameObject.Instantiate(template, transform);
         animator = mesh.GetComponentInChildren<Animator>(true);
         outline = mesh.GetComponentInChildren<Outline>(true);
+        FillShotPool();
+    }
+
+    /// <summary>The most shots a plant firing every <paramref name="attackInterval"/> seconds has out of its pool at once.</summary>
+    public static int ShotsOutAtOnce(float attackInterval, float push, float shotMass) =>
+        attackInterval > 0f ? (int)MathF.Ceiling(SciFiProjectileScript.LongestFlight(push, shotMass) / attackInterval) : 0;
+
+    private void FillShotPool()
+    {
+        if (particles.Count >= shotReserve) return;
+        var template = GameStatHandler.GetObjFromResources(particlePath);
+        if (template == null) return;
+        var from = spawnPosition != null ? spawnPosition : transform;
+        while (particles.Count < shotReserve)
+        {
+            var shot = GameObject.InstantiateSwitchedOff(template, from.position, transform.rotation, transform);
+            shot.GetComponent<SciFiProjectileScript>()?.PrepareEffects();
+            particles.Add(shot);
+        }
     }
 
     protected override void OnEnable()

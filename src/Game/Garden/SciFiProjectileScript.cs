@@ -34,6 +34,8 @@ public class SciFiProjectileScript : Behaviour
 
     [NonSerialized] private Vector3 firedFrom;
     [NonSerialized] private float returnAt = -1f;
+    [NonSerialized] private float firedAt;
+    [NonSerialized] private Rigidbody? body;
     [NonSerialized] private readonly List<ParticleEffect> effectBuffer = new();
 
     private static readonly Quaternion HalfTurnX = VectorMath.Euler(180f, 0f, 0f);
@@ -42,6 +44,7 @@ public class SciFiProjectileScript : Behaviour
     {
         var tr = transform;
         firedFrom = tr.position;
+        firedAt = Time.time;
         returnAt = -1f;
 
         if (projectileParticle != null)
@@ -51,6 +54,7 @@ public class SciFiProjectileScript : Behaviour
         }
         else projectileParticle = Spawn(projectileParticlePath, tr.position, tr.rotation, null);
         projectileParticle?.transform.SetParent(tr, true);
+        for (int i = 0; i < trails.Count; i++) trails[i].ComeBack();
 
         // The muzzle flash faces back out of the barrel.
         var flashRotation = tr.rotation * HalfTurnX;
@@ -77,7 +81,12 @@ public class SciFiProjectileScript : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!hasTriggered && Vector3.DistanceSquared(transform.position, firedFrom) > MaxRange * MaxRange) ReturnToPool();
+        if (hasTriggered) return;
+        // Out of range, or out for longer than a free flight out of range takes: something held it back. Either way
+        // it is spent, so a plant never has more shots out than its pool was made for.
+        body ??= GetComponent<Rigidbody>();
+        float flight = LongestFlight(plant != null ? plant.speed : Plant.DefaultPush, body != null ? body.mass : 1f);
+        if (Vector3.DistanceSquared(transform.position, firedFrom) > MaxRange * MaxRange || Time.time - firedAt > flight) ReturnToPool();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -97,33 +106,43 @@ public class SciFiProjectileScript : Behaviour
         }
         else impactParticle = Spawn(impactParticlePath, tr.position, impactRotation, tr.parent);
 
-        if (projectileParticle != null)
-        {
-            foreach (var trail in trailParticles)
-            {
-                if (trail == null) continue;
-                var left = tr.Find(projectileParticle.name + "/" + trail.name);
-                if (left == null) continue;
-                left.SetParent(null, true);
-                DestroyLater(left.gameObject, 3f);
-            }
-        }
+        // The body effect's trails stay behind and fade out there; they come back with the next flight.
+        FindTrails();
+        for (int i = 0; i < trails.Count; i++) trails[i].Leave();
 
         // Back to the pool after 0.1 s. That also switches the projectile off, which ends the hides of the body effect
         // (3 s) and of the impact (1 s) that it would have waited for, so one timer does the work of all three
         // without a routine per hit.
         returnAt = Time.time + ReturnDelay;
+    }
 
-        // Trails drawn by the projectile's own effects stay behind and fade out on their own.
-        effectBuffer.Clear();
-        gameObject.GetComponentsInChildren(effectBuffer);
-        for (int i = 1; i < effectBuffer.Count; i++)
+    // The trails of the body effect: the ones named in trailParticles (they linger 3 s) and the effects whose name
+    // says Trail (2 s). Found once per shot; the same ones go out with every flight.
+    [NonSerialized] private readonly List<ShotTrail> trails = new();
+    [NonSerialized] private bool trailsFound;
+
+    private void FindTrails()
+    {
+        if (trailsFound || projectileParticle == null) return;
+        trailsFound = true;
+        foreach (var trail in trailParticles)
         {
-            var effect = effectBuffer[i].gameObject;
-            if (!effect.name.Contains("Trail")) continue;
-            effect.transform.SetParent(null, true);
-            DestroyLater(effect, 2f);
+            if (trail == null) continue;
+            var found = transform.Find(projectileParticle.name + "/" + trail.name);
+            if (found != null) KeepTrail(found.gameObject, 3f);
         }
+        effectBuffer.Clear();
+        projectileParticle.GetComponentsInChildren(effectBuffer, true);
+        foreach (var effect in effectBuffer)
+            if (effect.gameObject.name.Contains("Trail")) KeepTrail(effect.gameObject, 2f);
+    }
+
+    private void KeepTrail(GameObject obj, float seconds)
+    {
+        var trail = obj.GetComponent<ShotTrail>() ?? obj.AddComponent<ShotTrail>();
+        if (trails.Contains(trail)) return;
+        trail.Remember(seconds);
+        trails.Add(trail);
     }
 
     private static IEnumerator<Wait> Hide(GameObject obj, float seconds)
@@ -140,23 +159,27 @@ public class SciFiProjectileScript : Behaviour
         gameObject.SetActive(false);
     }
 
-    private static GameObject? Spawn(string path, Vector3 position, Quaternion rotation, Transform? parent)
+    /// <summary>
+    /// Makes the body, muzzle and impact effects ahead of the first flight, switched off, so a shot taken from a
+    /// filled pool builds nothing when it is fired or when it hits.
+    /// </summary>
+    public void PrepareEffects()
     {
-        var template = GameStatHandler.GetObjFromResources(path);
-        return template == null ? null : GameObject.Instantiate(template, position, rotation, parent);
+        var tr = transform;
+        projectileParticle ??= Spawn(projectileParticlePath, tr.position, tr.rotation, tr, switchedOff: true);
+        muzzleParticle ??= Spawn(muzzleParticlePath, tr.position, tr.rotation * HalfTurnX, tr.parent, switchedOff: true);
+        impactParticle ??= Spawn(impactParticlePath, tr.position, tr.rotation, tr.parent, switchedOff: true);
+        FindTrails();
     }
 
-    /// <summary>
-    /// Destroys a detached effect after a while. The timer belongs to no behaviour: the projectile that left the
-    /// effect behind is switched off long before, and its own routines end with it.
-    /// </summary>
-    private static void DestroyLater(GameObject obj, float seconds) =>
-        GameHost.Current.Scheduler.StartUnowned(DestroyAfter(obj, seconds));
+    /// <summary>How long a shot pushed by <paramref name="push"/> (a force for one physics step) can be out of its pool: until it has flown out of range, and the pause after a hit.</summary>
+    public static float LongestFlight(float push, float mass) => MaxRange / (push * GameClock.FixedStep / mass) + ReturnDelay;
 
-    private static IEnumerator<Wait> DestroyAfter(GameObject obj, float seconds)
+    private static GameObject? Spawn(string path, Vector3 position, Quaternion rotation, Transform? parent, bool switchedOff = false)
     {
-        yield return Wait.ForSeconds(seconds);
-        GameObject.Destroy(obj);
+        var template = GameStatHandler.GetObjFromResources(path);
+        if (template == null) return null;
+        return switchedOff ? GameObject.InstantiateSwitchedOff(template, position, rotation, parent) : GameObject.Instantiate(template, position, rotation, parent);
     }
 
     /// <summary>The rotation that turns the up axis onto <paramref name="normal"/>.</summary>

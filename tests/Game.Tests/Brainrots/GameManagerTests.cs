@@ -160,6 +160,32 @@ public class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_reserve_fills_the_drawn_kinds_pool_with_switched_off_agents_and_spawns_take_them()
+    {
+        GamePrefs.XP = 0;                      // only the first kind is drawn
+        f.RegisterWalker(Noobini);
+        var gm = f.AddDirector(active: false);
+        gm.poolReserve = 2;
+        gm.gameObject.SetActive(true);
+        f.host.Step(1);
+        var pool = gm.aiSpawned[Noobini].brainrotSpawned;
+        Assert.Equal(2, pool.Count);
+        Assert.All(pool, a => Assert.False(a.gameObject.activeSelf));
+        Assert.Empty(f.Walkers());
+        var ready = pool.ToList();
+
+        f.host.Step(12);                       // the first spawn, 0.2 s in
+        var walker = Assert.Single(f.Walkers());
+        Assert.Same(ready[0], walker);
+        Assert.Equal(new[] { ready[1] }, pool);
+        Assert.Equal(CatalogueNames.DisplayName(Noobini), walker.gameObject.name);
+        Assert.Equal(gm.spawnPoints[0].position, walker.transform.position);
+        Assert.NotNull(walker.mesh);
+        // No other agent was built: the two made ahead are all there are.
+        Assert.Equal(2, f.scene.GetRootGameObjects().Count(r => r.GetComponent<AIManager>() != null));
+    }
+
+    [Fact]
     public void A_missing_walking_template_is_logged_and_nothing_spawns()
     {
         f.AddDirector();

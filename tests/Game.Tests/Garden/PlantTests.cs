@@ -36,6 +36,76 @@ public class PlantTests : IDisposable
     }
 
     [Fact]
+    public void A_plant_with_a_shot_reserve_fills_its_pool_when_planted_and_fires_from_it()
+    {
+        g.host.Assets.Load<GameObject>(GameStatHandler.PlaceablePlantsPath + PlantNames.Tomato.DisplayName())!
+            .GetComponent<Plant>()!.shotReserve = 3;
+        var plant = PlantAt(Vector3.Zero);
+        Assert.Equal(3, plant.particles.Count);
+        Assert.All(plant.particles, s => Assert.False(s.activeSelf));
+        var ready = plant.particles.ToList();
+        Assert.All(ready, s => Assert.NotNull(s.GetComponent<SciFiProjectileScript>()!.projectileParticle));
+
+        var brainrot = g.Brainrot(new Vector3(0, 0, 5));
+        plant.SpawnProjectile();
+        Assert.Same(ready[0], plant.pro);
+        Assert.True(ready[0].activeSelf);
+        g.Seconds(0.6f);
+        Assert.Equal(100f - 5f, brainrot.Health);            // a shot made ahead hits as a new one does
+        Assert.Equal(3, plant.particles.Count);               // and is back in the pool
+        Assert.Equal(3, plant.GetComponentsInChildren<SciFiProjectileScript>(true).Length);
+    }
+
+    [Fact]
+    public void A_shot_leaves_its_trail_where_it_lands_and_flies_with_it_again()
+    {
+        var missile = GameObject.CreateTemplate("GreenShockwaveMissilev2");
+        missile.AddComponent<ParticleEffect>();
+        var smoke = new GameObject("TrailSmoke", missile.transform);
+        smoke.transform.localPosition = new Vector3(0, 0, -0.3f);
+        smoke.AddComponent<ParticleEffect>(p => p.loop = true);
+        g.host.Assets.Register(GameStatHandler.MissilePath, missile);
+        var plant = PlantAt(Vector3.Zero);
+        var brainrot = g.Brainrot(new Vector3(0, 0, 5));
+
+        plant.SpawnProjectile();
+        var shot = plant.pro!;
+        var body = shot.GetComponent<SciFiProjectileScript>()!.projectileParticle!;
+        var trail = body.transform.Find("TrailSmoke")!;
+        g.Seconds(0.6f);
+        Assert.Equal(95f, brainrot.Health);
+        Assert.False(shot.activeSelf);                            // back in the pool
+        Assert.Null(trail.parent);                                // the trail stays where the shot landed
+        Assert.True(trail.gameObject.activeSelf);
+        Assert.True(trail.position.Z > 3f, $"left at {trail.position}");
+        g.Seconds(2.5f);
+        Assert.False(trail.gameObject.activeSelf);                // faded there, then switched off
+
+        plant.SpawnProjectile();
+        Assert.Same(shot, plant.pro);
+        Assert.Same(body.transform, trail.parent);                // the pooled shot flies with its trail again
+        Assert.True(trail.gameObject.activeInHierarchy);
+        Assert.Equal(new Vector3(0, 0, -0.3f), trail.localPosition);
+    }
+
+    [Fact]
+    public void A_shot_held_back_is_spent_once_a_free_flight_out_of_range_would_be_over()
+    {
+        var plant = PlantAt(Vector3.Zero);
+        plant.SpawnProjectile();
+        var shot = plant.pro!;
+        var body = shot.GetComponent<Rigidbody>()!;
+        g.Fixed();
+        body.isKinematic = true;                               // stopped in the air, never reaching the range
+        float flight = SciFiProjectileScript.LongestFlight(plant.speed, body.mass);
+        g.Seconds(flight - 0.3f);
+        Assert.True(shot.activeSelf);
+        g.Seconds(0.5f);
+        Assert.False(shot.activeSelf);
+        Assert.Equal(new[] { shot }, plant.particles);
+    }
+
+    [Fact]
     public void A_shot_on_an_invulnerable_brainrot_is_spent_without_damage()
     {
         var plant = PlantAt(Vector3.Zero);

@@ -23,7 +23,31 @@ public class ValueNormalizerTests
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        try { Assert.Equal(expected, ValueNormalizer.NormalizeValue(value)); }
+        try
+        {
+            Assert.Equal(expected, ValueNormalizer.NormalizeValue(value));
+            // The label form writes the same characters without making a string.
+            using var host = new TestHost();
+            var label = new GameObject("cash").AddComponent<Text>();
+            ValueNormalizer.Show(label, value);
+            Assert.Equal(expected, label.text);
+        }
         finally { CultureInfo.CurrentCulture = saved; }
+    }
+
+    [Theory]
+    [InlineData(100f, 100f, "100 / 100")]
+    [InlineData(0f, 2500f, "0 / 2.5k")]
+    [InlineData(-18f, 40f, "-18 / 40")]
+    [InlineData(1_234_567f, 2_000_000_000f, "1.23M / 2B")]
+    public void The_health_bar_reads_health_over_its_maximum(float health, float max, string expected)
+    {
+        using var host = new TestHost();
+        var label = new GameObject("hp").AddComponent<Text>();
+        ValueNormalizer.ShowHealth(label, health, max);
+        Assert.Equal(expected, label.text);
+        int version = label.version;
+        ValueNormalizer.ShowHealth(label, health, max);
+        Assert.Equal(version, label.version);
     }
 }

@@ -116,6 +116,7 @@ public static class BrainrotSetup
             gm.targetPoints = layout.targetPoints;
             gm.trackCenter = centres;
             gm.finalPoint = ends;
+            gm.poolReserve = GameManager.GardenPoolReserve;
         });
 
         foreach (var area in layout.areas)

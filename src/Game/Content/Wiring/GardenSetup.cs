@@ -56,11 +56,13 @@ public static class GardenSetup
         var muzzle = model?.transform.FindDeep(PlantModels.MuzzleName);
         spawn.transform.localPosition = muzzle != null ? muzzle.position : new Vector3(0f, 0.5f, 0.4f);
         PlantVolume(root);
+        float shotMass = assets.Load<GameObject>(GameStatHandler.ShockwavePath)?.GetComponent<Rigidbody>()?.mass ?? 1f;
         root.AddComponent<Plant>(p =>
         {
             p.plantNames = kind;
             p.damage = Tuning.Plant(kind).damage;
             p.spawnPosition = spawn.transform;
+            p.shotReserve = Plant.ShotsOutAtOnce(Tuning.Plant(kind).attackInterval, p.speed, shotMass);
         });
         return root;
     }
