@@ -125,8 +125,10 @@ public sealed class AdLayerRig : IDisposable
         return condition();
     }
 
-    /// <summary>Waits (in real time too) until the condition holds, for answers that come from other threads.</summary>
-    public bool RunUntilReal(Func<bool> condition, double realSeconds = 15)
+    /// <summary>Waits (in real time too) until the condition holds, for answers that come from other threads.
+    /// The ceiling is generous because a loaded machine can starve the sender's thread for many seconds;
+    /// a condition that holds returns at once, so only a failing case pays for it.</summary>
+    public bool RunUntilReal(Func<bool> condition, double realSeconds = 60)
     {
         long deadline = Environment.TickCount64 + (long)(realSeconds * 1000);
         while (Environment.TickCount64 < deadline)

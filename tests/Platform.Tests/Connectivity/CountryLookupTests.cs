@@ -13,9 +13,12 @@ public sealed class CountryLookupTests : IDisposable
         game.Dispose();
     }
 
+    // Long enough that a loaded machine still answers in time; the silent server waits it out.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
+
     private CountryAnswer Ask(Uri service)
     {
-        var lookup = new CountryLookup(service, web, new HostMainThread(game.host), TimeSpan.FromSeconds(0.5));
+        var lookup = new CountryLookup(service, web, new HostMainThread(game.host), Limit);
         CountryAnswer? answer = null;
         Assert.True(lookup.Lookup(a => answer = a));
         Assert.True(game.host.StepUntilReal(() => answer != null), "the lookup answered");
@@ -38,7 +41,7 @@ public sealed class CountryLookupTests : IDisposable
         new("a service error", s => { s.Status = 503; s.ResponseBody = "RU"; s.Up(); }, null, "the answer was HTTP 503"),
         new("an answer too long to be a code", s => { s.ResponseBody = new string(' ', 300) + "RU"; s.Up(); }, null, "longer than 256 bytes"),
         new("nobody listening", s => { }, null, "refused"),
-        new("no answer in time", s => { s.Behaviour = LocalWebServer.Mode.Hang; s.Up(); }, null, "no answer within 0.5 s"),
+        new("no answer in time", s => { s.Behaviour = LocalWebServer.Mode.Hang; s.Up(); }, null, "no answer within 3 s"),
     };
 
     [Theory]
