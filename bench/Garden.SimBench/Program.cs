@@ -8,9 +8,11 @@ using Garden.Game.Content;
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
 // their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, with
 // sunflowers shooting, with nine more earning on slots, with the player collecting, and in the full garden.
-// Usage: Garden.SimBench [FRAMES] [--where] [--warm-up K]; --where also names the types the measured frames allocate
-// most; --warm-up K plays each phase's warm-up K times as long (lists and pools that grow to what the garden needs
-// at once reach it later in the phases with short warm-ups).
+// Usage: Garden.SimBench [FRAMES] [--where] [--warm-up K] [--inspector]; --where also names the types the measured
+// frames allocate most; --warm-up K plays each phase's warm-up K times as long (lists and pools that grow to what the
+// garden needs at once reach it later in the phases with short warm-ups); --inspector also measures the inspector on
+// the quiet garden, then adds the ad layer to the full garden and measures it with the inspector taken out, closed,
+// and open on each of its pages.
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
 int warmUpAt = Array.IndexOf(args, "--warm-up");
 float warmUpScale = warmUpAt >= 0 && warmUpAt + 1 < args.Length && float.TryParse(args[warmUpAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var scale) ? scale : 1f;
@@ -96,6 +98,18 @@ void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
 // goes past the spawn routine's limit, with every route walked several times and the JIT settled.
 SetEndTriggers(false);
 Measure("Walking their routes", warmUpSeconds: 900f);
+bool inspectorPhases = args.Contains("--inspector");
+if (inspectorPhases)
+{
+    // The inspector on the quiet garden (no ad layer, so nothing else changes): closed it must add nothing to a frame
+    // that allocates nothing; open on the frame page it moves its graph every frame and writes its figures twice a second.
+    var bare = InspectorSetup.Build(new InspectorSources { frames = FrameStats.Of(host) });
+    void RecordFrame(int _) => FrameStats.Of(host).Record(16.7f, 0.3f, 120, 0);
+    Measure("Walking their routes, the inspector closed", warmUpSeconds: 10f, RecordFrame);
+    bare.Show(InspectorPage.Frame);
+    Measure("Walking their routes, the inspector open on its frame page", warmUpSeconds: 10f, RecordFrame);
+    GameObject.Destroy(bare.gameObject);
+}
 SetEndTriggers(true);
 // Warm up long enough for every kind's pool to have an agent in it, so replacements come from the pools.
 Measure("Leaving at the end triggers and replaced", warmUpSeconds: 1800f);
@@ -144,6 +158,27 @@ foreach (var area in layout.areas)
 Console.WriteLine($"Tiles planted: {planted} of {tiles}");
 // Long enough a warm-up for every kind's pool and every plant's shots to have grown to what the fight needs at once.
 Measure("The full garden: every tile planted, nine earning, every lane walking, the player collecting", warmUpSeconds: 900f, Collect);
+
+if (inspectorPhases)
+{
+    // The ad layer as the window has it (its services, the controller, the hub, the inspector), warmed up until its
+    // formats have loaded; the window's frame figures are recorded each frame, as the window does.
+    using var platform = Garden.Platform.PlatformServices.Create(host, new Garden.Platform.PlatformOptions(), seed: 7);
+    AdLayerSetup.Install(host);
+    var inspector = GameObject.Find("Inspector")!.GetComponent<InspectorOverlay>()!;
+    var frames = FrameStats.Of(host);
+    void Record(int frame) { frames.Record(16.7f, 0.3f, 120, 0); Collect(frame); }
+    inspector.gameObject.SetActive(false);
+    Measure("The full garden with the ad layer, the inspector taken out", warmUpSeconds: 120f, Record);
+    inspector.gameObject.SetActive(true);
+    Measure("The full garden with the ad layer, the inspector closed", warmUpSeconds: 10f, Record);
+    foreach (var page in Enum.GetValues<InspectorPage>())
+    {
+        inspector.Show(page);
+        Measure($"The full garden with the ad layer, the inspector open on its {page} page", warmUpSeconds: 10f, Record);
+    }
+    inspector.Close();
+}
 Console.WriteLine($"Log lines written: {logLines}");
 
 host.Dispose();

@@ -36,6 +36,10 @@ public sealed record DesktopOptions
     public string? StoreUrl { get; init; }
     /// <summary>Keep every log line for the whole run (otherwise, once the ad layer is up, only warnings and errors unless remote configuration lists this install).</summary>
     public bool Verbose { get; init; }
+    /// <summary>Open the inspector (F12) from the start.</summary>
+    public bool Inspector { get; init; }
+    /// <summary>A test build: the ad controller opens its mediation debugger, the inspector, once the ad SDK is up.</summary>
+    public bool TestAds { get; init; }
     /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
     public PlatformOptions Platform { get; init; } = new();
 }
@@ -65,6 +69,8 @@ public static class CommandLine
         "                       (the stored choice, automatic unless changed, is left as it is)\n" +
         "  --verbose            keep every log line (otherwise only warnings and errors once the ads start,\n" +
         "                       unless remote configuration lists this install; a script run keeps them too)\n" +
+        "  --inspector          open the inspector from the start (F12 opens and closes it at any time)\n" +
+        "  --test-ads           run as a test build: the inspector's ads page opens once the ad SDK is up\n" +
         PlatformCommandLine.Usage;
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
@@ -164,6 +170,12 @@ public static class CommandLine
                 }
                 case "--verbose":
                     o = o with { Verbose = true };
+                    break;
+                case "--inspector":
+                    o = o with { Inspector = true };
+                    break;
+                case "--test-ads":
+                    o = o with { TestAds = true };
                     break;
                 case "--fixed-step":
                     o = o with { FixedStep = true };

@@ -49,6 +49,9 @@ public sealed class DesktopApp : IDisposable
         host.Device.deviceUniqueIdentifier = platform.InstallId;
         // A scripted run is read from its log (shots, hooks, reports), so it keeps every line, as --verbose does.
         if (options.Verbose || inputScript != null) Garden.Game.AdLogging.KeepFullLogging(host);
+        var inspector = Garden.Game.InspectorOptions.Of(host);
+        inspector.openAtStart = options.Inspector;
+        inspector.testBuild = options.TestAds;
 
         RaylibTraceLog.Route(host);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -140,15 +143,18 @@ public sealed class DesktopApp : IDisposable
             mapper.Apply(raw, host.Input);
 
             float dt = options.StepsFixed ? ScriptedFrameTime : Raylib.GetFrameTime();
+            long simulationStart = System.Diagnostics.Stopwatch.GetTimestamp();
             try { host.Frame(dt); }
             catch (Exception e)
             {
                 host.Log.Write(LogType.Exception, $"Frame failed: {e}");
                 platform.Crashes.Write(e, "frame");
             }
+            float simulationMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(simulationStart).TotalMilliseconds;
 
             Raylib.BeginDrawing();
             DrawFrame();
+            RecordFrame(simulationMs);
             frame++;
             bool done = options.ScreenshotPath != null && frame >= options.Frames;
             if (done && !SaveScreenshot(options.ScreenshotPath!)) result = 1;
@@ -182,6 +188,22 @@ public sealed class DesktopApp : IDisposable
     }
 
     private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);
+
+    private long frameStarted, allocatedAtStart = -1;
+
+    /// <summary>The frame's figures for the inspector: its length since the last one, the engine's part, its draw calls and the bytes it allocated.</summary>
+    private void RecordFrame(float simulationMs)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (allocatedAtStart >= 0)
+        {
+            float frameMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds;
+            FrameStats.Of(host).Record(frameMs, simulationMs, renderer.DrawCalls, allocated - allocatedAtStart);
+        }
+        frameStarted = now;
+        allocatedAtStart = allocated;
+    }
 
     private readonly ViewQuality quality = new();
     private long lastDrawn;

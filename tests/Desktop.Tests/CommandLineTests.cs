@@ -9,12 +9,14 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal((1280, 720, false, null, (string?)null), (o!.Width, o.Height, o.Fullscreen, o.ScreenshotPath, o.DataDir));
         Assert.False(o.Verbose);
+        Assert.False(o.Inspector);
+        Assert.False(o.TestAds);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240", "--scene", "1", "--verbose", "--store-url", "https://store.example/garden" });
+        var (o, error) = CommandLine.Parse(new[] { "--data-dir", "saves", "--size", "800x600", "--fullscreen", "--screenshot", "out/shot.png", "--frames", "240", "--scene", "1", "--verbose", "--store-url", "https://store.example/garden", "--inspector", "--test-ads" });
         Assert.Null(error);
         Assert.Equal("https://store.example/garden", o!.StoreUrl);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDir);
@@ -24,6 +26,8 @@ public sealed class CommandLineTests
         Assert.Equal(240, o.Frames);
         Assert.Equal("1", o.StartScene);
         Assert.True(o.Verbose);
+        Assert.True(o.Inspector);
+        Assert.True(o.TestAds);
     }
 
     [Fact]

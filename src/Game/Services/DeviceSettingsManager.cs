@@ -32,6 +32,15 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
     public bool lowEndDeviceSettings, LimitAdsDeviceSettings, LowMemoryAdsSettings, ShowBanner, ShowNativeBanner, ShowStatic,
         ShowInterstitial, ShowRewarded, ShowRewardedInterstitial, showAppOpenAd;
 
+    /// <summary>Why the switches are what they are: the facts judged, the entries that matched, the tests that fell and the sets written, in order.</summary>
+    public readonly List<string> appliedBecause = new();
+
+    /// <summary>Which settings text the last application read: the game's own, or a remote one.</summary>
+    public string settingsFrom { get; private set; } = "";
+
+    /// <summary>The facts the last application judged.</summary>
+    public DeviceFacts? judgedFacts { get; private set; }
+
     /// <summary>Whether the switches have been written in this run.</summary>
     [NonSerialized] private bool applied;
 
@@ -76,6 +85,7 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
         string templateText = DeviceSettingsFormat.Write(_adsSettings.deviceSettings);
         if (string.IsNullOrEmpty(settingsText)) settingsText = templateText;
         applied = true;
+        settingsFrom = string.Equals(settingsText, templateText, StringComparison.Ordinal) ? "the game's own" : "the remote Device_Settings";
 
         var problems = new FieldReader();
         var text = DeviceSettingsFormat.Read(settingsText, problems);
@@ -84,6 +94,7 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
             Debug.LogError($"Device settings text could not be read ({string.Join("; ", problems.Problems)}); the built-in device settings are used instead.");
             problems = new FieldReader();
             text = DeviceSettingsFormat.Read(templateText, problems);
+            settingsFrom = "the game's own (the remote text could not be read)";
         }
         if (text == null)
         {
@@ -109,6 +120,8 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
         settings.platform = DeviceType.Android;
         var device = DeviceFacts.Read();
         Debug.Log("========== Device: " + device + " =============");
+        judgedFacts = device;
+        appliedBecause.Clear();
         bool found = false;
         if (settings.androidSettings.Length > 0)
         {
@@ -117,6 +130,7 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
                 string name = GetAndroidOSName(entry);
                 if (name.Length == 0 || !device.OperatingSystem.Contains(name, StringComparison.Ordinal)) continue;
                 Debug.Log("========== " + name + " Detected =============");
+                appliedBecause.Add("the entry for " + name + " matches the system");
                 currentAndroidDevice = entry;
                 found |= TestThresholds(name, entry.deviceHardware, device);
             }
@@ -126,6 +140,7 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
                 {
                     if (entry.os != AndroidOS.Any) continue;
                     currentAndroidDevice = entry;
+                    appliedBecause.Add("no entry names this system: the entry for any version is judged");
                     found |= TestThresholds(nameof(AndroidOS.Any), entry.deviceHardware, device);
                 }
             }
@@ -141,18 +156,21 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
         if (device.LowOnMemory(hardware.threshold_SystemMemory))
         {
             Debug.Log("========== " + name + " Has low Ram than threshold =============");
+            appliedBecause.Add(string.Create(CultureInfo.InvariantCulture, $"memory {device.SystemMemoryMegabytes} MB is at or under {hardware.threshold_SystemMemory} MB"));
             SetAdsControl(hardware.onLowMemorySettings);
             low = true;
         }
         if (device.LowOnGraphicsMemory(hardware.threshold_GraphicsMemory))
         {
             Debug.Log("========== " + name + " Has low Graphics than threshold =============");
+            appliedBecause.Add(string.Create(CultureInfo.InvariantCulture, $"graphics memory {device.GraphicsMemoryMegabytes} MB is at or under {hardware.threshold_GraphicsMemory} MB"));
             SetAdsControl(hardware.onlowGraphicsMemorySettings);
             low = true;
         }
         if (device.LowOnBattery(hardware.threshold_BatteryLevel))
         {
             Debug.Log("========== " + name + " Has low Battery than threshold =============");
+            appliedBecause.Add(string.Create(CultureInfo.InvariantCulture, $"battery {device.BatteryLevel * 100:0}% is at or under {hardware.threshold_BatteryLevel}%"));
             SetAdsControl(hardware.onLowBatterySettings);
             low = true;
         }
@@ -170,11 +188,13 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
         if (AdConstants.isLowEndDevice)
         {
             Debug.Log("========== Applying Low End Settings =============");
+            appliedBecause.Add("low-end device: the low-end set is written");
             WriteSwitches(s.lowEndDeviceSettings, s.limitadsettings.AdmobAppOpenAd);
         }
         if (AdConstants.limitAds)
         {
             Debug.Log("========== Applying limit Ads Settings =============");
+            appliedBecause.Add("ads limited: the limit-ads set is written");
             WriteSwitches(s.limitadsettings, s.limitadsettings.AdmobAppOpenAd);
         }
     }
@@ -197,6 +217,7 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
     private void ApplyAllAdsSettings()
     {
         Debug.Log("applying all settings");
+        appliedBecause.Add("not both low-end and limited: the every-device set is written");
         var a = _adsSettings!.deviceSettings.allDevicesSettings;
         AdConstants.showBannerAd = a.banner;
         AdConstants.showNativeBannerAd = a.native;
@@ -243,6 +264,7 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
         {
             if (string.IsNullOrEmpty(model) || !name.ToLowerInvariant().Contains(model.ToLowerInvariant(), StringComparison.Ordinal)) continue;
             Debug.Log("========== " + SystemInfo.deviceModel + " Falls in low End Devices =============");
+            appliedBecause.Add("the model " + SystemInfo.deviceModel + " is on the low-end list");
             SetAdsControl(new DeviceHardwareSettings { onLowMemorySettings = new DeviceLowMemorySettings { lowEndDevice = true } }.onLowMemorySettings);
             return;
         }
@@ -254,6 +276,7 @@ public class DeviceSettingsManager : Behaviour, IDeviceAdSettings
         var s = _adsSettings?.deviceSettings;
         if (s?.lowMemorySettings == null) return;
         Debug.Log("========== Applying Low Memory Ads Settings =============");
+        appliedBecause.Add("the system reported low memory: the low-memory set is written");
         LowMemoryAdsSettings = true;
         WriteSwitches(s.lowMemorySettings, s.limitadsettings.AdmobAppOpenAd);
     }

@@ -41,6 +41,15 @@ public class ZQRemoteConfig : Behaviour
     public static bool timer_ad_pnl { get => S.timer_ad_pnl; set => S.timer_ad_pnl = value; }
     public static bool AppOpenFirstTime { get => S.AppOpenFirstTime; set => S.AppOpenFirstTime = value; }
 
+    /// <summary>Every key <see cref="FetchRemoteVariables"/> reads, with its value in force now (the inspector lists them).</summary>
+    internal static readonly (string key, Func<object> value)[] Keys =
+    {
+        ("Use_AppOpen_Ad", () => Use_AppOpen_Ad), ("Rate_us_popup", () => Rate_us_popup), ("adDelayTime_sdk", () => adDelayTime_sdk),
+        ("deviceIds", () => deviceIds), ("Intr_timer_ad", () => Intr_timer_ad), ("Intr_sed_shp_clos", () => Intr_sed_shp_clos),
+        ("Intr_sle_branrot_shp_clos", () => Intr_sle_branrot_shp_clos), ("Intr_brainrot_slot_clos", () => Intr_brainrot_slot_clos),
+        ("Intr_landunlk_clos", () => Intr_landunlk_clos), ("timer_ad_pnl", () => timer_ad_pnl), ("AppOpenFirstTime", () => AppOpenFirstTime),
+    };
+
     /// <summary>Reads every key from the activated remote values (each keeping its value when missing), then sets the log.</summary>
     public static void FetchRemoteVariables()
     {

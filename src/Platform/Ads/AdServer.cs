@@ -12,6 +12,8 @@ public sealed class AdServer
     private readonly IMainThread main;
     private readonly System.Random chance;
     private HouseAd[] inventory = Array.Empty<HouseAd>();
+    // Formats whose next request is to fail whatever the fill rate says (a tester asked for it).
+    private readonly HashSet<AdFormat> failNext = new();
 
     public AdServer(AdSettings settings, IMainThread main, int seed)
     {
@@ -30,12 +32,23 @@ public sealed class AdServer
     /// <summary>The house ads to serve; the game describes its plants, brainrots and lands here.</summary>
     public void SetInventory(IEnumerable<HouseAd> ads) => inventory = ads.Where(a => a != null).ToArray();
 
+    /// <summary>Makes the next request of <paramref name="format"/> fail with one of its failure codes, once.</summary>
+    public void FailNext(AdFormat format) => failNext.Add(format);
+
+    /// <summary>Whether the next request of <paramref name="format"/> is to fail.</summary>
+    public bool FailsNext(AdFormat format) => failNext.Contains(format);
+
     /// <summary>Asks for an ad of <paramref name="format"/>; <paramref name="answer"/> runs on the main thread after the latency.</summary>
     public void Request(AdFormat format, Action<AdFill> answer)
     {
         var f = Settings.For(format);
         AdFill fill;
-        if (!Settings.Enabled || !f.Enabled) fill = new AdFill(null, new AdError(AdErrorCode.AdsDisabled, $"{format} ads are switched off"));
+        if (failNext.Remove(format))
+        {
+            var code = f.FailureCodes.Count > 0 ? f.FailureCodes[0] : AdErrorCode.NoFill;
+            fill = new AdFill(null, new AdError(code, FailureText(code)));
+        }
+        else if (!Settings.Enabled || !f.Enabled) fill = new AdFill(null, new AdError(AdErrorCode.AdsDisabled, $"{format} ads are switched off"));
         else if (inventory.Length == 0) fill = new AdFill(null, new AdError(AdErrorCode.NoFill, "there are no house ads to serve"));
         else if (chance.NextDouble() < f.FillRate) fill = new AdFill(inventory[chance.Next(inventory.Length)], null);
         else

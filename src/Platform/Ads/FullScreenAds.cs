@@ -87,6 +87,8 @@ internal sealed class FullScreenAds : IRewardedAds
     public bool IsReady(string adUnitId) =>
         initialized() && !string.IsNullOrEmpty(adUnitId) && units.TryGetValue(adUnitId, out var u) && u.ready != null;
 
+    public bool IsLoading(string adUnitId) => !string.IsNullOrEmpty(adUnitId) && units.TryGetValue(adUnitId, out var u) && u.loading;
+
     public void Show(string adUnitId, string? placement = null)
     {
         string where = placement ?? "";

@@ -5,6 +5,8 @@ public interface IFullScreenAds
 {
     void Load(string adUnitId);
     bool IsReady(string adUnitId);
+    /// <summary>Whether a load of the unit is on its way.</summary>
+    bool IsLoading(string adUnitId);
     void Show(string adUnitId, string? placement = null);
 
     event Action<string, AdInfo>? Loaded;

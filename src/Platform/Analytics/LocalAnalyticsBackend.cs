@@ -73,6 +73,9 @@ public sealed class LocalAnalyticsBackend : IAnalyticsBackend, IEngineAnalytics,
     public event Action<string>? TokenReceived;
     public event Action<PushMessage>? MessageReceived;
 
+    /// <summary>Raised for every event once it is kept in the day's file, with what the file holds of it.</summary>
+    public event Action<KeptEvent>? Kept;
+
     public void SetConsent(IReadOnlyDictionary<ConsentType, ConsentStatus> consent)
     {
         consentDenied = consent.TryGetValue(ConsentType.AnalyticsStorage, out var s) && s == ConsentStatus.Denied;
@@ -140,7 +143,8 @@ public sealed class LocalAnalyticsBackend : IAnalyticsBackend, IEngineAnalytics,
             return null;
         }
         string id = NewId();
-        string line = EventLine.Write(id, clock.UtcNow, session, install, source, name, parameters);
+        var now = clock.UtcNow;
+        string line = EventLine.Write(id, now, session, install, source, name, parameters);
         if (line.Length > MaxLineChars)
         {
             log.Write(LogType.Warning, $"Analytics event '{name}' dropped: it is longer than {MaxLineChars} characters.");
@@ -149,6 +153,7 @@ public sealed class LocalAnalyticsBackend : IAnalyticsBackend, IEngineAnalytics,
         // The day's file is the record of what was kept: an event it could not take is not sent either.
         if (!events.Append(line)) return null;
         if (outbox != null) Queue(id, line);
+        Kept?.Invoke(new KeptEvent(id, now, source, name, parameters.ToArray()));
         return id;
     }
 

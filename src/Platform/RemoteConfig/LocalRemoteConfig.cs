@@ -17,7 +17,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public const int FetchesPerWindow = 5;
     public static readonly TimeSpan ThrottleWindow = TimeSpan.FromHours(1);
 
-    private sealed record Answer(IReadOnlyDictionary<string, string> Values, DateTime FetchedAt);
+    private sealed record Answer(IReadOnlyDictionary<string, string> Values, DateTime FetchedAt, bool FromCache = false);
 
     private readonly RemoteConfigSource? source;
     private readonly IWebClient web;
@@ -47,6 +47,15 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public IReadOnlyDictionary<string, RemoteValue> AllValues => values;
     public RemoteValue GetValue(string key) => values.TryGetValue(key, out var v) ? v : RemoteValue.Missing;
     public string CachePath => cachePath;
+
+    /// <summary>When the values in force were fetched from the source; the minimum while none are.</summary>
+    public DateTime ActiveFetchedAt => active?.FetchedAt ?? DateTime.MinValue;
+
+    /// <summary>Whether the values in force are the cached answer of an earlier run, standing in for a source that failed.</summary>
+    public bool ActiveFromCache => active?.FromCache ?? false;
+
+    /// <summary>Where the source is (a file or an address), or null when none is set.</summary>
+    public string? SourceDisplay => source?.Display;
 
     public void Fetch(TimeSpan cacheExpiration, Action<FetchInfo>? done = null)
     {
@@ -166,7 +175,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         try
         {
             SafeFile.WriteAllText(cachePath, JsonSerializer.Serialize(file, CacheJson));
-            cached = answer;
+            cached = answer with { FromCache = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -186,7 +195,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
                 var file = JsonSerializer.Deserialize<CacheFile>(read.Text!);
                 if (file?.values != null && !file.values.Values.Any(v => v == null)
                     && DateTime.TryParse(file.fetchedAt, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at))
-                    return new Answer(file.values, at.ToUniversalTime());
+                    return new Answer(file.values, at.ToUniversalTime(), FromCache: true);
                 problem = "it is not a cached answer";
             }
             catch (JsonException e) { problem = $"it is not valid JSON ({e.Message})"; }

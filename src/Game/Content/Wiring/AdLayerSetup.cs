@@ -35,8 +35,8 @@ public static class AdLayerSetup
         var go = new GameObject(ObjectName);
         var controller = go.AddComponent<AdController>(c =>
         {
-            // Live: the mediation debugger opens only when asked for.
-            c.adStatus = AdController.AdStatus.Live;
+            // Live unless this is a test build: a test build's mediation debugger, the inspector, opens once the SDK is up.
+            c.adStatus = InspectorOptions.Of(host).testBuild ? AdController.AdStatus.Test : AdController.AdStatus.Live;
             // The views keep clear of the HUD: the banner at the bottom between the thumb stick and the action
             // buttons, the MREC at the left edge beside the panels it goes with (their cards sit in the middle).
             c.bannerPosition = BannerPosition;
@@ -68,6 +68,7 @@ public static class AdLayerSetup
         ServicesSetup.Install();
         AlertSetup.Install(platform.Alerts);
         AdScreensSetup.Install(host, platform);
+        InspectorSetup.Install(host, platform, controller);
         return controller;
     }
 }

@@ -1,0 +1,56 @@
+using static Garden.Game.InspectorText;
+
+namespace Garden.Game;
+
+/// <summary>
+/// The frame page: the window's last frames as figures (length, mean, longest, the engine's share, draw calls,
+/// bytes allocated) above a graph of each frame's length over the last seconds (<see cref="GraphBar"/>), drawn by
+/// the overlay's bars.
+/// </summary>
+public sealed class FramePage : IInspectorPage
+{
+    /// <summary>The graph's heights: it is as tall as the first of these the longest frame kept fits under.</summary>
+    private static readonly float[] Scales = { 50f, 100f, 200f, 400f, 800f };
+
+    /// <summary>The graph's top now: frames this long or longer fill their bar.</summary>
+    public float GraphTopMs { get; private set; } = Scales[0];
+
+    /// <summary>Where a sixtieth of a second lies on the graph (0..1 of its height).</summary>
+    public float SixtiethLine => 1000f / 60f / GraphTopMs;
+
+    private static readonly float[] Starts = { 0f, 0.22f, 0.4f, 0.58f, 0.76f, 0.9f };
+    private readonly InspectorSources s;
+
+    public FramePage(InspectorSources sources) { s = sources; }
+
+    public string Title => "Frame";
+    public IReadOnlyList<float> ColumnStarts => Starts;
+
+    public void Fill(InspectorLines lines)
+    {
+        var f = s.frames;
+        if (f.Count == 0)
+        {
+            lines.Row("No frame has been drawn in this run (figures come from the window).");
+            return;
+        }
+        var (mean, longest, share, bytes) = f.Summary();
+        GraphTopMs = Scales[^1];
+        foreach (var top in Scales) if (longest <= top) { GraphTopMs = top; break; }
+        lines.Row("Last frame", Number(f.LastFrameMs, "0.0") + " ms", "mean " + Number(mean, "0.0") + " ms", "longest " + Number(longest, "0.0") + " ms",
+            Number(mean > 0 ? 1000.0 / mean : 0, "0") + " frames a second");
+        lines.Row("Engine's share", Number(share * 100, "0.0") + "%", "last " + Number(f.LastSimulationMs, "0.00") + " ms");
+        lines.Row("Draw calls", f.LastDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        lines.Row("Allocated", f.LastAllocatedBytes + " bytes in the last frame, " + Number(bytes, "0") + " a frame on average");
+        lines.Row("Graph", "the last " + f.Count + " frames, newest on the right; full height is " + Number(GraphTopMs, "0") + " ms, the yellow line a sixtieth of a second");
+    }
+
+    /// <summary>The height (0..1) of the graph's bar <paramref name="bar"/> of <paramref name="bars"/>, the newest on the right; 0 where no frame is kept yet.</summary>
+    public float GraphBar(int bar, int bars)
+    {
+        var f = s.frames;
+        int age = bars - 1 - bar;
+        if (age >= f.Count) return 0f;
+        return Math.Clamp(f.FrameMsAgo(age) / GraphTopMs, 0f, 1f);
+    }
+}
