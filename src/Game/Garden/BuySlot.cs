@@ -16,6 +16,7 @@ public class BuySlot : UIPanel
     public const string AreaMrec = "land_unlk_pnl", SlotMrec = "slot_unlk_pnl";
     public const string AreaClosing = "Intr_landunlk_clos", SlotClosing = "Intr_brainrot_slot_clos";
     public const string TrollyVideo = "trolly_rewarded";
+    public const string UnlockTitle = "Unlock", TrollyTitle = "Trolly";
     /// <summary>Seconds the filler shows before the dialog's content.</summary>
     public const float ContentDelay = 0.3f;
 
@@ -27,6 +28,8 @@ public class BuySlot : UIPanel
     public Button? rewarded;
     public GameObject? filler;
     public Routine? initRoutine;
+    /// <summary>The dialog's title: what it is about.</summary>
+    public Text? titleText;
 
     [NonSerialized] private Action<Buyable>? currentSlotHandler;
     [NonSerialized] private Action? buyHandler, trollyHandler, rewardHandler, sendTrolly;
@@ -56,17 +59,18 @@ public class BuySlot : UIPanel
                 rewarded?.gameObject.SetActive(true);
                 trollyBuy?.gameObject.SetActive(true);
             }
-            Say(TrollyQuestion, Area.TrollyPrice);
+            Say(TrollyTitle, TrollyQuestion, Area.TrollyPrice);
         }
         else
         {
             buy?.gameObject.SetActive(true);
-            Say(b is Area ? AreaQuestion : SlotQuestion, b.price);
+            Say(UnlockTitle, b is Area ? AreaQuestion : SlotQuestion, b.price);
         }
     }
 
-    private void Say(string question, int price)
+    private void Say(string title, string question, int price)
     {
+        if (titleText != null) titleText.text = title;
         if (desText != null) desText.text = question;
         if (priceText != null) priceText.text = ValueNormalizer.NormalizeValue(price);
     }

@@ -22,6 +22,8 @@ public sealed class AreaLayout : BuyableLayout
     /// <summary>The notice at the locked lane's mouth, shown while the player stands there, and its price line.</summary>
     public GameObject borderNotice = null!;
     public Text borderPriceText = null!;
+    /// <summary>The name and price boards over the parking spot.</summary>
+    public GameObject[] boards = Array.Empty<GameObject>();
     /// <summary>Barriers shown while the area is locked, and the open path shown once it is bought.</summary>
     public GameObject road = null!;
     public GameObject road2 = null!;

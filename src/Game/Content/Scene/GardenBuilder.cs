@@ -100,6 +100,7 @@ public static class GardenBuilder
         UiKit.Line(board, "Title", "Land " + (id + 1), 56, Color.white);
         var price = UiKit.Board(area.root, "PriceBoard", new Vector3(0, 3.2f, 0.85f), new Vector2(3f, 0.8f), null);
         area.priceText = UiKit.Line(price, "Price", PriceText(area.price), 64, Palette.Yellow);
+        area.boards = new[] { board.gameObject, price.gameObject };
 
         // Shown while the player stands at the locked lane's mouth: over the barrier, above the character's head.
         var notice = UiKit.Board(area.root, "BorderNotice", new Vector3(0, 2.6f, GardenPlan.ParkingZ - GardenPlan.LaneMouthZ - 0.2f), new Vector2(3.6f, 1f), Palette.Ink.WithAlpha(0.85f));

@@ -9,7 +9,9 @@ namespace Garden.Game.Content;
 /// </summary>
 public static class CatalogueScreen
 {
-    public static readonly Vector2 CardSize = new(1500, 900);
+    public static readonly Vector2 CardSize = new(1500, 840);
+    /// <summary>A little above the middle: the banner at the bottom of the window leaves the list's last row in view.</summary>
+    public static readonly Vector2 CardOffset = new(0, 40);
     public const int Columns = 5;
     public static readonly Vector2 CellSize = new(250, 250);
 
@@ -23,6 +25,7 @@ public static class CatalogueScreen
     public static Shop Build(Transform parent)
     {
         var (shop, card) = PanelFrame.Build<Shop>(parent, nameof(Panels.Shop), "Catalogue", CardSize);
+        card.GetComponent<RectTransform>()!.anchoredPosition = CardOffset;
         var top = new Vector2(0.5f, 1f);
         shop.plant = Tab(card, "PlantTab", "Plants", new Vector2(-190, -170));
         shop.brainrot = Tab(card, "BrainrotTab", "Brainrots", new Vector2(190, -170));

@@ -47,6 +47,9 @@ public static class PanelFrame
         return (panel, card.transform);
     }
 
+    /// <summary>The title along the top of a card <see cref="Build"/> made.</summary>
+    public static Text? Title(Transform card) => card.Find("Header")?.Find("Title")?.GetComponent<Text>();
+
     /// <summary>A line of text on a card, centred on <paramref name="y"/> canvas units below its top.</summary>
     public static Text Line(Transform card, string name, float y, string text, float fontSize, Color colour, float width = 820f) =>
         UiKit.Label(card, name, UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(width, fontSize * 1.6f), new Vector2(0, -y)), text, fontSize, colour, bold: true);

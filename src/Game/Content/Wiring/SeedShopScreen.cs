@@ -85,6 +85,8 @@ public static class SeedShopScreen
         var picture = UiKit.Picture(t, "Picture", UiSpot.Centred(top, new Vector2(150, 150), new Vector2(0, -135)), null);
         var buy = UiKit.Button(t, "Buy", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(210, 56), new Vector2(0, 104)), "", null, BuyColour, 34f);
         var price = buy.transform.GetChild(0).GetComponent<Text>()!;
+        price.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(14, 0);
+        UiKit.Label(buy.transform, "Coin", UiSpot.Centred(new Vector2(0f, 0.5f), new Vector2(40, 56), new Vector2(36, 0)), "$", 34, Palette.Yellow, bold: true);
         var name = UiKit.Label(t, "PlantName", UiSpot.Centred(top, new Vector2(CellSize.X - 16, 40), new Vector2(0, -232)), "", 30, PanelFrame.InkColour, bold: true);
         name.outlineWidth = 0f;
         var stock = UiKit.Label(t, "Stock", UiSpot.Centred(top, new Vector2(CellSize.X - 16, 34), new Vector2(0, -266)), "", 26, Color.white, bold: true);
@@ -125,6 +127,8 @@ public static class SeedShopScreen
         var picture = UiKit.Picture(card, "Picture", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(190, 190), new Vector2(0, -230)), null);
         PanelFrame.Line(card, "Offer", 370, RestockPlant.Units + " more seeds in stock", 40, PanelFrame.InkColour).outlineWidth = 0f;
         var buy = UiKit.Button(card, "Buy", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(-170, 90)), "", null, BuyColour, 42f);
+        buy.transform.GetChild(0).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(16, 0);
+        UiKit.Label(buy.transform, "Coin", UiSpot.Centred(new Vector2(0f, 0.5f), new Vector2(50, 96), new Vector2(90, 0)), "$", 42, Palette.Yellow, bold: true);
         var free = UiKit.Button(card, "Free", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(170, 90)), "Free", null, VideoColour, 42f);
         free.transform.GetChild(0).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30, 0);
         AdBadge(free.transform, new Vector2(-90, 0));

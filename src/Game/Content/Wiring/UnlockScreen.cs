@@ -23,7 +23,8 @@ public static class UnlockScreen
 
     public static BuySlot Build(Transform parent)
     {
-        var (dialog, card) = PanelFrame.Build<BuySlot>(parent, nameof(Panels.Buyslot), "Unlock", CardSize);
+        var (dialog, card) = PanelFrame.Build<BuySlot>(parent, nameof(Panels.Buyslot), BuySlot.UnlockTitle, CardSize);
+        dialog.titleText = PanelFrame.Title(card);
         dialog.desText = PanelFrame.Line(card, "Question", 200, "", 44, PanelFrame.InkColour, CardSize.X - 100);
         dialog.desText.outlineWidth = 0f;
         var price = UiKit.Panel(card, "Price", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(360, 90), new Vector2(0, -300)), PanelFrame.InkColour.WithAlpha(0.9f), 45f);
