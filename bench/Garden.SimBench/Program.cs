@@ -22,6 +22,7 @@ using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToCo
 int logLines = 0;
 host.Log.MessageLogged += _ => logLines++;
 
+GamePrefs.Tutorial = 1;                              // past the tutorial, which would start the garden afresh
 GamePrefs.AreaUnlocked = GamePrefs.AreaCount;
 GamePrefs.XP = 60;                                   // every kind can come, at the shortest delay
 for (int a = 0; a < GamePrefs.AreaCount; a++) GamePrefs.SetArea(a, 1);

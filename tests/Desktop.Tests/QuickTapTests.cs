@@ -25,6 +25,9 @@ public sealed class QuickTapTests : IDisposable
     {
         test.host.Device.screenWidth = Width;
         test.host.Device.screenHeight = Height;
+        test.host.MakeCurrent();
+        // A player past the tutorial, whose tools are all on the screen.
+        GamePrefs.Tutorial = 1;
         GameScenes.Register(test.host);
         test.host.Scenes.LoadNow(GameScenes.GameBuildIndex);
         Frame();

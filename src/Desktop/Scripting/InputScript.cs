@@ -51,18 +51,23 @@ public sealed class InputScript
     }
 
     /// <summary>The verbs and names, for messages.</summary>
-    public const string Verbs = "hold, press, release, tap, key, pad, click, drag, move, shot, log, call, quit";
+    public const string Verbs = "hold, press, release, tap, key, pad, click, drag, move, shot, log, call, include, quit";
     /// <summary>The pad's buttons a script presses by name: the face buttons as an Xbox pad names them, and the cross.</summary>
     public static readonly IReadOnlyDictionary<string, GamepadButton> PadButtons = new Dictionary<string, GamepadButton>(StringComparer.OrdinalIgnoreCase)
     {
         ["A"] = GamepadButton.RightFaceDown, ["B"] = GamepadButton.RightFaceRight, ["X"] = GamepadButton.RightFaceLeft,
         ["Up"] = GamepadButton.LeftFaceUp, ["Down"] = GamepadButton.LeftFaceDown, ["Left"] = GamepadButton.LeftFaceLeft, ["Right"] = GamepadButton.LeftFaceRight,
     };
+    /// <summary>How deep one script may include another that includes another.</summary>
+    public const int MaxIncludeDepth = 4;
     public const string Controls = "Horizontal, Vertical, Jump, Sprint, a key name (W, Space, E, F, 1 ...), LeftStick, RightStick, Joystick, Pointer";
 
     private sealed class Parser
     {
-        private readonly string source;
+        private string source;
+        // An included script's "at N" lines land N frames after the include line.
+        private int frameOffset;
+        private int includeDepth;
         public readonly List<ScriptLine> lines = new();
         public readonly List<string> errors = new();
         private int lastFrame, lastFrameLine;
@@ -100,7 +105,7 @@ public sealed class InputScript
                 Error(number, $"'{words[1]}' is not a frame number (a whole number, 0 or more)");
                 return;
             }
-            int frame = after ? lastFrame + n : n;
+            int frame = after ? lastFrame + n : frameOffset + n;
             if (frame < lastFrame)
             {
                 Error(number, $"frame {frame} comes before frame {lastFrame} of line {lastFrameLine}; lines go in time order");
@@ -114,11 +119,40 @@ public sealed class InputScript
             lastFrame = frame;
             lastFrameLine = number;
 
+            if (words[2].Equals("include", StringComparison.OrdinalIgnoreCase))
+            {
+                Include(number, frame, RestAfter(body, 3));
+                return;
+            }
             var line = ParseCommand(number, frame, words[2].ToLowerInvariant(), words.AsSpan(3), RestAfter(body, 3));
             if (line == null) return;
             if (line is PointerLine or ReleasePointer && !CheckPointer(line)) return;
             if (line is QuitLine) quit = line;
             lines.Add(line);
+        }
+
+        /// <summary>Reads the lines of the script at <paramref name="path"/> (beside this one when relative) as if written here, from <paramref name="frame"/> on.</summary>
+        private void Include(int number, int frame, string path)
+        {
+            if (path.Length == 0) { Error(number, "include needs a script file: include FILE"); return; }
+            if (includeDepth >= MaxIncludeDepth) { Error(number, $"include '{path}': scripts may include each other only {MaxIncludeDepth} deep"); return; }
+            string folder = Path.GetDirectoryName(source) is { Length: > 0 } d && File.Exists(source) ? d : ".";
+            string full = Path.IsPathRooted(path) ? path : Path.Combine(folder, path);
+            string text;
+            try { text = File.ReadAllText(full); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Error(number, $"include '{path}': the script '{full}' could not be read: {e.Message}");
+                return;
+            }
+            (string outerSource, int outerOffset) = (source, frameOffset);
+            source = full;
+            frameOffset = frame;
+            includeDepth++;
+            var lines = text.Split('\n');
+            for (int i = 0; i < lines.Length; i++) ParseLine(i + 1, lines[i].TrimEnd('\r'));
+            includeDepth--;
+            (source, frameOffset) = (outerSource, outerOffset);
         }
 
         public void Finish()

@@ -1,9 +1,13 @@
 namespace Garden.Game;
 
 /// <summary>
-/// Leads a new player through the first seed and the first brainrot. The guided steps arrive with the game's
-/// screens; for now the manager gives a player who has not finished the tutorial the free starter area and slot,
-/// so the first lane always exists, and the run plays as a normal one.
+/// Leads a new player through nine steps: buy a seed, open the seed picker, choose the seed, plant it, let the plant
+/// knock out a brainrot, open the brainrot picker, choose the brainrot, place it on a slot, done. The manager keeps
+/// the current step, shows its text in the description box and points the player's guide line at its target; the
+/// steps are moved on where the actions happen (the seed shop, the gameplay screen, the pickers, the player's Place,
+/// a brainrot's defeat), each through <see cref="EventsManager.UpdateTutorial"/>, and those places refuse other
+/// actions while the tutorial runs. Until the tutorial has been finished once, every start wipes the progress and the
+/// save file and begins it again, with the first lane and the first slot given for free.
 /// </summary>
 public class TutorialManager : Behaviour
 {
@@ -12,14 +16,55 @@ public class TutorialManager : Behaviour
     public static TutorialTasks currentTutorial { get => GameState.Current.currentTutorial; set => GameState.Current.currentTutorial = value; }
 
     public const string CompleteTutorialFirst = "Complete tutorial first!";
+    public static readonly int StepCount = Enum.GetValues<TutorialTasks>().Length;
+
+    /// <summary>The guide line on the player character.</summary>
+    public TrailToTarget? player;
+    public TutorialTasks tutorial;
+    /// <summary>Where the guide line points at each step, by step; an empty entry shows no line.</summary>
+    public Transform?[] target = new Transform?[StepCount];
+    /// <summary>The description of each step, by step; an empty text hides the box (the last step's is empty).</summary>
+    public string[] tutorialString = new string[StepCount];
+
+    [NonSerialized] private Action<TutorialTasks>? updateHandler;
 
     /// <summary>What every action refused during the tutorial answers.</summary>
     public static void CompleteTutorialNotification() => EventsManager.ShowNotification?.Invoke(CompleteTutorialFirst, false);
 
     protected override void Awake()
     {
-        if (GamePrefs.Tutorial != 0) return;
+        player = EventsManager.Ask(EventsManager.Player)?.GetComponent<TrailToTarget>();
+        if (tutorialString.Length < StepCount)
+            Debug.LogError($"TutorialManager: {tutorialString.Length} step texts for {StepCount} steps; the steps without one show no description.");
+
+        isTutorial = GamePrefs.Tutorial == 0;
+        if (!isTutorial) return;
+
+        // A first run, or a run that stopped before the first brainrot was placed: everything starts again from nothing.
+        GamePrefs.ClearGamePrefs();
+        SaveManager.DeleteSave();
+        UpdateTask(TutorialTasks.BuySeed);
+        MyAdsScript.LogEvent("Tutorial_Start");
         GamePrefs.SetSlot(0, 1);
         GamePrefs.SetArea(0, 1);
+    }
+
+    protected override void OnEnable()
+    {
+        updateHandler ??= UpdateTask;
+        // In front of every other listener: the spawn director and the gameplay screen read the step recorded here,
+        // so they must find the step of this very raise, whichever of them was made first.
+        EventsManager.UpdateTutorial = updateHandler + EventsManager.UpdateTutorial;
+    }
+
+    protected override void OnDisable() => EventsManager.UpdateTutorial -= updateHandler;
+
+    public void UpdateTask(TutorialTasks tutorialTasks)
+    {
+        tutorial = tutorialTasks;
+        currentTutorial = tutorialTasks;
+        int step = (int)tutorialTasks;
+        if (player != null) player.target = step < target.Length ? target[step] : null;
+        if (step < tutorialString.Length) EventsManager.UpdateTutDes?.Invoke(tutorialString[step] ?? "");
     }
 }

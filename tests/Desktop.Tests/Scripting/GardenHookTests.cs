@@ -15,6 +15,8 @@ public sealed class GardenHookTests : IDisposable
     public GardenHookTests()
     {
         Host.MakeCurrent();
+        // A player past the tutorial: an unfinished one would start the next garden empty.
+        GamePrefs.Tutorial = 1;
         GameScenes.Register(Host);
         Host.Scenes.LoadNow(GameScenes.GameBuildIndex);
     }

@@ -177,4 +177,44 @@ public class InputScriptParseTests
         Assert.Null(script);
         Assert.Equal($"Script file '{path}' does not exist.", Assert.Single(errors));
     }
+    [Fact]
+    public void An_included_script_plays_from_the_include_on_and_the_lines_after_it_count_from_its_last()
+    {
+        var folder = Directory.CreateTempSubdirectory("script-include-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "start.txt"), "# the opening\nat 0 tap Jump\nafter 30 key E\nat 50 shot s.png\n");
+            File.WriteAllText(Path.Combine(folder, "inner.txt"), "at 5 include start.txt\n");
+            File.WriteAllText(Path.Combine(folder, "main.txt"), "at 10 key 1\nat 20 include inner.txt\nafter 5 key 2\nat 100 quit\n");
+
+            var (script, errors) = InputScript.Load(Path.Combine(folder, "main.txt"));
+
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+            Assert.Equal([10, 25, 55, 75, 80, 100], script!.Lines.Select(l => l.Frame));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData("at 5 include missing.txt", "line 1: include 'missing.txt': the script")]
+    [InlineData("at 5 include", "line 1: include needs a script file")]
+    [InlineData("at 5 include self.txt", "self.txt line 1: include 'self.txt': scripts may include each other only 4 deep")]
+    [InlineData("at 60 key 1\nat 50 include early.txt", "main.txt line 2: frame 50 comes before frame 60")]
+    [InlineData("at 50 include late.txt\nat 70 key 1", "main.txt line 2: frame 70 comes before frame 80")]  // late.txt's "at 30" is frame 80
+    [InlineData("at 99 key 1\nat 5 include early.txt", "main.txt line 2: frame 5 comes before frame 99")]
+    public void A_bad_include_is_named(string text, string error)
+    {
+        var folder = Directory.CreateTempSubdirectory("script-include-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "self.txt"), "at 0 include self.txt\n");
+            File.WriteAllText(Path.Combine(folder, "early.txt"), "at 0 key 2\n");
+            File.WriteAllText(Path.Combine(folder, "late.txt"), "at 30 key 2\n");
+            File.WriteAllText(Path.Combine(folder, "main.txt"), text);
+            var (script, errors) = InputScript.Load(Path.Combine(folder, "main.txt"));
+            Assert.Null(script);
+            Assert.Contains(errors, e => e.Contains(error));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

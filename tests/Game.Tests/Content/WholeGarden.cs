@@ -9,21 +9,30 @@ namespace Garden.Game.Tests.Content;
 /// </summary>
 public sealed class WholeGarden : IDisposable
 {
-    private readonly ContentHost content = new(withScenes: true);
+    private readonly ContentHost content;
     public readonly GardenLayout layout;
     public readonly PlayerInventory player;
 
     public GameHost Host => content.Host;
     public List<string> Log => content.Log;
 
-    public WholeGarden()
+    /// <param name="tutorialDone">A player past the tutorial (the garden as it is for the rest of the game); false for
+    /// a start on which the tutorial runs, as on a first start.</param>
+    /// <param name="dataFolder">A data folder to use and leave in place, for a test that starts the game again on it.</param>
+    public WholeGarden(bool tutorialDone = true, string? dataFolder = null)
     {
-        // The spawn director starts its timer on its first frame unless the tutorial runs: hold it off for that frame.
-        TutorialManager.isTutorial = true;
-        TutorialManager.currentTutorial = TutorialTasks.Complete;
+        content = new ContentHost(withScenes: true, dataFolder: dataFolder);
+        if (tutorialDone) PastTheTutorial.Store();
         layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"));
-        Steps(1);
-        TutorialManager.isTutorial = false;
+        if (tutorialDone)
+        {
+            // The spawn director starts its timer on its first frame unless the tutorial runs: hold it off for that frame.
+            TutorialManager.isTutorial = true;
+            TutorialManager.currentTutorial = TutorialTasks.Complete;
+            Steps(1);
+            TutorialManager.isTutorial = false;
+        }
+        else Steps(1);
         player = GameObject.FindObjectOfType<PlayerInventory>()!;
         Steps(1);
     }

@@ -16,6 +16,8 @@ public sealed class AreaTests : IDisposable
     public AreaTests()
     {
         content = new ContentHost(withScenes: true);
+        // A player past the tutorial, who bought these two.
+        GamePrefs.Tutorial = 1;
         GamePrefs.SetArea(0, 1);
         GamePrefs.SetArea(3, 1);
         layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"));

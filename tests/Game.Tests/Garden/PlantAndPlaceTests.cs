@@ -16,6 +16,8 @@ public sealed class PlantAndPlaceTests : IDisposable
     public PlantAndPlaceTests()
     {
         content = new ContentHost(withScenes: true);
+        // A player past the tutorial: an unfinished one would start every garden empty.
+        GamePrefs.Tutorial = 1;
         LoadGarden();
     }
 

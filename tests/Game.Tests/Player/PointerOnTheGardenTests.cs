@@ -1,6 +1,7 @@
 using System.Numerics;
 using Garden.Game;
 using Garden.Game.Content;
+using Garden.Game.Tests.Content;
 using Garden.Tests;
 
 namespace Garden.Game.Tests.Player;
@@ -18,7 +19,7 @@ public sealed class PointerOnTheGardenTests : IDisposable
 
     public PointerOnTheGardenTests()
     {
-        TutorialManager.isTutorial = false;
+        PastTheTutorial.Store();
         GameScenes.Register(Host);
         Host.Scenes.LoadNow(GameScenes.GameBuildIndex);
         Host.Step(2);

@@ -23,6 +23,8 @@ public sealed class SoundHandlerTests : IDisposable
 
     private void BuildGarden(int? sound, int? music)
     {
+        // An earlier run past the tutorial: an unfinished one starts again with the switches at their defaults.
+        GamePrefs.Tutorial = 1;
         if (sound is int s) GamePrefs.Sound = s;
         if (music is int m) GamePrefs.Music = m;
         GameScenes.BuildGame(content.Host, content.Host.Scenes.CreateEmpty("garden"));

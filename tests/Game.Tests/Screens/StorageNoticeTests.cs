@@ -84,6 +84,8 @@ public sealed class StorageNoticeTests : IDisposable
     [Fact]
     public void The_player_is_told_where_the_original_of_a_partly_read_file_is_kept()
     {
+        // A player past the tutorial, whose garden is read (an unfinished tutorial deletes it unread).
+        GamePrefs.Tutorial = 1;
         File.WriteAllText(test.PathOf("saveData.json"), """{ "tiles": [ { "tileId": "Area0Tile1", "hasPlant": "yes", "plantIndex": 3 } ] }""");
 
         Load(GameScenes.GameBuildIndex);

@@ -16,9 +16,12 @@ public sealed class GameplayScene : IDisposable
     private readonly Action<SFXClips> onSound;
 
     /// <param name="dataFolder">A data folder to play on and leave in place, for a test that starts the game again on it.</param>
-    public GameplayScene(string? dataFolder = null)
+    /// <param name="tutorialDone">A player who finished the tutorial (the screen as it is for the rest of the game); false
+    /// for a start on which the tutorial runs, as on a first start.</param>
+    public GameplayScene(string? dataFolder = null, bool tutorialDone = true)
     {
         content = new ContentHost(withScenes: true, dataFolder);
+        if (tutorialDone) PastTheTutorial.Store();
         onToast = (msg, _) => toasts.Add(msg);
         onSound = sounds.Add;
         Host.Scenes.LoadNow(GameScenes.GameBuildIndex);

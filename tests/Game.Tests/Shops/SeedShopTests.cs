@@ -204,6 +204,8 @@ public sealed class SeedShopTests : IDisposable
     [Fact]
     public void The_tutorials_first_seed_moves_it_on_and_closes_the_shop_and_a_later_purchase_leaves_both()
     {
+        // A first run's tutorial, not stored as done.
+        GamePrefs.Tutorial = 0;
         TutorialManager.isTutorial = true;
         TutorialManager.currentTutorial = TutorialTasks.BuySeed;
         var steps = new List<TutorialTasks>();

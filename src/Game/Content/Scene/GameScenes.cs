@@ -34,17 +34,20 @@ public static class GameScenes
         StorageNoticeSetup.Ensure();
         // The ad layer comes with the first scene of the run; a run that skips the splash gets it here.
         AdLayerSetup.Install(host, links);
-        // The tutorial manager decides the starting state before the areas and slots read theirs.
-        new GameObject("TutorialManager").AddComponent<TutorialManager>();
         var layout = GardenBuilder.Build();
         AddLight(host);
         // The brainrots' lanes go in before the garden's tiles, which find their lane when they are created.
         BrainrotSetup.Install(scene, layout);
         GardenSetup.Install(scene, layout);
-        SoundSetup.Install(host.Assets);
+        PickupSetup.Install(layout.root.transform);
         // The screens go in before the player, whose buttons are part of the gameplay screen.
         var screens = ScreenSetup.Install(host.Assets, links ?? GameLinks.Default);
-        PlayerSetup.Install(scene, layout, screens.gameplay.transform);
+        var player = PlayerSetup.Install(scene, layout, screens.gameplay.transform);
+        // The tutorial decides the starting state (an unfinished one wipes the progress) once the player and the screens
+        // it guides are there, and before anything reads that state: the areas, slots and tiles on their first frame,
+        // the sound player's switches as it goes in.
+        TutorialSetup.Install(layout, player);
+        SoundSetup.Install(host.Assets);
         GardenAdsSetup.Install(host, layout);
         return layout;
     }

@@ -73,11 +73,14 @@ public static class ScreenSetup
         return go;
     }
 
-    /// <summary>The tutorial's description box: a green band under the cash counter; child 0 is its text.</summary>
+    /// <summary>
+    /// The tutorial's description box: a green band at the bottom, above the banner and between the thumb stick and the
+    /// player's buttons, where it hides neither the way ahead nor a panel's list; child 0 is its text.
+    /// </summary>
     private static GameObject DescriptionBox(Transform parent)
     {
-        var box = UiKit.Panel(parent, "TutorialDescription", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1200, 110), new Vector2(0, -330)), DescriptionColour, 30f);
-        UiKit.Label(box.transform, "Text", UiSpot.Inset(16), "", 42, Color.white, bold: true);
+        var box = UiKit.Panel(parent, "TutorialDescription", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(900, 124), new Vector2(0, 218)), DescriptionColour, 30f);
+        UiKit.Label(box.transform, "Text", UiSpot.Inset(14), "", 38, Color.white, bold: true);
         box.gameObject.SetActive(false);
         return box.gameObject;
     }

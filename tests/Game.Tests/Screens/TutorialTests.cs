@@ -1,0 +1,283 @@
+using System.Numerics;
+using Garden.Game.Content;
+using Garden.Game.Tests.Content;
+
+namespace Garden.Game.Tests.Screens;
+
+/// <summary>
+/// The tutorial on the garden the game builds, played through the game's own operations: the gameplay screen's
+/// buttons, the pickers' choices, the character walking onto a tile and a slot with Place, the plant's shots. What a
+/// first start looks like, what an unfinished run leaves for the next start, and that a finished one stays finished.
+/// </summary>
+public sealed class TutorialTests : IDisposable
+{
+    private const PlantNames Seed = PlantNames.Catus;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "garden-tutorial-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> toasts = new();
+    private readonly Action<string, bool> onToast;
+    private WholeGarden g;
+
+    public TutorialTests()
+    {
+        onToast = (msg, _) => toasts.Add(msg);
+        g = Start();
+    }
+
+    public void Dispose()
+    {
+        g.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    /// <summary>Starts the game on the test's data folder as it stands (a first start on an empty one).</summary>
+    private WholeGarden Start()
+    {
+        var garden = new WholeGarden(tutorialDone: false, dataFolder: folder);
+        EventsManager.ShowNotification += onToast;
+        return garden;
+    }
+
+    /// <summary>Closes the game and starts it again on the same data folder.</summary>
+    private void Restart()
+    {
+        g.Dispose();
+        toasts.Clear();
+        g = Start();
+    }
+
+    private T One<T>() where T : Component => GameObject.FindObjectOfType<T>(includeInactive: true)!;
+    private Gameplay Screen => One<Gameplay>();
+    private UIManager Manager => One<UIManager>();
+    private PlayerInventory Player => g.player;
+    private Transform? GuideTarget => Player.GetComponent<TrailToTarget>()!.target;
+    private List<string> Events() => g.Log.Where(l => l.StartsWith("Events: ")).Select(l => l["Events: ".Length..]).ToList();
+
+    /// <summary>The description box's text, or null while the box is hidden.</summary>
+    private string? Description()
+    {
+        var box = Manager.tutDescription!;
+        return box.activeSelf ? box.transform.GetChild(0).GetComponent<Text>()!.text : null;
+    }
+
+    private void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button!.gameObject.activeInHierarchy, button.gameObject.name + " is not on screen");
+        button.Click();
+        g.Steps(1);
+    }
+
+    private void Choose<TPicker>() where TPicker : PlantrotUIHandler
+    {
+        var picker = One<TPicker>();
+        Assert.True(picker.gameObject.activeSelf, typeof(TPicker).Name + " is not open");
+        var first = picker.content!.GetComponentsInChildren<PlantrotUiButton>().First(b => b.gameObject.activeSelf);
+        Press(first.btn);
+        // The picker scales out; until it has gone its list keeps the movement keys.
+        g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f, GameClock.FixedStep);
+    }
+
+    private Tile FirstTile => g.Tile(0, 0);
+    private Slot FirstSlot => g.layout.slots[0].root.GetComponent<Slot>()!;
+
+    /// <summary>Plays the tutorial through the game's own operations until <paramref name="step"/> is the current one.</summary>
+    private void PlayTo(TutorialTasks step)
+    {
+        foreach (var next in Enum.GetValues<TutorialTasks>())
+        {
+            if (TutorialManager.currentTutorial >= step) return;
+            Play(TutorialManager.currentTutorial);
+            Assert.True(TutorialManager.currentTutorial > next, $"step {next} did not move on");
+        }
+    }
+
+    private void Play(TutorialTasks step)
+    {
+        switch (step)
+        {
+            case TutorialTasks.BuySeed:
+                // Into the seed shop, where the cactus's buy button stands lifted on the shop's overlay, and bought with
+                // the cash a first start has.
+                g.Teleport(g.layout.seedShopSpot.position);
+                var shop = One<PlantShop>();
+                Assert.Same(shop, Manager.activePanel);
+                g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f, GameClock.FixedStep);
+                Assert.Same(shop.tutorialPanel!.transform, shop.cactusBuyBtn!.transform.parent);
+                Press(shop.cactusBuyBtn.GetComponent<Button>());
+                Assert.Equal(1, GamePrefs.GetPlant((int)Seed));
+                g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f, GameClock.FixedStep);
+                Assert.Same(Screen, Manager.activePanel);
+                break;
+            case TutorialTasks.OpenSeedPanel:
+                Press(Screen.plantBtn);
+                break;
+            case TutorialTasks.SelectSeed:
+                Choose<PlantUiHandler>();
+                break;
+            case TutorialTasks.PlantSeed:
+                g.Teleport(new Vector3(-GardenPlan.TileColumnOffset, 0, GardenPlan.FirstTileRowZ - 3.5f));
+                Assert.True(g.Walk(0, 1, () => Player.activeTile == FirstTile), $"the seed never reached the first tile: at {Player.transform.position}, hand {Player.currentWeaponIndex}, tile {Player.activeTile?.TileId}");
+                Press(Screen.interact);
+                break;
+            case TutorialTasks.WaitForBrainrot:
+                Assert.True(g.Host.StepUntil(() => TutorialManager.currentTutorial != TutorialTasks.WaitForBrainrot, 60 * 90, GameClock.FixedStep),
+                    "the plant knocked out no brainrot in 90 s");
+                break;
+            case TutorialTasks.OpenBrainrotPanel:
+                Press(Screen.brainrotBtn);
+                break;
+            case TutorialTasks.SelectBrainrot:
+                Choose<BrainrotUiHandler>();
+                break;
+            case TutorialTasks.PlaceBrainrot:
+                g.Teleport(FirstSlot.transform.position);
+                Press(Screen.interact);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_first_start_is_an_empty_garden_with_the_first_lane_and_slot_open_and_the_first_step_shown()
+    {
+        Assert.True(TutorialManager.isTutorial);
+        Assert.Equal(TutorialTasks.BuySeed, TutorialManager.currentTutorial);
+        Assert.Equal(500, GamePrefs.TotalCoins);
+        Assert.Equal(0, GamePrefs.XP);
+        Assert.All(Enumerable.Range(0, CatalogueNames.PlantCount), p => Assert.Equal(0, GamePrefs.GetPlant(p)));
+        Assert.Equal(1, GamePrefs.GetArea(0));
+        Assert.Equal(1, GamePrefs.GetSlot(0));
+        Assert.True(g.layout.areas[0].root.GetComponent<Area>()!.unlocked);
+        Assert.True(FirstSlot.unlocked);
+        Assert.False(g.layout.areas[1].root.GetComponent<Area>()!.unlocked);
+        Assert.Equal(new[] { "Tutorial_Start" }, Events().Where(e => e.StartsWith("Tutorial")));
+
+        Assert.Equal(TutorialSetup.StepTexts[0], Description());
+        // The guide line runs from the character to the seed shop.
+        Assert.Same(g.layout.seedShopSpot, GuideTarget?.parent);
+        Assert.True(Player.GetComponent<LineRenderer>()!.enabled);
+        // Only the way to the shop is open: the pickers, the shortcuts, the shovel and the settings wait.
+        foreach (var hidden in new[] { Screen.plantBtn, Screen.brainrotBtn, Screen.plantRepos, Screen.sellRepos, Screen.shovel, Screen.setting })
+            Assert.False(WholeGarden.Shown(hidden), hidden!.gameObject.name + " is shown at the first step");
+        Assert.True(WholeGarden.Shown(Screen.baseballBat));
+        // No brainrot comes until the seed is planted.
+        g.Steps(60 * 25);
+        Assert.Empty(Walking());
+    }
+
+    private List<AIManager> Walking() =>
+        g.Host.Scenes.activeScene!.GetRootGameObjects().Where(o => o.activeInHierarchy).Select(o => o.GetComponent<AIManager>()).OfType<AIManager>().ToList();
+
+    [Fact]
+    public void Each_step_moves_on_where_its_action_happens_with_its_text_guide_line_and_events_to_an_earning_slot()
+    {
+        var texts = new List<string?>();
+        var targets = new List<Transform?>();
+        foreach (var step in Enum.GetValues<TutorialTasks>())
+        {
+            Assert.Equal(step, TutorialManager.currentTutorial);
+            texts.Add(Description());
+            targets.Add(GuideTarget?.parent);
+            if (step == TutorialTasks.OpenSeedPanel || step == TutorialTasks.OpenBrainrotPanel)
+            {
+                // The step's picker button stands on the dimmed overlay with the hand pointing at it.
+                var lifted = step == TutorialTasks.OpenSeedPanel ? Screen.plantBtn! : Screen.brainrotBtn!;
+                Assert.True(Screen.tutorialObj!.activeSelf);
+                Assert.Same(Screen.tutorialObj.transform, lifted.transform.parent);
+                Assert.Same(lifted.transform, Screen.hand!.parent);
+            }
+            if (step == TutorialTasks.Complete) break;
+            Play(step);
+        }
+
+        Assert.Equal(TutorialSetup.StepTexts.Take(8), texts.Take(8));
+        Assert.Null(texts[8]);
+        Assert.Equal("Tutorial Completed!", toasts.Last());
+        Assert.Equal(new Transform?[] { g.layout.seedShopSpot, null, null, FirstTile.transform, null, null, null, FirstSlot.transform, null }, targets);
+        Assert.False(Player.GetComponent<LineRenderer>()!.enabled);
+        Assert.Equal(new[]
+        {
+            "Tutorial_Start", "Tutorial_first_plant_buy", "Tutorial_first_plant_clk", "Tutorial_first_plant_Picked", "Tutorial_first_plant_Placed",
+            "Tutorial_first_brainrot_clk", "Tutorial_first_brainrot_Picked", "Tutorial_first_brainrot_Placed", "Tutorial_End",
+        }, Events().Where(e => e.StartsWith("Tutorial")));
+
+        // Done for good: the buttons are back, the brainrots keep coming, and the first brainrot earns on its slot.
+        Assert.False(TutorialManager.isTutorial);
+        Assert.Equal(1, GamePrefs.Tutorial);
+        foreach (var shown in new[] { Screen.plantBtn, Screen.brainrotBtn, Screen.plantRepos, Screen.sellRepos, Screen.shovel, Screen.setting })
+            Assert.True(WholeGarden.Shown(shown), shown!.gameObject.name + " is hidden after the tutorial");
+        Assert.True(FirstSlot.SlotOccupied());
+        Assert.NotNull(FirstTile.activePlant);
+        var director = EventsManager.Ask(EventsManager.GameManager)!;
+        Assert.True(director.spawnRoutine is { IsRunning: true });
+        g.Steps(60 * 3);
+        Assert.True(FirstSlot.activeBrainrot!.moneyEarned > 0);
+    }
+
+    [Theory]
+    [InlineData(TutorialTasks.BuySeed)]          // taken: a player may meet the first brainrots with the bat
+    [InlineData(TutorialTasks.PlantSeed)]        // refused: the seed stays in the hand
+    [InlineData(TutorialTasks.PlaceBrainrot)]    // refused: the brainrot stays in the hand
+    public void The_bat_is_refused_while_a_seed_or_brainrot_must_stay_in_the_hand(TutorialTasks step)
+    {
+        PlayTo(step);
+        int held = Player.currentWeaponIndex;
+        toasts.Clear();
+        Press(Screen.baseballBat);
+        bool mustStay = step is TutorialTasks.PlantSeed or TutorialTasks.PlaceBrainrot;
+        Assert.Equal(mustStay ? new[] { TutorialManager.CompleteTutorialFirst } : Array.Empty<string>(), toasts);
+        Assert.Equal(mustStay ? held : PlayerInventory.BatIndex, Player.currentWeaponIndex);
+    }
+
+    public static TheoryData<TutorialTasks> Unfinished => new() { TutorialTasks.OpenSeedPanel, TutorialTasks.WaitForBrainrot, TutorialTasks.OpenBrainrotPanel, TutorialTasks.PlaceBrainrot };
+
+    [Theory]
+    [MemberData(nameof(Unfinished))]
+    public void A_run_closed_before_the_first_brainrot_is_placed_starts_again_from_nothing(TutorialTasks closedAt)
+    {
+        PlayTo(closedAt);
+        GamePrefs.Sound = 0;
+        GamePrefs.TotalCoins = 1234;
+        Assert.True(File.Exists(Path.Combine(folder, "saveData.json")) || closedAt < TutorialTasks.WaitForBrainrot);
+
+        Restart();
+
+        Assert.True(TutorialManager.isTutorial);
+        Assert.Equal(TutorialTasks.BuySeed, TutorialManager.currentTutorial);
+        Assert.Equal(TutorialSetup.StepTexts[0], Description());
+        Assert.Equal(500, GamePrefs.TotalCoins);
+        Assert.Equal(0, GamePrefs.XP);
+        Assert.Equal(1, GamePrefs.Sound);
+        Assert.Equal(0, GamePrefs.GetPlant((int)Seed));
+        Assert.All(Enumerable.Range(0, CatalogueNames.BrainrotCount), k => Assert.Equal(0, GamePrefs.GetBrainRot(k)));
+        Assert.Null(FirstTile.activePlant);
+        Assert.False(FirstSlot.SlotOccupied());
+        Assert.Empty(SaveManager.Instance.tiles);
+        Assert.Equal(1, GamePrefs.GetArea(0));
+        Assert.Equal(1, GamePrefs.GetSlot(0));
+        Assert.False(WholeGarden.Shown(Screen.plantBtn));
+        Assert.Equal(new[] { "Tutorial_Start" }, Events().Where(e => e.StartsWith("Tutorial")));
+    }
+
+    [Fact]
+    public void A_finished_tutorial_never_starts_again_and_the_garden_comes_back_as_it_was()
+    {
+        PlayTo(TutorialTasks.Complete);
+        int cash = GamePrefs.TotalCoins, xp = GamePrefs.XP;
+        var placed = FirstSlot.activeBrainrot!.gameObject.name;
+
+        for (int start = 0; start < 2; start++)
+        {
+            Restart();
+            Assert.False(TutorialManager.isTutorial);
+            Assert.Null(Description());
+            Assert.DoesNotContain("Tutorial_Start", Events());
+            Assert.True(GamePrefs.TotalCoins >= cash);
+            Assert.True(GamePrefs.XP >= xp);
+            Assert.Equal(placed, FirstSlot.activeBrainrot?.gameObject.name);
+            Assert.Equal(Seed, FirstTile.activePlant?.plantNames);
+            Assert.True(FirstSlot.unlocked);
+            Assert.True(WholeGarden.Shown(Screen.plantBtn));
+            Assert.False(Player.GetComponent<LineRenderer>()!.enabled);
+        }
+    }
+}
