@@ -3,7 +3,7 @@ using Garden.Economy;
 namespace Garden.Economy.Tests;
 
 /// <summary>
-/// The first twelve minutes of the economy for seed 1, played by the headless player: the tutorial's end, the first
+/// The first twelve minutes of the economy for seed 1, played by the headless player: the guided tutorial's end, the first
 /// seed after it, the first slot and lands bought, each at its play time. A balance change that moves the early
 /// pacing moves these times; a tolerance of a few seconds lets a change elsewhere (a collider's size, a walk a step
 /// longer) through.
@@ -15,11 +15,11 @@ public sealed class FirstMilestonesTests
     /// <summary>The milestones of the run, by the start of their text, with the play time (m:ss) they came at.</summary>
     public static TheoryData<string, string> Pinned => new()
     {
-        { EconomyRecord.TutorialText, "0:17" },
-        { "First seed after the tutorial", "0:22" },
-        { "Slot 1", "4:57" },
-        { "Land 1", "7:23" },
-        { "Land 2", "8:35" },
+        { EconomyRecord.TutorialText, "0:24" },
+        { "First seed after the tutorial", "0:29" },
+        { "Slot 1", "5:32" },
+        { "Land 1", "6:39" },
+        { "Land 2", "8:34" },
     };
 
     private static readonly Lazy<SimulationResult> run = new(() => Simulation.Run(new SimulationOptions(Minutes / 60, PlayStyle.Active, Seed: 1)));
