@@ -23,11 +23,13 @@ internal sealed class HeadlessGarden : IDisposable
     private readonly string dataFolder;
     private long frames;
 
-    public HeadlessGarden(int seed, float frameSeconds)
+    /// <param name="tutorialDone">Opens the garden of a player who has finished the tutorial (nothing else owned yet), not a first start.</param>
+    public HeadlessGarden(int seed, float frameSeconds, bool tutorialDone = false)
     {
         FrameSeconds = frameSeconds;
         dataFolder = Path.Combine(Path.GetTempPath(), $"garden-economy-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = seed });
+        if (tutorialDone) GamePrefs.Tutorial = 1;
         GameContent.RegisterAll(Host.Assets);
         var scene = Host.Scenes.CreateEmpty(GameScenes.GameName);
         Layout = GameScenes.BuildGame(Host, scene);

@@ -7,7 +7,8 @@ namespace Garden.Economy.Tests;
 /// <summary>The player's hands on the real garden: every tile of every land planted and every slot filled through the game's own roads.</summary>
 public sealed class PlayerHandsTests : IDisposable
 {
-    private readonly HeadlessGarden garden = new(seed: 3, frameSeconds: 1f / 30f);
+    // Past the tutorial, which would refuse every action but its own step.
+    private readonly HeadlessGarden garden = new(seed: 3, frameSeconds: 1f / 30f, tutorialDone: true);
     private readonly PlayerHands hands;
 
     public PlayerHandsTests() => hands = new PlayerHands(garden);
