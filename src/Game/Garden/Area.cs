@@ -43,6 +43,10 @@ public class Area : Buyable
     public const float BoardsHiddenWithin = 12f;
     /// <summary>The parked trolly's solid body, which the character walks against; off while the trolly rolls.</summary>
     public Collider? trollyBody;
+    /// <summary>The character while it stands in the parking spot.</summary>
+    private CharacterController? parked;
+    /// <summary>The body waits to be made solid until the character is out of its way.</summary>
+    private bool bodyWaits;
 
     protected override void Awake()
     {
@@ -55,13 +59,45 @@ public class Area : Buyable
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (!unlocked && other.GetComponent<PlayerInventory>() != null) ShowBorderNotice(true);
+        if (other.GetComponent<PlayerInventory>() == null) return;
+        parked = other.GetComponent<CharacterController>();
+        if (!unlocked) ShowBorderNotice(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         base.OnTriggerExit(other);
-        if (!unlocked && other.GetComponent<PlayerInventory>() != null) ShowBorderNotice(false);
+        if (other.GetComponent<PlayerInventory>() == null) return;
+        parked = null;
+        if (!unlocked) ShowBorderNotice(false);
+        else if (bodyWaits) ParkBody();
+    }
+
+    /// <summary>
+    /// Makes the parked trolly solid, unless the character stands in the parking spot: a body switched on around the
+    /// character would push it out through the ground (buying the land from where its trolly parks did). It is made
+    /// solid once the character is out of its way.
+    /// </summary>
+    private void ParkBody()
+    {
+        if (trollyBody == null || trollyMoving) return;
+        bodyWaits = InTheBodysWay();
+        trollyBody.enabled = !bodyWaits;
+    }
+
+    private bool InTheBodysWay()
+    {
+        if (parked == null || trollyBody == null) return false;
+        var middle = parked.transform.TransformPoint(parked.center);
+        var nearest = trollyBody.ClosestPoint(middle);
+        float dx = nearest.X - middle.X, dz = nearest.Z - middle.Z;
+        float reach = parked.radius + parked.skinWidth;
+        return dx * dx + dz * dz < reach * reach;
+    }
+
+    protected override void Update()
+    {
+        if (bodyWaits) ParkBody();
     }
 
     /// <summary>The notice stands in for the price board while it shows: both say the price, and the board, nearer the camera, would cover it.</summary>
@@ -111,6 +147,7 @@ public class Area : Buyable
             priceText?.gameObject.SetActive(false);
             lockObj?.SetActive(false);
             trolly?.SetActive(true);
+            ParkBody();
             if (col != null)
             {
                 col.center = ParkingCenter;
@@ -150,8 +187,8 @@ public class Area : Buyable
         {
             t.localPosition = startPos;
             if (box != null) box.enabled = false;
-            if (trollyBody != null) trollyBody.enabled = true;
             trollyMoving = false;
+            ParkBody();
         });
     }
 }

@@ -210,6 +210,27 @@ public sealed class UnlockDialogTests : IDisposable
     }
 
     [Fact]
+    public void Buying_a_land_while_standing_where_its_trolly_parks_leaves_the_character_on_the_ground()
+    {
+        var area = AreaOf(1);
+        GamePrefs.TotalCoins = Tuning.AreaPrices[1];
+        g.Teleport(area.transform.TransformPoint(GardenPlan.TrollyParkingLocal));
+        var before = g.player.transform.position;
+        Settle();
+        Press(Dialog.buy);
+        Assert.True(area.unlocked);
+        g.Host.StepSeconds(2f);
+        var after = g.player.transform.position;
+        Assert.True(MathF.Abs(after.Y - before.Y) < 0.5f, $"the character went from y = {before.Y:0.00} to y = {after.Y:0.00}");
+        Assert.True(Vector3.Distance(after, before) < 4f, $"the character was moved {Vector3.Distance(after, before):0.00} away");
+
+        // Once the character has stepped out of its way, the parked trolly is solid again.
+        g.Teleport(area.transform.TransformPoint(new Vector3(0, 0, 8f)));
+        g.Host.StepSeconds(0.2f);
+        Assert.True(area.trollyBody!.enabled, "the parked trolly is solid again");
+    }
+
+    [Fact]
     public void Walking_up_the_middle_of_a_bought_land_the_character_stops_at_its_parked_trolly()
     {
         var area = AreaOf(0);
