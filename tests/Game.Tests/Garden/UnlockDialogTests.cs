@@ -51,8 +51,8 @@ public sealed class UnlockDialogTests : IDisposable
 
     [Theory]
     [InlineData(1, 0, "Right_field_2k_Buy")]
-    [InlineData(2, 0, "Left_field_5k_Buy")]
-    [InlineData(6, 0, "Left_field_250k_Buy")]
+    [InlineData(2, 0, "Left_field_6k_Buy")]
+    [InlineData(6, 0, "Left_field_3M_Buy")]
     [InlineData(1, 1234, "Right_field_2k_Buy")]
     public void Walking_into_a_locked_land_and_buying_it_at_its_price_opens_its_lane_and_gives_xp(int id, int spare, string logged)
     {
@@ -131,7 +131,7 @@ public sealed class UnlockDialogTests : IDisposable
 
     [Theory]
     [InlineData(1, "Brainrot_1k_Unlock")]
-    [InlineData(4, "Brainrot_10k_Unlock")]
+    [InlineData(4, "Brainrot_60k_Unlock")]
     public void Walking_onto_a_locked_slot_and_buying_it_unlocks_it_for_its_price(int id, string logged)
     {
         int price = Tuning.SlotPrices[id];

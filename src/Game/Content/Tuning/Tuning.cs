@@ -6,6 +6,9 @@ namespace Garden.Game.Content;
 /// The balance of the garden in one place. The first brainrots (the five kinds a new player meets) fall to a single
 /// sunflower before they leave the lawn; each rarity earns roughly ten times the one below and takes ten times the
 /// damage, and plant and land prices climb at the same pace, so cash from the current tier buys the tools for the next.
+/// The land and slot prices are set from the headless player's chart (bench/Garden.Economy): a step to buy at least
+/// every few minutes in the first hour, the whole garden in six to ten hours of active play. Seeds are the steady
+/// spending between them; the last slot costs more than the dearest seed, so it crowns a garden grown in full.
 /// </summary>
 public static class Tuning
 {
@@ -65,29 +68,32 @@ public static class Tuning
 
     private static readonly PlantTuning[] plants =
     {
-        new(PlantNames.Bomerang, 70, 40_000, 0.9f, Types.Legendary),
+        new(PlantNames.Bomerang, 70, 40_000, 0.9f, Types.Secret),
         new(PlantNames.Carnivorous, 420, 1_200_000, 1.1f, Types.Mythic),
         // The tutorial's first seed: a first start's 500 cash must buy it.
         new(PlantNames.Catus, 7, 400, 0.9f, Types.Rare),
-        new(PlantNames.CobCannon, 100, 80_000, 1.0f, Types.Secret),
-        new(PlantNames.CoconutCannon, 140, 150_000, 1.1f, Types.Secret),
+        new(PlantNames.CobCannon, 100, 80_000, 1.0f, Types.Legendary),
+        new(PlantNames.CoconutCannon, 140, 150_000, 1.1f, Types.Legendary),
         new(PlantNames.DragonFruits, 290, 600_000, 0.9f, Types.Mythic),
         new(PlantNames.Eggplant, 35, 10_000, 0.9f, Types.Epic),
         new(PlantNames.MrCarrot, 13, 1_000, 0.8f, Types.Rare),
-        new(PlantNames.Mushroom, 50, 20_000, 0.8f, Types.Legendary),
+        new(PlantNames.Mushroom, 50, 20_000, 0.8f, Types.Secret),
         new(PlantNames.Pumkin, 18, 2_500, 1.0f, Types.Epic),
-        new(PlantNames.SnapDragon, 600, 2_500_000, 1.0f, Types.Mythic),
+        new(PlantNames.SnapDragon, 600, 3_500_000, 1.0f, Types.Mythic),
         new(PlantNames.Strawberry, 6, 250, 0.9f, Types.Rare),
         new(PlantNames.SunFlower, 4, 100, 1.0f, Types.Rare),
         new(PlantNames.Tomato, 9, 500, 0.9f, Types.Rare),
-        new(PlantNames.Watermelon, 200, 300_000, 1.2f, Types.Secret),
+        new(PlantNames.Watermelon, 200, 300_000, 1.2f, Types.Legendary),
     };
 
-    /// <summary>Land area prices by area number; area 0 is the free first lane the tutorial opens.</summary>
-    public static readonly int[] AreaPrices = { 0, 2_000, 5_000, 15_000, 40_000, 100_000, 250_000 };
+    /// <summary>
+    /// Land area prices by area number; area 0 is the free first lane the tutorial opens. The first lands come within
+    /// the first half hour, the last when the lanes' plants are of the top tiers.
+    /// </summary>
+    public static readonly int[] AreaPrices = { 0, 2_000, 6_000, 25_000, 150_000, 800_000, 3_000_000 };
 
     /// <summary>Display slot prices by slot number; slot 0 is given by the tutorial.</summary>
-    public static readonly int[] SlotPrices = { 0, 1_000, 2_500, 5_000, 10_000, 25_000, 50_000, 100_000, 250_000 };
+    public static readonly int[] SlotPrices = { 0, 1_000, 4_000, 15_000, 60_000, 250_000, 700_000, 2_000_000, 6_000_000 };
 
     public static IReadOnlyList<BrainrotTuning> Brainrots => brainrots;
     public static IReadOnlyList<PlantTuning> Plants => plants;

@@ -197,6 +197,6 @@ public sealed class GardenLayoutTests : IDisposable
         Assert.Equal(0, layout.areas[0].price);
         Assert.Equal(0, layout.slots[0].price);
         // The area (a buyable) writes its price in the game's short form over the board's first text.
-        Assert.Equal("40k", layout.areas[4].priceText.text);
+        Assert.Equal("150k", layout.areas[4].priceText.text);
     }
 }

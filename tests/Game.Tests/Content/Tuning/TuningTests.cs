@@ -86,6 +86,15 @@ public sealed class TuningTests
     }
 
     [Fact]
+    public void A_dearer_seed_is_never_of_a_lower_tier_than_a_cheaper_one()
+    {
+        var byPrice = Tuning.PlantsByPrice().Select(Tuning.Plant).ToList();
+        for (int i = 1; i < byPrice.Count; i++)
+            Assert.True(byPrice[i].rarity >= byPrice[i - 1].rarity,
+                $"{byPrice[i].kind} ({byPrice[i].rarity}) costs more than {byPrice[i - 1].kind} ({byPrice[i - 1].rarity}) but is of a lower tier");
+    }
+
+    [Fact]
     public void Land_and_slot_prices_start_free_and_climb()
     {
         Assert.Equal(GamePrefs.AreaCount, Tuning.AreaPrices.Length);
