@@ -72,6 +72,9 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>The label a <see cref="Button(Transform, string, UiSpot, string, string?, Color, float?)"/> was made with.</summary>
+    public static Text LabelOf(Button button) => button.transform.GetChild(0).GetComponent<Text>()!;
+
     /// <summary>A screen-wide shade behind a panel; it takes the pointer, so nothing under the panel is pressed through it.</summary>
     public static Image Backdrop(Transform parent, string name, Color colour) =>
         Element(parent, name, UiSpot.Fill).AddComponent<Image>(i => { i.color = colour; i.raycastTarget = true; });

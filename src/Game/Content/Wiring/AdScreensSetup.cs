@@ -60,9 +60,8 @@ public static class AdScreensSetup
         ribbon.gameObject.SetActive(false);
 
         var countdown = UiKit.Label(view.transform, "Countdown", UiSpot.At(new Vector2(0f, 1f), new Vector2(600, 80), new Vector2(40, -40)), "", 46, Color.white, bold: true);
-        var close = UiKit.Button(view.transform, "Close", UiSpot.At(new Vector2(1f, 1f), new Vector2(380, 100), new Vector2(-40, -40)), "Close", CloseKey, CloseColour);
-        var closeLabel = close.transform.GetChild(0).GetComponent<Text>()!;
-        closeLabel.fontSize = 40;
+        var close = UiKit.Button(view.transform, "Close", UiSpot.At(new Vector2(1f, 1f), new Vector2(380, 100), new Vector2(-40, -40)), "Close", CloseKey, CloseColour, 40f);
+        var closeLabel = UiKit.LabelOf(close);
         view.SetActive(false);
 
         return canvas.gameObject.AddComponent<FullScreenAdOverlay>(o =>

@@ -27,9 +27,8 @@ public static class AlertSetup
         title.outlineWidth = 0f;
         var message = UiKit.Label(inside, "Message", UiSpot.Band(new Vector2(0.06f, 0.38f), new Vector2(0.94f, 0.66f)), "", 42, Color.Rgb(50, 50, 60));
         message.outlineWidth = 0f;
-        var button = UiKit.Button(inside, "Button", UiSpot.Centred(new Vector2(0.5f, 0.18f), new Vector2(320, 104)), "OK", "Enter", Color.Rgb(80, 170, 75));
-        var buttonLabel = button.transform.GetChild(0).GetComponent<Text>()!;
-        buttonLabel.fontSize = 46;
+        var button = UiKit.Button(inside, "Button", UiSpot.Centred(new Vector2(0.5f, 0.18f), new Vector2(320, 104)), "OK", "Enter", Color.Rgb(80, 170, 75), 46f);
+        var buttonLabel = UiKit.LabelOf(button);
         view.SetActive(false);
 
         return canvas.gameObject.AddComponent<AlertModal>(m =>

@@ -84,7 +84,7 @@ public static class SeedShopScreen
         var rarityName = UiKit.Label(badge.transform, "Name", UiSpot.Fill, "", 26, Color.white, bold: true);
         var picture = UiKit.Picture(t, "Picture", UiSpot.Centred(top, new Vector2(150, 150), new Vector2(0, -135)), null);
         var buy = UiKit.Button(t, "Buy", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(210, 56), new Vector2(0, 104)), "", null, BuyColour, 34f);
-        var price = buy.transform.GetChild(0).GetComponent<Text>()!;
+        var price = UiKit.LabelOf(buy);
         price.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(14, 0);
         UiKit.Label(buy.transform, "Coin", UiSpot.Centred(new Vector2(0f, 0.5f), new Vector2(40, 56), new Vector2(36, 0)), "$", 34, Palette.Yellow, bold: true);
         var name = UiKit.Label(t, "PlantName", UiSpot.Centred(top, new Vector2(CellSize.X - 16, 40), new Vector2(0, -232)), "", 30, PanelFrame.InkColour, bold: true);
@@ -92,7 +92,7 @@ public static class SeedShopScreen
         var stock = UiKit.Label(t, "Stock", UiSpot.Centred(top, new Vector2(CellSize.X - 16, 34), new Vector2(0, -266)), "", 26, Color.white, bold: true);
         stock.outlineColor = new Color(0, 0, 0, 0.7f);
         var video = UiKit.Button(t, "Video", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(210, 56), new Vector2(0, 42)), "", null, VideoColour, 30f);
-        var progress = video.transform.GetChild(0).GetComponent<Text>()!;
+        var progress = UiKit.LabelOf(video);
         progress.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(28, 0);
         AdBadge(video.transform, new Vector2(-62, 0));
 
@@ -135,7 +135,7 @@ public static class SeedShopScreen
         popup.plantImg = picture;
         popup.buy = buy;
         popup.free = free;
-        popup.priceText = buy.transform.GetChild(0).GetComponent<Text>();
+        popup.priceText = UiKit.LabelOf(buy);
         popup.gameObject.AddComponent<NavigationGroup>(n => n.cancel = popup.back);
         return popup;
     }
