@@ -41,7 +41,12 @@ public static class Program
         var host = app.Host;
         host.Log.WriteToConsole = false;
         int count = host.Scenes.sceneCountInBuildSettings;
+        // The timed ad break stands the garden still behind its panel until it is answered, and the rating prompt
+        // covers the view: the bench measures the garden, so it plays as an installation that has rated, with the
+        // break taken out.
+        Garden.Game.RateUsPopup.IsRated = true;
         if (count > 0) host.Scenes.LoadNow(o.Scene >= 0 && o.Scene < count ? o.Scene : count - 1);
+        if (GameObject.FindObjectOfType<Garden.Game.InGameAd>(includeInactive: true) is { } adBreak) GameObject.Destroy(adBreak);
         AddCrowd(o.Extra);
         if (!o.Shadows) app.Renderer.shadowStrength = 0f;
         app.Renderer.staticBatching = o.Batching;

@@ -26,6 +26,13 @@ GamePrefs.Tutorial = 1;                              // past the tutorial, which
 GamePrefs.AreaUnlocked = GamePrefs.AreaCount;
 GamePrefs.XP = 60;                                   // every kind can come, at the shortest delay
 for (int a = 0; a < GamePrefs.AreaCount; a++) GamePrefs.SetArea(a, 1);
+// A garden in full swing has met every kind: the first defeat of a kind shows its notice (with its name), once in
+// a game's life, and is no steady frame.
+for (int k = 0; k < CatalogueNames.BrainrotCount; k++) GamePrefs.SetBrainRot(k, 1);
+// The timed ad break stands the garden still until it is answered, and the rating prompt covers it: the bench
+// measures the garden, so it plays as an installation whose remote values turn the break off and that has rated.
+ZQRemoteConfig.Intr_timer_ad = 0;
+RateUsPopup.IsRated = true;
 GameContent.RegisterAll(host.Assets);
 // The splash paints every brainrot's picture before the garden opens; so does the bench, or each first defeat
 // of a kind would paint one inside the measured frames.

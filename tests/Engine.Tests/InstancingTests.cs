@@ -123,4 +123,29 @@ public class InstancingTests : IDisposable
         Assert.Equal(4, Recorder.Log.Count(s => s == "agent.OnEnable"));
         Assert.Equal(3, Recorder.Log.Count(s => s == "agent.OnDisable"));
     }
+
+    [Fact]
+    public void A_copy_made_switched_off_wakes_at_once_with_its_hidden_branches_and_is_only_enabled_when_switched_on()
+    {
+        var template = GameObject.CreateTemplate("shot");
+        template.AddComponent<Recorder>(r => r.label = "shot");
+        var trail = new GameObject("trail", template.transform);
+        trail.SetActive(false);
+        trail.AddComponent<Recorder>(r => r.label = "trail");
+        var parent = new GameObject("plant");
+
+        var copy = GameObject.InstantiateSwitchedOff(template, Vector3.Zero, Quaternion.Identity, parent.transform);
+        Assert.Equal(new[] { "shot.Awake", "trail.Awake" }, Recorder.Log);
+        game.host.Step(3);
+        Assert.Equal(new[] { "shot.Awake", "trail.Awake" }, Recorder.Log);
+
+        copy.SetActive(true);
+        game.host.Step();
+        copy.transform.GetChild(0).gameObject.SetActive(true);
+        game.host.Step();
+        Assert.Equal(1, Recorder.Log.Count(s => s == "shot.Awake"));
+        Assert.Equal(1, Recorder.Log.Count(s => s == "trail.Awake"));
+        Assert.Equal(new[] { "shot.OnEnable", "shot.Start", "trail.OnEnable", "trail.Start" },
+            Recorder.Log.Where(s => s.EndsWith(".OnEnable") || s.EndsWith(".Start")));
+    }
 }

@@ -19,6 +19,7 @@ internal static class Instantiator
         var clone = CloneTree(template);
         if (switchedOff) clone.activeFlag = false;
         Attach(clone, parent);
+        if (switchedOff) WakeAhead(clone);
         return clone;
     }
 
@@ -33,7 +34,15 @@ internal static class Instantiator
             clone.transform.SetLocalRaw(parent.InverseTransformPoint(position), Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * rotation), template.transform.localScale);
         }
         Attach(clone, parent);
+        if (switchedOff) WakeAhead(clone);
         return clone;
+    }
+
+    // A copy made ahead of need (a pool's) wakes now: what its behaviours' Awake builds (effect part lists, pose rests)
+    // is built here rather than in the frame that first takes it out.
+    private static void WakeAhead(GameObject clone)
+    {
+        if (clone.scene is { } s) s.host.Lifecycle.WakeAhead(clone);
     }
 
     public static T InstantiateComponent<T>(T component, Transform? parent) where T : Component

@@ -93,6 +93,33 @@ public sealed class Lifecycle
         return result;
     }
 
+    /// <summary>
+    /// Runs Awake of every behaviour under a switched-off <paramref name="root"/> (inactive branches too) that has not
+    /// woken; nothing else runs: OnEnable and Start wait for the object to be switched on.
+    /// </summary>
+    internal void WakeAhead(GameObject root)
+    {
+        using var scope = new GameHost.CurrentScope(host);
+        var order = spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
+        walk.Clear();
+        walk.Push(root);
+        while (walk.Count > 0)
+        {
+            var o = walk.Pop();
+            order.Add(o);
+            var kids = o.transform.children;
+            for (int i = kids.Count - 1; i >= 0; i--) walk.Push(kids[i].gameObject);
+        }
+        foreach (var obj in order)
+            for (int i = 0; i < obj.components.Count; i++)
+                if (obj.components[i] is Behaviour { awoken: false, destroyed: false } b)
+                {
+                    b.hooks = HooksOf(b.GetType());
+                    b.CallAwake();
+                }
+        ReturnList(order);
+    }
+
     internal void ComponentAddedLive(Component c)
     {
         using var scope = new GameHost.CurrentScope(host);

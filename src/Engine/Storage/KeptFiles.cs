@@ -49,7 +49,9 @@ public sealed class KeptFiles
     public KeptFile Add(string path, string what, FileContent content, bool durable, Action? written = null) =>
         new(this, path, what, content, durable, written);
 
-    private sealed class Job(KeptFile file)
+    // A struct, changed in place through the list's span: a write held back for a moment (cash collected from a slot)
+    // queues a job every few seconds, and a job object each time would be garbage each time.
+    private struct Job(KeptFile file)
     {
         public readonly KeptFile File = file;
         /// <summary>The file as it was when a later write of another file was asked for; null: as it is now.</summary>
@@ -106,7 +108,7 @@ public sealed class KeptFiles
 
     private void Enqueue(KeptFile file)
     {
-        var tail = queue[^1];
+        ref var tail = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(queue)[^1];
         if (tail.File == file && tail.Frozen == null) return; // its content is written as it is when its turn comes
         // Only the tail is ever written as it is at its turn: the file behind it must come after what it holds now.
         // A held file is not frozen halfway through its changes; it is frozen when its hold ends (Released).
@@ -139,7 +141,10 @@ public sealed class KeptFiles
     internal void Released(KeptFile file)
     {
         for (int i = 0; i < queue.Count - 1; i++)
-            if (queue[i].File == file && queue[i].Frozen == null) queue[i].Frozen = file.Content().ToArray();
+        {
+            ref var job = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(queue)[i];
+            if (job.File == file && job.Frozen == null) job.Frozen = file.Content().ToArray();
+        }
     }
 
     private void Drain()

@@ -114,10 +114,9 @@ public class AIManager : Brainrot
         animator?.SetBool(RunningBool, true);
     }
 
-    /// <summary>A hit of <paramref name="damage"/>; the callers decide whether <see cref="invulnerable"/> matters.</summary>
     /// <summary>
     /// Readies what a first hit would otherwise build (the hit smoke, the bar's animations and label room), for an
-    /// agent made ahead of need to wait in its pool: its first fight then builds nothing.
+    /// agent made ahead of need to wait in its pool, or made because its pool was empty: its first fight then builds nothing.
     /// </summary>
     public void PrepareForPool()
     {
@@ -129,6 +128,7 @@ public class AIManager : Brainrot
         GetComponentInChildren<SpawnableCanvas>(true)?.Prepare();
     }
 
+    /// <summary>A hit of <paramref name="damage"/>; the callers decide whether <see cref="invulnerable"/> matters.</summary>
     public void Damage(float damage)
     {
         // A pooled agent is out of play: a late projectile or swing must not defeat it a second time.

@@ -197,7 +197,8 @@ public class GameManager : Behaviour
         var pool = PoolOf(k);
         var spot = spawnPoints[a];
         GameObject? obj;
-        if (pool.Count == 0)
+        bool fresh = pool.Count == 0;
+        if (fresh)
         {
             obj = NewAgent(k, spot, switchedOff: false);
             if (obj == null) return;
@@ -219,6 +220,7 @@ public class GameManager : Behaviour
             GameObject.Destroy(obj);
             return;
         }
+        if (fresh) agent.PrepareForPool();
         agent.gameManager = EventsManager.Ask(EventsManager.GameManager);
         agent.id = k;
         agent.target = a < targetPoints.Length ? targetPoints[a] : spot;

@@ -50,6 +50,25 @@ public sealed class GardenPlayTests : IDisposable
         finally { EventsManager.BrainrotEnteredInLawnArea -= onLawn; }
     }
 
+    [Fact]
+    public void A_brainrot_made_because_its_pool_was_empty_has_its_hit_smoke_ready_before_the_first_hit()
+    {
+        var director = GameObject.FindObjectOfType<GameManager>()!;
+        director.poolReserve = 0;              // nothing made ahead: the spawn builds the agent there and then
+        content.Host.Step();
+        director.trackCenterPostions.Add(layout.areas[0].laneCenter);
+        director.trackFinalPostions.Add(layout.areas[0].laneEnd);
+        EventsManager.Spawn?.Invoke();
+        var agent = GameObject.FindObjectOfType<AIManager>()!;
+        content.Host.Step();
+        int parts = agent.GetComponentsInChildren<Transform>(true).Length;
+
+        agent.Damage(1f);
+        content.Host.Step();
+        Assert.Equal(parts, agent.GetComponentsInChildren<Transform>(true).Length);
+        Assert.Contains(agent.GetComponentsInChildren<Transform>(true), t => t.gameObject.activeInHierarchy && t.gameObject.name.Contains("Smoke", StringComparison.Ordinal));
+    }
+
     [Theory]
     // portal, lane, frames a second
     [InlineData(0, 0, 8)]
