@@ -2,8 +2,9 @@ namespace Garden.Platform;
 
 /// <summary>
 /// Keeps the device's reachability flag (<see cref="DeviceState.internetReachability"/>, which the game reads every
-/// frame) up to date: it asks the probe once a second of unscaled time, off the main thread, and writes the answer
-/// on the main thread. A change is logged once (the first reading is not a change). <see cref="Override"/> stands in for the probe's answer, for runs
+/// frame) up to date: it asks the probe once a second on a timer thread and hands an answer that differs from the
+/// last one to the main thread, so the main thread does nothing at all while the network stays as it is. A change is
+/// logged once (the first reading is not a change). <see cref="Override"/> stands in for the probe's answer, for runs
 /// that need the network cut (or back) at a chosen moment.
 /// </summary>
 public sealed class ReachabilityWatcher : IDisposable
@@ -16,7 +17,12 @@ public sealed class ReachabilityWatcher : IDisposable
     private readonly Logger log;
     private NetworkReachability? overridden;
     private NetworkReachability probed;
-    private bool started, probing, disposed;
+    private bool started;
+    private volatile bool disposed;
+    // Written by the timer thread, read when the main thread takes the answer.
+    private int lastProbed, probing;
+    private Timer? timer;
+    private Action? takeAnswer;
 
     public ReachabilityWatcher(IReachabilityProbe probe, DeviceState device, IMainThread main, Logger log)
     {
@@ -43,26 +49,34 @@ public sealed class ReachabilityWatcher : IDisposable
         if (started || disposed) return;
         started = true;
         probed = SafeProbe();
+        lastProbed = (int)probed;
         device.internetReachability = probed;
-        main.After(PollSeconds, Poll);
+        takeAnswer = TakeAnswer;
+        var period = TimeSpan.FromSeconds(PollSeconds);
+        timer = new Timer(static w => ((ReachabilityWatcher)w!).Poll(), this, period, period);
     }
 
+    // On the timer's thread. A probe slower than the period is not stacked under the next one.
     private void Poll()
     {
-        if (disposed) return;
-        if (!probing)
+        if (disposed || Interlocked.Exchange(ref probing, 1) == 1) return;
+        try
         {
-            probing = true;
-            Task.Run(SafeProbe).ContinueWith(t =>
-                main.Post(() =>
-                {
-                    probing = false;
-                    if (disposed) return;
-                    probed = t.IsCompletedSuccessfully ? t.Result : NetworkReachability.NotReachable;
-                    Apply();
-                }), TaskScheduler.Default);
+            int answer = (int)SafeProbe();
+            if (answer != Volatile.Read(ref lastProbed))
+            {
+                Volatile.Write(ref lastProbed, answer);
+                main.Post(takeAnswer!);
+            }
         }
-        main.After(PollSeconds, Poll);
+        finally { Volatile.Write(ref probing, 0); }
+    }
+
+    private void TakeAnswer()
+    {
+        if (disposed) return;
+        probed = (NetworkReachability)Volatile.Read(ref lastProbed);
+        Apply();
     }
 
     private NetworkReachability SafeProbe()
@@ -86,5 +100,9 @@ public sealed class ReachabilityWatcher : IDisposable
     private static string Describe(NetworkReachability r) =>
         r == NetworkReachability.ReachableViaCarrierDataNetwork ? "the carrier data network" : "a local area network";
 
-    public void Dispose() => disposed = true;
+    public void Dispose()
+    {
+        disposed = true;
+        timer?.Dispose();
+    }
 }
