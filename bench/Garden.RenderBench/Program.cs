@@ -189,9 +189,10 @@ public static class Program
         self.Refresh();
         var cpuBefore = self.TotalProcessorTime;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        // A timestamp, not a started Stopwatch: the watch would be the one object these frames are charged with.
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) frame();
-        double wall = sw.Elapsed.TotalMilliseconds / frames;
+        double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
         if (allocated != null) allocated[0] += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         self.Refresh();
         cpu?.Add((self.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);

@@ -76,7 +76,7 @@ void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
     long worstFrame = 0;
     double slowestFrame = 0;
     sampler?.Begin();
-    var watch = Stopwatch.StartNew();
+    long watchStart = Stopwatch.GetTimestamp();
     double cpuBefore = Garden.SimBench.ThreadClock.Seconds();
     for (int i = 0; i < measureFrames; i++)
     {
@@ -88,13 +88,13 @@ void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
         long used = GC.GetAllocatedBytesForCurrentThread() - start;
         if (used > 0) { framesWithAllocation++; if (used > worstFrame) worstFrame = used; }
     }
-    watch.Stop();
+    var elapsed = Stopwatch.GetElapsedTime(watchStart);
     double cpu = Garden.SimBench.ThreadClock.Seconds() - cpuBefore;
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"== {title}");
     Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the end triggers while measured: {left - leftBefore})");
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
-    Console.WriteLine($"Cost per frame: {watch.Elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)"
+    Console.WriteLine($"Cost per frame: {elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)"
         + (cpu > 0 ? $"; {cpu * 1e6 / measureFrames:F1} µs of the main thread's own processor time" : ""));
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
     if (sampler != null)
@@ -126,7 +126,7 @@ foreach (var area in layout.areas)
     for (int t = 0; t < 3 && t < area.tiles.Length; t++)
         area.tiles[t].gameObject.GetComponent<Tile>()!.PlantKind(PlantNames.SunFlower);
 int xpBefore = GamePrefs.XP;
-Measure("Leaving and replaced, with sunflowers shooting in every lane", warmUpSeconds: 120f);
+Measure("Leaving and replaced, with sunflowers shooting in every lane", warmUpSeconds: 300f);
 Console.WriteLine($"XP gained by defeats since the plants went in: {GamePrefs.XP - xpBefore}");
 
 // Nine earning brainrots on their slots, as a player with every slot filled has them: each adds its rate and

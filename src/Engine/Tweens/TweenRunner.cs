@@ -9,9 +9,17 @@ namespace Garden.Engine;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenState> running = new();
-    private readonly List<TweenState> added = new();
-    private readonly Stack<TweenState> free = new();
+    // Room and records made ahead for more tweens than the full garden runs at once (about 60: three a hit, the
+    // panels' own), so a new peak in a long game does not grow a list in the middle of a fight.
+    private const int Ahead = 128;
+    private readonly List<TweenState> running = new(Ahead);
+    private readonly List<TweenState> added = new(Ahead);
+    private readonly Stack<TweenState> free = new(Ahead);
+
+    public TweenRunner()
+    {
+        for (int i = 0; i < Ahead; i++) free.Push(new TweenState());
+    }
 
     public int Count => running.Count + added.Count;
 

@@ -121,6 +121,25 @@ public class SpawnableCanvas : Behaviour
         hpText?.Reserve(ValueNormalizer.MaxLength * 2 + 3);
     }
 
+    /// <summary>
+    /// Makes the room a model just built needs for its flash's colour override, in the frame that built it, so the
+    /// first hit on it makes none. The override is written once and cleared again: the model keeps no override (it
+    /// follows its material as before), and the emptied override keeps its room for the flashes to come.
+    /// </summary>
+    public void ReadyFlash(GameObject model)
+    {
+        var r = model.GetComponentInChildren<Renderer>();
+        if (r == null) return;
+        propBlock ??= new MaterialPropertyBlock();
+        r.GetPropertyBlock(propBlock);
+        bool had = propBlock.HasColor(ColorProperty);
+        propBlock.SetColor(ColorProperty, r.EffectiveColor);
+        r.SetPropertyBlock(propBlock);
+        if (had) return;
+        propBlock.Clear();
+        r.SetPropertyBlock(propBlock);
+    }
+
     /// <summary>Room for "+" and a damage number.</summary>
     private const int DamageLabelRoom = 16;
 

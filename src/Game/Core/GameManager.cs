@@ -226,7 +226,11 @@ public class GameManager : Behaviour
         agent.target = a < targetPoints.Length ? targetPoints[a] : spot;
         agent.trackCenter = trackCenterPostions[b];
         agent.endPoint = b < trackFinalPostions.Count ? trackFinalPostions[b] : null;
-        if (agent.LoadModel() && agent.mesh != null) agent.mesh.transform.position += agent.meshOffset;
+        if (agent.LoadModel() && agent.mesh != null)
+        {
+            agent.mesh.transform.position += agent.meshOffset;
+            agent.GetComponentInChildren<SpawnableCanvas>(true)?.ReadyFlash(agent.mesh);
+        }
         agent.areaNo = agent.endPoint != null ? Array.IndexOf(finalPoint, agent.endPoint) : -1;
         agent.ResetState();
     }
