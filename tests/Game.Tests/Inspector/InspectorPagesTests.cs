@@ -22,7 +22,7 @@ public sealed class InspectorPagesTests
         for (int r = 0; r < lines.Count; r++)
         {
             var cells = new string[InspectorLines.Columns];
-            for (int c = 0; c < cells.Length; c++) cells[c] = lines[r, c];
+            for (int c = 0; c < cells.Length; c++) cells[c] = lines[r, c].ToString();
             rows.Add(cells);
         }
         return rows;
