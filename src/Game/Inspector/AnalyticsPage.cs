@@ -85,7 +85,20 @@ public sealed class AnalyticsPage : IInspectorPage
     {
         var outbox = s.analytics!.Outbox;
         if (outbox == null) cell.Append("no endpoint: events stay on disk");
-        else cell.Append($"outbox: {outbox.Pending} open, {outbox.Batches().Count} batches");
+        else cell.Append($"outbox: {outbox.Pending} open, {Batches(outbox, s.analytics.Sender)} batches");
+    }
+
+    // The batches are files in the outbox's folder: it is listed again only when the outbox or its sender moved (an
+    // event kept or sealed, a batch delivered, refused or failed, a send begun or ended), not at every refresh.
+    private (int pending, long kept, int delivered, int failures, bool busy) outboxSeen = (-1, -1, -1, -1, false);
+    private int batches;
+
+    private int Batches(AnalyticsOutbox outbox, OutboxSender? sender)
+    {
+        var now = (outbox.Pending, s.events!.Total, sender?.BatchesDelivered ?? 0, sender?.Failures ?? 0, sender?.Busy ?? false);
+        if (now == outboxSeen) return batches;
+        outboxSeen = now;
+        return batches = outbox.Batches().Count;
     }
 
     private static void Parameters(InspectorCell cell, KeptEvent e)
