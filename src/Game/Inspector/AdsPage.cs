@@ -95,13 +95,6 @@ public sealed class AdsPage : IInspectorPage
     };
 
     /// <summary>What a format is doing now, as the controller and the SDK see it.</summary>
-    public string State(AdFormat f)
-    {
-        var cell = new InspectorCell();
-        State(cell, f);
-        return cell.ToString();
-    }
-
     private void State(InspectorCell cell, AdFormat f)
     {
         var c = s.controller!;
