@@ -429,6 +429,17 @@ public class AdController : Behaviour
         };
     }
 
+    /// <summary>The last failure the controller keeps for <paramref name="format"/> (what <see cref="FormatStates"/> lists, without making the list).</summary>
+    public AdError? LastError(AdFormat format) => format switch
+    {
+        AdFormat.Banner => banner.LastError,
+        AdFormat.MRec => mrec.LastError,
+        AdFormat.Interstitial => interstitial.LastError,
+        AdFormat.Rewarded => rewarded.LastError,
+        AdFormat.AppOpen => appOpen.LastError,
+        _ => null,
+    };
+
     private static bool HasCreative(IAdViews? views) => views != null && views.Views.Any(v => v.Creative != null);
 
     /// <summary>The interstitial's short delay and the time cap between full-screen ads, as the clocks stand now.</summary>

@@ -74,7 +74,9 @@ public sealed class AdFormatActions
 
     private static bool Visible(IAdViews views, string unit)
     {
-        foreach (var v in views.Views) if (v.AdUnitId == unit && v.Visible) return true;
+        // By index: the interface's enumerator would be a new object at each refresh.
+        var all = views.Views;
+        for (int i = 0; i < all.Count; i++) if (all[i].AdUnitId == unit && all[i].Visible) return true;
         return false;
     }
 }

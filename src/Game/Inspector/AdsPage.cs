@@ -36,14 +36,14 @@ public sealed class AdsPage : IInspectorPage
         }
         lines.Row("Format", "State", "Retries", "Last error", "Last event");
         // The controller keeps each format's last failure; the watch beside it, when each thing happened.
-        var states = c.FormatStates();
-        for (int i = 0; i < AdFormatWatch.Formats.Length; i++)
+        foreach (var f in AdFormatWatch.Formats)
         {
-            var f = AdFormatWatch.Formats[i];
             var t = s.adWatch?.Of(f);
-            var error = i < states.Count ? states[i].LastError : null;
-            string last = t == null || t.lastEvent.Length == 0 ? "" : Short(t.lastEvent, 24) + " " + Clock(t.lastEventAt);
-            lines.Row(Name(f), State(f), Retries(c, f).ToString(System.Globalization.CultureInfo.InvariantCulture), error == null ? "none" : error.Code.ToString(), last);
+            var error = c.LastError(f);
+            lines.Row(Name(f));
+            State(lines.Next(), f);
+            lines.Add($"{Retries(c, f)}").Add(error == null ? "none" : InspectorText.Name(error.Code));
+            if (t != null && t.lastEvent.Length > 0) lines.Add($"{Short(t.lastEvent, 24)} {Clock(t.lastEventAt)}");
         }
         lines.Row("Network", NetworkBannerState(), "", "the second network's banner, beside the mediation SDK's");
         AdBreak(lines);
@@ -51,24 +51,27 @@ public sealed class AdsPage : IInspectorPage
         var now = s.Now;
         lines.Row("");
         lines.Row("Clocks", "Short delay", "", "Time cap", "May show");
-        lines.Row("Interstitial", Remaining(c.currentTime_Interstitial, AdConstants.adDelay, now), "",
-            Remaining(c.interstitialCappingTime, ZQRemoteConfig.adDelayTime_sdk, now), NextInterstitial(c, now));
-        lines.Row("Rewarded", Remaining(c.currentTime_Rewarded, AdConstants.AdDelayReward, now), "", "none", NextRewarded(c, now));
-        lines.Row("App-open", Remaining(c.currentTime_AppOpenAd, AdConstants.adDelay, now), "",
-            Remaining(c.appOpenCappingTime, ZQRemoteConfig.adDelayTime_sdk, now), NextAppOpen(c, now));
+        lines.Row("Interstitial").Add($"{Remaining(c.currentTime_Interstitial, AdConstants.adDelay, now)}").Add("")
+            .Add($"{Remaining(c.interstitialCappingTime, ZQRemoteConfig.adDelayTime_sdk, now)}");
+        NextInterstitial(lines.Next(), c, now);
+        lines.Row("Rewarded").Add($"{Remaining(c.currentTime_Rewarded, AdConstants.AdDelayReward, now)}").Add("").Add("none");
+        NextRewarded(lines.Next(), c, now);
+        lines.Row("App-open").Add($"{Remaining(c.currentTime_AppOpenAd, AdConstants.adDelay, now)}").Add("")
+            .Add($"{Remaining(c.appOpenCappingTime, ZQRemoteConfig.adDelayTime_sdk, now)}");
+        NextAppOpen(lines.Next(), c, now);
         lines.Row("");
-        lines.Row("Controller", "SDK started " + Flag(c.isSdkInitialized), "", "interstitial open " + Flag(c.isIntersitialOpened),
-            "banner up " + Flag(c.isBannerAdShowing), "MREC up " + Flag(c.isMRECBannerAdShowing));
-        lines.Row("Loading", "banner " + Flag(c.isBannerAdisbeingLoaded), "", "MREC " + Flag(c.isMRECBannerAdisbeingLoaded),
-            "interstitial " + Flag(c.isInterstitialAdisbeingLoaded), "rewarded " + Flag(c.isRewardedAdisbeingLoaded) + ", app-open " + Flag(c.isAppOpenAdisbeingLoaded));
-        lines.Row("Switches", "ads on " + Flag(AdConstants.shouldDisplayAds()), "", "banner " + Flag(AdConstants.showBannerAd),
-            "MREC " + Flag(AdConstants.showNativeBannerAd), "interstitial " + Flag(AdConstants.showInterstitialAd) + ", rewarded " + Flag(AdConstants.showRewardedAd));
-        lines.Row("", "app-open " + Flag(AdConstants.showApplovinAppOpen), "", "remote app-open " + Flag(ZQRemoteConfig.Use_AppOpen_Ad),
-            "low-end " + Flag(AdConstants.isLowEndDevice), "ads limited " + Flag(AdConstants.limitAds));
-        lines.Row("Shared", "ad was up " + Flag(AdConstants.IsAdWasShowing), "", "saw reward " + Flag(AdConstants.sawRewarded),
-            "in an ad " + Flag(AdConstants.resumeFromAds), "splash app-open " + Flag(c.showMaxOpenAdOnSplashSecondTime) + ", launch " + AdConstants.getGameSession());
-        lines.Row("Delays", "short " + AdConstants.adDelay + " s", "", "rewarded " + AdConstants.AdDelayReward + " s",
-            "time cap " + ZQRemoteConfig.adDelayTime_sdk + " s");
+        lines.Row("Controller").Add($"SDK started {Flag(c.isSdkInitialized)}").Add("").Add($"interstitial open {Flag(c.isIntersitialOpened)}")
+            .Add($"banner up {Flag(c.isBannerAdShowing)}").Add($"MREC up {Flag(c.isMRECBannerAdShowing)}");
+        lines.Row("Loading").Add($"banner {Flag(c.isBannerAdisbeingLoaded)}").Add("").Add($"MREC {Flag(c.isMRECBannerAdisbeingLoaded)}")
+            .Add($"interstitial {Flag(c.isInterstitialAdisbeingLoaded)}").Add($"rewarded {Flag(c.isRewardedAdisbeingLoaded)}, app-open {Flag(c.isAppOpenAdisbeingLoaded)}");
+        lines.Row("Switches").Add($"ads on {Flag(AdConstants.shouldDisplayAds())}").Add("").Add($"banner {Flag(AdConstants.showBannerAd)}")
+            .Add($"MREC {Flag(AdConstants.showNativeBannerAd)}").Add($"interstitial {Flag(AdConstants.showInterstitialAd)}, rewarded {Flag(AdConstants.showRewardedAd)}");
+        lines.Row("").Add($"app-open {Flag(AdConstants.showApplovinAppOpen)}").Add("").Add($"remote app-open {Flag(ZQRemoteConfig.Use_AppOpen_Ad)}")
+            .Add($"low-end {Flag(AdConstants.isLowEndDevice)}").Add($"ads limited {Flag(AdConstants.limitAds)}");
+        lines.Row("Shared").Add($"ad was up {Flag(AdConstants.IsAdWasShowing)}").Add("").Add($"saw reward {Flag(AdConstants.sawRewarded)}")
+            .Add($"in an ad {Flag(AdConstants.resumeFromAds)}").Add($"splash app-open {Flag(c.showMaxOpenAdOnSplashSecondTime)}, launch {AdConstants.getGameSession()}");
+        lines.Row("Delays").Add($"short {AdConstants.adDelay} s").Add("").Add($"rewarded {AdConstants.AdDelayReward} s")
+            .Add($"time cap {ZQRemoteConfig.adDelayTime_sdk} s");
     }
 
     public static string Name(AdFormat f) => f switch
@@ -92,22 +95,22 @@ public sealed class AdsPage : IInspectorPage
     };
 
     /// <summary>What a format is doing now, as the controller and the SDK see it.</summary>
-    public string State(AdFormat f)
+    private void State(InspectorCell cell, AdFormat f)
     {
         var c = s.controller!;
         var sdk = s.sdk!;
-        if (!c.isSdkInitialized) return "SDK starting";
-        if (sdk.ShowingAd is { Closed: false } up && up.Format == f) return "showing";
-        string fail = s.server?.FailsNext(f) == true ? " (next load fails)" : "";
-        return f switch
+        if (!c.isSdkInitialized) { cell.Set("SDK starting"); return; }
+        if (sdk.ShowingAd is { Closed: false } up && up.Format == f) { cell.Set("showing"); return; }
+        cell.Set(f switch
         {
-            AdFormat.Banner => ViewState(sdk.Banners, AdsIds.BannerAdUnitId(), AdConstants.showBannerAd && c.useBannerAd, c.isBannerAdShowing, "LoadBanner") + fail,
-            AdFormat.MRec => ViewState(sdk.MRecs, AdsIds.MRECBannerAdUnitId(), AdConstants.showNativeBannerAd && c.useBannerAd, c.isMRECBannerAdShowing, null) + fail,
-            AdFormat.Interstitial => FullScreenState(sdk.Interstitials, AdsIds.InterstitialAdUnitId(), AdConstants.showInterstitialAd && AdConstants.shouldDisplayAds(), "LoadInterstitial") + fail,
-            AdFormat.Rewarded => FullScreenState(sdk.Rewarded, AdsIds.RewardedAdUnitId(), AdConstants.showRewardedAd, "LoadRewardedAd") + fail,
-            AdFormat.AppOpen => FullScreenState(sdk.AppOpen, AdsIds.AppOpenAdUnitId_MAX(), AdConstants.showApplovinAppOpen && ZQRemoteConfig.Use_AppOpen_Ad && AdConstants.shouldDisplayAds(), "reloadAppOpen") + fail,
+            AdFormat.Banner => ViewState(sdk.Banners, AdsIds.BannerAdUnitId(), AdConstants.showBannerAd && c.useBannerAd, c.isBannerAdShowing, "LoadBanner"),
+            AdFormat.MRec => ViewState(sdk.MRecs, AdsIds.MRECBannerAdUnitId(), AdConstants.showNativeBannerAd && c.useBannerAd, c.isMRECBannerAdShowing, null),
+            AdFormat.Interstitial => FullScreenState(sdk.Interstitials, AdsIds.InterstitialAdUnitId(), AdConstants.showInterstitialAd && AdConstants.shouldDisplayAds(), "LoadInterstitial"),
+            AdFormat.Rewarded => FullScreenState(sdk.Rewarded, AdsIds.RewardedAdUnitId(), AdConstants.showRewardedAd, "LoadRewardedAd"),
+            AdFormat.AppOpen => FullScreenState(sdk.AppOpen, AdsIds.AppOpenAdUnitId_MAX(), AdConstants.showApplovinAppOpen && ZQRemoteConfig.Use_AppOpen_Ad && AdConstants.shouldDisplayAds(), "reloadAppOpen"),
             _ => "",
-        };
+        });
+        if (s.server?.FailsNext(f) == true) cell.Append(" (next load fails)");
     }
 
     private string FullScreenState(IFullScreenAds ads, string unit, bool allowed, string retry)
@@ -123,7 +126,8 @@ public sealed class AdsPage : IInspectorPage
     {
         if (unit.Length == 0 || !allowed) return "off";
         AdView? view = null;
-        foreach (var v in views.Views) if (v.AdUnitId == unit) view = v;
+        var all = views.Views;
+        for (int i = 0; i < all.Count; i++) if (all[i].AdUnitId == unit) view = all[i];
         if (view == null) return "not made";
         if (view.Loading) return "loading";
         if (view.Visible && view.Creative != null) return "showing";
@@ -134,33 +138,48 @@ public sealed class AdsPage : IInspectorPage
 
     private InGameAd? adBreak;
     private RateUsPopup? rateUs;
+    // The scene the break and the prompt were last looked for in: a scene without them is not searched again.
+    private Scene? searchedBreak, searchedPrompt;
+
+    /// <summary>The garden's <typeparamref name="T"/>, looked for again only when it is gone and the scene has changed since the last look.</summary>
+    private static T? Find<T>(T? known, ref Scene? searched) where T : Behaviour
+    {
+        if (known != null && !known.IsDestroyed) return known;
+        var scene = GameHost.Current.Scenes.activeScene;
+        if (known == null && searched != null && ReferenceEquals(scene, searched)) return null;
+        searched = scene;
+        return GameObject.FindObjectOfType<T>();
+    }
 
     /// <summary>The timed ad break of the garden scene: where it is, when the next comes, how many found no ad to show.</summary>
     private void AdBreak(InspectorLines lines)
     {
-        if (adBreak == null || adBreak.IsDestroyed) adBreak = GameObject.FindObjectOfType<InGameAd>();
+        adBreak = Find(adBreak, ref searchedBreak);
         if (adBreak == null)
         {
-            lines.Row("Ad break", "not in this scene", "", "every " + ZQRemoteConfig.Intr_timer_ad + " s of play");
+            lines.Row("Ad break", "not in this scene", "").Add($"every {ZQRemoteConfig.Intr_timer_ad} s of play");
             return;
         }
-        string when = adBreak.stage == InGameAd.Stage.Waiting ? "next in " + Seconds(adBreak.SecondsToNextBreak) : "";
-        lines.Row("Ad break", adBreak.stage.ToString(), "", when, "every " + ZQRemoteConfig.Intr_timer_ad + " s of play",
-            adBreak.skippedBreaks + " skipped (no interstitial could show)");
+        lines.Row("Ad break", InspectorText.Name(adBreak.stage), "");
+        if (adBreak.stage == InGameAd.Stage.Waiting) lines.Add($"next in {Duration(adBreak.SecondsToNextBreak)}");
+        else lines.Add("");
+        lines.Add($"every {ZQRemoteConfig.Intr_timer_ad} s of play").Add($"{adBreak.skippedBreaks} skipped (no interstitial could show)");
     }
 
     /// <summary>The rating prompt: when it opens next (seconds of play), whether it is up, whether the game is rated.</summary>
     private void RateUs(InspectorLines lines)
     {
-        if (rateUs == null || rateUs.IsDestroyed) rateUs = GameObject.FindObjectOfType<RateUsPopup>();
+        rateUs = Find(rateUs, ref searchedPrompt);
         if (rateUs == null)
         {
             lines.Row("Rate us", RateUsPopup.IsRated ? "rated: no more prompts" : "not in this scene");
             return;
         }
         float due = RateUsPopup.IsFirstTimeRateUsDisplayed ? ZQRemoteConfig.Rate_us_popup : RateUsPopup.FirstPromptSeconds;
-        lines.Row("Rate us", rateUs.IsOpen ? "open" : "waiting", "", rateUs.IsOpen ? "" : "opens in " + Seconds(Math.Max(0, due - rateUs.TimerCount)),
-            "every " + ZQRemoteConfig.Rate_us_popup + " s of play", "rated " + Flag(RateUsPopup.IsRated));
+        lines.Row("Rate us", rateUs.IsOpen ? "open" : "waiting", "");
+        if (rateUs.IsOpen) lines.Add("");
+        else lines.Add($"opens in {Duration(Math.Max(0, due - rateUs.TimerCount))}");
+        lines.Add($"every {ZQRemoteConfig.Rate_us_popup} s of play").Add($"rated {Flag(RateUsPopup.IsRated)}");
     }
 
     private string NetworkBannerState()
@@ -173,26 +192,26 @@ public sealed class AdsPage : IInspectorPage
         return view.Creative == null ? "loading" : "showing";
     }
 
-    private string NextInterstitial(AdController c, DateTime now)
+    private void NextInterstitial(InspectorCell cell, AdController c, DateTime now)
     {
-        if (!AdConstants.shouldDisplayAds() || !AdConstants.showInterstitialAd) return "never (switched off)";
+        if (!AdConstants.shouldDisplayAds() || !AdConstants.showInterstitialAd) { cell.Set("never (switched off)"); return; }
         var wait = Later(c.currentTime_Interstitial, AdConstants.adDelay, c.interstitialCappingTime, ZQRemoteConfig.adDelayTime_sdk, now);
-        return WhenReady(wait, s.sdk!.Interstitials.IsReady(AdsIds.InterstitialAdUnitId()));
+        WhenReady(cell, wait, s.sdk!.Interstitials.IsReady(AdsIds.InterstitialAdUnitId()));
     }
 
-    private string NextRewarded(AdController c, DateTime now)
+    private void NextRewarded(InspectorCell cell, AdController c, DateTime now)
     {
-        if (!AdConstants.showRewardedAd) return "never (switched off)";
+        if (!AdConstants.showRewardedAd) { cell.Set("never (switched off)"); return; }
         var wait = Later(c.currentTime_Rewarded, AdConstants.AdDelayReward, DateTime.MinValue, 0, now);
-        return WhenReady(wait, s.sdk!.Rewarded.IsReady(AdsIds.RewardedAdUnitId()));
+        WhenReady(cell, wait, s.sdk!.Rewarded.IsReady(AdsIds.RewardedAdUnitId()));
     }
 
-    private string NextAppOpen(AdController c, DateTime now)
+    private void NextAppOpen(InspectorCell cell, AdController c, DateTime now)
     {
-        if (!AdConstants.shouldDisplayAds() || !AdConstants.showApplovinAppOpen || !ZQRemoteConfig.Use_AppOpen_Ad) return "never (switched off)";
+        if (!AdConstants.shouldDisplayAds() || !AdConstants.showApplovinAppOpen || !ZQRemoteConfig.Use_AppOpen_Ad) { cell.Set("never (switched off)"); return; }
         var wait = Later(c.currentTime_AppOpenAd, AdConstants.adDelay, c.appOpenCappingTime, ZQRemoteConfig.adDelayTime_sdk, now);
-        string when = WhenReady(wait, s.sdk!.AppOpen.IsReady(AdsIds.AppOpenAdUnitId_MAX()));
-        return AdConstants.IsAdWasShowing ? when + ", next try skipped" : when;
+        WhenReady(cell, wait, s.sdk!.AppOpen.IsReady(AdsIds.AppOpenAdUnitId_MAX()));
+        if (AdConstants.IsAdWasShowing) cell.Append(", next try skipped");
     }
 
     /// <summary>Seconds until both clocks have run out.</summary>
@@ -202,6 +221,9 @@ public sealed class AdsPage : IInspectorPage
         return Math.Max(Left(a, aSeconds), Left(b, bSeconds));
     }
 
-    private static string WhenReady(double wait, bool ready) =>
-        wait > 0 ? "in " + Seconds(wait) + (ready ? "" : ", once loaded") : ready ? "now" : "once loaded";
+    private static void WhenReady(InspectorCell cell, double wait, bool ready)
+    {
+        if (wait > 0) cell.Append($"in {Duration(wait)}{(ready ? "" : ", once loaded")}");
+        else cell.Set(ready ? "now" : "once loaded");
+    }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Garden.Platform;
 using static Garden.Game.InspectorText;
 
@@ -17,7 +15,6 @@ public sealed class AnalyticsPage : IInspectorPage
 
     private static readonly float[] Starts = { 0f, 0.09f, 0.17f, 0.36f, 0.99f, 0.995f };
     private readonly InspectorSources s;
-    private readonly StringBuilder text = new();
 
     public AnalyticsPage(InspectorSources sources) { s = sources; }
 
@@ -51,43 +48,69 @@ public sealed class AnalyticsPage : IInspectorPage
             return;
         }
         var hub = ZQAnalysisManager.IsAlive ? ZQAnalysisManager.Instance : null;
-        lines.Row("Sending", hub == null ? "no hub" : Flag(hub.sendAnalytics), "kept this run: " + events.Total,
-            "ad events go to " + (hub?.analyticsType.ToString() ?? "-") + "; " + Outbox());
-        text.Clear();
+        lines.Row("Sending", hub == null ? "no hub" : Flag(hub.sendAnalytics)).Add($"kept this run: {events.Total}");
+        var sending = lines.Next();
+        sending.Append($"ad events go to {(hub == null ? "-" : Name(hub.analyticsType))}; ");
+        Outbox(sending);
+        var revenue = events.Revenue;
         double total = 0;
-        foreach (var (format, dollars, impressions) in events.Revenue)
+        for (int i = 0; i < revenue.Count; i++) total += revenue[i].dollars;
+        lines.Row("Revenue").Add($"{Dollars(total)}").Add("this run");
+        if (revenue.Count == 0) lines.Add("no impression paid yet");
+        else
         {
-            text.Append(format.Length > 0 ? format : "?").Append(' ').Append(Dollars(dollars)).Append(" (").Append(impressions).Append("), ");
-            total += dollars;
+            var cell = lines.Next();
+            for (int i = 0; i < revenue.Count; i++)
+            {
+                var (format, dollars, impressions) = revenue[i];
+                cell.Append($"{(format.Length > 0 ? format : "?")} {Dollars(dollars)} ({impressions}), ");
+            }
+            cell.DropLast(2);
+            cell.Cut(100);
         }
-        lines.Row("Revenue", Dollars(total), "this run", text.Length > 0 ? Short(text.ToString(0, text.Length - 2), 100) : "no impression paid yet");
         lines.Row("Filter", "", Filter ?? "all events");
         lines.Row("Time", "From", "Event", "Parameters");
         for (int age = 0; age < events.Count && !lines.Full; age++)
         {
             var e = events.Ago(age);
             if (Filter != null && e.Name != Filter) continue;
-            lines.Row(Clock(e.Time), e.Source, Short(e.Name, 26), Short(Parameters(e), 150));
+            lines.Row().Add($"{Clock(e.Time)}").Add(e.Source).Add($"{Short(e.Name, 26)}");
+            var cell = lines.Next();
+            Parameters(cell, e);
+            cell.Cut(150);
         }
     }
 
-    private string Outbox()
+    private void Outbox(InspectorCell cell)
     {
         var outbox = s.analytics!.Outbox;
-        if (outbox == null) return "no endpoint: events stay on disk";
-        return "outbox: " + outbox.Pending + " open, " + outbox.Batches().Count + " batches";
+        if (outbox == null) cell.Append("no endpoint: events stay on disk");
+        else cell.Append($"outbox: {outbox.Pending} open, {Batches(outbox, s.analytics.Sender)} batches");
     }
 
-    private string Parameters(KeptEvent e)
+    // The batches are files in the outbox's folder: it is listed again only when the outbox or its sender moved (an
+    // event kept or sealed, a batch delivered, refused or failed, a send begun or ended), not at every refresh.
+    private (int pending, long kept, int delivered, int failures, bool busy) outboxSeen = (-1, -1, -1, -1, false);
+    private int batches;
+
+    private int Batches(AnalyticsOutbox outbox, OutboxSender? sender)
     {
-        text.Clear();
-        foreach (var p in e.Parameters)
+        var now = (outbox.Pending, s.events!.Total, sender?.BatchesDelivered ?? 0, sender?.Failures ?? 0, sender?.Busy ?? false);
+        if (now == outboxSeen) return batches;
+        outboxSeen = now;
+        return batches = outbox.Batches().Count;
+    }
+
+    private static void Parameters(InspectorCell cell, KeptEvent e)
+    {
+        var parameters = e.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
         {
-            if (text.Length > 0) text.Append(", ");
-            text.Append(p.Name).Append('=');
-            if (p.IsNumber) text.Append(p.Number.ToString("R", CultureInfo.InvariantCulture));
-            else text.Append(p.Text);
+            var p = parameters[i];
+            if (i > 0) cell.Append(", ");
+            cell.Append($"{p.Name}=");
+            if (p.IsNumber) cell.Append(p.Number, "R");
+            else cell.Append(p.Text);
         }
-        return text.ToString();
     }
 }

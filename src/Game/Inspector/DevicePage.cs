@@ -21,13 +21,21 @@ public sealed class DevicePage : IInspectorPage
         var now = DeviceFacts.Read();
         var m = s.device;
         var judged = m?.judgedFacts;
-        lines.Row("System", Short(now.OperatingSystem, 90));
-        lines.Row("Model", Short(SystemInfo.deviceModel, 60), "", "install " + SystemInfo.deviceUniqueIdentifier);
-        lines.Row("Memory", now.SystemMemoryMegabytes + " MB", "", "judged: " + (judged is { } j ? j.SystemMemoryMegabytes + " MB" : "not yet"));
-        lines.Row("Graphics memory", now.GraphicsMemoryMegabytes >= 0 ? now.GraphicsMemoryMegabytes + " MB" : "not reported", "",
-            "judged: " + (judged is { } g ? (g.GraphicsMemoryMegabytes >= 0 ? g.GraphicsMemoryMegabytes + " MB" : "not reported") : "not yet"));
-        lines.Row("Battery", now.BatteryLevel >= 0 ? Number(now.BatteryLevel * 100, "0") + "%" : "none", "",
-            "judged: " + (judged is { } b ? (b.BatteryLevel >= 0 ? Number(b.BatteryLevel * 100, "0") + "%" : "none") : "not yet"));
+        lines.Row("System").Add($"{Short(now.OperatingSystem, 90)}");
+        lines.Row("Model").Add($"{Short(SystemInfo.deviceModel, 60)}").Add("").Add($"install {SystemInfo.deviceUniqueIdentifier}");
+        lines.Row("Memory").Add($"{now.SystemMemoryMegabytes} MB").Add("");
+        var cell = Judged(lines, judged);
+        if (judged is { } j) cell.Append($"{j.SystemMemoryMegabytes} MB");
+        lines.Row("Graphics memory");
+        GraphicsMemory(lines.Next(), now);
+        lines.Add("");
+        cell = Judged(lines, judged);
+        if (judged is { } g) GraphicsMemory(cell, g);
+        lines.Row("Battery");
+        Battery(lines.Next(), now);
+        lines.Add("");
+        cell = Judged(lines, judged);
+        if (judged is { } b) Battery(cell, b);
         lines.Row("");
         if (m == null)
         {
@@ -36,14 +44,34 @@ public sealed class DevicePage : IInspectorPage
         }
         string cls = AdConstants.isLowEndDevice && AdConstants.limitAds ? "low-end, ads limited"
             : AdConstants.isLowEndDevice ? "low-end" : AdConstants.limitAds ? "ads limited" : "ordinary";
-        lines.Row("Device class", m.SummaryShown ? cls : "not judged yet", "", "settings text: " + (m.settingsFrom.Length > 0 ? m.settingsFrom : "not read yet"),
-            m.LowMemoryAdsSettings ? "low-memory set written" : "");
+        lines.Row("Device class", m.SummaryShown ? cls : "not judged yet", "").Add($"settings text: {(m.settingsFrom.Length > 0 ? m.settingsFrom : "not read yet")}")
+            .Add(m.LowMemoryAdsSettings ? "low-memory set written" : "");
         lines.Row("Why");
-        foreach (var reason in m.appliedBecause) lines.Row("", Short(reason, 110));
+        foreach (var reason in m.appliedBecause) lines.Row("").Add($"{Short(reason, 110)}");
         lines.Row("");
-        lines.Row("Switches", "banner " + Flag(AdConstants.showBannerAd), "MREC " + Flag(AdConstants.showNativeBannerAd), "static " + Flag(AdConstants.showStaticAd),
-            "interstitial " + Flag(AdConstants.showInterstitialAd));
-        lines.Row("", "rewarded " + Flag(AdConstants.showRewardedAd), "rewarded inter " + Flag(AdConstants.showRewardedInterstitialAd),
-            "app-open " + Flag(AdConstants.showApplovinAppOpen), "short delay " + AdConstants.adDelay + " s");
+        lines.Row("Switches").Add($"banner {Flag(AdConstants.showBannerAd)}").Add($"MREC {Flag(AdConstants.showNativeBannerAd)}")
+            .Add($"static {Flag(AdConstants.showStaticAd)}").Add($"interstitial {Flag(AdConstants.showInterstitialAd)}");
+        lines.Row("").Add($"rewarded {Flag(AdConstants.showRewardedAd)}").Add($"rewarded inter {Flag(AdConstants.showRewardedInterstitialAd)}")
+            .Add($"app-open {Flag(AdConstants.showApplovinAppOpen)}").Add($"short delay {AdConstants.adDelay} s");
+    }
+
+    /// <summary>The next cell, begun as what the settings judged: the facts go after it, or "not yet" before they judged.</summary>
+    private static InspectorCell Judged(InspectorLines lines, DeviceFacts? judged)
+    {
+        var cell = lines.Next();
+        cell.Append(judged == null ? "judged: not yet" : "judged: ");
+        return cell;
+    }
+
+    private static void GraphicsMemory(InspectorCell cell, DeviceFacts facts)
+    {
+        if (facts.GraphicsMemoryMegabytes >= 0) cell.Append($"{facts.GraphicsMemoryMegabytes} MB");
+        else cell.Append("not reported");
+    }
+
+    private static void Battery(InspectorCell cell, DeviceFacts facts)
+    {
+        if (facts.BatteryLevel >= 0) cell.Append($"{(double)(facts.BatteryLevel * 100):0}%");
+        else cell.Append("none");
     }
 }

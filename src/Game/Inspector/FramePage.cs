@@ -37,12 +37,14 @@ public sealed class FramePage : IInspectorPage
         var (mean, longest, share, bytes) = f.Summary();
         GraphTopMs = Scales[^1];
         foreach (var top in Scales) if (longest <= top) { GraphTopMs = top; break; }
-        lines.Row("Last frame", Number(f.LastFrameMs, "0.0") + " ms", "mean " + Number(mean, "0.0") + " ms", "longest " + Number(longest, "0.0") + " ms",
-            Number(mean > 0 ? 1000.0 / mean : 0, "0") + " frames a second");
-        lines.Row("Engine's share", Number(share * 100, "0.0") + "%", "last " + Number(f.LastSimulationMs, "0.00") + " ms");
-        lines.Row("Draw calls", f.LastDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        lines.Row("Allocated", f.LastAllocatedBytes + " bytes in the last frame, " + Number(bytes, "0") + " a frame on average");
-        lines.Row("Graph", "the last " + f.Count + " frames, newest on the right; full height is " + Number(GraphTopMs, "0") + " ms, the yellow line a sixtieth of a second");
+        // The figures are floats written as the doubles they widen to, as they always were (a float rounds otherwise:
+        // 16.65f writes "16.7" as a float and "16.6" as the double it is).
+        lines.Row("Last frame").Add($"{(double)f.LastFrameMs:0.0} ms").Add($"mean {(double)mean:0.0} ms").Add($"longest {(double)longest:0.0} ms")
+            .Add($"{(mean > 0 ? 1000.0 / mean : 0):0} frames a second");
+        lines.Row("Engine's share").Add($"{(double)(share * 100):0.0}%").Add($"last {(double)f.LastSimulationMs:0.00} ms");
+        lines.Row("Draw calls").Add($"{f.LastDrawCalls}");
+        lines.Row("Allocated").Add($"{f.LastAllocatedBytes} bytes in the last frame, {bytes:0} a frame on average");
+        lines.Row("Graph").Add($"the last {f.Count} frames, newest on the right; full height is {(double)GraphTopMs:0} ms, the yellow line a sixtieth of a second");
     }
 
     /// <summary>The height (0..1) of the graph's bar <paramref name="bar"/> of <paramref name="bars"/>, the newest on the right; 0 where no frame is kept yet.</summary>

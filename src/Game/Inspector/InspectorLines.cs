@@ -1,20 +1,29 @@
+using System.Runtime.CompilerServices;
+
 namespace Garden.Game;
 
 /// <summary>
-/// What one inspector page shows: a fixed grid of rows and columns of text, filled by the page and painted as it is.
-/// The grid is made once; a page writes its rows again at each refresh, and a cell keeps its text when it is the same.
+/// What one inspector page shows: a fixed grid of rows and columns of cells, filled by the page and painted as it is.
+/// The grid and its cells are made once; a page writes its rows again at each refresh, cell after cell, into the
+/// cells' own buffers (<see cref="Row"/> starts a row, <see cref="Add(string)"/> and its interpolated form write its
+/// next cell), so a refresh makes no strings.
 /// </summary>
 public sealed class InspectorLines
 {
     public const int Rows = 24, Columns = 6;
 
-    private readonly string[,] cells = new string[Rows, Columns];
+    private readonly InspectorCell[,] cells = new InspectorCell[Rows, Columns];
+    // Where the cells of a row past the last go: written and never shown.
+    private readonly InspectorCell leftOut = new();
     private int next;
+    // The next cell of the row being written; Columns when no row is.
+    private int column = Columns;
+    private bool rowLeftOut;
 
     public InspectorLines()
     {
         for (int r = 0; r < Rows; r++)
-            for (int c = 0; c < Columns; c++) cells[r, c] = "";
+            for (int c = 0; c < Columns; c++) cells[r, c] = new InspectorCell();
     }
 
     /// <summary>Rows written since the last <see cref="Clear"/>.</summary>
@@ -22,7 +31,7 @@ public sealed class InspectorLines
 
     public bool Full => next >= Rows;
 
-    public string this[int row, int column] => cells[row, column];
+    public InspectorCell this[int row, int column] => cells[row, column];
 
     /// <summary>The last column of <paramref name="row"/> with text, or -1 for an empty row.</summary>
     public int LastCell(int row)
@@ -34,17 +43,39 @@ public sealed class InspectorLines
     public void Clear()
     {
         for (int r = 0; r < next; r++)
-            for (int c = 0; c < Columns; c++) cells[r, c] = "";
+            for (int c = 0; c < Columns; c++) cells[r, c].Clear();
         next = 0;
+        column = Columns;
     }
 
-    /// <summary>Adds a row; cells not given stay empty. A row past the last is left out.</summary>
-    public void Row(string a, string b = "", string c = "", string d = "", string e = "", string f = "")
+    /// <summary>Starts a row with these cells; the row's further cells are added after them, and cells not written stay empty. A row past the last is left out.</summary>
+    public InspectorLines Row(params ReadOnlySpan<string> texts)
     {
-        if (Full) return;
-        cells[next, 0] = a; cells[next, 1] = b; cells[next, 2] = c;
-        cells[next, 3] = d; cells[next, 4] = e; cells[next, 5] = f;
-        next++;
+        rowLeftOut = Full;
+        if (!rowLeftOut) next++;
+        column = 0;
+        foreach (var text in texts) Next().Set(text);
+        return this;
+    }
+
+    /// <summary>Writes the next cell of the row.</summary>
+    public InspectorLines Add(string text)
+    {
+        Next().Set(text);
+        return this;
+    }
+
+    /// <summary>Writes an interpolated text into the next cell of the row: <c>lines.Row("Memory").Add($"{megabytes} MB")</c>.</summary>
+    public InspectorLines Add([InterpolatedStringHandlerArgument("")] ref CellWriter text) => this;
+
+    /// <summary>The next cell of the row, empty, for a page that writes it in steps.</summary>
+    public InspectorCell Next()
+    {
+        if (column >= Columns) throw new InvalidOperationException($"A row has {Columns} cells; start one with Row before writing its cells.");
+        var cell = rowLeftOut ? leftOut : cells[next - 1, column];
+        column++;
+        cell.Clear();
+        return cell;
     }
 
     /// <summary>The rows as text, one a line with the cells apart by " | " (tests and the log).</summary>
@@ -58,7 +89,7 @@ public sealed class InspectorLines
             for (int c = 0; c <= last; c++)
             {
                 if (c > 0) b.Append(" | ");
-                b.Append(cells[r, c]);
+                b.Append(cells[r, c].Chars);
             }
             b.Append('\n');
         }

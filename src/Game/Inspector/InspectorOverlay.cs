@@ -119,7 +119,7 @@ public sealed class InspectorOverlay : Behaviour
         graph?.SetActive(page == InspectorPage.Frame);
     }
 
-    /// <summary>Writes the open page into the labels; a label whose text is the same keeps it.</summary>
+    /// <summary>Writes the open page into the labels; a label whose characters are the same keeps them.</summary>
     public void Refresh()
     {
         refreshIn = RefreshSeconds;
@@ -134,8 +134,8 @@ public sealed class InspectorOverlay : Behaviour
             for (int c = 0; c < InspectorLines.Columns; c++)
             {
                 var cell = cells[r * InspectorLines.Columns + c];
-                string text = lines[r, c];
-                if (!string.Equals(cell.text, text, StringComparison.Ordinal)) cell.text = text;
+                // The label takes the characters only when they differ, so one that did not change is not laid out again.
+                cell.SetText(lines[r, c].Chars);
                 // The row's last cell takes the rest of the row, so a long value is not squeezed into its column.
                 float from = starts[c], to = c == last ? page.RowEnd(r) : c + 1 < starts.Count ? starts[c + 1] : 1f;
                 var rect = cell.rectTransform;

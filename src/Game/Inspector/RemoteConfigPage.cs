@@ -28,50 +28,65 @@ public sealed class RemoteConfigPage : IInspectorPage
             return;
         }
         var info = remote.Info;
-        lines.Row("Source", Short(remote.SourceDisplay ?? "none set", 28), "last fetch: " + info.LastFetchStatus + (info.FromCache ? " (cache stood in)" : ""),
-            "fetched " + Clock(info.FetchTime), Short(info.Problem, 40));
+        lines.Row("Source").Add($"{Short(remote.SourceDisplay ?? "none set", 28)}")
+            .Add($"last fetch: {Name(info.LastFetchStatus)}{(info.FromCache ? " (cache stood in)" : "")}")
+            .Add($"fetched {Clock(info.FetchTime)}").Add($"{Short(info.Problem, 40)}");
         lines.Row("Key", "In force", "Answer's text", "From", "When");
         var values = remote.AllValues;
-        foreach (var (key, value) in ZQRemoteConfig.Keys)
+        var keys = ZQRemoteConfig.Keys;
+        if (fitted.Length != keys.Length) fitted = new (string?, bool)[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
         {
-            object now = value();
-            values.TryGetValue(key, out var given);
-            bool present = values.ContainsKey(key);
-            lines.Row(key, Short(Show(now), 24), present ? Short(given.StringValue, 30) : "", From(present, present && Fits(given, now)),
-                present && Fits(given, now) ? Clock(remote.ActiveFetchedAt) : "");
+            var (key, value) = keys[i];
+            var now = value();
+            bool present = values.TryGetValue(key, out var given);
+            bool taken = present && Fits(i, given, now);
+            lines.Row(key);
+            var inForce = lines.Next();
+            inForce.Append(now);
+            inForce.Cut(24);
+            if (present) lines.Add($"{Short(given.StringValue, 30)}");
+            else lines.Add("");
+            lines.Add(From(present, taken));
+            if (taken) lines.Add($"{Clock(remote.ActiveFetchedAt)}");
         }
         var hub = ZQAnalysisManager.IsAlive ? ZQAnalysisManager.Instance : null;
         if (hub != null)
             foreach (var entry in hub.remote_Data)
             {
                 bool present = values.TryGetValue(entry.name, out var given);
-                lines.Row(entry.name, Short(entry.DefaultValue_Json, 24), present ? Short(given.StringValue, 30) : "", From(present, present), present ? Clock(remote.ActiveFetchedAt) : "");
+                lines.Row(entry.name).Add($"{Short(entry.DefaultValue_Json, 24)}");
+                if (present) lines.Add($"{Short(given.StringValue, 30)}").Add(From(true, true)).Add($"{Clock(remote.ActiveFetchedAt)}");
+                else lines.Add("").Add(From(false, false));
             }
-        foreach (var (key, value) in values)
-        {
-            if (Known(key, hub)) continue;
-            lines.Row(key, "not read by the game", Short(value.StringValue, 30), From(true, true), Clock(remote.ActiveFetchedAt));
-        }
+        // The service's own dictionary walked without boxing its enumerator; another kind of store is walked as it comes.
+        if (values is Dictionary<string, RemoteValue> answer)
+            foreach (var (key, value) in answer) Unread(lines, key, value, hub, remote);
+        else
+            foreach (var (key, value) in values) Unread(lines, key, value, hub, remote);
+    }
+
+    // Whether each key's answer text fitted its type, by the text it was judged on: a list is judged by parsing it, so
+    // an answer that stays the same is judged once.
+    private (string? text, bool fits)[] fitted = Array.Empty<(string?, bool)>();
+
+    private bool Fits(int key, RemoteValue given, RemoteSetting now)
+    {
+        var (text, fits) = fitted[key];
+        if (ReferenceEquals(text, given.StringValue)) return fits;
+        fits = now.Fits(given);
+        fitted[key] = (given.StringValue, fits);
+        return fits;
+    }
+
+    private void Unread(InspectorLines lines, string key, RemoteValue value, ZQAnalysisManager? hub, LocalRemoteConfig remote)
+    {
+        if (Known(key, hub)) return;
+        lines.Row(key, "not read by the game").Add($"{Short(value.StringValue, 30)}").Add(From(true, true)).Add($"{Clock(remote.ActiveFetchedAt)}");
     }
 
     private string From(bool present, bool taken) =>
         !present ? "default" : !taken ? "default (wrong type)" : s.remote!.ActiveFromCache ? "cache" : "source";
-
-    /// <summary>Whether the answer's text is of the type the game reads the key as (the type of its value now).</summary>
-    public static bool Fits(RemoteValue value, object current) => current switch
-    {
-        bool => value.TryGetBoolean(out _),
-        int => value.TryGetDouble(out double d) && RemoteValues.FitsWholeNumber(d),
-        List<string> => value.TryGetStringList(out _),
-        _ => true,
-    };
-
-    private static string Show(object value) => value switch
-    {
-        bool b => b ? "true" : "false",
-        List<string> list => "[" + string.Join(", ", list) + "]",
-        _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "",
-    };
 
     private static bool Known(string key, ZQAnalysisManager? hub)
     {

@@ -42,7 +42,7 @@ public class ZQRemoteConfig : Behaviour
     public static bool AppOpenFirstTime { get => S.AppOpenFirstTime; set => S.AppOpenFirstTime = value; }
 
     /// <summary>Every key <see cref="FetchRemoteVariables"/> reads, with its value in force now (the inspector lists them).</summary>
-    internal static readonly (string key, Func<object> value)[] Keys =
+    internal static readonly (string key, Func<RemoteSetting> value)[] Keys =
     {
         ("Use_AppOpen_Ad", () => Use_AppOpen_Ad), ("Rate_us_popup", () => Rate_us_popup), ("adDelayTime_sdk", () => adDelayTime_sdk),
         ("deviceIds", () => deviceIds), ("Intr_timer_ad", () => Intr_timer_ad), ("Intr_sed_shp_clos", () => Intr_sed_shp_clos),

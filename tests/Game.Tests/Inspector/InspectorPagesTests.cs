@@ -22,7 +22,7 @@ public sealed class InspectorPagesTests
         for (int r = 0; r < lines.Count; r++)
         {
             var cells = new string[InspectorLines.Columns];
-            for (int c = 0; c < cells.Length; c++) cells[c] = lines[r, c];
+            for (int c = 0; c < cells.Length; c++) cells[c] = lines[r, c].ToString();
             rows.Add(cells);
         }
         return rows;
@@ -102,6 +102,25 @@ public sealed class InspectorPagesTests
         }
         overlay.filterButton!.Click();
         Assert.Equal("all events", Row(Rows(overlay, InspectorPage.Analytics), "Filter")[2]);
+    }
+
+    [Fact]
+    public void The_outbox_row_follows_the_batches_as_they_pile_up_while_the_endpoint_is_down_and_drain_once_it_is_up()
+    {
+        using var server = new LocalWebServer();
+        using var rig = Started(new AdLayerRig.Options { Endpoint = server.Address() });
+        for (int i = 0; i < 25; i++) MyAdsScript.LogEvent($"Shop_Open_{i}");
+        var outbox = rig.platform.Analytics.Outbox!;
+        var sender = rig.platform.Analytics.Sender!;
+        Assert.True(rig.RunUntilReal(() => sender.Failures >= 1), "the endpoint was tried and was down");
+        var overlay = Overlay();
+        string Shown() => Row(Rows(overlay, InspectorPage.Analytics), "Sending")[3];
+
+        Assert.True(outbox.Batches().Count > 0, "a batch waits in the outbox");
+        Assert.EndsWith($"outbox: {outbox.Pending} open, {outbox.Batches().Count} batches", Shown());
+        server.Up();
+        Assert.True(rig.RunUntilReal(() => outbox.Batches().Count == 0 && outbox.Pending == 0 && !sender.Busy), "the outbox drained");
+        Assert.EndsWith("outbox: 0 open, 0 batches", Shown());
     }
 
     public enum Unit { Interstitial, Rewarded, AppOpen }
