@@ -17,6 +17,8 @@ public sealed class GameState
 
     internal bool isTutorial;
     internal TutorialTasks currentTutorial;
+    /// <summary>The mark the current tutorial step's guide line ends on, or none.</summary>
+    internal Transform? tutorialTarget;
 
     internal Sprite? activeSprite;
 

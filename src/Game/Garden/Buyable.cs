@@ -37,7 +37,9 @@ public class Buyable : Behaviour
         {
             if (TutorialManager.isTutorial)
             {
-                TutorialManager.CompleteTutorialNotification();
+                // The place the current step leads to (the free slot while a brainrot is carried there) does its own
+                // work; every other bought place waits for the tutorial's end.
+                if (!TutorialManager.LeadsTo(transform)) TutorialManager.CompleteTutorialNotification();
                 return;
             }
             if (!OffersDialogWhileUnlocked()) return;

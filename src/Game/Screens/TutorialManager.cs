@@ -31,6 +31,18 @@ public class TutorialManager : Behaviour
     /// <summary>What every action refused during the tutorial answers.</summary>
     public static void CompleteTutorialNotification() => EventsManager.ShowNotification?.Invoke(CompleteTutorialFirst, false);
 
+    /// <summary>
+    /// Whether the tutorial runs and its current step leads the player to <paramref name="place"/> (the guide line ends
+    /// on it). A place the step sends the player to must not answer "Complete tutorial first!": that is where the step
+    /// is done.
+    /// </summary>
+    public static bool LeadsTo(Transform place)
+    {
+        if (!isTutorial) return false;
+        var mark = GameState.Current.tutorialTarget;
+        return mark != null && (mark == place || mark.parent == place);
+    }
+
     protected override void Awake()
     {
         player = EventsManager.Ask(EventsManager.Player)?.GetComponent<TrailToTarget>();
@@ -64,7 +76,9 @@ public class TutorialManager : Behaviour
         tutorial = tutorialTasks;
         currentTutorial = tutorialTasks;
         int step = (int)tutorialTasks;
-        if (player != null) player.target = step < target.Length ? target[step] : null;
+        var mark = step < target.Length ? target[step] : null;
+        GameState.Current.tutorialTarget = mark;
+        if (player != null) player.target = mark;
         if (step < tutorialString.Length) EventsManager.UpdateTutDes?.Invoke(tutorialString[step] ?? "");
     }
 }

@@ -228,6 +228,38 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(mustStay ? held : PlayerInventory.BatIndex, Player.currentWeaponIndex);
     }
 
+    /// <summary>Bought places met during the tutorial: the step that runs, the place walked onto, whether it answers the refusal.</summary>
+    public static TheoryData<TutorialTasks, string, bool> BoughtPlaces => new()
+    {
+        // The free slot while the brainrot is carried to it is where the step is done: Place, and no refusal.
+        { TutorialTasks.PlaceBrainrot, "slot", false },
+        // Steps that lead elsewhere: the free slot and the first lane's trolly wait for the tutorial's end.
+        { TutorialTasks.OpenSeedPanel, "slot", true },
+        { TutorialTasks.PlantSeed, "slot", true },
+        { TutorialTasks.PlantSeed, "trolly", true },
+        { TutorialTasks.PlaceBrainrot, "trolly", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoughtPlaces))]
+    public void A_bought_place_asks_to_finish_the_tutorial_only_where_the_step_does_not_lead(TutorialTasks step, string place, bool refused)
+    {
+        PlayTo(step);
+        g.Teleport(GardenPlan.PlayerStart);
+        toasts.Clear();
+        var area = g.layout.areas[0].root.GetComponent<Area>()!;
+        g.Teleport(place == "slot" ? FirstSlot.transform.position : area.transform.TransformPoint(new Vector3(0, 0, 3.2f)));
+        g.Steps(2);
+        Assert.Equal(refused ? new[] { TutorialManager.CompleteTutorialFirst } : Array.Empty<string>(), toasts);
+        Assert.Equal(step, TutorialManager.currentTutorial);
+        if (place == "slot" && !refused)
+        {
+            Assert.True(WholeGarden.Shown(Screen.interact), "Place is not offered on the slot the tutorial leads to");
+            Press(Screen.interact);
+            Assert.Equal(TutorialTasks.Complete, TutorialManager.currentTutorial);
+        }
+    }
+
     public static TheoryData<TutorialTasks> Unfinished => new() { TutorialTasks.OpenSeedPanel, TutorialTasks.WaitForBrainrot, TutorialTasks.OpenBrainrotPanel, TutorialTasks.PlaceBrainrot };
 
     [Theory]
