@@ -65,4 +65,40 @@ public sealed class ScreenLayoutTests : IDisposable
             AssertLaidOut(parts, card.CanvasRect, $"on {panel.name}'s card");
         }
     }
+
+    /// <summary>Every node of the screen canvases in the order they are painted: canvas by canvas, each parent before its children.</summary>
+    private List<GameObject> PaintOrder()
+    {
+        var order = new List<GameObject>();
+        void Walk(Transform t)
+        {
+            order.Add(t.gameObject);
+            for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
+        }
+        foreach (var canvas in content.Host.Ui.ScreenCanvasesInOrder()) Walk(canvas.transform);
+        return order;
+    }
+
+    [Fact]
+    public void The_toast_is_painted_over_the_gameplay_buttons_and_their_badges_and_under_ads_alerts_and_the_inspector()
+    {
+        EventsManager.ShowNotification?.Invoke("You got Noobini Pizzanini", true);
+        content.Host.Step();
+        var toast = manager.notification!;
+        Assert.True(toast.activeInHierarchy);
+        var order = PaintOrder();
+        int toastAt = order.IndexOf(toast);
+        Assert.True(toastAt >= 0, "the toast is on no screen canvas");
+
+        var screen = GameObject.FindObjectOfType<Gameplay>(includeInactive: true)!;
+        var hud = screen.GetComponentsInChildren<RectTransform>(includeInactive: true).Select(r => r.gameObject).ToList();
+        Assert.Contains(hud, o => o.name == "NewBadge");
+        foreach (var node in hud)
+            Assert.True(order.IndexOf(node) < toastAt, $"{node.name} of the gameplay screen is painted over the toast");
+
+        // Full-screen ads, alerts and the inspector cover the toast.
+        int toastOrder = toast.GetComponentInParent<Canvas>()!.sortingOrder;
+        foreach (var (name, above) in new[] { ("full-screen ad", AdScreensSetup.OverlaySortingOrder), ("alerts", AlertSetup.SortingOrder), ("inspector", InspectorSetup.SortingOrder) })
+            Assert.True(toastOrder < above, $"the toast ({toastOrder}) is painted over the {name} ({above})");
+    }
 }
