@@ -85,9 +85,11 @@ public sealed class ModelPose : Behaviour
         var scale = bodyScaleRest;
         if (IsAttacking)
         {
-            // A squash-and-stretch once per attack loop reads as the plant puffing out its shot.
+            // A squash-and-stretch once per attack loop reads as the plant puffing out its shot: it swells through the
+            // second half of the loop, fullest as the loop ends (when the shot leaves), and lets go.
             attackPhase += dt * attackRate;
-            float kick = MathF.Max(0f, MathF.Sin(attackPhase * MathF.PI * 2f));
+            float inLoop = attackPhase - MathF.Floor(attackPhase);
+            float kick = inLoop < 0.5f ? 0f : MathF.Sin((inLoop - 0.5f) * MathF.PI);
             scale = new Vector3(bodyScaleRest.X * (1f + 0.12f * kick), bodyScaleRest.Y * (1f - 0.1f * kick), bodyScaleRest.Z * (1f + 0.12f * kick));
         }
         else attackPhase = 0f;
