@@ -34,27 +34,6 @@ public sealed class PlantRateOfFireTests : IDisposable
         public IEnumerable<(float at, float gap)> Gaps() => times.Zip(times.Skip(1), (a, b) => (a, b - a));
     }
 
-    private AIManager SendDownLane0()
-    {
-        var director = GameObject.FindObjectOfType<GameManager>()!;
-        director.trackCenterPostions.Clear();
-        director.trackFinalPostions.Clear();
-        director.trackCenterPostions.Add(g.layout.areas[0].laneCenter);
-        director.trackFinalPostions.Add(g.layout.areas[0].laneEnd);
-        AIManager? walker = null;
-        Action<AIManager, bool> onLawn = (a, entered) => { if (entered) walker ??= a; };
-        EventsManager.BrainrotEnteredInLawnArea += onLawn;
-        try
-        {
-            EventsManager.Spawn?.Invoke();
-            Assert.True(g.Host.StepUntil(() => walker != null, 60 * 50, GameClock.FixedStep), "no brainrot reached lane 0's lawn");
-        }
-        finally { EventsManager.BrainrotEnteredInLawnArea -= onLawn; }
-        // Kept alive through the test: it is the plants' target, not their quarry.
-        walker!.health = 1e9f;
-        return walker;
-    }
-
     /// <summary>
     /// The target leaves play a moment after a shot (the bat or another plant finished it) and a brainrot steps onto
     /// the lawn <paramref name="pause"/> seconds later; again and again, at several points of the plant's loop.
@@ -72,7 +51,7 @@ public sealed class PlantRateOfFireTests : IDisposable
         float interval = Tuning.Plant(kind).attackInterval;
         var plant = g.PlantOn(g.Tile(0, 0), kind);
         var log = new ShotLog(plant);
-        var walker = SendDownLane0();
+        var walker = g.SendUnbreakableBrainrot(0);
         Assert.Same(walker, plant.target);
 
         float until = Time.time + 30f;
@@ -108,11 +87,7 @@ public sealed class PlantRateOfFireTests : IDisposable
         var kinds = new[] { PlantNames.SunFlower, PlantNames.Tomato, PlantNames.Watermelon, PlantNames.MrCarrot, PlantNames.Catus, PlantNames.CoconutCannon };
         var plants = kinds.Select((k, i) => g.PlantOn(g.Tile(0, i), k)).ToList();
         var logs = plants.Select(p => new ShotLog(p)).ToList();
-        var director = GameObject.FindObjectOfType<GameManager>()!;
-        director.trackCenterPostions.Clear();
-        director.trackFinalPostions.Clear();
-        director.trackCenterPostions.Add(g.layout.areas[0].laneCenter);
-        director.trackFinalPostions.Add(g.layout.areas[0].laneEnd);
+        g.SpawnOnLaneOnly(0);
 
         for (int step = 0; step < 50 * 180; step++)
         {
