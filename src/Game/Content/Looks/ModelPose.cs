@@ -85,11 +85,12 @@ public sealed class ModelPose : Behaviour
         var scale = bodyScaleRest;
         if (IsAttacking)
         {
-            // A squash-and-stretch once per attack loop reads as the plant puffing out its shot: it swells through the
-            // second half of the loop, fullest as the loop ends (when the shot leaves), and lets go.
-            attackPhase += dt * attackRate;
-            float inLoop = attackPhase - MathF.Floor(attackPhase);
-            float kick = inLoop < 0.5f ? 0f : MathF.Sin((inLoop - 0.5f) * MathF.PI);
+            // A squash-and-stretch once per attack loop reads as the plant puffing out its shot.
+            // In step with the attack loop itself where there is one: a loop held on again before it had played out
+            // goes on from where it was, and the puff with it.
+            var loop = animator!.Current();
+            attackPhase = loop != null && loop.clip.whileBool == attackBool ? loop.normalizedTime : attackPhase + dt * attackRate;
+            float kick = MathF.Max(0f, MathF.Sin(attackPhase * MathF.PI * 2f));
             scale = new Vector3(bodyScaleRest.X * (1f + 0.12f * kick), bodyScaleRest.Y * (1f - 0.1f * kick), bodyScaleRest.Z * (1f + 0.12f * kick));
         }
         else attackPhase = 0f;

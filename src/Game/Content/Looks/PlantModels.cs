@@ -8,7 +8,7 @@ namespace Garden.Game.Content;
 /// looping "Attack" clip plays while the plant's bool "attack" is on and calls <c>AttackEvent</c> once a loop (its
 /// length is the plant's tuned attack interval, so it sets the rate of fire), the listener that turns that event
 /// into a shot, an outline (off until the shovel points at the plant), a <see cref="ModelPose"/> that puffs the
-/// plant up towards each shot while it attacks, and a child named "Muzzle" at the point its shots leave from, looking along +Z
+/// plant up while it attacks, and a child named "Muzzle" at the point its shots leave from, looking along +Z
 /// (plants face up the lane, towards the brainrots coming from the far end).
 /// </summary>
 public static class PlantModels
@@ -16,12 +16,10 @@ public static class PlantModels
     public const string MuzzleName = "Muzzle";
     public const string AttackClip = "Attack";
     /// <summary>
-    /// Where in the attack loop the shot leaves, as a fraction of the loop: at its very end, where the pose's puff
-    /// peaks and lets go. The loop starts from its beginning whenever the plant takes up a new target, so a shot any
-    /// earlier in the loop would follow the last shot before the target changed sooner than one interval; at the end,
-    /// every shot has a whole loop of wind-up behind it and a plant never fires faster than its interval.
+    /// Where in the attack loop the shot leaves, as a fraction of the loop: at the top of the puff (the pose's
+    /// squash-and-stretch peaks a quarter of the way into each loop).
     /// </summary>
-    public const float ShotAt = 1f;
+    public const float ShotAt = 0.25f;
 
     public static GameObject Build(PlantNames kind)
     {
