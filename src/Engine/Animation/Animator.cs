@@ -86,9 +86,19 @@ public sealed class Animator : Behaviour
         {
             var state = playing[layer];
             var clip = state.clip;
-            if (clip.whileBool != null && !GetBool(clip.whileBool)) { Stop(layer); continue; }
+            bool held = clip.whileBool == null || GetBool(clip.whileBool);
+            if (!held && !clip.loop) { Stop(layer); continue; }
             float before = state.time;
             state.time += dt * clip.speed;
+            if (!held)
+            {
+                // A loop let go of plays out the loop it is in, silently, and only then stops: held on again before
+                // that, it goes on where it is rather than starting over. A loop started over at every new hold would
+                // raise its events sooner after the last ones than its length (a plant switched off just after a shot
+                // and on again a moment later would shoot again a fraction of its interval later).
+                if (state.time >= clip.length) Stop(layer);
+                continue;
+            }
             foreach (var ev in clip.events)
                 if (ev.time > before && ev.time <= state.time || before == 0f && ev.time == 0f && dt > 0f) Fire(ev, clip);
             if (state.time >= clip.length)

@@ -11,7 +11,7 @@ public class Shovel : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var plant = other.GetComponentInParent<Plant>();
+        var plant = PlantOf(other);
         if (plant == null || playerInventory == null) return;
         PlayerInventory.SetShown(playerInventory.removeBrainrot, true);
         Highlight(false);
@@ -22,13 +22,21 @@ public class Shovel : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponentInParent<Plant>() == null || playerInventory == null) return;
+        if (PlantOf(other) == null || playerInventory == null) return;
         // Any plant leaving clears the choice, even while another is still touched.
         PlayerInventory.SetShown(playerInventory.removeBrainrot, false);
         Clear();
     }
 
     protected override void OnDisable() => Clear();
+
+    /// <summary>
+    /// The plant whose own collider this is, or none. A plant's shots fly as its children, so a shot passing the
+    /// shovel would otherwise count as its plant: it would choose a plant the shovel is nowhere near, and leaving
+    /// the reach would drop the plant the shovel does touch.
+    /// </summary>
+    private static Plant? PlantOf(Collider other) =>
+        other.GetComponentInParent<SciFiProjectileScript>() != null ? null : other.GetComponentInParent<Plant>();
 
     private void Clear()
     {

@@ -81,6 +81,36 @@ public sealed class WholeGarden : IDisposable
         return reached;
     }
 
+    /// <summary>
+    /// The director sends a brainrot down lane <paramref name="area"/> only; returns it once it steps onto the lawn,
+    /// made too tough to fall, so the lane's plants keep shooting at it.
+    /// </summary>
+    public AIManager SendUnbreakableBrainrot(int area)
+    {
+        SpawnOnLaneOnly(area);
+        AIManager? walker = null;
+        Action<AIManager, bool> onLawn = (a, entered) => { if (entered) walker ??= a; };
+        EventsManager.BrainrotEnteredInLawnArea += onLawn;
+        try
+        {
+            EventsManager.Spawn?.Invoke();
+            Assert.True(Host.StepUntil(() => walker != null, 60 * 50, GameClock.FixedStep), $"no brainrot reached lane {area}'s lawn");
+        }
+        finally { EventsManager.BrainrotEnteredInLawnArea -= onLawn; }
+        walker!.health = 1e9f;
+        return walker;
+    }
+
+    /// <summary>The director's spawns from now on walk lane <paramref name="area"/> only.</summary>
+    public void SpawnOnLaneOnly(int area)
+    {
+        var director = GameObject.FindObjectOfType<GameManager>()!;
+        director.trackCenterPostions.Clear();
+        director.trackFinalPostions.Clear();
+        director.trackCenterPostions.Add(layout.areas[area].laneCenter);
+        director.trackFinalPostions.Add(layout.areas[area].laneEnd);
+    }
+
     public static bool Shown(Button? b) => b != null && b.gameObject.activeInHierarchy;
 
     /// <summary>Whether two colliders' world boxes overlap (the trigger test of level boxes).</summary>

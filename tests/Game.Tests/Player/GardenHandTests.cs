@@ -329,4 +329,86 @@ public sealed class GardenHandTests : IDisposable
         Assert.Same(plant, tile.activePlant);
         Assert.Equal(new[] { SFXClips.Placeable }, sounds);
     }
+
+    // ----- the shovel at a plant that is shooting -----
+
+    private static IEnumerable<Collider> FlyingShots(Plant plant) =>
+        plant.GetComponentsInChildren<SciFiProjectileScript>(true).Where(s => s.gameObject.activeInHierarchy).Select(s => s.GetComponent<Collider>()!);
+
+    /// <summary>
+    /// The shovel held at a plant while it shoots at a brainrot on its lane: its shots start at its muzzle, inside the
+    /// shovel's reach, and fly out of it. Remove stays on offer for that plant the whole time, and takes the plant
+    /// with its shots: none is left flying or hanging in the air.
+    /// </summary>
+    [Theory]
+    [InlineData(PlantNames.Catus, 0)]
+    [InlineData(PlantNames.Tomato, 1)]
+    public void The_shovel_at_a_shooting_plant_keeps_it_chosen_and_remove_takes_it_with_its_shots(PlantNames kind, int side)
+    {
+        var tile = Tile(side);
+        var plant = g.PlantOn(tile, kind);
+        var walker = g.SendUnbreakableBrainrot(0);
+        Assert.Same(walker, plant.target);
+        g.Teleport(new Vector3(ColumnX(side), 0, MouthZ));
+        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
+        Assert.True(g.Walk(0, 1, () => inventory.activeTile == tile));
+
+        var lapses = new List<string>();
+        int shotsInReach = 0;
+        for (int step = 0; step < 50 * 4; step++)
+        {
+            g.Steps(1);
+            if (FlyingShots(plant).Any(c => WholeGarden.Touching(c, Reach))) shotsInReach++;
+            if (inventory.activeTile != tile || !WholeGarden.Shown(inventory.removeBrainrot)) lapses.Add($"{Time.time:0.00}: Remove no longer offered for the plant");
+            else if (RemoveLapse() is string lapse) lapses.Add($"{Time.time:0.00}: {lapse}");
+        }
+        Assert.True(shotsInReach > 0, "no shot of the plant passed the shovel");
+        Assert.True(lapses.Count == 0, string.Join("\n", lapses.Take(10)));
+
+        Assert.NotEmpty(FlyingShots(plant));
+        var shots = plant.GetComponentsInChildren<SciFiProjectileScript>(true).Select(s => s.transform).ToList();
+        inventory.removeBrainrot!.Click();
+        Assert.False(plant.gameObject.activeSelf);
+        Assert.False(tile.HasPlant());
+        var where = shots.Select(t => t.position).ToList();
+        g.Steps(50 * 2);
+        Assert.Empty(FlyingShots(plant));
+        Assert.Equal(where, shots.Select(t => t.position));
+    }
+
+    /// <summary>
+    /// The shovel held over an empty tile in front of a shooting plant: the plant's shots fly through its reach, but a
+    /// shot is not the plant, so Remove is never offered and the plant behind stays planted.
+    /// </summary>
+    [Theory]
+    [InlineData(PlantNames.Catus, 2)]
+    [InlineData(PlantNames.Watermelon, 4)]
+    public void Shots_flying_through_the_shovel_over_an_empty_tile_never_choose_the_plant_that_fired_them(PlantNames kind, int emptyTile)
+    {
+        var plantTile = Tile(0);
+        var plant = g.PlantOn(plantTile, kind);
+        var empty = Tile(emptyTile);
+        g.SendUnbreakableBrainrot(0);
+        g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
+        inventory.ActiveWeapon(PlayerInventory.ShovelIndex);
+        var emptyVolume = empty.GetComponent<Collider>()!;
+        var plantVolume = plant.GetComponent<Collider>()!;
+        // Up the column until the reach is over the empty tile and clear of the plant's own volume.
+        Assert.True(g.Walk(0, 1, () => Deep(emptyVolume, 0.3f) && !WholeGarden.Touching(plantVolume, Reach), maxSteps: 900));
+
+        var lapses = new List<string>();
+        int shotsInReach = 0;
+        for (int step = 0; step < 50 * 5; step++)
+        {
+            g.Steps(1);
+            if (FlyingShots(plant).Any(c => WholeGarden.Touching(c, Reach))) shotsInReach++;
+            if (WholeGarden.Shown(inventory.removeBrainrot) || inventory.activeTile != null || plant.outline!.enabled)
+                lapses.Add($"{Time.time:0.00}: chose {inventory.activeTile?.TileId ?? "no tile"}, Remove {(WholeGarden.Shown(inventory.removeBrainrot) ? "on offer" : "hidden")}, plant lit {plant.outline!.enabled}");
+        }
+        Assert.True(shotsInReach > 0, "no shot passed the shovel");
+        Assert.True(lapses.Count == 0, string.Join("\n", lapses.Take(10)));
+        inventory.removeBrainrot!.Click();
+        Assert.Same(plant, plantTile.activePlant);
+        Assert.True(plant.gameObject.activeSelf);
+    }
 }

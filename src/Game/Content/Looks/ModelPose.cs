@@ -86,7 +86,10 @@ public sealed class ModelPose : Behaviour
         if (IsAttacking)
         {
             // A squash-and-stretch once per attack loop reads as the plant puffing out its shot.
-            attackPhase += dt * attackRate;
+            // In step with the attack loop itself where there is one: a loop held on again before it had played out
+            // goes on from where it was, and the puff with it.
+            var loop = animator!.Current();
+            attackPhase = loop != null && loop.clip.whileBool == attackBool ? loop.normalizedTime : attackPhase + dt * attackRate;
             float kick = MathF.Max(0f, MathF.Sin(attackPhase * MathF.PI * 2f));
             scale = new Vector3(bodyScaleRest.X * (1f + 0.12f * kick), bodyScaleRest.Y * (1f - 0.1f * kick), bodyScaleRest.Z * (1f + 0.12f * kick));
         }
