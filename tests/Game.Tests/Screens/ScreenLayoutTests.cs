@@ -101,4 +101,23 @@ public sealed class ScreenLayoutTests : IDisposable
         foreach (var (name, above) in new[] { ("full-screen ad", AdScreensSetup.OverlaySortingOrder), ("alerts", AlertSetup.SortingOrder), ("inspector", InspectorSetup.SortingOrder) })
             Assert.True(toastOrder < above, $"the toast ({toastOrder}) is painted over the {name} ({above})");
     }
+
+    [Fact]
+    public void The_tutorial_hint_lies_over_the_panels_but_under_the_rating_prompt_and_the_ad_break()
+    {
+        manager.TutorialDescription("You caught a brainrot! Press the Brainrots button (4).");
+        content.Host.Step();
+        var hint = manager.tutDescription!;
+        Assert.True(hint.activeInHierarchy);
+        var order = PaintOrder();
+        int hintAt = order.IndexOf(hint);
+        Assert.True(hintAt >= 0, "the hint is on no screen canvas");
+
+        var picker = manager.allPanels[(int)Panels.Brainrot]!;
+        Assert.True(order.IndexOf(picker.gameObject) < hintAt, "the brainrot picker is painted over the hint");
+        var adBreak = GameObject.FindObjectOfType<InGameAd>(includeInactive: true)!.adBreakPanel!;
+        var prompt = GameObject.FindObjectOfType<RateUsPopup>(includeInactive: true)!.rateUsBG!;
+        foreach (var (name, cover) in new[] { ("ad break", adBreak), ("rating prompt", prompt) })
+            Assert.True(order.IndexOf(cover) > hintAt, $"the hint is painted over the {name}'s buttons");
+    }
 }

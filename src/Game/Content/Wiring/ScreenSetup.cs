@@ -15,6 +15,8 @@ public static class ScreenSetup
     public const string SettingsKey = "O";
     /// <summary>How long a toast stays up before it shrinks away.</summary>
     public const float ToastSeconds = 2.5f;
+    /// <summary>The tutorial hint's layer: over the panels (20), under the rating prompt and the ad break.</summary>
+    public const int HintSortingOrder = 22;
 
     private static readonly Color ToastColour = new(0.08f, 0.09f, 0.12f, 0.82f);
     private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
@@ -50,8 +52,10 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.Buyslot] = UnlockScreen.Build(panels);
         manager.allPanels[(int)Panels.Rateus] = RateUsScreen.BuildDialog(panels);
 
+        // The tutorial's hint lies over the panels it talks about, but under the rating prompt and the ad break: a
+        // prompt that stops the game covers it, rather than the hint covering the prompt's buttons.
+        manager.tutDescription = DescriptionBox(UiKit.ScreenCanvas("TutorialHint", HintSortingOrder).transform);
         var overlays = UiKit.ScreenCanvas("Overlays", 30).transform;
-        manager.tutDescription = DescriptionBox(overlays);
         manager.notEnoughCoins = UnlockScreen.NotEnoughCoins(overlays);
         manager.notification = Toast(overlays);
         manager.adLaodingScreen = AdCover(overlays);
