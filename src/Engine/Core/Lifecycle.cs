@@ -38,7 +38,7 @@ public sealed class Lifecycle
     private void Activate(GameObject root)
     {
         // Pre-order over the children that are themselves active; the order matches creation order.
-        var order = CollectActive(root);
+        var order = Collect(root);
         foreach (var obj in order)
         {
             if (obj.destroyed || !obj.activeInHierarchy) continue;
@@ -49,7 +49,7 @@ public sealed class Lifecycle
 
     private void Deactivate(GameObject root)
     {
-        var order = CollectActive(root);
+        var order = Collect(root);
         foreach (var obj in order)
         {
             for (int i = 0; i < obj.components.Count; i++)
@@ -76,7 +76,7 @@ public sealed class Lifecycle
         spareLists.Push(list);
     }
 
-    private List<GameObject> CollectActive(GameObject root)
+    private List<GameObject> Collect(GameObject root, bool inactiveToo = false)
     {
         var result = spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
         walk.Clear();
@@ -85,7 +85,7 @@ public sealed class Lifecycle
         {
             var o = walk.Pop();
             // The root is walked whatever its own flag (it has just been switched off); below it, inactive branches stay dormant.
-            if (!o.activeFlag && o != root) continue;
+            if (!inactiveToo && !o.activeFlag && o != root) continue;
             result.Add(o);
             var kids = o.transform.children;
             for (int i = kids.Count - 1; i >= 0; i--) walk.Push(kids[i].gameObject);
@@ -100,24 +100,17 @@ public sealed class Lifecycle
     internal void WakeAhead(GameObject root)
     {
         using var scope = new GameHost.CurrentScope(host);
-        var order = spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
-        walk.Clear();
-        walk.Push(root);
-        while (walk.Count > 0)
-        {
-            var o = walk.Pop();
-            order.Add(o);
-            var kids = o.transform.children;
-            for (int i = kids.Count - 1; i >= 0; i--) walk.Push(kids[i].gameObject);
-        }
+        var order = Collect(root, inactiveToo: true);
         foreach (var obj in order)
             for (int i = 0; i < obj.components.Count; i++)
-                if (obj.components[i] is Behaviour { awoken: false, destroyed: false } b)
-                {
-                    b.hooks = HooksOf(b.GetType());
-                    b.CallAwake();
-                }
+                if (obj.components[i] is Behaviour { awoken: false, destroyed: false } b) Wake(b);
         ReturnList(order);
+    }
+
+    private static void Wake(Behaviour b)
+    {
+        b.hooks = HooksOf(b.GetType());
+        b.CallAwake();
     }
 
     internal void ComponentAddedLive(Component c)
@@ -133,8 +126,7 @@ public sealed class Lifecycle
         {
             if (!b.awoken)
             {
-                b.hooks = HooksOf(b.GetType());
-                b.CallAwake();
+                Wake(b);
                 // Awake may have deactivated or destroyed its own object.
                 if (c.destroyed || !c.gameObject.activeInHierarchy) return;
             }

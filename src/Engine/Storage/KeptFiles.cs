@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Garden.Engine;
 
 /// <summary>
@@ -108,7 +110,7 @@ public sealed class KeptFiles
 
     private void Enqueue(KeptFile file)
     {
-        ref var tail = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(queue)[^1];
+        ref var tail = ref CollectionsMarshal.AsSpan(queue)[^1];
         if (tail.File == file && tail.Frozen == null) return; // its content is written as it is when its turn comes
         // Only the tail is ever written as it is at its turn: the file behind it must come after what it holds now.
         // A held file is not frozen halfway through its changes; it is frozen when its hold ends (Released).
@@ -142,7 +144,7 @@ public sealed class KeptFiles
     {
         for (int i = 0; i < queue.Count - 1; i++)
         {
-            ref var job = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(queue)[i];
+            ref var job = ref CollectionsMarshal.AsSpan(queue)[i];
             if (job.File == file && job.Frozen == null) job.Frozen = file.Content().ToArray();
         }
     }

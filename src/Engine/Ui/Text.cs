@@ -80,16 +80,11 @@ public sealed class Text : Graphic
         return spare;
     }
 
-    internal char[] GrowSpare(int used, int atLeast)
-    {
-        var bigger = new char[Math.Max(spare.Length * 2, atLeast)];
-        spare.AsSpan(0, used).CopyTo(bigger);
-        return spare = bigger;
-    }
-
     /// <summary>Takes what <see cref="TextFormat"/> wrote into the spare buffer, when it differs from what is shown.</summary>
-    internal void CommitSpare(int written)
+    internal void CommitSpare(char[] buffer, int written)
     {
+        // The writer may have grown the spare buffer into a bigger one: that one is kept.
+        spare = buffer;
         var value = spare.AsSpan(0, written);
         if (value.SequenceEqual(Chars)) return;
         (chars, spare) = (spare, chars);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Garden.Engine;
@@ -25,22 +24,11 @@ public ref struct TextFormat
 
     public void AppendFormatted(string? value) => AppendFormatted(value.AsSpan());
 
-    public void AppendFormatted(ReadOnlySpan<char> value)
-    {
-        if (buffer.Length - written < value.Length) buffer = label.GrowSpare(written, written + value.Length);
-        value.CopyTo(buffer.AsSpan(written));
-        written += value.Length;
-    }
+    public void AppendFormatted(ReadOnlySpan<char> value) => CharBuffer.Append(ref buffer, ref written, value);
 
-    public void AppendFormatted<T>(T value) where T : ISpanFormattable => AppendFormatted(value, null);
+    public void AppendFormatted<T>(T value) where T : ISpanFormattable => CharBuffer.Append(ref buffer, ref written, value);
 
-    public void AppendFormatted<T>(T value, string? format) where T : ISpanFormattable
-    {
-        int got;
-        while (!value.TryFormat(buffer.AsSpan(written), out got, format, CultureInfo.InvariantCulture))
-            buffer = label.GrowSpare(written, buffer.Length * 2);
-        written += got;
-    }
+    public void AppendFormatted<T>(T value, string? format) where T : ISpanFormattable => CharBuffer.Append(ref buffer, ref written, value, format);
 
-    internal readonly void Commit() => label.CommitSpare(written);
+    internal readonly void Commit() => label.CommitSpare(buffer, written);
 }

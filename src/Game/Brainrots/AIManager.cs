@@ -120,12 +120,15 @@ public class AIManager : Brainrot
     /// </summary>
     public void PrepareForPool()
     {
-        if (damageParticle == null)
-        {
-            var smoke = GameStatHandler.GetObjFromResources(GameStatHandler.HitSmokePath);
-            if (smoke != null) damageParticle = GameObject.InstantiateSwitchedOff(smoke, transform);
-        }
-        GetComponentInChildren<SpawnableCanvas>(true)?.Prepare();
+        MakeHitSmoke();
+        canvasObj?.Prepare();
+    }
+
+    private void MakeHitSmoke()
+    {
+        if (damageParticle != null) return;
+        var smoke = GameStatHandler.GetObjFromResources(GameStatHandler.HitSmokePath);
+        if (smoke != null) damageParticle = GameObject.InstantiateSwitchedOff(smoke, transform);
     }
 
     /// <summary>A hit of <paramref name="damage"/>; the callers decide whether <see cref="invulnerable"/> matters.</summary>
@@ -134,15 +137,13 @@ public class AIManager : Brainrot
         // A pooled agent is out of play: a late projectile or swing must not defeat it a second time.
         if (!gameObject.activeInHierarchy) return;
 
+        // Made ahead for every agent the director sends; made here only for one that came some other way.
+        MakeHitSmoke();
         if (damageParticle != null)
         {
+            // Off and on again replays the smoke from its start.
             damageParticle.SetActive(false);
             damageParticle.SetActive(true);
-        }
-        else
-        {
-            var smoke = GameStatHandler.GetObjFromResources(GameStatHandler.HitSmokePath);
-            if (smoke != null) damageParticle = GameObject.Instantiate(smoke, transform);
         }
 
         health -= damage;

@@ -229,7 +229,7 @@ public class GameManager : Behaviour
         if (agent.LoadModel() && agent.mesh != null)
         {
             agent.mesh.transform.position += agent.meshOffset;
-            agent.GetComponentInChildren<SpawnableCanvas>(true)?.ReadyFlash(agent.mesh);
+            agent.Canvas?.ReadyFlash(agent.mesh);
         }
         agent.areaNo = agent.endPoint != null ? Array.IndexOf(finalPoint, agent.endPoint) : -1;
         agent.ResetState();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Garden.Game;
@@ -27,21 +26,10 @@ public sealed class InspectorCell
         Append(text);
     }
 
-    public void Append(ReadOnlySpan<char> text)
-    {
-        Room(text.Length);
-        text.CopyTo(chars.AsSpan(length));
-        length += text.Length;
-    }
+    public void Append(ReadOnlySpan<char> text) => CharBuffer.Append(ref chars, ref length, text);
 
     /// <summary>Writes a number (or any value that formats itself into characters) after what the cell holds.</summary>
-    public void Append<T>(T value, string? format = null) where T : ISpanFormattable
-    {
-        int written;
-        while (!value.TryFormat(chars.AsSpan(length), out written, format, CultureInfo.InvariantCulture))
-            Room(Math.Max(16, chars.Length - length + 1));
-        length += written;
-    }
+    public void Append<T>(T value, string? format = null) where T : ISpanFormattable => CharBuffer.Append(ref chars, ref length, value, format);
 
     /// <summary>Writes an interpolated text after what the cell holds: <c>cell.Append($"{count} open")</c>.</summary>
     public void Append([InterpolatedStringHandlerArgument("")] ref CellWriter text) { }
@@ -61,13 +49,4 @@ public sealed class InspectorCell
 
     /// <summary>The characters as a string (tests and the log; a page's painting never needs one).</summary>
     public override string ToString() => new(Chars);
-
-    /// <summary>Makes sure <paramref name="more"/> characters fit after the ones written.</summary>
-    private void Room(int more)
-    {
-        if (chars.Length - length >= more) return;
-        var bigger = new char[Math.Max(chars.Length * 2, Math.Max(16, length + more))];
-        Chars.CopyTo(bigger);
-        chars = bigger;
-    }
 }
