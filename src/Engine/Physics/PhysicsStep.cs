@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     private WorldShape[] stepShapes = new WorldShape[64];
     private bool[] stepHasBody = new bool[64];
     private int[] stepOrder = new int[64];
-    private float[] stepMinX = new float[64];
+    private float[] stepMin = new float[64];
     private Collider[] stepColliders = new Collider[64];
     private int stepStamp;
 
@@ -86,11 +86,12 @@ public sealed partial class PhysicsWorld
             stepShapes = new WorldShape[size];
             stepHasBody = new bool[size];
             stepOrder = new int[size];
-            stepMinX = new float[size];
+            stepMin = new float[size];
             stepColliders = new Collider[size];
         }
         // Colliders of a layer kept out of contact with every layer can never pair: they are left out of the sweep.
         int n = 0;
+        double sumX = 0, sumXX = 0, sumZ = 0, sumZZ = 0;
         for (int k = 0; k < all; k++)
         {
             var c = colliders[k];
@@ -100,20 +101,25 @@ public sealed partial class PhysicsWorld
             stepShapes[i] = c.GetWorldShape();
             stepHasBody[i] = c.attachedRigidbody != null || UnderController(c.transform);
             stepOrder[i] = i;
-            stepMinX[i] = stepShapes[i].min.X;
+            double x = stepShapes[i].min.X + stepShapes[i].max.X, z = stepShapes[i].min.Z + stepShapes[i].max.Z;
+            sumX += x; sumXX += x * x; sumZ += z; sumZZ += z * z;
         }
 
-        // Sweep along X: only colliders whose extents along X meet can overlap, and each such pair is seen once.
-        Array.Sort(stepMinX, stepOrder, 0, n);
+        // Sweep along the axis the colliders spread widest on: only colliders whose extents along it meet can
+        // overlap, and each such pair is seen once. Along the other axis every walker of a lane would meet every
+        // other one of it, and the sweep would compare them all pairwise.
+        bool alongZ = sumZZ - sumZ * sumZ / Math.Max(1, n) > sumXX - sumX * sumX / Math.Max(1, n);
+        for (int i = 0; i < n; i++) stepMin[i] = alongZ ? stepShapes[i].min.Z : stepShapes[i].min.X;
+        Array.Sort(stepMin, stepOrder, 0, n);
         for (int a = 0; a < n; a++)
         {
             int i = stepOrder[a];
-            float maxX = stepShapes[i].max.X;
+            float max = alongZ ? stepShapes[i].max.Z : stepShapes[i].max.X;
             var ci = stepColliders[i];
             for (int b = a + 1; b < n; b++)
             {
                 int j = stepOrder[b];
-                if (stepShapes[j].min.X > maxX) break;
+                if ((alongZ ? stepShapes[j].min.Z : stepShapes[j].min.X) > max) break;
                 if (!stepHasBody[i] && !stepHasBody[j]) continue;
                 var cj = stepColliders[j];
                 if (!ci.isTrigger && !cj.isTrigger) continue;
