@@ -166,6 +166,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             if (done) break;
         }
+        if (options.FrameReportPath is { } reportPath) report.Write(reportPath, host.Log);
         return result;
     }
 
@@ -190,6 +191,7 @@ public sealed class DesktopApp : IDisposable
     private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);
 
     private long frameStarted, allocatedAtStart = -1;
+    private readonly FrameReport report = new();
 
     /// <summary>The frame's figures for the inspector: its length since the last one, the engine's part, its draw calls and the bytes it allocated.</summary>
     private void RecordFrame(float simulationMs)
@@ -200,6 +202,7 @@ public sealed class DesktopApp : IDisposable
         {
             float frameMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds;
             FrameStats.Of(host).Record(frameMs, simulationMs, renderer.DrawCalls, allocated - allocatedAtStart);
+            report.Record(frameMs, allocated - allocatedAtStart, quality.Level);
         }
         frameStarted = now;
         allocatedAtStart = allocated;
@@ -221,6 +224,7 @@ public sealed class DesktopApp : IDisposable
         float seconds = lastDrawn == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(lastDrawn, now).TotalSeconds;
         lastDrawn = now;
         var choice = options.Quality ?? QualitySettings.Read(host.Prefs);
+        report.Choice = choice;
         // A script or a screenshot gives the same picture on every machine: automatic draws at high there.
         if (choice == GraphicsQuality.Automatic && options.StepsFixed) choice = GraphicsQuality.High;
         if (quality.Update(choice, seconds, refreshRate) && choice == GraphicsQuality.Automatic)
