@@ -54,7 +54,10 @@ public sealed class DesktopApp : IDisposable
         inspector.testBuild = options.TestAds;
 
         RaylibTraceLog.Route(host);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The window has one sample a pixel: the renderer draws the high level into a multisampled picture of its own,
+        // and the lower ones need none (see MultisampleTarget).
+        var flags = ConfigFlags.ResizableWindow;
+        if (!MultisampleTarget.Supported) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Raylib cannot recover from a missing display on Linux, so look before asking for a window.
@@ -186,6 +189,7 @@ public sealed class DesktopApp : IDisposable
             // A broken model or label must not take the window down; say so once, not sixty times a second.
             if (drawFailures.Count < 32 && drawFailures.Add(e.Message)) host.Log.Write(LogType.Exception, $"Drawing failed: {e}");
         }
+        finally { renderer.Present(); }
     }
 
     private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);

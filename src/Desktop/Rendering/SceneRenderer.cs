@@ -85,6 +85,9 @@ public sealed class SceneRenderer : IDisposable
         probe?.Ended(FramePass.Shadow);
 
         bool scaled = scale < 0.999f && target.Begin(width, height, scale);
+        // At full size the frame (the UI painted after it too) goes into the multisampled picture, for smooth edges;
+        // the picture is resolved onto the window by Present.
+        if (!scaled && multisampling) multisampled.Begin(width, height);
         int w = scaled ? target.Width : width, h = scaled ? target.Height : height;
         pixelScale = scaled ? h / (float)Math.Max(1, height) : 1f;
         Raylib.ClearBackground(ToRl(camera.backgroundColor));
@@ -122,6 +125,16 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private readonly ScaledTarget target = new();
+    private readonly MultisampleTarget multisampled = new();
+
+    /// <summary>
+    /// Whether the full-size view is drawn with four samples a pixel. Off, or where multisampled pictures cannot be
+    /// made, the window's own samples are all there is (see <see cref="MultisampleTarget.Supported"/>).
+    /// </summary>
+    public bool multisampling = true;
+
+    /// <summary>Puts the frame drawn since <see cref="Draw"/> on the window: the multisampled picture resolved, if one was drawn into.</summary>
+    public void Present() => multisampled.Resolve();
     /// <summary>Pixels of the picture drawn into per pixel of the window this frame (1, or the quality's share).</summary>
     private float pixelScale = 1f;
 
@@ -301,5 +314,6 @@ public sealed class SceneRenderer : IDisposable
         shadows?.Dispose();
         batcher.Dispose();
         target.Dispose();
+        multisampled.Dispose();
     }
 }
