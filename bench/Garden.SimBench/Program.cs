@@ -126,6 +126,21 @@ if (walkersWanted > 0)
     try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     return;
 }
+// The player as a player plays: walking a square a side a second, stopping for half a second at each corner, a key
+// going down for each side, the bat taken and swung twice a second.
+void Play(int frame)
+{
+    if (frame == 0) host.Input.PressKey("1");
+    int step = frame % 90, side = frame / 90 % 4;
+    bool walking = step < 60;
+    if (step == 0) host.Input.PressKey(side % 2 == 0 ? (side == 0 ? "W" : "S") : (side == 1 ? "D" : "A"));
+    host.Input.SetAxis("Vertical", walking && side % 2 == 0 ? (side == 0 ? 1 : -1) : 0);
+    host.Input.SetAxis("Horizontal", walking && side % 2 == 1 ? (side == 1 ? 1 : -1) : 0);
+    if (frame % 30 == 29) host.Input.PressKey("F");
+}
+Measure("Walking their routes, the player walking, stopping and swinging the bat", warmUpSeconds: 30f, Play);
+host.Input.SetAxis("Vertical", 0);
+host.Input.SetAxis("Horizontal", 0);
 bool inspectorPhases = args.Contains("--inspector");
 if (inspectorPhases)
 {
