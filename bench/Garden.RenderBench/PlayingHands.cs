@@ -3,8 +3,9 @@ using Garden.Engine;
 namespace Garden.RenderBench;
 
 /// <summary>
-/// The keys a player holds while the game's frames are timed: the bat taken, the character walked round a square
-/// (a second and a half to each side, so it stays near where it began) and the bat swung twice a second.
+/// The keys a player holds while the game's frames are timed: the bat taken (once: its key puts it away again), the
+/// character walked round a square (a second and a half to each side, so it stays near where it began) and the bat
+/// swung twice a second.
 /// </summary>
 internal sealed class PlayingHands(InputState input)
 {

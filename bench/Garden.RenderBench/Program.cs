@@ -61,6 +61,8 @@ public static class Program
         Console.WriteLine($"quality {(o.Quality is { } q ? QualitySettings.Name(q) : "as stored: " + QualitySettings.Name(QualitySettings.Read(host.Prefs)))}; "
             + $"still shadows kept {On(o.KeepStill)}, detail levels {On(o.Detail)}, nearest first {On(o.Sorted)}, static batching {On(o.Batching)}, shadows {On(o.Shadows)}");
 
+        // One pair of hands for the whole run: the bat is taken once and kept.
+        var player = new PlayingHands(host.Input);
         foreach (var phase in o.Phases)
         {
             string title = "a fresh garden (the first land, nothing planted)";
@@ -75,7 +77,7 @@ public static class Program
                 foreach (var level in o.Quality is { } fixedLevel ? [fixedLevel] : o.Levels)
                 {
                     QualitySettings.Write(host.Prefs, level);
-                    Measure(app, o, title, level);
+                    Measure(app, o, title, level, player);
                 }
             }
         }
@@ -135,11 +137,10 @@ public static class Program
         for (int i = 0; i < 5; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
     }
 
-    private static void Measure(DesktopApp app, Options o, string title, GraphicsQuality level)
+    private static void Measure(DesktopApp app, Options o, string title, GraphicsQuality level, PlayingHands player)
     {
         const float dt = 1f / 60f;
         var host = app.Host;
-        var player = new PlayingHands(host.Input);
         Action playFrame = () => { player.Step(); EngineFrame(app, dt); };
         for (int i = 0; i < o.Warmup; i++) playFrame();
 
