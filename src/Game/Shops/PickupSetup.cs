@@ -38,19 +38,19 @@ public static class PickupSetup
         var root = Node(parent, "Pickups", Vector3.Zero);
         foreach (var (kind, videos, at) in Plants)
         {
-            var go = Pickup(root, kind.DisplayName(), at, ContentPaths.PlantModel(kind), 2f, out var label);
+            var go = Pickup(root, kind.DisplayName(), at, ContentPaths.PlantModel(kind), 2f, out var label, out _);
             go.AddComponent<RewardedPlant>(p => { p.plantName = kind; p.totalRewardCount = videos; });
             label.counterText!.text = RewardedPlant.CounterText(0, videos);
         }
         foreach (var (kind, at) in Brainrots)
         {
-            var go = Pickup(root, CatalogueNames.DisplayName((int)kind), at, ContentPaths.BrainrotModel((int)kind), 1.3f, out var label);
-            go.AddComponent<RewardedBrainrot>(b => b.brainrotName = kind);
+            var go = Pickup(root, CatalogueNames.DisplayName((int)kind), at, ContentPaths.BrainrotModel((int)kind), 1.3f, out var label, out var parts);
+            go.AddComponent<RewardedBrainrot>(b => { b.brainrotName = kind; b.shownParts = parts; });
             label.counterText!.text = "FREE";
         }
     }
 
-    private static GameObject Pickup(Transform parent, string name, Vector3 at, string modelPath, float modelScale, out EnvRewardedPlant label)
+    private static GameObject Pickup(Transform parent, string name, Vector3 at, string modelPath, float modelScale, out EnvRewardedPlant label, out GameObject[] shownParts)
     {
         var go = new GameObject(name, parent) { layer = Layers.Trigger };
         go.transform.position = at;
@@ -82,6 +82,7 @@ public static class PickupSetup
         var fill = UiKit.Bar(track.transform, "Fill", UiSpot.Fill, Palette.Lime, 8f, amount: 0f);
         track.gameObject.AddComponent<FillerSweep>(f => { f.bar = fill; f.duration = RewardedPlant.WaitSeconds; });
         label = board.gameObject.AddComponent<EnvRewardedPlant>(e => { e.counterText = counter; e.filler = track.gameObject; });
+        shownParts = [shown, pedestal.gameObject];
         return go;
     }
 }
