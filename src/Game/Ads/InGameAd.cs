@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Core;
 using Garden.Game.Screens;
@@ -27,8 +28,8 @@ public class InGameAd : Behaviour
     public const float PopScale = 1.16f;
 
     /// <summary>The two seeds each reward choice draws from, with even chances.</summary>
-    public static readonly PlantNames[] FirstChoices = { PlantNames.Catus, PlantNames.Pumkin };
-    public static readonly PlantNames[] SecondChoices = { PlantNames.Strawberry, PlantNames.SunFlower };
+    public static readonly ImmutableArray<PlantNames> FirstChoices = [ PlantNames.Catus, PlantNames.Pumkin ];
+    public static readonly ImmutableArray<PlantNames> SecondChoices = [ PlantNames.Strawberry, PlantNames.SunFlower ];
 
     public Button? ok;
     public Button? rewarded1;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Ads;
 using Garden.Game.Content.Looks;
@@ -27,14 +28,14 @@ public static class ScreenSetup
     private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
     private static readonly Color CoverColour = new(0.04f, 0.05f, 0.08f, 0.9f);
 
-    public static readonly string[] TipTexts =
-    {
+    public static readonly ImmutableArray<string> TipTexts =
+    [
         "Plants shoot the brainrots that walk down their lane.",
         "Carry a defeated brainrot to a slot: it earns cash every second.",
         "Walk onto a slot to collect the cash it has earned.",
         "Buy land to open another lane for brainrots and plants.",
         "Take the bat and hit a brainrot that gets close.",
-    };
+    ];
 
     public static ScreenSet Install(AssetStore assets, GameLinks links)
     {
@@ -101,7 +102,7 @@ public static class ScreenSetup
         var cover = UiKit.Backdrop(parent, "AdLoading", CoverColour).gameObject;
         UiKit.Label(cover.transform, "Title", UiSpot.Centred(new Vector2(0.5f, 0.55f), new Vector2(1200, 100)), "Loading ad…", 70, Color.white, bold: true);
         var tip = UiKit.Label(cover.transform, "Tip", UiSpot.Centred(new Vector2(0.5f, 0.42f), new Vector2(1500, 80)), "", 40, Color.Rgb(230, 235, 200));
-        cover.AddComponent<Tips>(t => { t.tips = TipTexts; t.tipText = tip; });
+        cover.AddComponent<Tips>(t => { t.tips = [.. TipTexts]; t.tipText = tip; });
         cover.SetActive(false);
         return cover;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using static Garden.Game.Content.Looks.ModelKit;
 using Garden.Game.Content.Looks;
@@ -16,17 +17,17 @@ namespace Garden.Game.Shops;
 public static class PickupSetup
 {
     /// <summary>The plant pickups: which plant, how many videos win it, where it stands.</summary>
-    public static readonly (PlantNames kind, int videos, Vector3 at)[] Plants =
-    {
+    public static readonly ImmutableArray<(PlantNames kind, int videos, Vector3 at)> Plants =
+    [
         (PlantNames.Eggplant, 3, new Vector3(15f, 0f, -37.5f)),
         (PlantNames.Mushroom, 5, new Vector3(-15f, 0f, -37.5f)),
-    };
+    ];
 
     /// <summary>The brainrot pickup: which brainrot, where it stands.</summary>
-    public static readonly (BrainrotNames kind, Vector3 at)[] Brainrots =
-    {
+    public static readonly ImmutableArray<(BrainrotNames kind, Vector3 at)> Brainrots =
+    [
         (BrainrotNames.Trippi_Troppi, new Vector3(15f, 0f, -46f)),
-    };
+    ];
 
     public static readonly Vector3 TriggerSize = new(2.6f, 2.5f, 2.6f);
     private static readonly Color PedestalColour = Color.Rgb(120, 90, 200);
