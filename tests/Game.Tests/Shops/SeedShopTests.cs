@@ -8,7 +8,7 @@ namespace Garden.Game.Tests.Shops;
 /// <summary>The seed shop on the real game scene: prices, stock, the restock popup, the three-video path and the tutorial's first seed.</summary>
 public sealed class SeedShopTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "garden-seedshop-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("garden-seedshop-");
     private GameplayScene g;
 
     public SeedShopTests()
@@ -26,7 +26,7 @@ public sealed class SeedShopTests : IDisposable
     public void Dispose()
     {
         g.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     private PlantShop Shop => g.One<PlantShop>();
