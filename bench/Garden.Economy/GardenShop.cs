@@ -1,3 +1,4 @@
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Garden;
 using Garden.Game.Screens;
@@ -28,7 +29,7 @@ internal sealed class GardenShop : IGardenShop
     public int SeedPrice(PlantNames kind)
     {
         var card = Card(kind);
-        return card.price + (GamePrefs.GetPlantStock(card.index) > 0 ? 0 : Shop.outOfStock?.price ?? RestockPlant.DefaultPrice);
+        return card.price + (GamePrefs.GetPlantStock(card.index) > 0 ? 0 : Shop.outOfStock?.price ?? Tuning.RestockPrice);
     }
 
     public IEnumerable<double> BuySeed(PlantNames kind)

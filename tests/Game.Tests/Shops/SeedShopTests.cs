@@ -77,7 +77,7 @@ public sealed class SeedShopTests : IDisposable
     public void Buying_the_stock_out_turns_the_line_red_sends_the_next_press_to_restock_and_a_restock_for_cash_refills_it()
     {
         var sunflower = PlantNames.SunFlower;
-        GamePrefs.TotalCoins = 4 * Tuning.Plant(sunflower).price + RestockPlant.DefaultPrice - 1;
+        GamePrefs.TotalCoins = 4 * Tuning.Plant(sunflower).price + Tuning.RestockPrice - 1;
         OpenShop();
         var card = Card(sunflower);
         Assert.Equal("<color=#20F500>4 in stock</color>", card.inStockText!.text);
