@@ -11,7 +11,8 @@ namespace Garden.Game.Screens;
 /// to <see cref="Back"/> on the panel's first frame. Subclasses call the base version first in every override.
 /// <para>A panel's buttons act once per opening: from <see cref="DeInit"/> (a press that bought, sold or closed) until the next
 /// <see cref="Init"/> no press of its buttons acts, and neither does one while a popup (<see cref="CoversWhatIsUnder"/>)
-/// opened over it is open. The panel is the nearest <see cref="IPressGate"/> of its buttons, so this holds for a
+/// opened over it is open. A popup itself takes presses once it has scaled in: a quick second press of the buy that
+/// opened it (Enter twice) lands on it and must not take its first button. The panel is the nearest <see cref="IPressGate"/> of its buttons, so this holds for a
 /// click, a key, the pad or code alike, and a popup inside a covered panel still takes its own presses.</para>
 /// </summary>
 public class UIPanel : Behaviour, IPressGate
@@ -29,11 +30,13 @@ public class UIPanel : Behaviour, IPressGate
     [NonSerialized] private bool closed;
     /// <summary>The popup open over this panel, and for a popup, the panel it covers.</summary>
     [NonSerialized] private UIPanel? coveredBy, covering;
+    /// <summary>A popup takes no presses before this unscaled time: the end of its scale-in.</summary>
+    [NonSerialized] private float takesPressesAt;
 
     /// <summary>A popup opens over the panel in front and keeps that panel's buttons still until it closes.</summary>
     protected virtual bool CoversWhatIsUnder => false;
 
-    public bool AcceptsPresses => !closed && coveredBy == null;
+    public bool AcceptsPresses => !closed && coveredBy == null && Time.unscaledTime >= takesPressesAt;
 
     /// <summary>The panel's first-frame work: its back button calls the most derived <see cref="Back"/>.</summary>
     protected override void Start()
@@ -46,7 +49,11 @@ public class UIPanel : Behaviour, IPressGate
         closed = false;
         var open = GameState.Current.openPanels;
         open.Remove(this);
-        if (CoversWhatIsUnder) Cover(Front(open));
+        if (CoversWhatIsUnder)
+        {
+            Cover(Front(open));
+            takesPressesAt = Time.unscaledTime + AnimDuration;
+        }
         open.Add(this);
         if (animateObj != null)
         {
