@@ -46,7 +46,8 @@ internal sealed class GardenShop : IGardenShop
         if (card.inStock <= 0)
         {
             card.buy?.Click();
-            yield return 0;
+            // The popup takes presses once it has scaled in.
+            yield return UIPanel.AnimDuration + 0.05;
             if (Shop.outOfStock is { } popup && popup.gameObject.activeInHierarchy) popup.buy?.Click();
             yield return 0;
         }

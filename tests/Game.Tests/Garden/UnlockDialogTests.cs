@@ -124,6 +124,7 @@ public sealed class UnlockDialogTests : IDisposable
 
         // The video's reward (granted at once without an ad layer): 500 cash, the toast, and the panel closes.
         var noCash = Assert.IsType<NoCash>(NoCashPanel);
+        Settle(); // a popup takes presses once it has scaled in
         Press(noCash.watchVideo);
         Assert.Equal(price - 1 + Tuning.ShortOfCashReward, GamePrefs.TotalCoins);
         Assert.Equal(NoCash.RewardToast, toasts[^1]);
