@@ -64,7 +64,8 @@ public static class DesktopEntry
         string text = Text(program);
         string iconPath = IconPath(dataHome), entryPath = EntryPath(dataHome);
         Directory.CreateDirectory(Path.GetDirectoryName(iconPath)!);
-        string iconPart = iconPath + ".part";
+        // Raylib picks the format by the name's ending, so the part file ends in .png too.
+        string iconPart = Path.ChangeExtension(iconPath, ".part.png");
         if (!GameIcon.SavePng(icon, iconPart)) throw new IOException($"{iconPath} could not be written");
         File.Move(iconPart, iconPath, overwrite: true);
         Directory.CreateDirectory(Path.GetDirectoryName(entryPath)!);
@@ -90,7 +91,7 @@ public static class DesktopEntry
     public static string Text(string program) =>
         "[Desktop Entry]\n" +
         "Type=Application\n" +
-        "Version=1.5\n" +
+        "Version=1.4\n" +
         $"Name={Garden.Game.Content.GameScenes.Title}\n" +
         "GenericName=Garden Defence Game\n" +
         "Comment=Plant seeds, knock out brainrots and let them earn cash\n" +

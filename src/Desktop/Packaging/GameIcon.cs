@@ -16,7 +16,7 @@ public static class GameIcon
     public const int Size = 256;
 
     public static Sprite Paint(int size = Size) =>
-        PicturePainter.Paint(BuildInfo.AppId, BrainrotModels.Build(BrainrotNames.Tralalero_Tralala),
+        PicturePainter.Paint(BuildInfo.AppId, BrainrotModels.Build(BrainrotNames.Tim_cheese),
             Color.Rgb(215, 245, 190), Palette.DeepGrass, Palette.Leaf.Scaled(0.7f), size, yaw: 30f, pitch: 10f);
 
     /// <summary>Gives the window its icon (the title bar, the task bar, alt-tab). GLFW copies the pixels.</summary>
