@@ -9,7 +9,7 @@ public static class BuildInfo
         typeof(BuildInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>"Brainrot Garden 0.1.0": what --version prints and the log's first line.</summary>
-    public static string NameAndVersion => $"{Garden.Game.Content.GameScenes.Title} {Version}";
+    public static string NameAndVersion => $"{Garden.Game.Scenes.GameScenes.Title} {Version}";
 
     /// <summary>The name the window, the menu entry and the icon share; a desktop matches them by it.</summary>
     public const string AppId = "brainrot-garden";

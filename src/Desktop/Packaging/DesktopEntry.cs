@@ -92,7 +92,7 @@ public static class DesktopEntry
         "[Desktop Entry]\n" +
         "Type=Application\n" +
         "Version=1.4\n" +
-        $"Name={Garden.Game.Content.GameScenes.Title}\n" +
+        $"Name={Garden.Game.Scenes.GameScenes.Title}\n" +
         "GenericName=Garden Defence Game\n" +
         "Comment=Plant seeds, knock out brainrots and let them earn cash\n" +
         $"Exec={Exec(program)}\n" +

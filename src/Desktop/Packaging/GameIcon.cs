@@ -1,6 +1,6 @@
 using Garden.Engine;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Core;
+using Garden.Game.Content.Looks;
 using Raylib_cs;
 using Color = Garden.Engine.Color;
 
