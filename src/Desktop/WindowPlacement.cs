@@ -41,27 +41,35 @@ internal static class WindowPlacement
 
     /// <summary>
     /// Where <paramref name="saved"/> opens on <paramref name="screens"/> (their places and sizes on the desktop,
-    /// the first being the primary one): at its own place when one screen shows enough of it, else centred on the
-    /// first screen; its size cut down to that screen. With no screen known it is left as it was.
+    /// the first being the primary one): at its own place when a screen shows enough of it, its size cut down to the
+    /// screen that shows the most of it; else centred on the first screen and cut down to it. With no screen known
+    /// it is left as it was.
     /// </summary>
     public static WindowRect Restore(WindowRect saved, IReadOnlyList<WindowRect> screens)
     {
         if (screens.Count == 0) return saved;
+        WindowRect? home = null;
+        long most = 0;
         foreach (var screen in screens)
         {
-            if (!Shows(screen, saved)) continue;
-            return saved with { width = Math.Min(saved.width, screen.width), height = Math.Min(saved.height, screen.height) };
+            var (w, h) = Overlap(screen, saved);
+            if (w < Math.Min(VisibleWidth, saved.width) || h < Math.Min(VisibleHeight, saved.height) || w * h <= most) continue;
+            home = screen;
+            most = w * h;
         }
+        if (home is { } on)
+            return saved with { width = Math.Min(saved.width, on.width), height = Math.Min(saved.height, on.height) };
         var first = screens[0];
-        int w = Math.Min(saved.width, first.width), h = Math.Min(saved.height, first.height);
-        return new WindowRect(first.x + (first.width - w) / 2, first.y + (first.height - h) / 2, w, h);
+        int width = Math.Min(saved.width, first.width), height = Math.Min(saved.height, first.height);
+        return new WindowRect(first.x + (first.width - width) / 2, first.y + (first.height - height) / 2, width, height);
     }
 
-    private static bool Shows(WindowRect screen, WindowRect window)
+    /// <summary>The width and height of the part of <paramref name="window"/> that <paramref name="screen"/> shows.</summary>
+    private static (long width, long height) Overlap(WindowRect screen, WindowRect window)
     {
         long left = Math.Max(screen.x, window.x), right = Math.Min((long)screen.x + screen.width, (long)window.x + window.width);
         long top = Math.Max(screen.y, window.y), bottom = Math.Min((long)screen.y + screen.height, (long)window.y + window.height);
-        return right - left >= Math.Min(VisibleWidth, window.width) && bottom - top >= Math.Min(VisibleHeight, window.height);
+        return (Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     /// <summary>The monitors as the desktop places them, the primary one first.</summary>
