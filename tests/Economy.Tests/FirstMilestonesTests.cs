@@ -17,7 +17,7 @@ public sealed class FirstMilestonesTests
         { "First seed after the tutorial", "0:29" },
         { "Slot 1", "5:32" },
         { "Land 1", "6:39" },
-        { "Land 2", "8:34" },
+        { "Land 2", "9:26" }, // the ad break and the rating prompt now wait for the tutorial and for each other
     };
 
     private static readonly Lazy<SimulationResult> run = new(() => Simulation.Run(new SimulationOptions(Minutes / 60, PlayStyle.Active, Seed: 1)));
