@@ -5,7 +5,7 @@ using Garden.Game.Screens;
 namespace Garden.Game.Ads;
 
 /// <summary>
-/// The timed ad break's screen: the countdown box at the top centre, between the cash bonus and the settings and
+/// The timed ad break's screen: the countdown box at the top centre, under the cash counter and the toast and
 /// clear of the tutorial's hint and the banner at the bottom, and the ad-break panel, a shade that takes
 /// every press and a card that pops in with the two seeds on offer (each with its picture, its name and a button
 /// that watches a rewarded video for it) and the button that goes on to an interstitial. The MREC shows beside the
@@ -31,7 +31,7 @@ public static class AdBreakSetup
     {
         var canvas = UiKit.ScreenCanvas("AdBreak", SortingOrder).transform;
 
-        var counter = UiKit.Card(canvas, "Counter", UiSpot.At(new Vector2(0.5f, 1f), CounterSize, new Vector2(0, -28)), CounterColour, 55f);
+        var counter = UiKit.Card(canvas, "Counter", UiSpot.At(new Vector2(0.5f, 1f), CounterSize, new Vector2(0, -270)), CounterColour, 55f);
         counter.raycastTarget = false;
         UiKit.Label(counter.transform, "Text", UiSpot.Fill, "", 56, Color.white, bold: true);
         counter.gameObject.SetActive(false);
