@@ -223,7 +223,7 @@ public class InGameAd : Behaviour, IModalPrompt
     private void Reward(int plant)
     {
         DeInit();
-        GamePrefs.SetPlant(plant, GamePrefs.GetPlant(plant) + 1);
+        Ledger.Give(ItemType.Plants, plant);
         string name = ((PlantNames)plant).ToString();
         GameStatHandler.activeSprite = GameStatHandler.GetSpriteFromResources(GameStatHandler.PlantImagePath + name);
         EventsManager.ShowNotification?.Invoke(string.Format(RewardMessage, name), true);
