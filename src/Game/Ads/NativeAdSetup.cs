@@ -56,6 +56,7 @@ public static class NativeAdSetup
         {
             h.surface = surface;
             h.view = face;
+            h.placeholder = empty;
             h.picture = picture;
             h.title = title;
             h.callToAction = action;
