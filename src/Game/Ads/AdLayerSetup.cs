@@ -41,6 +41,7 @@ public static class AdLayerSetup
         var platform = PlatformServices.Of(host);
         if (platform == null) return null;
         platform.AdServer.SetInventory(HouseAdInventory.FromContent());
+        platform.AdServer.StillOffered = HouseAdInventory.StillOnOffer;
 
         var go = new GameObject(ObjectName);
         var controller = go.AddComponent<AdController>(c =>
