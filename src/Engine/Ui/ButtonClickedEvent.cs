@@ -11,10 +11,23 @@ public sealed class ButtonClickedEvent
 
     public void Invoke()
     {
-        foreach (var l in listeners.ToArray())
+        // A listener may add or remove listeners: the ones called are those there at the click, copied into a
+        // rented array so that a click makes no garbage (each call rents its own, so a click inside a click is safe).
+        int n = listeners.Count;
+        var called = System.Buffers.ArrayPool<Action>.Shared.Rent(n);
+        listeners.CopyTo(called);
+        try
         {
-            try { l(); }
-            catch (Exception e) { Debug.LogError($"Button listener failed: {e}"); }
+            for (int i = 0; i < n; i++)
+            {
+                try { called[i](); }
+                catch (Exception e) { Debug.LogError($"Button listener failed: {e}"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(called, 0, n);
+            System.Buffers.ArrayPool<Action>.Shared.Return(called);
         }
     }
 }
