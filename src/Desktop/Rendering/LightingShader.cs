@@ -33,6 +33,45 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The shadow comparisons, shared with the ground's baked light so that both blend them alike. The depth map is
+    /// read at the texels round <c>c</c> (light-space, 0 to 1) and each compared with <c>depth</c> (the receiver's,
+    /// less its bias); the results are blended by where <c>c</c> falls between texel centres, so the outcome is
+    /// bilinear between the values at those centres.
+    /// </summary>
+    internal const string ShadowFilter = """
+        float shadowBias(vec3 n, vec3 l) { return max(0.004 * (1.0 - dot(n, l)), 0.0012); }
+
+        float shadowFilter(sampler2D map, vec2 c, float depth, float texel, bool soft)
+        {
+            vec2 uv = c / texel - 0.5;
+            vec2 f = fract(uv);
+            vec2 origin = (floor(uv) + 0.5) * texel;
+            if (!soft)
+            {
+                // Four comparisons blended by where the point falls between them: a quarter of the work, edges a
+                // little harder.
+                float a = (depth > texture(map, origin).r) ? 1.0 : 0.0;
+                float b = (depth > texture(map, origin + vec2(texel, 0.0)).r) ? 1.0 : 0.0;
+                float d = (depth > texture(map, origin + vec2(0.0, texel)).r) ? 1.0 : 0.0;
+                float e = (depth > texture(map, origin + vec2(texel, texel)).r) ? 1.0 : 0.0;
+                return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+            }
+            // 3 × 3 comparisons' worth, blended by where the point falls between texels, so shadow edges are smooth
+            // rather than stepped.
+            float row[4];
+            for (int y = -1; y <= 2; y++)
+            {
+                float r0 = (depth > texture(map, origin + vec2(-1, y) * texel).r) ? 1.0 : 0.0;
+                float r1 = (depth > texture(map, origin + vec2( 0, y) * texel).r) ? 1.0 : 0.0;
+                float r2 = (depth > texture(map, origin + vec2( 1, y) * texel).r) ? 1.0 : 0.0;
+                float r3 = (depth > texture(map, origin + vec2( 2, y) * texel).r) ? 1.0 : 0.0;
+                row[y + 1] = (1.0 - f.x) * r0 + r1 + r2 + f.x * r3;
+            }
+            return ((1.0 - f.y) * row[0] + row[1] + row[2] + f.y * row[3]) / 9.0;
+        }
+        """;
+
     private const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -53,7 +92,11 @@ internal sealed class LightingShader : IDisposable
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform vec4 shadowParams; // x: on, y: texel size, z: strength, w: soft edges
+        uniform sampler2D stillLight;
+        uniform sampler2D movingNear;
+        uniform vec4 groundParams; // x: on, y: ground height, z: how far from it a surface still counts as ground
         out vec4 finalColor;
+        """ + "\n" + ShadowFilter + "\n" + """
 
         float shadowAt(vec3 n, vec3 l)
         {
@@ -61,39 +104,15 @@ internal sealed class LightingShader : IDisposable
             vec4 p = lightVP * vec4(fragPosition, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 0.0;
-            float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
-            // 3 × 3 comparisons blended by where the point falls between texels, so shadow edges are smooth
-            // rather than stepped.
-            float texel = shadowParams.y;
-            vec2 uv = c.xy / texel - 0.5;
-            vec2 f = fract(uv);
-            vec2 origin = (floor(uv) + 0.5) * texel;
+            // Fade out towards the edge of the covered ground instead of ending in a hard line.
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            if (shadowParams.w < 0.5)
-            {
-                // Four comparisons blended by where the point falls between them: a quarter of the work, edges a
-                // little harder.
-                float a = (c.z - bias > texture(shadowMap, origin).r) ? 1.0 : 0.0;
-                float b = (c.z - bias > texture(shadowMap, origin + vec2(texel, 0.0)).r) ? 1.0 : 0.0;
-                float d = (c.z - bias > texture(shadowMap, origin + vec2(0.0, texel)).r) ? 1.0 : 0.0;
-                float e = (c.z - bias > texture(shadowMap, origin + vec2(texel, texel)).r) ? 1.0 : 0.0;
-                return mix(mix(a, b, f.x), mix(d, e, f.x), f.y) * fade;
-            }
-            float row[4];
-            float s = 0.0;
-            for (int y = -1; y <= 2; y++)
-            {
-                float r0 = (c.z - bias > texture(shadowMap, origin + vec2(-1, y) * texel).r) ? 1.0 : 0.0;
-                float r1 = (c.z - bias > texture(shadowMap, origin + vec2( 0, y) * texel).r) ? 1.0 : 0.0;
-                float r2 = (c.z - bias > texture(shadowMap, origin + vec2( 1, y) * texel).r) ? 1.0 : 0.0;
-                float r3 = (c.z - bias > texture(shadowMap, origin + vec2( 2, y) * texel).r) ? 1.0 : 0.0;
-                row[y + 1] = (1.0 - f.x) * r0 + r1 + r2 + f.x * r3;
-            }
-            s = (1.0 - f.y) * row[0] + row[1] + row[2] + f.y * row[3];
-            s /= 9.0;
-            // Fade out towards the edge of the covered ground instead of ending in a hard line.
-            return s * fade;
+            // Level ground where no moving caster is near: the still casters' shadow there was worked out when they
+            // were last drawn, one value per shadow texel, and read back with the same blend the comparisons make.
+            if (groundParams.x > 0.5 && n.y > 0.999 && abs(fragPosition.y - groundParams.y) < groundParams.z
+                && texture(movingNear, c.xy).r < 0.5)
+                return texture(stillLight, c.xy).r * fade;
+            return shadowFilter(shadowMap, c.xy, c.z - shadowBias(n, l), shadowParams.y, shadowParams.w > 0.5) * fade;
         }
 
         void main()
@@ -122,9 +141,11 @@ internal sealed class LightingShader : IDisposable
 
     public Shader Shader { get; }
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, emission, surface, texTransform;
-    private readonly int shadowMap, lightVP, shadowParams;
+    private readonly int shadowMap, lightVP, shadowParams, stillLight, movingNear, groundParams;
     /// <summary>Texture unit the shadow depth sits on, clear of the ones materials use.</summary>
     public const int ShadowSlot = 10;
+    /// <summary>Texture units of the ground's baked still shadow and of where moving casters are near.</summary>
+    public const int StillLightSlot = 11, MovingNearSlot = 12;
 
     public LightingShader()
     {
@@ -133,6 +154,20 @@ internal sealed class LightingShader : IDisposable
         fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); emission = Loc("emission"); surface = Loc("surface");
         texTransform = Loc("texTransform");
         shadowMap = Loc("shadowMap"); lightVP = Loc("lightVP"); shadowParams = Loc("shadowParams");
+        stillLight = Loc("stillLight"); movingNear = Loc("movingNear"); groundParams = Loc("groundParams");
+    }
+
+    /// <summary>
+    /// Level ground at <paramref name="height"/> reads the still casters' shadow from its baked picture where no moving
+    /// caster is near (the textures on <see cref="StillLightSlot"/> and <see cref="MovingNearSlot"/>), or, off, works
+    /// it out per pixel like everything else.
+    /// </summary>
+    public void SetGround(bool on, float height = 0f, float tolerance = 0f)
+    {
+        Raylib.SetShaderValue(Shader, groundParams, new Vector4(on ? 1 : 0, height, tolerance, 0), ShaderUniformDataType.Vec4);
+        if (!on) return;
+        Raylib.SetShaderValue(Shader, stillLight, StillLightSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, movingNear, MovingNearSlot, ShaderUniformDataType.Int);
     }
 
     /// <summary>Turns sun shadows on with the sun's view and projection (Raylib's layout), or off; soft edges cost four times the comparisons.</summary>

@@ -88,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
         {
             shadows!.detailLevels = detailLevels;
             shadows.record = record;
-            DrawCalls += shadows.Render(reg, view, sunDirection, batcher);
+            DrawCalls += shadows.Render(reg, view, sunDirection, batcher, softShadows);
         }
         probe?.Ended(FramePass.Shadow);
 
@@ -110,6 +110,16 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
             Rlgl.EnableTexture(shadows!.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        bool groundBaked = shadowed && shadows!.GroundBaked;
+        shader.SetGround(groundBaked, GroundLight.Height, GroundLight.Tolerance);
+        if (groundBaked)
+        {
+            Rlgl.ActiveTextureSlot(LightingShader.StillLightSlot);
+            Rlgl.EnableTexture(shadows!.ground!.BakedTexture);
+            Rlgl.ActiveTextureSlot(LightingShader.MovingNearSlot);
+            Rlgl.EnableTexture(shadows.ground.MaskTexture);
             Rlgl.ActiveTextureSlot(0);
         }
         view.Begin();

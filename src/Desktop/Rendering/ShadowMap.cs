@@ -57,9 +57,15 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Times the still casters' picture has been drawn from scratch.</summary>
     public int StillRedraws { get; private set; }
 
+    /// <summary>The still casters' shadow on the level ground, baked whenever their depth picture is drawn.</summary>
+    internal readonly GroundLight? ground;
+    /// <summary>Whether this frame's level ground reads the baked still shadow (see <see cref="GroundLight"/>).</summary>
+    public bool GroundBaked { get; private set; }
+
     public ShadowMap()
     {
         IsReady = MakeTarget(out target) && MakeTarget(out still);
+        if (IsReady) ground = new GroundLight(Size);
         depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -81,8 +87,9 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Draws the casters' depth as seen from the sun; returns the number of meshes drawn.</summary>
-    public int Render(RenderRegistry reg, in RenderView view, Vector3 sunDirection, StaticBatcher batcher)
+    public int Render(RenderRegistry reg, in RenderView view, Vector3 sunDirection, StaticBatcher batcher, bool soft = true)
     {
+        GroundBaked = false;
         if (!IsReady) return 0;
         var (focus, dir, cam) = Place(view, sunDirection, keepStill ? step : coverage / Size);
         bool broken = batcher.TakeShadowCacheBroken();
@@ -96,10 +103,17 @@ internal sealed class ShadowMap : IDisposable
         }
 
         bool redraw = broken || !stillValid || focus != stillFocus || dir != stillSun;
-        int drawn = DrawStill(batcher, focus, dir, cam, redraw);
+        int drawn = DrawStill(batcher, focus, dir, cam, redraw, out bool stillChanged);
+        if (ground is { IsReady: true })
+        {
+            if (stillChanged) ground.Invalidate();
+            if (ground.NeedsBake(soft)) ground.Bake(still, LightViewProjection, focus, dir, coverage, soft);
+            GroundBaked = true;
+        }
 
         // Only what moves is drawn each frame, over a copy of the still casters' depth.
         CollectMoving(reg, view, focus, dir, batcher, everything: false);
+        MarkMoving(focus, dir);
         usedStill = moving.Count == 0;
         if (usedStill) return drawn;
         Rlgl.DrawRenderBatchActive();
@@ -111,7 +125,30 @@ internal sealed class ShadowMap : IDisposable
         return drawn + DrawCollected();
     }
 
-    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 world)> moving = new();
+    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 world, Vector3 centre, float radius)> moving = new();
+
+    /// <summary>Marks where this frame's moving casters can change the ground's shadow, for the lighting shader.</summary>
+    private void MarkMoving(Vector3 focus, Vector3 dir)
+    {
+        if (ground is not { IsReady: true }) return;
+        ground.ClearMarks();
+        var (right, up) = SunAxes(dir);
+        for (int i = 0; i < moving.Count; i++) ground.Mark(moving[i].centre, moving[i].radius, focus, right, up, coverage, Size);
+        ground.SendMarks();
+    }
+
+    /// <summary>
+    /// The sun's camera's right and up in the world (as Raylib's look-at makes them): a light-space point is at
+    /// <c>dot(p - focus, right) / coverage + 0.5</c> across the depth picture, and the same with up.
+    /// </summary>
+    public static (Vector3 right, Vector3 up) SunAxes(Vector3 sunDirection)
+    {
+        var back = -Vector3.Normalize(sunDirection);
+        var right = Vector3.Normalize(Vector3.Cross(CameraUp(sunDirection), back));
+        return (right, Vector3.Cross(back, right));
+    }
+
+    private static Vector3 CameraUp(Vector3 dir) => MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
     private GpuMesh Detail(GpuMesh gpu, float radius) => detailLevels ? gpu.ForPixelRadius(radius * Size / coverage) : gpu;
 
     private int DrawCollected()
@@ -122,10 +159,10 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Brings the still casters' depth up to date: all of them again when it is stale, else only newcomers.</summary>
-    private int DrawStill(StaticBatcher batcher, Vector3 focus, Vector3 dir, Camera3D cam, bool redraw)
+    private int DrawStill(StaticBatcher batcher, Vector3 focus, Vector3 dir, Camera3D cam, bool redraw, out bool begun)
     {
         int drawn = 0;
-        bool begun = false;
+        begun = false;
         if (redraw)
         {
             foreach (var t in batcher.Tracks) t.inShadowCache = false;
@@ -161,11 +198,12 @@ internal sealed class ShadowMap : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (!MovingCaster(list[i], view, focus, dir, batcher, everything, out var gpu, out var world)) continue;
-            moving.Add((Detail(gpu!, gpu!.WorldSphere(world).radius).mesh, world));
+            var (centre, radius) = gpu!.WorldSphere(world);
+            moving.Add((Detail(gpu, radius).mesh, world, centre, radius));
         }
         if (!everything) return;
         foreach (var b in batcher.Batches)
-            if (b.key.CastShadows && OnCoveredGround(b.centre, b.radius, focus, dir)) moving.Add((b.gpu.mesh, Matrix4x4.Identity));
+            if (b.key.CastShadows && OnCoveredGround(b.centre, b.radius, focus, dir)) moving.Add((b.gpu.mesh, Matrix4x4.Identity, b.centre, b.radius));
     }
 
     /// <summary>
@@ -221,8 +259,7 @@ internal sealed class ShadowMap : IDisposable
         snap = MathF.Max(texel, MathF.Round(snap / texel) * texel);
         focus = new Vector3(MathF.Round(focus.X / snap) * snap, 0, MathF.Round(focus.Z / snap) * snap);
         var dir = Vector3.Normalize(sunDirection);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        return (focus, dir, new Camera3D(focus - dir * 120f, focus, up, coverage, CameraProjection.Orthographic));
+        return (focus, dir, new Camera3D(focus - dir * 120f, focus, CameraUp(dir), coverage, CameraProjection.Orthographic));
     }
 
     /// <summary>
@@ -273,5 +310,6 @@ internal sealed class ShadowMap : IDisposable
             if (t.Depth.Id != 0) Rlgl.UnloadTexture(t.Depth.Id);
         }
         if (depthShader.Id != 0) Raylib.UnloadShader(depthShader);
+        ground?.Dispose();
     }
 }
