@@ -2,6 +2,7 @@ using System.Globalization;
 using Garden.Game.Ads;
 using Garden.Game.Core;
 using Garden.Game.Screens;
+using Garden.Game.Services;
 
 namespace Garden.Game.Shops;
 
@@ -22,8 +23,6 @@ public class SellItem : UIPanel
     public GameObject? brainrotHighlight;
     public bool sellPlants;
     public bool sellBrainrot;
-    /// <summary>Whether closing the sell point may show an interstitial (the remote switch of the same name; on until it says otherwise).</summary>
-    public bool Intr_sle_branrot_shp_clos = true;
 
     protected override void Start()
     {
@@ -77,7 +76,7 @@ public class SellItem : UIPanel
         base.Back();
         sellPlants = sellBrainrot = false;
         EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
-        if (Intr_sle_branrot_shp_clos) MyAdsScript.ShowInterstitialAd(ClosingPlacement);
+        if (ZQRemoteConfig.Intr_sle_branrot_shp_clos) MyAdsScript.ShowInterstitialAd(ClosingPlacement);
     }
 
     public override void DeInit()
