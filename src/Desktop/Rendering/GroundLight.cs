@@ -14,10 +14,6 @@ internal sealed class GroundLight : IDisposable
 {
     /// <summary>Height of the level ground baked for, and how far above or below it a level surface still reads it.</summary>
     public const float Height = 0.02f, Tolerance = 0.1f;
-    /// <summary>Patches of the moving-caster marks across the depth picture.</summary>
-    public const int MaskSize = 128;
-    /// <summary>Texels past a caster's edge whose comparisons it can change (the soft filter reads two texels out).</summary>
-    private const int FilterReach = 3;
 
     private const string BakeFragment = """
         #version 330
@@ -48,8 +44,6 @@ internal sealed class GroundLight : IDisposable
     private readonly int shadowMapLoc, lightVPLoc, focusLoc, rightLoc, upLoc, sunDirLoc, paramsLoc;
     private RenderTexture2D baked;
     private Texture2D mask;
-    private readonly byte[] marks = new byte[MaskSize * MaskSize];
-    private bool marksSent = true, anyMarked;
 
     public bool IsReady { get; }
     /// <summary>Whether a bake of the current still casters is there to read.</summary>
@@ -66,7 +60,7 @@ internal sealed class GroundLight : IDisposable
         shadowMapLoc = Loc("shadowMap"); lightVPLoc = Loc("lightVP"); focusLoc = Loc("focus"); rightLoc = Loc("right");
         upLoc = Loc("up"); sunDirLoc = Loc("sunDir"); paramsLoc = Loc("params");
         baked = Raylib.LoadRenderTexture(size, size);
-        var img = Raylib.GenImageColor(MaskSize, MaskSize, Raylib_cs.Color.Black);
+        var img = Raylib.GenImageColor(CasterMarks.Size, CasterMarks.Size, Raylib_cs.Color.Black);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayscale);
         mask = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -113,42 +107,12 @@ internal sealed class GroundLight : IDisposable
         Bakes++;
     }
 
-    /// <summary>Starts this frame's marks of where moving casters are.</summary>
-    public void ClearMarks()
+    /// <summary>Sends this frame's marks to the card if they changed since last sent.</summary>
+    public unsafe void Send(CasterMarks marks)
     {
-        if (!anyMarked) return;
-        Array.Clear(marks);
-        anyMarked = false;
-        marksSent = false;
+        if (!marks.TakeChanged()) return;
+        fixed (byte* p = marks.Patches) Raylib.UpdateTexture(mask, p);
     }
-
-    /// <summary>
-    /// Marks the patches a moving caster at <paramref name="centre"/> can change the comparisons of, seen from the
-    /// sun's camera over <paramref name="focus"/>: its sphere across, widened by the filter's reach.
-    /// </summary>
-    public void Mark(Vector3 centre, float radius, Vector3 focus, Vector3 right, Vector3 up, float coverage, int depthSize)
-    {
-        var off = centre - focus;
-        float u = Vector3.Dot(off, right) / coverage + 0.5f, v = Vector3.Dot(off, up) / coverage + 0.5f;
-        float r = radius / coverage + FilterReach / (float)depthSize;
-        int x0 = Math.Max(0, (int)MathF.Floor((u - r) * MaskSize)), x1 = Math.Min(MaskSize - 1, (int)MathF.Floor((u + r) * MaskSize));
-        int y0 = Math.Max(0, (int)MathF.Floor((v - r) * MaskSize)), y1 = Math.Min(MaskSize - 1, (int)MathF.Floor((v + r) * MaskSize));
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-                marks[y * MaskSize + x] = 255;
-        if (x0 <= x1 && y0 <= y1) { anyMarked = true; marksSent = false; }
-    }
-
-    /// <summary>Sends the marks to the card if they changed since last sent.</summary>
-    public unsafe void SendMarks()
-    {
-        if (marksSent) return;
-        fixed (byte* p = marks) Raylib.UpdateTexture(mask, p);
-        marksSent = true;
-    }
-
-    /// <summary>Whether a patch is marked, by its column and row (row 0 at the picture's bottom, as the card reads it).</summary>
-    public bool IsMarked(int x, int y) => marks[y * MaskSize + x] != 0;
 
     public void Dispose()
     {

@@ -126,15 +126,16 @@ internal sealed class ShadowMap : IDisposable
     }
 
     private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 world, Vector3 centre, float radius)> moving = new();
+    private readonly CasterMarks marks = new();
 
     /// <summary>Marks where this frame's moving casters can change the ground's shadow, for the lighting shader.</summary>
     private void MarkMoving(Vector3 focus, Vector3 dir)
     {
         if (ground is not { IsReady: true }) return;
-        ground.ClearMarks();
+        marks.Clear();
         var (right, up) = SunAxes(dir);
-        for (int i = 0; i < moving.Count; i++) ground.Mark(moving[i].centre, moving[i].radius, focus, right, up, coverage, Size);
-        ground.SendMarks();
+        for (int i = 0; i < moving.Count; i++) marks.Mark(moving[i].centre, moving[i].radius, focus, right, up, coverage, Size);
+        ground.Send(marks);
     }
 
     /// <summary>
