@@ -187,7 +187,7 @@ public static class Program
 
         Console.WriteLine();
         Console.WriteLine($"== {title}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {QualitySettings.Name(level)}, {o.Rounds} rounds of {o.Frames} frames after {o.Warmup} warm-up, walking and swinging the bat");
-        Console.WriteLine($"3D view drawn at {QualitySettings.Name(app.ViewLevel)} quality ({ViewQualityScale(app)}); still shadow redraws so far: {app.Renderer.StillShadowRedraws}");
+        Console.WriteLine($"3D view drawn at {QualitySettings.Name(app.ViewLevel)} quality ({ViewQualityScale(app)}); still shadow redraws so far: {app.Renderer.StillShadowRedraws}, ground light bakes {app.Renderer.GroundLightBakes}");
         Console.WriteLine($"draws: {frozen.Count} lit and {frozen.Casters} shadow casters a frame by the bare loops ({frozen.Vertices} vertices lit), the game's own"
             + $" after culling; game: {draws} draw calls with the shadows', {culled} meshes left out, {app.Renderer.batcher.BatchCount} static batches;"
             + $" picture {(record.scale < 0.999f ? "smaller, stretched" : record.multisampled ? "four samples a pixel" : "the window's")}, shadow edges {(record.softShadows ? "soft (16 comparisons)" : "4 comparisons")}");

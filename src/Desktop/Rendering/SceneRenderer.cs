@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     public bool keepStillShadows { get => shadows?.keepStill ?? false; set { if (shadows != null) shadows.keepStill = value; } }
     /// <summary>Times the kept depth picture of the still casters has been drawn from scratch.</summary>
     public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
+    /// <summary>Times the still casters' shadow on the level ground has been baked (see <see cref="GroundLight"/>).</summary>
+    public int GroundLightBakes => shadows?.ground?.Bakes ?? 0;
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
     public float shadowStrength = 0.6f;
 
