@@ -64,6 +64,7 @@ public sealed class DesktopApp : IDisposable
         inspector.testBuild = options.TestAds;
 
         RaylibTraceLog.Route(host);
+        KeyNames.Prepare();
         // The window has one sample a pixel: the renderer draws the high level into a multisampled picture of its own,
         // and the lower ones need none (see MultisampleTarget).
         var flags = ConfigFlags.ResizableWindow;

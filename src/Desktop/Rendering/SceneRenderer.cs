@@ -29,6 +29,8 @@ public sealed class SceneRenderer : IDisposable
     public bool nearestFirst = true;
     /// <summary>The sun's depth picture of the casters that keep still is kept between frames (off: all drawn each frame).</summary>
     public bool keepStillShadows { get => shadows?.keepStill ?? false; set { if (shadows != null) shadows.keepStill = value; } }
+    /// <summary>The still casters' shadow on the level ground is baked when they are drawn (off: worked out per pixel).</summary>
+    public bool bakeGroundLight { get => shadows?.bakeGround ?? false; set { if (shadows != null) shadows.bakeGround = value; } }
     /// <summary>Times the kept depth picture of the still casters has been drawn from scratch.</summary>
     public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
     /// <summary>Times the still casters' shadow on the level ground has been baked (see <see cref="GroundLight"/>).</summary>

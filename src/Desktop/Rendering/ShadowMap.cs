@@ -36,6 +36,8 @@ internal sealed class ShadowMap : IDisposable
     public float step = 6f;
     /// <summary>Whether still casters are kept between frames (off: every caster is drawn every frame).</summary>
     public bool keepStill = true;
+    /// <summary>Whether the still casters' shadow on the level ground is baked (off: worked out per pixel).</summary>
+    public bool bakeGround = true;
     /// <summary>Round parts are drawn with as many sides as their size in texels needs (off: all of them).</summary>
     public bool detailLevels = true;
 
@@ -104,7 +106,7 @@ internal sealed class ShadowMap : IDisposable
 
         bool redraw = broken || !stillValid || focus != stillFocus || dir != stillSun;
         int drawn = DrawStill(batcher, focus, dir, cam, redraw, out bool stillChanged);
-        if (ground is { IsReady: true })
+        if (bakeGround && ground is { IsReady: true })
         {
             if (stillChanged) ground.Invalidate();
             if (ground.NeedsBake(soft)) ground.Bake(still, LightViewProjection, focus, dir, coverage, soft);
@@ -131,7 +133,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Marks where this frame's moving casters can change the ground's shadow, for the lighting shader.</summary>
     private void MarkMoving(Vector3 focus, Vector3 dir)
     {
-        if (ground is not { IsReady: true }) return;
+        if (!GroundBaked || ground == null) return;
         marks.Clear();
         var (right, up) = SunAxes(dir);
         for (int i = 0; i < moving.Count; i++) marks.Mark(moving[i].centre, moving[i].radius, focus, right, up, coverage, Size);
