@@ -15,6 +15,21 @@ internal sealed class GroundLight : IDisposable
     /// <summary>Height of the level ground baked for, and how far above or below it a level surface still reads it.</summary>
     public const float Height = 0.02f, Tolerance = 0.1f;
 
+    /// <summary>
+    /// Whether a mesh placed by <paramref name="world"/> lies wholly at or below the level ground's height (the ground,
+    /// lawns, paths, tile soil): it is drawn with the ground's shader, whose level pixels read the bake.
+    /// </summary>
+    public static bool IsLevel(Garden.Engine.Mesh mesh, in Matrix4x4 world)
+    {
+        if (mesh.primitive == null) return false;
+        var (min, max) = mesh.Bounds;
+        var c = (min + max) * 0.5f;
+        var h = (max - min) * 0.5f;
+        float top = c.X * world.M12 + c.Y * world.M22 + c.Z * world.M32 + world.M42
+            + MathF.Abs(h.X * world.M12) + MathF.Abs(h.Y * world.M22) + MathF.Abs(h.Z * world.M32);
+        return top <= Height + Tolerance;
+    }
+
     private const string BakeFragment = """
         #version 330
         uniform sampler2D shadowMap;
@@ -23,7 +38,8 @@ internal sealed class GroundLight : IDisposable
         uniform vec3 right;
         uniform vec3 up;
         uniform vec3 sunDir;
-        uniform vec4 params; // x: covered width, y: ground height, z: texel size, w: soft edges
+        uniform vec4 params; // x: covered width, y: ground height, z: texel size, w: unused
+        uniform int taps;
         out vec4 finalColor;
         """ + "\n" + LightingShader.ShadowFilter + "\n" + """
 
@@ -35,13 +51,13 @@ internal sealed class GroundLight : IDisposable
             p += sunDir * ((params.y - p.y) / sunDir.y);
             vec4 q = lightVP * vec4(p, 1.0);
             float depth = q.z / q.w * 0.5 + 0.5;
-            float s = depth >= 1.0 ? 0.0 : shadowFilter(shadowMap, c, depth - shadowBias(vec3(0.0, 1.0, 0.0), -sunDir), params.z, params.w > 0.5);
+            float s = depth >= 1.0 ? 0.0 : shadowFilter(shadowMap, c, depth - shadowBias(vec3(0.0, 1.0, 0.0), -sunDir), params.z, taps);
             finalColor = vec4(s, s, s, 1.0);
         }
         """;
 
     private readonly Shader bake;
-    private readonly int shadowMapLoc, lightVPLoc, focusLoc, rightLoc, upLoc, sunDirLoc, paramsLoc;
+    private readonly int shadowMapLoc, lightVPLoc, focusLoc, rightLoc, upLoc, sunDirLoc, paramsLoc, tapsLoc;
     private RenderTexture2D baked;
     private Texture2D mask;
 
@@ -58,7 +74,7 @@ internal sealed class GroundLight : IDisposable
     {
         bake = Raylib.LoadShaderFromMemory(null, BakeFragment);
         shadowMapLoc = Loc("shadowMap"); lightVPLoc = Loc("lightVP"); focusLoc = Loc("focus"); rightLoc = Loc("right");
-        upLoc = Loc("up"); sunDirLoc = Loc("sunDir"); paramsLoc = Loc("params");
+        upLoc = Loc("up"); sunDirLoc = Loc("sunDir"); paramsLoc = Loc("params"); tapsLoc = Loc("taps");
         baked = Raylib.LoadRenderTexture(size, size);
         var img = Raylib.GenImageColor(CasterMarks.Size, CasterMarks.Size, Raylib_cs.Color.Black);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayscale);
@@ -94,7 +110,8 @@ internal sealed class GroundLight : IDisposable
         Raylib.SetShaderValue(bake, rightLoc, right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(bake, upLoc, up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(bake, sunDirLoc, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(bake, paramsLoc, new Vector4(coverage, Height, 1f / baked.Texture.Width, soft ? 1 : 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(bake, paramsLoc, new Vector4(coverage, Height, 1f / baked.Texture.Width, 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(bake, tapsLoc, LightingShader.TapsFor(soft), ShaderUniformDataType.Int);
         var depth = new Texture2D { Id = stillDepth.Depth.Id, Width = stillDepth.Depth.Width, Height = stillDepth.Depth.Height, Mipmaps = 1 };
         Raylib.BeginTextureMode(baked);
         Raylib.BeginShaderMode(bake);

@@ -116,10 +116,10 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableTexture(shadows!.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        bool groundBaked = shadowed && shadows!.GroundBaked;
-        shader.SetGround(groundBaked, GroundLight.Height, GroundLight.Tolerance);
+        groundBaked = shadowed && shadows!.GroundBaked && shader.GroundIsValid;
         if (groundBaked)
         {
+            shader.SetGround(GroundLight.Height, GroundLight.Tolerance);
             Rlgl.ActiveTextureSlot(LightingShader.StillLightSlot);
             Rlgl.EnableTexture(shadows!.ground!.BakedTexture);
             Rlgl.ActiveTextureSlot(LightingShader.MovingNearSlot);
@@ -146,6 +146,9 @@ public sealed class SceneRenderer : IDisposable
         if (scaled) target.EndAndStretch(width, height);
         probe?.Ended(FramePass.Scene);
     }
+
+    /// <summary>Whether this frame's level ground is drawn with the ground's shader, reading the baked still shadow.</summary>
+    private bool groundBaked;
 
     private readonly ScaledTarget target = new();
     private readonly MultisampleTarget multisampled = new();
@@ -185,7 +188,8 @@ public sealed class SceneRenderer : IDisposable
         {
             var e = mat.emission;
             Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, new Vector4(e.r, e.g, e.b, e.a), mat.unlit, mat.smoothness,
-                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough));
+                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough,
+                groundBaked && GroundLight.IsLevel(mr.mesh!, world)));
         }
         else Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0), gpu.twoSided && !shell, seeThrough), record: !shell);
     }
@@ -195,7 +199,8 @@ public sealed class SceneRenderer : IDisposable
     {
         material.Maps[0].Texture = d.Texture;
         material.Maps[0].Color = d.Colour;
-        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
+        if (shader.IsValid) material.Shader = d.LevelGround ? shader.GroundShader : shader.Shader;
+        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform, d.LevelGround);
         if (d.TwoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(d.World));
         if (d.TwoSided) Rlgl.EnableBackfaceCulling();
@@ -272,7 +277,7 @@ public sealed class SceneRenderer : IDisposable
             var b = d.batch!;
             var e = b.key.Emission;
             Submit(new SceneDraw(b.gpu.mesh, Matrix4x4.Identity, Raylib_cs.Color.White, white, new Vector4(e.r, e.g, e.b, e.a),
-                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false));
+                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false, groundBaked && b.key.Level));
         }
         // Nothing kept past the frame: a renderer destroyed later is not held here.
         Array.Clear(opaque, 0, opaqueCount);
