@@ -29,12 +29,8 @@ public sealed class SceneRenderer : IDisposable
     public bool nearestFirst = true;
     /// <summary>The sun's depth picture of the casters that keep still is kept between frames (off: all drawn each frame).</summary>
     public bool keepStillShadows { get => shadows?.keepStill ?? false; set { if (shadows != null) shadows.keepStill = value; } }
-    /// <summary>The still casters' shadow on the level ground is baked when they are drawn (off: worked out per pixel).</summary>
-    public bool bakeGroundLight { get => shadows?.bakeGround ?? false; set { if (shadows != null) shadows.bakeGround = value; } }
     /// <summary>Times the kept depth picture of the still casters has been drawn from scratch.</summary>
     public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
-    /// <summary>Times the still casters' shadow on the level ground has been baked (see <see cref="GroundLight"/>).</summary>
-    public int GroundLightBakes => shadows?.ground?.Bakes ?? 0;
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
     public float shadowStrength = 0.6f;
 
@@ -92,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
         {
             shadows!.detailLevels = detailLevels;
             shadows.record = record;
-            DrawCalls += shadows.Render(reg, view, sunDirection, batcher, softShadows);
+            DrawCalls += shadows.Render(reg, view, sunDirection, batcher);
         }
         probe?.Ended(FramePass.Shadow);
 
@@ -116,16 +112,6 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableTexture(shadows!.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        groundBaked = shadowed && shadows!.GroundBaked && shader.GroundIsValid;
-        if (groundBaked)
-        {
-            shader.SetGround(GroundLight.Height, GroundLight.Tolerance);
-            Rlgl.ActiveTextureSlot(LightingShader.StillLightSlot);
-            Rlgl.EnableTexture(shadows!.ground!.BakedTexture);
-            Rlgl.ActiveTextureSlot(LightingShader.MovingNearSlot);
-            Rlgl.EnableTexture(shadows.ground.MaskTexture);
-            Rlgl.ActiveTextureSlot(0);
-        }
         view.Begin();
 
         transparent.Clear();
@@ -146,9 +132,6 @@ public sealed class SceneRenderer : IDisposable
         if (scaled) target.EndAndStretch(width, height);
         probe?.Ended(FramePass.Scene);
     }
-
-    /// <summary>Whether this frame's level ground is drawn with the ground's shader, reading the baked still shadow.</summary>
-    private bool groundBaked;
 
     private readonly ScaledTarget target = new();
     private readonly MultisampleTarget multisampled = new();
@@ -188,8 +171,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var e = mat.emission;
             Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, new Vector4(e.r, e.g, e.b, e.a), mat.unlit, mat.smoothness,
-                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough,
-                groundBaked && GroundLight.IsLevel(mr.mesh!, world)));
+                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough));
         }
         else Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0), gpu.twoSided && !shell, seeThrough), record: !shell);
     }
@@ -199,8 +181,7 @@ public sealed class SceneRenderer : IDisposable
     {
         material.Maps[0].Texture = d.Texture;
         material.Maps[0].Color = d.Colour;
-        if (shader.IsValid) material.Shader = d.LevelGround ? shader.GroundShader : shader.Shader;
-        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform, d.LevelGround);
+        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
         if (d.TwoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(d.World));
         if (d.TwoSided) Rlgl.EnableBackfaceCulling();
@@ -277,7 +258,7 @@ public sealed class SceneRenderer : IDisposable
             var b = d.batch!;
             var e = b.key.Emission;
             Submit(new SceneDraw(b.gpu.mesh, Matrix4x4.Identity, Raylib_cs.Color.White, white, new Vector4(e.r, e.g, e.b, e.a),
-                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false, groundBaked && b.key.Level));
+                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false));
         }
         // Nothing kept past the frame: a renderer destroyed later is not held here.
         Array.Clear(opaque, 0, opaqueCount);

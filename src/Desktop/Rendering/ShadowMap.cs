@@ -36,8 +36,6 @@ internal sealed class ShadowMap : IDisposable
     public float step = 6f;
     /// <summary>Whether still casters are kept between frames (off: every caster is drawn every frame).</summary>
     public bool keepStill = true;
-    /// <summary>Whether the still casters' shadow on the level ground is baked (off: worked out per pixel).</summary>
-    public bool bakeGround = true;
     /// <summary>Round parts are drawn with as many sides as their size in texels needs (off: all of them).</summary>
     public bool detailLevels = true;
 
@@ -59,15 +57,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Times the still casters' picture has been drawn from scratch.</summary>
     public int StillRedraws { get; private set; }
 
-    /// <summary>The still casters' shadow on the level ground, baked whenever their depth picture is drawn.</summary>
-    internal readonly GroundLight? ground;
-    /// <summary>Whether this frame's level ground reads the baked still shadow (see <see cref="GroundLight"/>).</summary>
-    public bool GroundBaked { get; private set; }
-
     public ShadowMap()
     {
         IsReady = MakeTarget(out target) && MakeTarget(out still);
-        if (IsReady) ground = new GroundLight(Size);
         depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -89,9 +81,8 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Draws the casters' depth as seen from the sun; returns the number of meshes drawn.</summary>
-    public int Render(RenderRegistry reg, in RenderView view, Vector3 sunDirection, StaticBatcher batcher, bool soft = true)
+    public int Render(RenderRegistry reg, in RenderView view, Vector3 sunDirection, StaticBatcher batcher)
     {
-        GroundBaked = false;
         if (!IsReady) return 0;
         var (focus, dir, cam) = Place(view, sunDirection, keepStill ? step : coverage / Size);
         bool broken = batcher.TakeShadowCacheBroken();
@@ -105,17 +96,10 @@ internal sealed class ShadowMap : IDisposable
         }
 
         bool redraw = broken || !stillValid || focus != stillFocus || dir != stillSun;
-        int drawn = DrawStill(batcher, focus, dir, cam, redraw, out bool stillChanged);
-        if (bakeGround && ground is { IsReady: true })
-        {
-            if (stillChanged) ground.Invalidate();
-            if (ground.NeedsBake(soft)) ground.Bake(still, LightViewProjection, focus, dir, coverage, soft);
-            GroundBaked = true;
-        }
+        int drawn = DrawStill(batcher, focus, dir, cam, redraw);
 
         // Only what moves is drawn each frame, over a copy of the still casters' depth.
         CollectMoving(reg, view, focus, dir, batcher, everything: false);
-        MarkMoving(focus, dir);
         usedStill = moving.Count == 0;
         if (usedStill) return drawn;
         Rlgl.DrawRenderBatchActive();
@@ -127,31 +111,7 @@ internal sealed class ShadowMap : IDisposable
         return drawn + DrawCollected();
     }
 
-    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 world, Vector3 centre, float radius)> moving = new();
-    private readonly CasterMarks marks = new();
-
-    /// <summary>Marks where this frame's moving casters can change the ground's shadow, for the lighting shader.</summary>
-    private void MarkMoving(Vector3 focus, Vector3 dir)
-    {
-        if (!GroundBaked || ground == null) return;
-        marks.Clear();
-        var (right, up) = SunAxes(dir);
-        for (int i = 0; i < moving.Count; i++) marks.Mark(moving[i].centre, moving[i].radius, focus, right, up, coverage, Size);
-        ground.Send(marks);
-    }
-
-    /// <summary>
-    /// The sun's camera's right and up in the world (as Raylib's look-at makes them): a light-space point is at
-    /// <c>dot(p - focus, right) / coverage + 0.5</c> across the depth picture, and the same with up.
-    /// </summary>
-    public static (Vector3 right, Vector3 up) SunAxes(Vector3 sunDirection)
-    {
-        var back = -Vector3.Normalize(sunDirection);
-        var right = Vector3.Normalize(Vector3.Cross(CameraUp(sunDirection), back));
-        return (right, Vector3.Cross(back, right));
-    }
-
-    private static Vector3 CameraUp(Vector3 dir) => MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 world)> moving = new();
     private GpuMesh Detail(GpuMesh gpu, float radius) => detailLevels ? gpu.ForPixelRadius(radius * Size / coverage) : gpu;
 
     private int DrawCollected()
@@ -162,10 +122,10 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Brings the still casters' depth up to date: all of them again when it is stale, else only newcomers.</summary>
-    private int DrawStill(StaticBatcher batcher, Vector3 focus, Vector3 dir, Camera3D cam, bool redraw, out bool begun)
+    private int DrawStill(StaticBatcher batcher, Vector3 focus, Vector3 dir, Camera3D cam, bool redraw)
     {
         int drawn = 0;
-        begun = false;
+        bool begun = false;
         if (redraw)
         {
             foreach (var t in batcher.Tracks) t.inShadowCache = false;
@@ -201,12 +161,11 @@ internal sealed class ShadowMap : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (!MovingCaster(list[i], view, focus, dir, batcher, everything, out var gpu, out var world)) continue;
-            var (centre, radius) = gpu!.WorldSphere(world);
-            moving.Add((Detail(gpu, radius).mesh, world, centre, radius));
+            moving.Add((Detail(gpu!, gpu!.WorldSphere(world).radius).mesh, world));
         }
         if (!everything) return;
         foreach (var b in batcher.Batches)
-            if (b.key.CastShadows && OnCoveredGround(b.centre, b.radius, focus, dir)) moving.Add((b.gpu.mesh, Matrix4x4.Identity, b.centre, b.radius));
+            if (b.key.CastShadows && OnCoveredGround(b.centre, b.radius, focus, dir)) moving.Add((b.gpu.mesh, Matrix4x4.Identity));
     }
 
     /// <summary>
@@ -262,7 +221,8 @@ internal sealed class ShadowMap : IDisposable
         snap = MathF.Max(texel, MathF.Round(snap / texel) * texel);
         focus = new Vector3(MathF.Round(focus.X / snap) * snap, 0, MathF.Round(focus.Z / snap) * snap);
         var dir = Vector3.Normalize(sunDirection);
-        return (focus, dir, new Camera3D(focus - dir * 120f, focus, CameraUp(dir), coverage, CameraProjection.Orthographic));
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        return (focus, dir, new Camera3D(focus - dir * 120f, focus, up, coverage, CameraProjection.Orthographic));
     }
 
     /// <summary>
@@ -313,6 +273,5 @@ internal sealed class ShadowMap : IDisposable
             if (t.Depth.Id != 0) Rlgl.UnloadTexture(t.Depth.Id);
         }
         if (depthShader.Id != 0) Raylib.UnloadShader(depthShader);
-        ground?.Dispose();
     }
 }

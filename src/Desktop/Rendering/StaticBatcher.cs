@@ -47,8 +47,7 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Frames a mesh must stay unchanged before the shadow map keeps it with the still casters.</summary>
     public const int LongSettleFrames = 120;
 
-    /// <summary>What a batch's members share: their patch of ground, their kind of surface, and whether they are level ground (drawn with the ground's shader).</summary>
-    internal readonly record struct Key(int CellX, int CellZ, bool TwoSided, bool CastShadows, bool Unlit, float Smoothness, Color Emission, bool Level);
+    internal readonly record struct Key(int CellX, int CellZ, bool TwoSided, bool CastShadows, bool Unlit, float Smoothness, Color Emission);
 
     internal sealed class Batch
     {
@@ -205,7 +204,7 @@ internal sealed class StaticBatcher : IDisposable
         var p = new Vector3(t.world.M41, t.world.M42, t.world.M43);
         var m = t.material;
         return new Key((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), t.renderer.mesh!.primitive == null,
-            t.renderer.castShadows, m?.unlit ?? false, m?.smoothness ?? 0.2f, t.emission, GroundLight.IsLevel(t.renderer.mesh!, t.world));
+            t.renderer.castShadows, m?.unlit ?? false, m?.smoothness ?? 0.2f, t.emission);
     }
 
     private Batch? Build(Key key, List<Track> members)
