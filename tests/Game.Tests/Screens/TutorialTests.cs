@@ -392,4 +392,34 @@ public sealed class TutorialTests : IDisposable
         One<PlantShop>().Back();
         Assert.Contains("Ad Placement: " + PlantShop.ClosingPlacement, g.Log);
     }
+
+    /// <summary>
+    /// The toasts the tutorial raises ("You bought Catus" as the Seeds button is lifted onto the dim, the first
+    /// brainrot won as the Brainrots button is) stand clear of what the step asks the player to press or read: the
+    /// lifted button, the hint, and the open panel's buttons.
+    /// </summary>
+    [Fact]
+    public void No_toast_of_the_tutorial_covers_the_lifted_button_the_hint_or_the_open_panels_buttons()
+    {
+        static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+        var checkedToasts = new List<string>();
+        while (TutorialManager.currentTutorial < TutorialTasks.Complete)
+        {
+            var step = TutorialManager.currentTutorial;
+            Play(step);
+            g.Host.StepSeconds(0.3f, GameClock.FixedStep);
+            var toast = Manager.notification!;
+            if (!toast.activeSelf) continue;
+            checkedToasts.Add(toasts[^1]);
+            var at = toast.GetComponent<RectTransform>()!.CanvasRect;
+            // Under the tutorial's dim only the lifted button is in reach; on any other screen, all of its buttons are.
+            var dim = Screen.tutorialObj!;
+            var screen = Manager.activePanel == Screen && dim.activeInHierarchy ? dim.transform : Manager.activePanel!.transform;
+            var reach = screen.gameObject.GetComponentsInChildren<Button>().Select(b => (b.name, b.GetComponent<RectTransform>()!.CanvasRect)).ToList();
+            if (Manager.tutDescription!.activeInHierarchy) reach.Add(("the hint", Manager.tutDescription.GetComponent<RectTransform>()!.CanvasRect));
+            foreach (var (name, rect) in reach)
+                Assert.False(Overlap(at, rect), $"after {step} the toast \"{toasts[^1]}\" {at} covers {name} {rect}");
+        }
+        Assert.Contains(checkedToasts, t => t.Contains("You bought"));
+    }
 }
