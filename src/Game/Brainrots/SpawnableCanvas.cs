@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Screens;
 
@@ -25,7 +26,9 @@ public class SpawnableCanvas : Behaviour
     public static readonly Vector2 LeftStart = new(-105f, -53f), RightStart = new(129f, -53f);
     public const float NumberTravel = 75f;
     /// <summary>The rows beside the bar, from under it downwards beside the head: further apart than a label is high, and clear of the name and rarity above.</summary>
-    public static readonly float[] RowHeights = [-53f, -95f, -137f];
+    public static readonly ImmutableArray<float> RowHeights = [-53f, -95f, -137f];
+    /// <summary>How far a number may drift up or down in its row: with two neighbours drifting apart, the rows stay a label's height apart.</summary>
+    private const float RowDrift = 2.5f;
     private float animDuration = 0.3f;
     /// <summary>When the model's renderer is looked up, a second after activation; negative once done.</summary>
     [NonSerialized] private float lookUpAt = -1f;
@@ -86,8 +89,15 @@ public class SpawnableCanvas : Behaviour
 
         if (damageTexts.Length > 0)
         {
+            // Every hit takes the same four draws from the game's one random source, whatever it uses of them, so the
+            // rest of the garden (spawns, rewards) plays out the same for a seed however the numbers fall.
+            float startJitter = Random.value;
+            int loneSpot = Random.Range(0, RowHeights.Length * 2);
+            float travel = Random.Range(NumberTravel - 15f, NumberTravel + 15f);
+            float drift = Random.Range(-RowDrift, RowDrift);
             int i = FreeLabel();
             numberSpot[i] = -1;
+            if (Array.TrueForAll(numberSpot, s => s < 0)) nextSpot = loneSpot;
             int spot = FreeSpot();
             numberSpot[i] = spot;
             numberSince[i] = Time.time;
@@ -97,8 +107,8 @@ public class SpawnableCanvas : Behaviour
 
             bool left = spot % 2 == 0;
             float row = RowHeights[spot / 2];
-            numberStart[i] = new Vector2((left ? LeftStart : RightStart).X, row);
-            numberGoal[i] = numberStart[i] + new Vector2(left ? -NumberTravel : NumberTravel, 0f);
+            numberStart[i] = new Vector2((left ? LeftStart : RightStart).X + (startJitter - 0.5f) * 8f, row);
+            numberGoal[i] = numberStart[i] + new Vector2(left ? -travel : travel, drift);
             var rt = label.rectTransform;
             rt.DOKill();
             rt.anchoredPosition = numberStart[i];

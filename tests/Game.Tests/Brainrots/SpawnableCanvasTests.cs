@@ -44,7 +44,7 @@ public class SpawnableCanvasTests : IDisposable
         var goal = label.rectTransform.anchoredPosition;
         // Outwards, away from the health bar in the middle.
         Assert.True(MathF.Abs(goal.X) > MathF.Abs(start.X) + 50f, $"from {start} to {goal}");
-        Assert.Equal(start.Y, goal.Y);
+        Assert.InRange(goal.Y, start.Y - 3f, start.Y + 3f);
         Assert.False(label.gameObject.activeSelf);
     }
 
