@@ -143,17 +143,18 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Copies a file that was read only in part to a new name beside it, leaving the original in place until the
-    /// readable part is written over it; returns the copy's path. The copy is created exclusively, as a temporary is.
+    /// Keeps a copy of a file that was read only in part under a new name beside it, leaving the original in place
+    /// until the readable part is written over it; returns the copy's path. The copy holds
+    /// <paramref name="asFound"/>, the bytes the reader found, so it is the file as it was even when the game has
+    /// written the file since. It is created exclusively, as a temporary is.
     /// </summary>
-    public static string CopyAside(string path)
+    public static string CopyAside(string path, ReadOnlySpan<byte> asFound)
     {
         string aside = FreeAsideName(path);
-        using var from = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
         using var to = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
         try
         {
-            from.CopyTo(to);
+            to.Write(asFound);
             to.Flush(flushToDisk: true);
         }
         catch

@@ -85,7 +85,7 @@ public class SaveManager
         if (result.Save == null) return state.save = Refused(result.Refusal);
         state.save = result.Save;
         if (result.Problems.Count == 0) Debug.Log("✅ Save file loaded successfully.");
-        else ReadInPart(result.Problems);
+        else ReadInPart(result.Problems, read.Bytes!);
         return result.Save;
     }
 
@@ -101,10 +101,10 @@ public class SaveManager
     }
 
     /// <summary>Some records or fields were left out: the file as it was is copied aside, and what was read is written over it.</summary>
-    private static void ReadInPart(IReadOnlyList<string> problems)
+    private static void ReadInPart(IReadOnlyList<string> problems, byte[] asFound)
     {
         string copy;
-        try { copy = AtomicFile.CopyAside(savePath); }
+        try { copy = AtomicFile.CopyAside(savePath, asFound); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { copy = $"(no copy could be made: {e.Message})"; }
         string what = string.Join("; ", problems);
         Debug.LogError($"❌ Save file {savePath}: {problems.Count} problem(s), the rest of the garden was read ({what}); the file as it was is kept as {copy}.");

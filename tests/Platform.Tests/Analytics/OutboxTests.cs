@@ -69,13 +69,17 @@ public sealed class OutboxTests : IDisposable
             // As if the game died after sealing the batch and before removing the open file, with two events
             // added since and a third cut short.
             var open = lines.Concat(fresh.Select(id => EventLine.Write(id, rig.clock.UtcNow, "s", AnalyticsRig.Install, "backend", "Late", Array.Empty<AnalyticsParameter>())));
-            File.WriteAllText(openPath, string.Join("\n", open) + "\n{\"id\":\"cccc");
+            // And an id no text can hold, in the open file and as a sealed batch's own.
+            File.WriteAllText(openPath, string.Join("\n", open) + "\n{\"id\":\"" + HostileFiles.LoneSurrogate + "\"}\n{\"id\":\"cccc");
+            File.WriteAllText(Path.Combine(rig.Folder, AnalyticsOutbox.FolderName, "batch-0000000099-odd.json"),
+                "{\"batch\":\"" + HostileFiles.LoneSurrogate + "\",\"events\":[]}");
         });
 
         server.Up();
         Assert.True(rig.Host.StepUntilReal(() => Drained(rig)));
         Assert.Equal(sealedIds.Concat(fresh), ArrivedIds());
-        Assert.Contains(rig.game.Messages(LogType.Warning), w => w.Contains("1 unfinished event line"));
+        Assert.Contains(rig.game.Messages(LogType.Warning), w => w.Contains("2 unfinished event line"));
+        Assert.Contains(rig.game.Messages(LogType.Error), e => e.Contains("batch-0000000099-odd.json could not be read (it is not a batch of events)"));
     }
 
     [Fact]
