@@ -33,6 +33,9 @@ internal static class PosixFile
     [DllImport(Libc, EntryPoint = "unlink", SetLastError = true)]
     private static extern int Unlink(byte[] path);
 
+    [DllImport(Libc, EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(nint fd, int operation);
+
     [DllImport(Libc, EntryPoint = "lseek", SetLastError = true)]
     private static extern long Seek(int fd, long offset, int whence);
 
@@ -184,6 +187,25 @@ internal static class PosixFile
         0xC000 => "a socket",
         _ => "something else",
     };
+
+    private const int LockExclusive = 2, LockNoWait = 4, WouldBlock = 11; // LOCK_EX, LOCK_NB, EWOULDBLOCK
+
+    /// <summary>
+    /// Takes an exclusive lock on the open file without waiting: true when taken, false when another open of it
+    /// holds one (<paramref name="held"/>) or the call failed; true as well where the calls are not there (no lock
+    /// to be had, so none to stop the game).
+    /// </summary>
+    public static bool TryLockExclusive(SafeFileHandle handle, out bool held)
+    {
+        held = false;
+        if (!usable) return true;
+        int result;
+        try { result = Flock(handle.DangerousGetHandle(), LockExclusive | LockNoWait); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return true; }
+        if (result == 0) return true;
+        held = Marshal.GetLastPInvokeError() == WouldBlock;
+        return false;
+    }
 
     private static IOException Failure(string what, string file) =>
         new($"{file} {what}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
