@@ -1,5 +1,7 @@
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Screens;
 
 namespace Garden.Economy;
 

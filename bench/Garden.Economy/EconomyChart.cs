@@ -74,7 +74,7 @@ internal static class EconomyChart
         {
             MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
             IntegerTicksOnly = true,
-            LabelFormatter = y => Garden.Game.ValueNormalizer.NormalizeValue(Math.Pow(10, y)),
+            LabelFormatter = y => Garden.Game.Screens.ValueNormalizer.NormalizeValue(Math.Pow(10, y)),
         };
         plot.YLabel(label);
     }

@@ -1,5 +1,5 @@
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
 
 namespace Garden.Economy;
 

@@ -1,4 +1,7 @@
-using Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
 
 namespace Garden.Economy;
 

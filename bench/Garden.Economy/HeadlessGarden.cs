@@ -1,7 +1,11 @@
 using System.Numerics;
 using Garden.Engine;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Shops;
+using Garden.Game.Scenes;
 
 namespace Garden.Economy;
 

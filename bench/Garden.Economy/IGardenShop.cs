@@ -1,4 +1,5 @@
-using Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Garden;
 
 namespace Garden.Economy;
 

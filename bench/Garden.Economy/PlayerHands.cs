@@ -1,7 +1,12 @@
 using System.Numerics;
 using Garden.Engine;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Ads;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
 
 namespace Garden.Economy;
 

@@ -1,4 +1,4 @@
-using Garden.Game;
+using Garden.Game.Core;
 
 namespace Garden.Economy;
 

@@ -1,7 +1,7 @@
 using Garden.Desktop.Scripting;
-using Garden.Engine;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
 
 namespace Garden.RenderBench;
 

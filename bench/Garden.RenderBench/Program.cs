@@ -44,9 +44,9 @@ public static class Program
         // The timed ad break stands the garden still behind its panel until it is answered, and the rating prompt
         // covers the view: the bench measures the garden, so it plays as an installation that has rated, with the
         // break taken out.
-        Garden.Game.RateUsPopup.IsRated = true;
+        Garden.Game.Ads.RateUsPopup.IsRated = true;
         if (count > 0) host.Scenes.LoadNow(o.Scene >= 0 && o.Scene < count ? o.Scene : count - 1);
-        if (GameObject.FindObjectOfType<Garden.Game.InGameAd>(includeInactive: true) is { } adBreak) GameObject.Destroy(adBreak);
+        if (GameObject.FindObjectOfType<Garden.Game.Ads.InGameAd>(includeInactive: true) is { } adBreak) GameObject.Destroy(adBreak);
         AddCrowd(o.Extra);
         if (!o.Shadows) app.Renderer.shadowStrength = 0f;
         app.Renderer.staticBatching = o.Batching;

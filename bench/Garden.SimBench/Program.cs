@@ -1,8 +1,14 @@
 using System.Diagnostics;
-using System.Numerics;
 using Garden.Engine;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Ads;
+using Garden.Game.Brainrots;
+using Garden.Game.Content.Looks;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Inspector;
+using Garden.Game.Player;
+using Garden.Game.Services;
+using Garden.Game.Scenes;
 
 // The game scene stepped without a window: all seven areas unlocked, brainrots walking their lanes. Prints the cost of
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking

@@ -48,7 +48,7 @@ public sealed record DesktopOptions
 public static class CommandLine
 {
     public const string Usage =
-        Garden.Game.Content.GameScenes.Title + "\n" +
+        Garden.Game.Scenes.GameScenes.Title + "\n" +
         "\n" +
         "Usage: Garden.Desktop [options]\n" +
         "  --help               show this text and exit\n" +

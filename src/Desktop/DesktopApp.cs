@@ -48,8 +48,8 @@ public sealed class DesktopApp : IDisposable
         // The game knows this install by its random install id, never by anything of the machine's.
         host.Device.deviceUniqueIdentifier = platform.InstallId;
         // A scripted run is read from its log (shots, hooks, reports), so it keeps every line, as --verbose does.
-        if (options.Verbose || inputScript != null) Garden.Game.AdLogging.KeepFullLogging(host);
-        var inspector = Garden.Game.InspectorOptions.Of(host);
+        if (options.Verbose || inputScript != null) Garden.Game.Ads.AdLogging.KeepFullLogging(host);
+        var inspector = Garden.Game.Inspector.InspectorOptions.Of(host);
         inspector.openAtStart = options.Inspector;
         inspector.testBuild = options.TestAds;
 
@@ -61,7 +61,7 @@ public sealed class DesktopApp : IDisposable
         bool noDisplay = OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Garden.Game.Content.GameScenes.Title);
+        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Garden.Game.Scenes.GameScenes.Title);
         if (noDisplay || !Raylib.IsWindowReady())
         {
             host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");
@@ -94,13 +94,13 @@ public sealed class DesktopApp : IDisposable
         Application.CheckedUrlOpener = browser.Open;
 
         if (registerScenes != null) registerScenes(host);
-        else Garden.Game.Content.GameScenes.Register(host, Links(options));
+        else Garden.Game.Scenes.GameScenes.Register(host, Links(options));
         if (host.Scenes.activeScene == null && host.Scenes.sceneCountInBuildSettings > 0) host.Scenes.LoadNow(StartIndex(options.StartScene));
     }
 
-    private static Garden.Game.Content.GameLinks Links(DesktopOptions options)
+    private static Garden.Game.Core.GameLinks Links(DesktopOptions options)
     {
-        var links = Garden.Game.Content.GameLinks.Default;
+        var links = Garden.Game.Core.GameLinks.Default;
         if (options.PrivacyUrl is string privacy) links = links with { PrivacyPolicy = privacy };
         if (options.StoreUrl is string store) links = links with { StorePage = store };
         return links;

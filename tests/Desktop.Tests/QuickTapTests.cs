@@ -1,9 +1,9 @@
 using System.Numerics;
 using Garden.Desktop.Input;
-using Garden.Game;
-using Garden.Game.Content;
-using Garden.Tests;
 using Raylib_cs;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Scenes;
 
 namespace Garden.Desktop.Tests;
 

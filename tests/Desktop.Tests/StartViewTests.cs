@@ -1,7 +1,8 @@
 using Garden.Desktop.Rendering;
 using Garden.Desktop.Ui;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Scenes;
 
 namespace Garden.Desktop.Tests;
 

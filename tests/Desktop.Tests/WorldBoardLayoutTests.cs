@@ -2,10 +2,11 @@ using System.Numerics;
 using Garden.Desktop.Rendering;
 using Garden.Desktop.Scripting;
 using Garden.Desktop.Ui;
-using Garden.Game;
-using Garden.Game.Content;
-using Garden.Tests;
 using Rectangle = Raylib_cs.Rectangle;
+using Garden.Game.Brainrots;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Scenes;
 
 namespace Garden.Desktop.Tests;
 

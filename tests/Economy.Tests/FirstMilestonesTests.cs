@@ -1,5 +1,3 @@
-using Garden.Economy;
-
 namespace Garden.Economy.Tests;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using Garden.Economy;
-using Garden.Engine;
-using Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Shops;
 
 namespace Garden.Economy.Tests;
 

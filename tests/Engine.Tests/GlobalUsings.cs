@@ -1,2 +1,1 @@
 global using Garden.Engine;
-global using Random = Garden.Engine.Random;

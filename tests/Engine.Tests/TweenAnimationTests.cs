@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Garden.Engine.Tests;
 
 /// <summary>Designer animations: played on enable or restarted by id, on unscaled time, and switching their object off when told.</summary>

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Garden.Game.Ads;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Garden.Game.Core;
 
 namespace Garden.Game.Tests;
 

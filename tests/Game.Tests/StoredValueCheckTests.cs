@@ -1,5 +1,8 @@
 using System.Numerics;
-using Garden.Game.Content;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests;
 

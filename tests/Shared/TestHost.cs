@@ -1,5 +1,3 @@
-using Garden.Engine;
-
 namespace Garden.Tests;
 
 /// <summary>

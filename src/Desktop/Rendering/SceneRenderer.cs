@@ -2,7 +2,6 @@ using System.Numerics;
 using Garden.Engine;
 using Raylib_cs;
 using Color = Garden.Engine.Color;
-using Material = Garden.Engine.Material;
 
 namespace Garden.Desktop.Rendering;
 

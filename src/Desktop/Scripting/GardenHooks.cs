@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Garden.Engine;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
 
 namespace Garden.Desktop.Scripting;
 

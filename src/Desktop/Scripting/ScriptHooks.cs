@@ -1,5 +1,10 @@
 using Garden.Engine;
-using Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
 
 namespace Garden.Desktop.Scripting;
 
@@ -152,7 +157,7 @@ public static class ScriptHooks
 
     private static HookResult SetMixer(string parameter, int decibels)
     {
-        var mixer = GameHost.Current.Assets.Load<AudioMixer>(Garden.Game.Content.SoundSetup.MixerPath);
+        var mixer = GameHost.Current.Assets.Load<AudioMixer>(Garden.Game.Screens.SoundSetup.MixerPath);
         if (mixer == null) return HookResult.Failed("mixer: the game has no mixer");
         mixer.SetFloat(parameter, decibels);
         return HookResult.Done($"{parameter} set to {decibels} dB");

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Garden.Engine;
 
 public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Cone, Plane, Quad, Torus }

@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The ad layer's switches: which formats may load and show (the device-class settings may turn them off before the

@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The one component that owns the ad-mediation SDK. When it is created it restricts the log, sets the SDK's
@@ -127,7 +128,7 @@ public class AdController : Behaviour
     internal static Statics S => GameHost.Current.State<Statics>();
 
     /// <summary>The live controller, or none (a scene without the ad object, or before it is created).</summary>
-    public static AdController? instance { get => GameState.Current.adController; set => GameState.Current.adController = value; }
+    public static AdController? instance { get => AdsState.Current.adController; set => AdsState.Current.adController = value; }
 
     /// <summary>The controller, logging an error when there is none.</summary>
     public static AdController? Instance

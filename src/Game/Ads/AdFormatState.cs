@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// One ad format as it stands, for a debugging overlay or a log: whether a load is under way, whether an ad is ready

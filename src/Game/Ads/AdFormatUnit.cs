@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// One ad format's share of the controller: its set-up, loads, shows and SDK callbacks, working on the flags,

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// How much the log keeps once the ad layer is up: from the ad controller's creation only warnings and errors,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The second ad network's banner, which serves the standard banner everywhere but in Russia (the facade chooses).
@@ -11,7 +11,7 @@ namespace Garden.Game;
 public class AdmobManager : Behaviour
 {
     /// <summary>The first manager made; later ones neither replace it nor go away.</summary>
-    public static AdmobManager? instance { get => GameState.Current.admob; set => GameState.Current.admob = value; }
+    public static AdmobManager? instance { get => AdsState.Current.admob; set => AdsState.Current.admob = value; }
 
     /// <summary>The banner view currently made, or none.</summary>
     protected INetworkBannerView? bannerView;

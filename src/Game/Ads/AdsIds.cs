@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The ad unit identifiers and SDK keys of this build. The unit ids are the house ad server's units (an empty id

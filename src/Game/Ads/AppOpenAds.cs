@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// App-open ads: shown when the player comes back to the game and, from the second launch on (or on the first

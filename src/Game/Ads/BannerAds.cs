@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The mediation SDK's banner: made at its anchor once the SDK is up, loaded (at once when it is to show from the

@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// Asks the IP-country service for the player's country once per launch, as soon as it is created (a GET of the
@@ -12,7 +12,7 @@ namespace Garden.Game;
 public class CountryChecker : Behaviour
 {
     /// <summary>True once the lookup has answered "RU"; never reset during a run.</summary>
-    public static bool russiaCountry { get => GameState.Current.russiaCountry; set => GameState.Current.russiaCountry = value; }
+    public static bool russiaCountry { get => AdsState.Current.russiaCountry; set => AdsState.Current.russiaCountry = value; }
 
     /// <summary>The lookup asked; the host's platform lookup unless the scene gives one.</summary>
     public CountryLookup? lookup;

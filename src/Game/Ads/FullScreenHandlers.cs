@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>The five callbacks every full-screen format hears from the SDK, added and taken away together, once each.</summary>
 internal sealed record FullScreenHandlers(

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The timed ad break. After the remotely set number of seconds of play, and only when an interstitial is loaded

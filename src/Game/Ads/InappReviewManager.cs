@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// Starts the platform's review flow for a player who rated the game highly: request the flow, then launch it.

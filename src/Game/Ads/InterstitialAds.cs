@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// Interstitials: set up once the SDK is up, loaded with growing retries, shown after a two-second pause behind

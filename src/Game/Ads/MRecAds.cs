@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The MREC (a 300 × 250 rectangle shown while a shop, sell, unlock, settings or ad-break panel is open): made

@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Services;
+
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The one door through which the game asks for ads and sends analytics events. Every operation works without an

@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// Sits on an in-world native-ad surface: hides its ad while a full-screen panel is open (the hub's immersive

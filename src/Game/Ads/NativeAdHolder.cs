@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The garden's side of one in-world native-ad surface: the player walking into its trigger is the approach that

@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Services;
+
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// The five-star rating prompt. It counts play time (game time: nothing while the game stands still) and opens after

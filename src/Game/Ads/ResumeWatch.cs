@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// When the player has come back to the game: on the desktop the window is minimised or loses focus, and the player

@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Ads;
 
 /// <summary>
 /// Rewarded ads: set up and loaded once the SDK is up (a load that never answers is given up after a minute),

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Brainrots;
 
 /// <summary>
 /// A walking brainrot. It walks from its spawn spot to its target point, to its lane's centre and down the lawn to

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Brainrots;
 
 /// <summary>Switches its object off a fixed time after it was switched on (hit smoke, coin bursts).</summary>
 public class AutoDisable : Behaviour

@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Brainrots;
 
 /// <summary>Common base of walking brainrots and of the earning brainrots on slots: it owns the visible model.</summary>
 public abstract class Brainrot : Behaviour

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Brainrots;
 
 /// <summary>
 /// The cash label of the gameplay screen and the only writer of the cash total. Everyone else raises

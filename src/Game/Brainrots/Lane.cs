@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Brainrots;
 
 /// <summary>One lane: remembers the brainrot now walking in its lawn area, which its plants shoot at.</summary>
 public class Lane : Behaviour

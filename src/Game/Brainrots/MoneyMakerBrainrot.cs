@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Brainrots;
 
 /// <summary>
 /// A brainrot standing on a slot: every second it adds its rate to the cash waiting at the slot, which is stored
@@ -8,7 +11,7 @@ public class MoneyMakerBrainrot : Brainrot
 {
     public PlaceableCanvas? canvasObj;
     /// <summary>The slot it stands on; set by whoever places or loads it.</summary>
-    public Slot? slot;
+    public IEarningSpot? slot;
     /// <summary>Cash earned per second; configured per kind on the template.</summary>
     internal int moneyPerSecond = 5;
     /// <summary>Cash earned at the slot and not yet collected.</summary>
@@ -40,7 +43,7 @@ public class MoneyMakerBrainrot : Brainrot
     private void BeginEarning()
     {
         earningBegun = true;
-        if (slot != null) moneyEarned = GamePrefs.GetBrainrotSlot(slot.id);
+        if (slot != null) moneyEarned = GamePrefs.GetBrainrotSlot(slot.SpotId);
         Init();
         addMoneyRoutine?.Stop();
         addMoneyRoutine = StartCoroutine(AddMoney());
@@ -50,12 +53,12 @@ public class MoneyMakerBrainrot : Brainrot
     {
         addMoneyRoutine?.Stop();
         addMoneyRoutine = null;
-        slot?.colllectObj?.SetActive(false);
+        slot?.CollectMarker?.SetActive(false);
     }
 
     private void Init()
     {
-        slot?.colllectObj?.SetActive(true);
+        slot?.CollectMarker?.SetActive(true);
         if (canvasObj?.moneyPerSecondText != null)
             canvasObj.moneyPerSecondText.text = " ($" + ValueNormalizer.NormalizeValue(moneyPerSecond) + "/s)";
         ShowEarned();
@@ -69,7 +72,7 @@ public class MoneyMakerBrainrot : Brainrot
             // Saturating, like the cash total: a slot left for long stays at the largest amount instead of going negative.
             moneyEarned = int.CreateSaturating((long)moneyEarned + moneyPerSecond);
             ShowEarned();
-            if (slot != null) GamePrefs.SetBrainrotSlot(slot.id, moneyEarned);
+            if (slot != null) GamePrefs.SetBrainrotSlot(slot.SpotId, moneyEarned);
         }
     }
 
@@ -78,15 +81,15 @@ public class MoneyMakerBrainrot : Brainrot
     {
         if (slot != null)
         {
-            GamePrefs.SetBrainrotSlot(slot.id, 0);
-            moneyEarned = GamePrefs.GetBrainrotSlot(slot.id);
+            GamePrefs.SetBrainrotSlot(slot.SpotId, 0);
+            moneyEarned = GamePrefs.GetBrainrotSlot(slot.SpotId);
         }
         else moneyEarned = 0;
         ShowEarned();
-        if (slot?.coinParticle != null)
+        if (slot?.CoinBurst is { } burst)
         {
-            slot.coinParticle.SetActive(false);
-            slot.coinParticle.SetActive(true);
+            burst.SetActive(false);
+            burst.SetActive(true);
         }
         EventsManager.PlaySFX?.Invoke(SFXClips.CollectCash);
     }
@@ -94,6 +97,6 @@ public class MoneyMakerBrainrot : Brainrot
     private void ShowEarned()
     {
         if (canvasObj?.moneyEarnedText != null) ValueNormalizer.Show(canvasObj.moneyEarnedText, moneyEarned);
-        if (slot?.moneyPerSecondText != null) ValueNormalizer.Show(slot.moneyPerSecondText, moneyEarned);
+        if (slot?.EarnedLabel is { } label) ValueNormalizer.Show(label, moneyEarned);
     }
 }

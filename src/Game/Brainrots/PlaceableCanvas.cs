@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Brainrots;
 
 /// <summary>The world-space label of an earning brainrot: name, rarity, cash waiting and rate.</summary>
 public class PlaceableCanvas : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Brainrots;
 
 /// <summary>
 /// The world-space health bar of a walking brainrot: name, rarity, health fill and text, and a few damage numbers

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>The 46 brainrot kinds; the number is the kind's index everywhere (pools, held counts, item index − 2).</summary>
 public enum BrainrotNames

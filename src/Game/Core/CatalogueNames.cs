@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>Names of the catalogues as the game shows and loads them.</summary>
 public static class CatalogueNames

@@ -1,4 +1,9 @@
-namespace Garden.Game;
+using Garden.Game.Brainrots;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Core;
 
 /// <summary>One host's listeners and providers of the game's event hub; game code reaches them through <see cref="EventsManager"/>.</summary>
 internal sealed class EventHub

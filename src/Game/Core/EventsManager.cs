@@ -1,4 +1,9 @@
-namespace Garden.Game;
+using Garden.Game.Brainrots;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Core;
 
 /// <summary>
 /// The game's event hub. Components never hold references to each other; they add listeners here when they

@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Brainrots;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Core;
 
 /// <summary>
 /// The spawn director: keeps brainrots walking through the garden. It decides when the next one comes (a delay

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>
 /// The player's progress over the preference store. Getters read the store every time; every setter writes and

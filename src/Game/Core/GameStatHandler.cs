@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>Loads templates and pictures from the asset store by path and holds the picture of the next notification.</summary>
 public static class GameStatHandler

@@ -1,9 +1,9 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>
 /// The game's own state behind its static-looking members: the event hub (<see cref="EventsManager"/>), the
 /// tutorial flags (<see cref="TutorialManager.isTutorial"/>), the picture of the next notification, the live cash
-/// counters, the loaded save (<see cref="SaveManager.Instance"/>) and the ad and analytics singletons. There is one
+/// counters and the loaded save (<see cref="SaveManager.Instance"/>); the ad layer and the services keep theirs in their own folders. There is one
 /// per host, made on first use and dropped when the host is disposed, so the next start (or a test running beside
 /// this one) begins from nothing. Which host a static member means is the engine's rule, described on
 /// <see cref="GameHost"/>: the calling thread's current host, which inside a frame is the host running it.
@@ -29,9 +29,4 @@ public sealed class GameState
     internal SaveManager? save;
     internal string? savePath;
     internal KeptFile? saveFile;
-
-    internal AdController? adController;
-    internal AdmobManager? admob;
-    internal ZQAnalysisManager? analytics;
-    internal bool russiaCountry;
 }

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>Marks a spot of the map: a lane's end trigger, the sell point, the seed shop, or water.</summary>
 public class GenericPropScript : Behaviour

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>The 15 plant kinds; item index = 48 + kind.</summary>
 public enum PlantNames

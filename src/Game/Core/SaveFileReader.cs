@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>
 /// Reads the save file's text record by record and field by field, so one bad value never costs the player the

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>
 /// The save file "saveData.json" in the data folder: which brainrot stands on which slot and which plant grows on

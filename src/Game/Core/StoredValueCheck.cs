@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 /// <summary>
 /// The progress store's values checked against what each setting can be, once as the garden is built: the store

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Core;
 
 public enum TutorialTasks
 {

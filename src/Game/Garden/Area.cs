@@ -1,6 +1,9 @@
 using System.Numerics;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// A land area: one more lane on which brainrots walk and plants stand. Bought, it hands its lane to the spawn

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game;
+namespace Garden.Game.Garden;
 
 /// <summary>A laser-beam effect shot by an animation event: a scrolling line from the start marker to what it meets.</summary>
 public class Beam : Behaviour

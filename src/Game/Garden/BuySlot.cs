@@ -1,4 +1,10 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Services;
+using Garden.Game.Shops;
+
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// The unlock dialog, opened by a land area or a slot the player walks into. For a locked place it offers the

@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// A land area or slot that is bought with cash: a price label, a lock marker and a trigger volume that opens the

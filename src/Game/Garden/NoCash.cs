@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// The not-enough-coins panel, shown above whatever is current when a purchase is short of cash: it offers cash for

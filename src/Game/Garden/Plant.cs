@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// A planted plant on a tile of one lane. It does not aim: while a brainrot walks its lane's lawn area, its attack

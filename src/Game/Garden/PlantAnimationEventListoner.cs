@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Garden;
 
 /// <summary>On a plant's model, beside its animator: the attack animation's event fires the plant's projectile.</summary>
 public class PlantAnimationEventListoner : Behaviour

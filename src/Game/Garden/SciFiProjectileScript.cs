@@ -1,6 +1,8 @@
 using System.Numerics;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// A plant's projectile: a rigid body with a trigger volume that flies until it touches a brainrot, damages it if it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game;
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// A trail of a shot's body effect. Where the shot lands the trail is left behind to fade in place; after a while it

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Player;
 
-namespace Garden.Game;
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// A display slot where a held brainrot earns cash. Walking into an unlocked slot offers the place or remove button
 /// and collects what the brainrot there has earned. The slot remembers its brainrot in the save file and puts it
 /// back when the scene starts.
 /// </summary>
-public class Slot : Buyable
+public class Slot : Buyable, IEarningSpot
 {
     /// <summary>Placed brainrots stand half as large again as their template.</summary>
     public const float PlacedScale = 1.5f;
@@ -25,6 +28,11 @@ public class Slot : Buyable
     public Text? moneyPerSecondText;
     /// <summary>Coin effect, replayed when the cash is collected.</summary>
     public GameObject? coinParticle;
+
+    int IEarningSpot.SpotId => id;
+    GameObject? IEarningSpot.CollectMarker => colllectObj;
+    GameObject? IEarningSpot.CoinBurst => coinParticle;
+    Text? IEarningSpot.EarnedLabel => moneyPerSecondText;
 
     public string SlotId => slotId;
 

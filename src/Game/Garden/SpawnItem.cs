@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Garden;
 
 /// <summary>Base of the hand items: on its first frame it shows the item's model, loaded by item type and name.</summary>
 public class SpawnItem : Behaviour

@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Player;
+
+namespace Garden.Game.Garden;
 
 /// <summary>
 /// A planting tile of one lane. It holds at most one plant, remembers it in the save file under a stable id (its

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Garden;
 
 /// <summary>The guide line from the player to the tutorial's current target, shown only while there is a target.</summary>
 public class TrailToTarget : Behaviour

@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Brainrots;
+
+namespace Garden.Game.Garden;
 
 /// <summary>The damage volume of an area's trolly: a brainrot it touches on its run dies, whatever its health.</summary>
 public class Trolly : Behaviour

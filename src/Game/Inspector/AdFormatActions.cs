@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Ads;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The ads page's buttons: load, show or fail one format on demand, through the same calls the game makes (so the

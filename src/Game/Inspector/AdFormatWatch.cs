@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// Listens beside the ad controller to what the mediation SDK tells each format (loaded, failed, shown, closed,

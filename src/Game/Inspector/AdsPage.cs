@@ -1,7 +1,9 @@
 using Garden.Platform;
-using static Garden.Game.InspectorText;
+using static Garden.Game.Inspector.InspectorText;
+using Garden.Game.Ads;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The ads page: each mediation format's state, retries, last error and last event; the clocks that hold the next

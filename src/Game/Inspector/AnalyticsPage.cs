@@ -1,7 +1,8 @@
 using Garden.Platform;
-using static Garden.Game.InspectorText;
+using static Garden.Game.Inspector.InspectorText;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The analytics page: whether events are sent, the outbox when an endpoint is set, this run's ad revenue by

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// Writes an interpolated text straight into an inspector cell, so a page rewriting its figures makes no string:

@@ -1,6 +1,8 @@
-using static Garden.Game.InspectorText;
+using static Garden.Game.Inspector.InspectorText;
+using Garden.Game.Ads;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The device page: the facts the device-class settings judged (and the machine's as it is now), the class the

@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The events the analytics backend kept in this run, newest last, up to <see cref="Capacity"/> (older ones are in

@@ -1,6 +1,4 @@
-using static Garden.Game.InspectorText;
-
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The frame page: the window's last frames as figures (length, mean, longest, the engine's share, draw calls,

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// One cell of an inspector page: its characters in a buffer of its own, written again at each refresh. Once the

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// What one inspector page shows: a fixed grid of rows and columns of cells, filled by the page and painted as it is.

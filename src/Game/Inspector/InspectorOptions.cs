@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// How this run treats the inspector: open from the start (the command line's --inspector), and whether the build is

@@ -1,6 +1,4 @@
-using Garden.Platform;
-
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The inspector over the running game: F12 opens and closes it (so does a test build's mediation debugger, once the

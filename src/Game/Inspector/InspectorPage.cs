@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>The inspector's pages, in the order of their tabs.</summary>
 public enum InspectorPage { Ads = 0, Analytics = 1, RemoteConfig = 2, Device = 3, Frame = 4 }

@@ -1,6 +1,8 @@
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// Everything the inspector reads, found once when it is installed: the ad controller and the SDK under it, the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// How the inspector writes times, sums, flags and long texts: short, invariant, the same on every page. Each value

@@ -1,7 +1,8 @@
 using Garden.Platform;
-using static Garden.Game.InspectorText;
+using static Garden.Game.Inspector.InspectorText;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The remote configuration page: the source and the last fetch, then every key the game reads with the value in

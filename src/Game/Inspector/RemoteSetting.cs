@@ -1,7 +1,8 @@
 using System.Globalization;
 using Garden.Platform;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Inspector;
 
 /// <summary>
 /// The value in force of a remote key the game reads, in the type it reads it as (a yes/no, a whole number or a

@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+
+namespace Garden.Game.Player;
 
 /// <summary>The bat in the hand: a brainrot that its hit volume meets during a swing takes 18 to 20 damage.</summary>
 public class BaseballBat : Behaviour

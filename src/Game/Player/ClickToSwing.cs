@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Player;
 
 /// <summary>
 /// With a mouse, a click on the garden swings the bat, as the attack button does. Whether a press was a click on the

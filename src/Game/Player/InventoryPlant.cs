@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+
+namespace Garden.Game.Player;
 
 /// <summary>
 /// A brainrot or seed in the hand. A held seed lets go of the selected tile when it touches anything but a

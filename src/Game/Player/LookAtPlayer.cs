@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Player;
 
 /// <summary>Keeps a prop (a label, a sign) turned towards the player's camera, by default only about its vertical axis.</summary>
 public class LookAtPlayer : Behaviour

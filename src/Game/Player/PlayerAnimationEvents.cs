@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Player;
 
 /// <summary>Receives the bat swing's animation events: the bat hurts only between them.</summary>
 public class PlayerAnimationEvents : Behaviour

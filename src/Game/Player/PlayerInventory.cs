@@ -1,4 +1,9 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Player;
 
 /// <summary>
 /// What the player holds and how it acts on the garden. The hand holds at most one of the 63 hand items

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game;
+namespace Garden.Game.Player;
 
 /// <summary>
 /// Poses what the character's walk cycle leaves alone, after it: the right arm held out by the carry rig, raised

@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+
+namespace Garden.Game.Player;
 
 /// <summary>The shovel in the hand: touching a plant lights it up, selects its tile and offers the remove button.</summary>
 public class Shovel : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game;
+namespace Garden.Game.Player;
 
 /// <summary>
 /// Walks, sprints, jumps and turns the player character relative to where the main camera looks.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Player;
 
 /// <summary>
 /// The orbiting third-person camera. Late in each frame it turns with the drag axes, scaled by the player's

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Player;
 
 /// <summary>Spins a garden prop about its own vertical axis.</summary>
 public class moveObstacle : Behaviour

@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The game's sound while a full-screen ad is up: the ad controller switches it off just before an interstitial or a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The banners and MRECs in the window: every frame it puts a tile where each visible view of the mediation SDK

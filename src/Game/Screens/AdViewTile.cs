@@ -1,7 +1,8 @@
 using System.Numerics;
 using Garden.Platform;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// One banner or MREC drawn on the ad board: the view's backing, the house ad's picture, title and call to action,

@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The full-screen ad in the window: while the ad SDK has one up, an opaque cover over the whole game with the house

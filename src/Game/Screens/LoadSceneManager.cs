@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>Loads the scene named <see cref="sceneName"/> <see cref="delay"/> seconds after its first frame.</summary>
 public class LoadSceneManager : Behaviour

@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The sound and music switches as the game's mixer hears them. A switch that is on plays at 0 dB; one that is off is

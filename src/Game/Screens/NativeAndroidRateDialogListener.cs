@@ -1,6 +1,7 @@
 using System.Globalization;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The simple star panel of the panel manager: it lights the stars up to the one clicked and closes a moment later,

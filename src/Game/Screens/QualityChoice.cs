@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The settings panel's quality row: a button per level (automatic, high, medium, low), the chosen one lit. A choice

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Garden.Game.Ads;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The settings panel: sound and music switches, the camera's look sensitivity and the privacy policy. Each switch

@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// Plays the game's short effects when the hub asks for one, and starts or stops the background music. An effect is

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The splash's timer: eight seconds after the splash opens, the game's first scene (build index 1) is loaded.

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// Fills the splash screen's loading bar over the splash time, on unscaled time, while it builds the assets named in

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// Tells the player in the window what the disk does to their progress, from the host's <see cref="StorageStatus"/>:

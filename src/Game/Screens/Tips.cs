@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>Shows one of its tips at random every three seconds while it is active.</summary>
 public class Tips : Behaviour

@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// Leads a new player through nine steps: buy a seed, open the seed picker, choose the seed, plant it, let the plant

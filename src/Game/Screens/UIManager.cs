@@ -1,4 +1,6 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// The panel manager. Exactly one panel of <see cref="allPanels"/> (one per <see cref="Panels"/> value) is current;

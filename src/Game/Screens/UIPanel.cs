@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>
 /// Base of every screen. The panel manager opens a panel with <see cref="Init"/> (its <see cref="animateObj"/> scales

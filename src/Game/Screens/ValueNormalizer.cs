@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Garden.Game;
+namespace Garden.Game.Screens;
 
 /// <summary>Formats cash, prices, rates and health for labels: whole numbers below a thousand, then k, M and B.</summary>
 public static class ValueNormalizer

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>One set of ad switches with its short delay, as a device class gets them.</summary>
 [Serializable]

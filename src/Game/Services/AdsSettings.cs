@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>The device-settings template the scene carries: the device-class settings and the low-end model list.</summary>
 public class AdsSettings : Behaviour

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The older analytics entry points of the ad kit. This game reports through the analytics hub instead, so every

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>A device entry for one Android version (or any).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>The Android versions a device-settings entry can name; <see cref="Any"/> matches every device.</summary>
 public enum AndroidOS

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The facts the device-class settings judge a device by, and the threshold tests on them. Each test is "at or

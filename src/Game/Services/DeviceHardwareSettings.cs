@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>The memory, graphics-memory and battery thresholds of one device entry, each with what falling under it means.</summary>
 [Serializable]

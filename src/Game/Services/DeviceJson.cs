@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>A device entry as text: the version by name, and its own battery threshold.</summary>
 [Serializable]

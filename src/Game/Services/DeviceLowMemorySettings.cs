@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>What a device that falls under a threshold becomes: low-end, ad-limited, or both.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The device-class ad settings in the game's own form: per-version device entries with their thresholds, and the

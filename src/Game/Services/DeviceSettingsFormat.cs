@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The "Device_Settings" text and the game's <see cref="DeviceSettings"/>, both ways. Writing gives the text form

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>The "Device_Settings" text's form: <see cref="DeviceSettings"/> with the platform and versions named as text.</summary>
 [Serializable]

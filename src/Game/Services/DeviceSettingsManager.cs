@@ -1,7 +1,7 @@
 using System.Globalization;
-using Garden.Platform;
+using Garden.Game.Ads;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Gives weak devices fewer or different ads. Before the mediation SDK starts, it reads the device-settings text

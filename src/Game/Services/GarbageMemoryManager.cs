@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Collects memory by the game's own thresholds instead of the runtime's: automatic collection is switched off on

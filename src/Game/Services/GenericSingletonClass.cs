@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Base of a component that has one instance per game, made on demand and kept across scene changes. Reading

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The device-class ad settings as the ad object's other components meet them: the controller applies them just

@@ -1,6 +1,6 @@
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Watches the network. While the device is online it looks again every frame; once it is offline it logs

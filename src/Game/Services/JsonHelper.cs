@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>Reads a bare JSON array (the engine's JSON reader only takes objects) by wrapping it in one.</summary>
 public static class JsonHelper

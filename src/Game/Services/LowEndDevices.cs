@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>The "LowEndDevices" text's form: device model names.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>The device models known to be low-end, as the settings template lists them.</summary>
 [Serializable]

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Garden.Platform;
+using Garden.Game.Ads;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The hub's remote-configuration fetch: one fresh fetch, then, on success, activation and the copy of the values

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Garden.Platform;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Typed reading of one activated remote value, with the caller's current value as the default (whose run-time type

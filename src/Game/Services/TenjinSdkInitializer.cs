@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Ads;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Starts install attribution once per launch: the attribution service is told the store the game comes from and

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Garden.Platform;
+using Garden.Game.Ads;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The analytics hub. On its first frame it starts the analytics backend (consent, then the start-up check) and,
@@ -44,7 +45,7 @@ public class ZQAnalysisManager : Behaviour
     }
 
     /// <summary>The live hub of the current host, or none.</summary>
-    public static ZQAnalysisManager? Instance { get => GameState.Current.analytics; set => GameState.Current.analytics = value; }
+    public static ZQAnalysisManager? Instance { get => ServiceState.Current.analytics; set => ServiceState.Current.analytics = value; }
 
     /// <summary>The hub, logging an error when there is none.</summary>
     public static ZQAnalysisManager? instance

@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Inspector;
+
+namespace Garden.Game.Services;
 
 /// <summary>
 /// The remotely set values the ad and game code read: app-open ads on or off, the rate-us interval, the time cap

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Reports how long this run of the game has lasted: at 1, 2, 3, 4, 5, 10, 15 ... 50 minutes it sends

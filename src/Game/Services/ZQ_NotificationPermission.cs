@@ -1,6 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Ads;
 
-namespace Garden.Game;
+namespace Garden.Game.Services;
 
 /// <summary>
 /// Asks for the notification permission on the first launch and on every fifth one after it (the 1st, 6th,

@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// A brainrot's entry in the catalogue: its picture, name and the cash it earns a second on a slot. The entry's

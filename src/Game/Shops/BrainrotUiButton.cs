@@ -1,4 +1,9 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Shops;
 
 /// <summary>A brainrot in the brainrot picker.</summary>
 public class BrainrotUiButton : PlantrotUiButton

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
 
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// The brainrot picker: one button per brainrot kind owned. Closing it at a slot has the slot look again at what

@@ -1,4 +1,4 @@
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>The small label over a map pickup: its counter of watched videos, and the filler shown while the player waits on it.</summary>
 public class EnvRewardedPlant : Behaviour

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// The gameplay screen, shown while the player walks the garden: its twelve buttons (settings, bat, shovel, the seed

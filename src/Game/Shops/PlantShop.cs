@@ -1,6 +1,10 @@
 using System.Numerics;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Services;
 
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// The seed shop: one offer card per plant with its price, its stock and the three-video way to earn a seed, and the

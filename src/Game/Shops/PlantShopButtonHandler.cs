@@ -1,6 +1,9 @@
 using System.Globalization;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// One offer card of the seed shop: a plant with its picture, rarity background and badge, price, stock and the

@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// A plant's entry in the catalogue: its picture, name and the damage it does a second. The plant entries follow

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Core;
 
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>The seed picker: one button per seed kind owned.</summary>
 public class PlantUiHandler : PlantrotUIHandler

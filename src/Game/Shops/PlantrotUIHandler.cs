@@ -1,6 +1,8 @@
 using System.Numerics;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// What the seed picker and the brainrot picker share: one button per kind the player owns, with its picture and

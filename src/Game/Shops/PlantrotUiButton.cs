@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Player;
+
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// One button of a picker: the item's picture, name and owned count. Pressing it puts the item into the hand (or

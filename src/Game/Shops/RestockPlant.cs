@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// The restock popup of the seed shop, for the card whose stock has run out: four more units for cash or for a

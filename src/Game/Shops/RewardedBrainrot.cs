@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Player;
+
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// A brainrot that stands on the map and is given for a rewarded video, as often as the player likes: standing on

@@ -1,4 +1,8 @@
-namespace Garden.Game;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Player;
+
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// A plant that stands on the map and is won with rewarded videos rather than bought. The player stands on it for

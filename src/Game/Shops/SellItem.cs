@@ -1,6 +1,9 @@
 using System.Globalization;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
-namespace Garden.Game;
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// The sell point: the player chooses the seeds or the brainrots and sells every one owned of that category at a

@@ -1,4 +1,7 @@
-namespace Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Shops;
 
 /// <summary>
 /// The catalogue: an information panel with two tabs, the plants with the damage each does a second and the

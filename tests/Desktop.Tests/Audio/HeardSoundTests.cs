@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Garden.Game;
-using Garden.Game.Content;
 using Xunit.Abstractions;
+using Garden.Game.Content.Looks;
+using Garden.Game.Core;
+using Garden.Game.Player;
 
 namespace Garden.Desktop.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Garden.Game;
+using Garden.Game.Core;
 
 namespace Garden.Desktop.Tests.Audio;
 

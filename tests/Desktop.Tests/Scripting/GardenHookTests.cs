@@ -1,8 +1,8 @@
 using System.Numerics;
 using Garden.Desktop.Scripting;
-using Garden.Game;
-using Garden.Game.Content;
-using Garden.Tests;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Scenes;
 
 namespace Garden.Desktop.Tests.Scripting;
 

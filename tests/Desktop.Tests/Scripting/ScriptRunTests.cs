@@ -1,6 +1,5 @@
 using Garden.Desktop.Scripting;
-using Garden.Game;
-using Garden.Tests;
+using Garden.Game.Core;
 
 namespace Garden.Desktop.Tests.Scripting;
 

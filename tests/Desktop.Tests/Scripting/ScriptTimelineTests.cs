@@ -1,8 +1,7 @@
 using System.Numerics;
 using Garden.Desktop.Input;
-using Garden.Desktop.Scripting;
-using Garden.Game.Content;
 using Raylib_cs;
+using Garden.Game.Player;
 
 namespace Garden.Desktop.Tests.Scripting;
 

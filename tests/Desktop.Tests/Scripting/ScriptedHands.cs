@@ -1,6 +1,5 @@
 using Garden.Desktop.Input;
 using Garden.Desktop.Scripting;
-using Garden.Tests;
 
 namespace Garden.Desktop.Tests.Scripting;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Content.Layout;
+using Garden.Game.Player;
 
 namespace Garden.Desktop.Tests.Scripting;
 

@@ -1,9 +1,10 @@
 using Garden.Desktop.Input;
 using Garden.Desktop.Scripting;
-using Garden.Game;
-using Garden.Game.Content;
 using Garden.Platform;
-using Garden.Tests;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Screens;
+using Garden.Game.Scenes;
 
 namespace Garden.Desktop.Tests.Scripting;
 

@@ -1,6 +1,10 @@
 using System.Text.Json;
-using Garden.Game.Content;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Services;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using Garden.Game.Ads;
+
 namespace Garden.Game.Tests.Ads;
 
 public sealed class AdLoggingTests

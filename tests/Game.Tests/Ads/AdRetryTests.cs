@@ -1,4 +1,5 @@
 using Garden.Platform;
+using Garden.Game.Ads;
 
 namespace Garden.Game.Tests.Ads;
 

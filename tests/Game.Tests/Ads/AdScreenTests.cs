@@ -1,6 +1,9 @@
-using Garden.Game.Content;
 using Garden.Platform;
 using Garden.Game.Tests.Content;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Ads;
 

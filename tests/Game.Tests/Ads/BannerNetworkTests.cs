@@ -1,5 +1,6 @@
 using System.Text;
 using Garden.Platform;
+using Garden.Game.Ads;
 
 namespace Garden.Game.Tests.Ads;
 

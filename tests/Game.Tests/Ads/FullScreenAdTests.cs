@@ -1,4 +1,7 @@
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Ads;
 

@@ -1,5 +1,10 @@
-using Garden.Game.Content;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Content.Looks;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Services;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Ads;
 

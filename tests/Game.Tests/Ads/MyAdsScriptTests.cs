@@ -1,4 +1,6 @@
 using Garden.Game.Tests.Brainrots;
+using Garden.Game.Ads;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Ads;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Garden.Game.Content;
+using Garden.Game.Ads;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Services;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Ads;
 

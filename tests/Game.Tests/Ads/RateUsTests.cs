@@ -1,5 +1,8 @@
-using Garden.Game.Content;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Ads;
 

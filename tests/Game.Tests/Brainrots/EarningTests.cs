@@ -1,4 +1,9 @@
 using System.Globalization;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Brainrots;
 

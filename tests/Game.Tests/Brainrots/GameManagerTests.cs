@@ -1,4 +1,7 @@
 using System.Numerics;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Brainrots;
 

@@ -1,3 +1,6 @@
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+
 namespace Garden.Game.Tests.Brainrots;
 
 public class SpawnableCanvasTests : IDisposable

@@ -1,3 +1,6 @@
+using Garden.Game.Core;
+using Garden.Game.Screens;
+
 namespace Garden.Game.Tests.Brainrots;
 
 public class StarterGardenTests : IDisposable

@@ -1,4 +1,4 @@
-using Garden.Game.Content;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Content;
 

@@ -1,3 +1,5 @@
+using Garden.Game.Core;
+
 namespace Garden.Game.Tests.Content;
 
 /// <summary>

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Garden.Game.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Content;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Garden;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Garden.Game.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
 
 namespace Garden.Game.Tests.Garden;
 
@@ -87,14 +91,14 @@ public sealed class GardenScene : IDisposable
         var muzzle = new GameObject("SpawnPoint", root.transform);
         muzzle.transform.localPosition = new Vector3(0, 0.5f, 0.5f);
         GardenSetup.PlantVolume(root);
-        root.AddComponent<Game.Plant>(p => { p.plantNames = kind; p.damage = damage; p.spawnPosition = muzzle.transform; });
+        root.AddComponent<Game.Garden.Plant>(p => { p.plantNames = kind; p.damage = damage; p.spawnPosition = muzzle.transform; });
         host.Assets.Register(GameStatHandler.PlaceablePlantsPath + name, root);
         if (withModel)
         {
             var model = GameObject.CreateTemplate(name + " Model");
             model.AddComponent<Animator>(a => a.clips.Add(new AnimationClip
             {
-                name = "Attack", length = FireInterval, loop = true, whileBool = Game.Plant.AttackBool,
+                name = "Attack", length = FireInterval, loop = true, whileBool = Game.Garden.Plant.AttackBool,
                 events = { new AnimationEvent { time = FireAt, functionName = nameof(PlantAnimationEventListoner.AttackEvent) } },
             }));
             model.AddComponent<PlantAnimationEventListoner>();
@@ -135,7 +139,7 @@ public sealed class GardenScene : IDisposable
         return obj.AddComponent<Tile>();
     }
 
-    public Game.Plant Plant(Tile tile, PlantNames kind) => tile.PlantKind(kind)!;
+    public Game.Garden.Plant Plant(Tile tile, PlantNames kind) => tile.PlantKind(kind)!;
 
     /// <summary>A walking brainrot standing still at <paramref name="position"/> (it has no walking points).</summary>
     public AIManager Brainrot(Vector3 position, int areaNo = 0, bool vulnerable = true, float health = 100f)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Garden.Game.Core;
+using Garden.Game.Garden;
 
 namespace Garden.Game.Tests.Garden;
 

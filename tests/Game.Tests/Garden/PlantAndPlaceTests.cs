@@ -1,6 +1,9 @@
 using System.Numerics;
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Garden;
 
@@ -101,7 +104,7 @@ public sealed class PlantAndPlaceTests : IDisposable
         var first = tile.PlantKind(PlantNames.MrCarrot);
         Assert.Null(tile.PlantKind(PlantNames.SnapDragon));
         Assert.Same(first, tile.activePlant);
-        Assert.Single(tile.transform.GetComponentsInChildren<Game.Plant>(true));
+        Assert.Single(tile.transform.GetComponentsInChildren<Game.Garden.Plant>(true));
         Assert.Equal((int)PlantNames.MrCarrot, SaveManager.Instance.tiles.Single(t => t.tileId == tile.TileId).plantIndex);
 
         var slot = SlotNumbered(1);
@@ -122,7 +125,7 @@ public sealed class PlantAndPlaceTests : IDisposable
         Assert.NotNull(slot.PlaceKind(40));
         // The tile and slot start now and read the save, which already holds what they have.
         Host.Step(2);
-        Assert.Single(tile.transform.GetComponentsInChildren<Game.Plant>(true));
+        Assert.Single(tile.transform.GetComponentsInChildren<Game.Garden.Plant>(true));
         Assert.Single(slot.transform.GetComponentsInChildren<MoneyMakerBrainrot>(true));
     }
 

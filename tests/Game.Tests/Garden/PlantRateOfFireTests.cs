@@ -1,5 +1,7 @@
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
+using Garden.Game.Garden;
 
 namespace Garden.Game.Tests.Garden;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Garden;
 
 namespace Garden.Game.Tests.Garden;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Garden;
 

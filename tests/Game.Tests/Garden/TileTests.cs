@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Garden.Game.Core;
 
 namespace Garden.Game.Tests.Garden;
 

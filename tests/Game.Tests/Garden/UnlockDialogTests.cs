@@ -1,6 +1,11 @@
 using System.Numerics;
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Content.Layout;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Garden;
 

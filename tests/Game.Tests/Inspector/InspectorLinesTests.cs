@@ -1,4 +1,5 @@
 using System.Globalization;
+using Garden.Game.Inspector;
 
 namespace Garden.Game.Tests.Inspector;
 

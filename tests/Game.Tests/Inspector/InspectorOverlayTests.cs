@@ -1,4 +1,6 @@
 using Garden.Game.Tests.Ads;
+using Garden.Game.Ads;
+using Garden.Game.Inspector;
 
 namespace Garden.Game.Tests.Inspector;
 

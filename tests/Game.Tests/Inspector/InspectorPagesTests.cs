@@ -1,7 +1,9 @@
 using System.Globalization;
-using Garden.Game.Content;
 using Garden.Game.Tests.Ads;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Inspector;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Inspector;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Inspector;
 
 namespace Garden.Game.Tests.Inspector;
 

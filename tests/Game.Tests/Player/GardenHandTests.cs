@@ -1,7 +1,9 @@
 using System.Numerics;
-using Garden.Game;
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Content.Layout;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
 
 namespace Garden.Game.Tests.Player;
 

@@ -1,4 +1,7 @@
-using Garden.Game.Content;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Player;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Garden.Game;
-using Garden.Game.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Player;
 

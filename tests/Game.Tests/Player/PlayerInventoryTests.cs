@@ -1,5 +1,6 @@
 using System.Numerics;
-using Garden.Game;
+using Garden.Game.Core;
+using Garden.Game.Player;
 
 namespace Garden.Game.Tests.Player;
 

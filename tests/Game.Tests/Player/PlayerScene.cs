@@ -1,7 +1,6 @@
 using System.Numerics;
-using Garden.Game;
-using Garden.Game.Content;
-using Garden.Tests;
+using Garden.Game.Content.Layout;
+using Garden.Game.Player;
 
 namespace Garden.Game.Tests.Player;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Garden.Game;
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
-using Garden.Tests;
+using Garden.Game.Player;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Player;
 

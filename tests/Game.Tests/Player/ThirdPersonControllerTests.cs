@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garden.Game;
+using Garden.Game.Player;
 
 namespace Garden.Game.Tests.Player;
 

@@ -1,3 +1,5 @@
+using Garden.Game.Core;
+
 namespace Garden.Game.Tests.Screens;
 
 /// <summary>Escape, delivered as the window delivers keys, presses the back button of the panel on top and nothing else.</summary>

@@ -1,4 +1,6 @@
-using Garden.Game.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Screens;
 

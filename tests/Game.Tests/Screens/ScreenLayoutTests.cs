@@ -1,5 +1,10 @@
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Ads;
+using Garden.Game.Core;
+using Garden.Game.Inspector;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Screens;
 

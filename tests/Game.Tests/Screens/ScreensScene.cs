@@ -1,5 +1,6 @@
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Screens;
 

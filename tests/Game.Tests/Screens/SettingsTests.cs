@@ -1,6 +1,9 @@
 using System.Numerics;
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Screens;
 
@@ -205,7 +208,7 @@ public sealed class CameraSpeedTests : IDisposable
         float y = rect.y + rect.height / 2;
         Drag(Pixel(canvas, new Vector2(rect.x + rect.width * 0.5f, y)), Pixel(canvas, new Vector2(rect.x + rect.width * along, y)));
 
-        float expected = SettingsScreen.MinSensitivity + (SettingsScreen.MaxSensitivity - SettingsScreen.MinSensitivity) * along;
+        float expected = SettingsSetup.MinSensitivity + (SettingsSetup.MaxSensitivity - SettingsSetup.MinSensitivity) * along;
         Assert.Equal(expected, slider.value, 2);
         Assert.Equal(expected, GamePrefs.Sensitivity, 2);
         settings.back!.Click();

@@ -1,5 +1,8 @@
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Content.Looks;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Screens;
 

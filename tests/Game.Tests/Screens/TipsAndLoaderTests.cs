@@ -1,3 +1,5 @@
+using Garden.Game.Screens;
+
 namespace Garden.Game.Tests.Screens;
 
 /// <summary>The rotating tip line and the delayed scene loader.</summary>

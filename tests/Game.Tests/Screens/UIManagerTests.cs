@@ -1,4 +1,6 @@
 using System.Numerics;
+using Garden.Game.Core;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Tests.Screens;
 

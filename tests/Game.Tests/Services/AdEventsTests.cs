@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Garden.Game.Tests.Ads;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Services;
 

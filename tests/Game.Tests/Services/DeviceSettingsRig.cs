@@ -1,4 +1,5 @@
-using Garden.Game.Content;
+using Garden.Game.Services;
+using Garden.Game.Ads;
 
 namespace Garden.Game.Tests.Services;
 

@@ -1,6 +1,7 @@
-using Garden.Game.Content;
-using Garden.Platform;
 using static Garden.Game.Tests.Services.DeviceSettingsRig;
+using Garden.Game.Ads;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Services;
 

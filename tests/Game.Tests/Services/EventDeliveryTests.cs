@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Garden.Game.Tests.Ads;
+using Garden.Game.Ads;
 
 namespace Garden.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
 using Garden.Platform;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Services;
 

@@ -1,3 +1,5 @@
+using Garden.Game.Services;
+
 namespace Garden.Game.Tests.Services;
 
 public class GenericSingletonClassTests : IDisposable

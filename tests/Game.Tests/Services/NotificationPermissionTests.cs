@@ -1,4 +1,6 @@
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Services;
 

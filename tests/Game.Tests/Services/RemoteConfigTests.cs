@@ -1,5 +1,7 @@
 using Garden.Game.Tests.Ads;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Services;
 

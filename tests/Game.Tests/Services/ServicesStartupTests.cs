@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Garden.Game.Tests.Ads;
 using Garden.Platform;
+using Garden.Game.Ads;
+using Garden.Game.Screens;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
-using Milestone = Garden.Game.ZQSessionAnalyticsManager.SessionThreshold;
+using Milestone = Garden.Game.Services.ZQSessionAnalyticsManager.SessionThreshold;
+using Garden.Game.Services;
 
 namespace Garden.Game.Tests.Services;
 

@@ -1,4 +1,9 @@
-using Garden.Game.Content;
+using Garden.Game.Brainrots;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
 
 namespace Garden.Game.Tests.Shops;
 

@@ -1,5 +1,9 @@
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
+using Garden.Game.Scenes;
 
 namespace Garden.Game.Tests.Shops;
 

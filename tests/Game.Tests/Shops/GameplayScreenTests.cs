@@ -1,3 +1,8 @@
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
+
 namespace Garden.Game.Tests.Shops;
 
 /// <summary>The gameplay screen's own buttons, its tutorial staging and refusals, and the cash bonus, on the real game scene.</summary>

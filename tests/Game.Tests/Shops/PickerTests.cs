@@ -1,3 +1,8 @@
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Player;
+using Garden.Game.Shops;
+
 namespace Garden.Game.Tests.Shops;
 
 /// <summary>The seed and brainrot pickers over the gameplay screen, on the real game scene.</summary>

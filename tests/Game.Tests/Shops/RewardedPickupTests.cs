@@ -1,6 +1,8 @@
 using System.Numerics;
-using Garden.Game.Content;
 using Garden.Game.Tests.Content;
+using Garden.Game.Content.Looks;
+using Garden.Game.Core;
+using Garden.Game.Shops;
 
 namespace Garden.Game.Tests.Shops;
 

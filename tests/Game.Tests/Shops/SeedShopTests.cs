@@ -1,4 +1,7 @@
-using Garden.Game.Content;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
 
 namespace Garden.Game.Tests.Shops;
 
@@ -211,10 +214,10 @@ public sealed class SeedShopTests : IDisposable
         var steps = new List<TutorialTasks>();
         Action<TutorialTasks> onStep = steps.Add;
         EventsManager.UpdateTutorial += onStep;
-        GamePrefs.TotalCoins = 3 * Tuning.Plant(SeedShopScreen.TutorialPlant).price;
+        GamePrefs.TotalCoins = 3 * Tuning.Plant(SeedShopSetup.TutorialPlant).price;
         EventsManager.HandleActivePanel?.Invoke(Panels.PlantShop, true);
         g.Settle();
-        var cactus = Card(SeedShopScreen.TutorialPlant);
+        var cactus = Card(SeedShopSetup.TutorialPlant);
         Assert.True(Shop.tutorialPanel!.activeSelf, "the tutorial overlay is up");
         Assert.Same(Shop.tutorialPanel.transform, cactus.buy!.transform.parent);
 
@@ -233,7 +236,7 @@ public sealed class SeedShopTests : IDisposable
         g.Settle();
         Assert.False(Shop.tutorialPanel.activeSelf);
         g.Press(cactus.buy);
-        Assert.Equal(2, GamePrefs.GetPlant((int)SeedShopScreen.TutorialPlant));
+        Assert.Equal(2, GamePrefs.GetPlant((int)SeedShopSetup.TutorialPlant));
         Assert.Single(steps);
         Assert.Single(g.Events(), e => e == PlantShop.FirstPlantBought);
         g.Settle();

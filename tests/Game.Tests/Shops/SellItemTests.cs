@@ -1,3 +1,5 @@
+using Garden.Game.Core;
+
 namespace Garden.Game.Tests.Shops;
 
 /// <summary>The sell point on the real game scene: what a sale pays, what it empties and what it leaves.</summary>

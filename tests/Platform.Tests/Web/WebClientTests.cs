@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Garden.Platform.Tests;
 
 public sealed class WebClientTests : IDisposable

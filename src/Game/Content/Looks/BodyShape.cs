@@ -1,4 +1,4 @@
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>The main volume of a brainrot.</summary>
 public enum BodyShape

@@ -1,4 +1,6 @@
-namespace Garden.Game.Content;
+using Garden.Game.Core;
+
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// The recipe of one brainrot kind's look: body and head shapes and colours, how many legs, which extras, how big,

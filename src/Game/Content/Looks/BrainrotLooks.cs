@@ -1,4 +1,6 @@
-namespace Garden.Game.Content;
+using Garden.Game.Core;
+
+namespace Garden.Game.Content.Looks;
 
 /// <summary>The look of every brainrot kind, by <see cref="BrainrotNames"/> value.</summary>
 public static class BrainrotLooks

@@ -1,7 +1,11 @@
 using System.Numerics;
-using static Garden.Game.Content.ModelKit;
+using static Garden.Game.Content.Looks.ModelKit;
+using Garden.Game.Core;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
+
+// Inside Garden.Game.Content the name Tuning is the sibling namespace; the alias points it at the table.
+using Tuning = global::Garden.Game.Content.Tuning.Tuning;
 
 /// <summary>
 /// Builds a brainrot's model template from its <see cref="BrainrotLook"/>: a root named by the display name with an

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// A one-shot effect made of primitives: every time its object becomes active the parts grow from a small start

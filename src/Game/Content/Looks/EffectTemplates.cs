@@ -1,7 +1,8 @@
 using System.Numerics;
-using static Garden.Game.Content.ModelKit;
+using static Garden.Game.Content.Looks.ModelKit;
+using Garden.Game.Core;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// The effects the game loads by path: glowing primitives that an <see cref="EffectPulse"/> grows and hides, with a

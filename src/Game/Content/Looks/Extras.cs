@@ -1,4 +1,4 @@
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>Recognisable extras a brainrot's recipe can ask for; each is a handful of primitives.</summary>
 [Flags]

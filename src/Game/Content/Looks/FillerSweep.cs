@@ -1,4 +1,4 @@
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// A bar that fills from empty to full over <see cref="duration"/> each time it is shown: the wait on a map pickup

@@ -1,3 +1,3 @@
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 public enum HeadShape { None, Ball, Block, Cup }

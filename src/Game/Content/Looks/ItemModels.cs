@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Garden.Game.Content.ModelKit;
+using static Garden.Game.Content.Looks.ModelKit;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Models of the things that are not brainrots or plants: the player's character, the bat and shovel it holds, the

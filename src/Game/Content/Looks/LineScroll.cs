@@ -1,4 +1,4 @@
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Slides a line's picture along it, so the chevrons of a guide line run from its start towards its end. It runs on

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Small helpers for building looks out of unit primitives. Every visible piece is a child object with a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Poses a primitive model from its animator's parameters: legs and arms swing in a walk cycle while the walk

@@ -1,4 +1,6 @@
-namespace Garden.Game.Content;
+using Garden.Game.Core;
+
+namespace Garden.Game.Content.Looks;
 
 /// <summary>The garden's colours in one place: soft, clear tones, one theme per land area, one colour per rarity.</summary>
 public static class Palette

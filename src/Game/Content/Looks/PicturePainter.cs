@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Paints the picture of a model from the model itself: every pixel casts a ray at the model's primitives (seen

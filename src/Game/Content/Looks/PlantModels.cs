@@ -1,7 +1,12 @@
 using System.Numerics;
-using static Garden.Game.Content.ModelKit;
+using static Garden.Game.Content.Looks.ModelKit;
+using Garden.Game.Core;
+using Garden.Game.Garden;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
+
+// Inside Garden.Game.Content the name Tuning is the sibling namespace; the alias points it at the table.
+using Tuning = global::Garden.Game.Content.Tuning.Tuning;
 
 /// <summary>
 /// Builds each plant's model template: a root named by the plant's name with an <see cref="Animator"/> whose

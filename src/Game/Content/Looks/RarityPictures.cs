@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Core;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// The seed shop's rarity pictures, one of each per rarity: the offer card's background (a light tone of the

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Merges the scenery's many small primitives (fence posts, flowers, tree crowns, lawn stripes) into a few big

@@ -1,4 +1,6 @@
-namespace Garden.Game.Content;
+using Garden.Game.Core;
+
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Makes the game's sounds as short synthesised waves (mono, 22050 Hz): soft sine and triangle tones with quick

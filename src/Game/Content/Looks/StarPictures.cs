@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>The rating stars: a five-pointed star, filled gold when chosen and a pale grey when not.</summary>
 public static class StarPictures

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// The halves of the settings panel's on/off switches: the "on" half rounded on its left, the "off" half on its

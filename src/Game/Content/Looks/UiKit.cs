@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Screens;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// The game's UI builders, in its house style: screen canvases over the world, world canvases and readable boards

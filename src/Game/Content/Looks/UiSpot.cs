@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Looks;
 
 /// <summary>
 /// Where a UI element sits in its parent's rectangle: pinned to one point with a size and an offset, or stretched

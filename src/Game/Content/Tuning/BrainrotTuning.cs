@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Core;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Tuning;
 
 /// <summary>How tough, quick and valuable one brainrot kind is.</summary>
 /// <param name="health">Health of a walking brainrot (its maximum).</param>

@@ -1,4 +1,6 @@
-namespace Garden.Game.Content;
+using Garden.Game.Services;
+
+namespace Garden.Game.Content.Tuning;
 
 /// <summary>
 /// The device-class ad settings the game ships with (a remote "Device_Settings" value replaces them). Phones on old

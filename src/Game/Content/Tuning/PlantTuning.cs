@@ -1,4 +1,6 @@
-namespace Garden.Game.Content;
+using Garden.Game.Core;
+
+namespace Garden.Game.Content.Tuning;
 
 /// <summary>How hard one plant hits and what its seed costs.</summary>
 /// <param name="damage">Damage of one projectile hit.</param>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Garden.Game.Core;
 
-namespace Garden.Game.Content;
+namespace Garden.Game.Content.Tuning;
 
 /// <summary>
 /// The balance of the garden in one place. The first brainrots (the five kinds a new player meets) fall to a single

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Garden.Game.Content;
+using Garden.Game.Content.Looks;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
+using Garden.Game.Garden;
 
 namespace Garden.Game.Tests.Content;
 

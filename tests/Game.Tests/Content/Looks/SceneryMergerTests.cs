@@ -1,5 +1,6 @@
 using System.Numerics;
-using Garden.Game.Content;
+using Garden.Game.Content.Looks;
+using Garden.Game.Content.Layout;
 
 namespace Garden.Game.Tests.Content;
 

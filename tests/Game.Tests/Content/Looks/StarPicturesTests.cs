@@ -1,4 +1,4 @@
-using Garden.Game.Content;
+using Garden.Game.Content.Looks;
 
 namespace Garden.Game.Tests.Content.Looks;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garden.Game.Content;
+using Garden.Game.Content.Looks;
 
 namespace Garden.Game.Tests.Content;
 

@@ -1,4 +1,7 @@
-using Garden.Game.Content;
+using Garden.Game.Content.Looks;
+using Garden.Game.Content.Layout;
+using Garden.Game.Content.Tuning;
+using Garden.Game.Core;
 
 namespace Garden.Game.Tests.Content;
 
