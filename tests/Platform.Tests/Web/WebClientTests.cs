@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Garden.Platform.Tests;
 
 public sealed class WebClientTests : IDisposable
