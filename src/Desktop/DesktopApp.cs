@@ -41,7 +41,7 @@ public sealed class DesktopApp : IDisposable
     {
         this.options = options;
         fullscreen = new FullscreenSwitch(options.Width, options.Height);
-        host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
+        host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed, OwnDataFolder = true });
         DeviceProbe.Fill(host.Device);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
@@ -122,6 +122,7 @@ public sealed class DesktopApp : IDisposable
         DesktopApp app;
         try { app = new DesktopApp(options, inputScript: script); }
         catch (WindowUnavailableException) { return 1; }
+        catch (DataFolderRefusedException refused) { return RefusedStart.Show(refused, options); }
         int result;
         try { result = app.Loop(); }
         catch { app.Dispose(); throw; }
@@ -132,7 +133,8 @@ public sealed class DesktopApp : IDisposable
     public int Loop()
     {
         int frame = 0, result = 0;
-        while (!Raylib.WindowShouldClose() && !host.Device.quitRequested)
+        using var signals = new QuitSignals();
+        while (!Raylib.WindowShouldClose() && !host.Device.quitRequested && !signals.Requested)
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             DeviceProbe.SetScreen(host.Device, width, height);
@@ -166,6 +168,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             if (done) break;
         }
+        if (signals.Requested) host.Log.Write(LogType.Warning, $"Asked to quit by {signals.Name}: the game closes as its window's close does.");
         return result;
     }
 
