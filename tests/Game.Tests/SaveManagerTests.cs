@@ -201,7 +201,9 @@ public sealed class SaveManagerTests : IDisposable
 
         SaveManager.DeleteSave();
         Assert.False(File.Exists(SavePath));
-        Assert.Equal("🗑️ Save file deleted.", game.Messages(LogType.Log).Last());
+        var kept = Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.wiped-*"));
+        Assert.Contains("Row0", File.ReadAllText(kept));
+        Assert.Equal($"🗑️ Save file taken away; it is kept as {kept}.", game.Messages(LogType.Log).Last());
 
         SaveManager.Save();
         Assert.Equal(new[] { "⚠️ Nothing to save — cachedData is null." }, game.Messages(LogType.Warning));
@@ -244,6 +246,9 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 5, "position": [1e39, 0, 0] }""", "slots[0].position[0]: 1e39", "Slot0 True 5")]
     [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 5, "rotation": [0, "NaN", 0, 1] }""", "slots[0].rotation[1]", "Slot0 True 5")]
     [InlineData("""{ "slotId": 0, "hasBrainrot": true, "brainrotIndex": 5 }""", "slots[0].slotId: 0 is not an id; the record is left out", "")]
+    [InlineData("""{ "slotId": null, "hasBrainrot": true, "brainrotIndex": 5 }""", "slots[0].slotId: null is not an id; the record is left out", "")]
+    [InlineData("""{ "slotId": "\uDFFF", "hasBrainrot": true, "brainrotIndex": 5 }""", "slots[0].slotId: \"\\uDFFF\" is not an id", "")]
+    [InlineData("""{ "slotId": "Slot0", "hasBr\uFFFDinrot": true, "brainrotIndex": 5 }""", "slots[0].a member whose name is damaged (true) is left out", "Slot0 False 5")]
     [InlineData("""7""", "slots[0]: 7 is not a record", "")]
     public void A_bad_field_takes_its_default_a_bad_record_is_left_out_and_the_rest_of_the_garden_stands(string badSlot, string problem, string left)
     {

@@ -135,9 +135,9 @@ public static class AtomicFile
     }
 
     /// <summary>Moves an unreadable file aside under a new name beside it, so the player's data can be recovered; returns the new path.</summary>
-    public static string KeepAside(string path)
+    public static string KeepAside(string path, string tag = "broken")
     {
-        string aside = FreeAsideName(path);
+        string aside = FreeAsideName(path, tag);
         File.Move(path, aside);
         return aside;
     }
@@ -148,9 +148,9 @@ public static class AtomicFile
     /// <paramref name="asFound"/>, the bytes the reader found, so it is the file as it was even when the game has
     /// written the file since. It is created exclusively, as a temporary is.
     /// </summary>
-    public static string CopyAside(string path, ReadOnlySpan<byte> asFound)
+    public static string CopyAside(string path, ReadOnlySpan<byte> asFound, string tag = "broken")
     {
-        string aside = FreeAsideName(path);
+        string aside = FreeAsideName(path, tag);
         using var to = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
         try
         {
@@ -166,12 +166,13 @@ public static class AtomicFile
         return aside;
     }
 
-    private static string FreeAsideName(string path)
+    /// <summary>"<paramref name="path"/>.broken-&lt;UTC time&gt;" (or another <paramref name="tag"/>: "wiped"), with a number after it when that is taken.</summary>
+    private static string FreeAsideName(string path, string tag)
     {
         string stamp = DateTimeStamp();
-        string aside = $"{path}.broken-{stamp}";
+        string aside = $"{path}.{tag}-{stamp}";
         int n = 1;
-        while (File.Exists(aside) || Directory.Exists(aside)) aside = $"{path}.broken-{stamp}-{n++}";
+        while (File.Exists(aside) || Directory.Exists(aside)) aside = $"{path}.{tag}-{stamp}-{n++}";
         return aside;
     }
 

@@ -115,6 +115,20 @@ public sealed class FieldReader
         return true;
     }
 
+    /// <summary>
+    /// Whether a member's name is damaged: no text at all, or holding the character a broken UTF-8 byte is read as.
+    /// No name the game writes has either, so such a member is one of its own members with its name broken.
+    /// </summary>
+    public static bool IsDamagedName(JsonProperty member) => !TryName(member, out var name) || name.Contains('\uFFFD');
+
+    /// <summary>Notes every member of <paramref name="obj"/> whose name is damaged (<see cref="IsDamagedName"/>); what it held is left out.</summary>
+    public void NoteDamagedNames(JsonElement obj, string path)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return;
+        foreach (var member in obj.EnumerateObject())
+            if (IsDamagedName(member)) Note($"{path}a member whose name is damaged ({Show(member.Value)}) is left out");
+    }
+
     /// <summary>A member's name, or false when it is no text (see <see cref="TryText"/>).</summary>
     public static bool TryName(JsonProperty member, [NotNullWhen(true)] out string? name)
     {

@@ -74,6 +74,8 @@ public sealed class KeptFiles
 
     internal bool Write(KeptFile file)
     {
+        // A file forgotten (deleted by its owner) and written again is kept again.
+        if (!files.Contains(file)) files.Add(file);
         if (queue.Count == 0)
         {
             if (file.Held)

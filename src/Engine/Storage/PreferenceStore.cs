@@ -109,6 +109,8 @@ public sealed class PreferenceStore
         foreach (var p in section.EnumerateObject())
         {
             if (!FieldReader.TryName(p, out var key)) problems.Note($"{name}: a key that is no text holds {FieldReader.Show(p.Value)}");
+            // Kept under its damaged name it would never be read, and its setting would quietly take its default.
+            else if (FieldReader.IsDamagedName(p)) problems.Note($"{name}: the key \"{key}\" is damaged; it holds {FieldReader.Show(p.Value)}");
             else if (p.Value.ValueKind != JsonValueKind.Null && !read(key, p.Value))
                 problems.Note($"{name}.{key}: {FieldReader.Show(p.Value)} is not {Kind(name)}");
         }
@@ -210,6 +212,18 @@ public sealed class PreferenceStore
         log.Write(LogType.Error, $"Preference store {FilePath}: {values.Count} value(s) cannot be used and take their defaults ({what}); the file as it was is kept as {copy}.");
         status.ReadFailed(new ReadProblem(FilePath, copy, Whole: false, what));
         Save();
+    }
+
+    /// <summary>
+    /// Copies the file as it is on disk now beside it under "<paramref name="tag"/>-&lt;UTC time&gt;" (before the game
+    /// removes values of the player's on purpose: a tutorial starting over); returns where, or null without a file.
+    /// </summary>
+    public string? KeepAsItIs(string tag)
+    {
+        var read = LimitedFile.ReadText(FilePath, MaxFileBytes);
+        if (read.Bytes == null) return null;
+        try { return AtomicFile.CopyAside(FilePath, read.Bytes, tag); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"(no copy could be made: {e.Message})"; }
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);

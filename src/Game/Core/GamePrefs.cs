@@ -73,28 +73,37 @@ public static class GamePrefs
     /// <summary>Resets the game's progress (first run, before the tutorial). The ad and rate-us keys are left alone.</summary>
     public static void ClearGamePrefs()
     {
-        PlayerPrefs.DeleteKey(CASH_KEY);
-        PlayerPrefs.DeleteKey(XP_KEY);
-        PlayerPrefs.DeleteKey(SOUND_KEY);
-        PlayerPrefs.DeleteKey(MUSIC_KEY);
-        PlayerPrefs.DeleteKey(SENSITIVITY_KEY);
-        PlayerPrefs.DeleteKey(TUTORIAL_KAY);
-        PlayerPrefs.DeleteKey(AREA_UNLOCKE_KEY);
-        for (int i = 0; i < AreaCount; i++) PlayerPrefs.DeleteKey(Key(AREA_KEY, i));
+        foreach (var key in ProgressKeys()) PlayerPrefs.DeleteKey(key);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Whether the store holds any of the progress <see cref="ClearGamePrefs"/> removes.</summary>
+    public static bool HasProgress() => ProgressKeys().Any(PlayerPrefs.HasKey);
+
+    /// <summary>The keys of the game's progress: what a new start clears.</summary>
+    private static IEnumerable<string> ProgressKeys()
+    {
+        yield return CASH_KEY;
+        yield return XP_KEY;
+        yield return SOUND_KEY;
+        yield return MUSIC_KEY;
+        yield return SENSITIVITY_KEY;
+        yield return TUTORIAL_KAY;
+        yield return AREA_UNLOCKE_KEY;
+        for (int i = 0; i < AreaCount; i++) yield return Key(AREA_KEY, i);
         for (int i = 0; i < SlotCount; i++)
         {
-            PlayerPrefs.DeleteKey(Key(SLOT_KEY, i));
-            PlayerPrefs.DeleteKey(Key(BRAINROT_SLOT_KEY, i));
+            yield return Key(SLOT_KEY, i);
+            yield return Key(BRAINROT_SLOT_KEY, i);
         }
         for (int i = 0; i < CatalogueNames.PlantCount; i++)
         {
-            PlayerPrefs.DeleteKey(Key(PLANT_KEY, i));
-            PlayerPrefs.DeleteKey(Key(PLANT_STOCK_KEY, i));
-            PlayerPrefs.DeleteKey(Key(SHOP_PLANT_REWARD_COUNTER_KEY, i));
-            PlayerPrefs.DeleteKey(Key(ENV_PLANT_REWARD_COUNTER_KEY, i));
+            yield return Key(PLANT_KEY, i);
+            yield return Key(PLANT_STOCK_KEY, i);
+            yield return Key(SHOP_PLANT_REWARD_COUNTER_KEY, i);
+            yield return Key(ENV_PLANT_REWARD_COUNTER_KEY, i);
         }
-        for (int i = 0; i < CatalogueNames.BrainrotCount; i++) PlayerPrefs.DeleteKey(Key(BRAINROT_KEY, i));
-        PlayerPrefs.Save();
+        for (int i = 0; i < CatalogueNames.BrainrotCount; i++) yield return Key(BRAINROT_KEY, i);
     }
 
     private static void SetAndFlush(string key, int value)

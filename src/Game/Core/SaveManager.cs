@@ -52,30 +52,45 @@ public class SaveManager
             durable: true, written: () => host.Log.Write(LogType.Log, "✅ Save successful at " + path));
     }
 
-    /// <summary>Deletes the file and forgets the loaded save; without a file nothing happens.</summary>
+    /// <summary>Whether the game started beside a save file, even one it could not read.</summary>
+    public static bool FoundAtStart
+    {
+        get
+        {
+            _ = Instance;
+            return GameState.Current.saveFound;
+        }
+    }
+
+    /// <summary>
+    /// Takes the file away and forgets the loaded save; without a file nothing happens. The file is never deleted:
+    /// it is moved aside as "saveData.json.wiped-&lt;UTC time&gt;", so a garden taken away by mistake can be had back.
+    /// </summary>
     public static void DeleteSave()
     {
         if (!File.Exists(savePath)) return;
+        string aside;
         try
         {
-            File.Delete(savePath);
+            aside = AtomicFile.KeepAside(savePath, "wiped");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"❌ Save file {savePath} could not be deleted: {e.Message}");
+            Debug.LogError($"❌ Save file {savePath} could not be moved aside: {e.Message}");
             return;
         }
         var state = GameState.Current;
         // A write still waiting for the disk would bring the deleted garden back.
         state.saveFile?.Forget();
         state.save = null;
-        Debug.Log("🗑️ Save file deleted.");
+        Debug.Log($"🗑️ Save file taken away; it is kept as {aside}.");
     }
 
     private static SaveManager Load(GameState state)
     {
         AtomicFile.RemoveLeftovers(savePath);
         var read = LimitedFile.ReadText(savePath, MaxFileBytes);
+        state.saveFound = read.Error != ReadError.Missing;
         if (read.Error == ReadError.Missing)
         {
             Debug.Log("⚠️ No save file found, creating new SaveManager.");

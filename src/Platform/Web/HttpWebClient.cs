@@ -10,6 +10,10 @@ namespace Garden.Platform;
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
     private readonly HttpClient http;
+    private int inFlight;
+
+    /// <summary>Requests sent and not answered yet (the inspector's network row, and a wait that must not run out while one is under way).</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
 
     public HttpWebClient()
     {
@@ -30,6 +34,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         if (!WebAddress.TryParse(request.Address.OriginalString, out var address, out var error)) return WebResponse.Failed(error);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(request.Timeout);
+        Interlocked.Increment(ref inFlight);
         try
         {
             var at = address!;
@@ -62,6 +67,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or FormatException)
         {
             return WebResponse.Failed(e.Message);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref inFlight);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         FetchInfo? info = null;
         config.Fetch(TimeSpan.Zero, i => info = i);
-        Assert.True(game.host.StepUntilReal(() => info != null), "the fetch answered");
+        Assert.True(game.host.StepUntilAnswered(() => info != null, () => web.InFlight > 0), "the fetch answered");
         bool? activated = null;
         config.Activate(a => activated = a);
         game.host.StepUntil(() => activated != null, 10);
@@ -223,7 +223,7 @@ public sealed class RemoteConfigTests : IDisposable
         config.Fetch(TimeSpan.Zero, i => answers.Add(i.LastFetchStatus));
         Assert.Equal(FetchStatus.Pending, config.Info.LastFetchStatus);
         config.Fetch(TimeSpan.Zero, i => answers.Add(i.LastFetchStatus));
-        Assert.True(game.host.StepUntilReal(() => answers.Count == 2));
+        Assert.True(game.host.StepUntilAnswered(() => answers.Count == 2, () => web.InFlight > 0));
         Assert.Equal(new[] { FetchStatus.Success, FetchStatus.Success }, answers);
         Assert.Single(server.Accepted);
     }

@@ -24,7 +24,7 @@ public sealed class WebClientTests : IDisposable
         var request = WebRequest.PostJson(server.Address("/batch"), "{\"a\":1}") with { Headers = new Dictionary<string, string> { ["Idempotency-Key"] = "k1" } };
         web.Send(request, new HostMainThread(game.host), r => { answer = r; answeredOn = Environment.CurrentManagedThreadId; });
 
-        Assert.True(game.host.StepUntilReal(() => answer != null));
+        Assert.True(game.host.StepUntilAnswered(() => answer != null, () => web.InFlight > 0));
         Assert.Equal(Environment.CurrentManagedThreadId, answeredOn);
         Assert.True(answer!.IsSuccess);
         Assert.Equal("RU\n", answer.Text);
