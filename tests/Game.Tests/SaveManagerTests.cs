@@ -143,12 +143,15 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void Nulls_and_short_arrays_inside_a_record_never_reach_the_caller()
     {
-        File.WriteAllText(SavePath, """{ "slots": [ { "slotId": null, "position": [1, 2], "rotation": null } ], "tiles": [ { "tileId": null } ] }""");
+        File.WriteAllText(SavePath, """{ "slots": [ { "slotId": "Slot0", "position": [1, 2], "rotation": null } ], "tiles": [ { "tileId": null, "hasPlant": true } ] }""");
         var slot = Assert.Single(SaveManager.Instance.slots);
-        Assert.Equal("", slot.slotId);
+        Assert.Equal("Slot0", slot.slotId);
         Assert.Equal(new[] { 1f, 2f, 0f }, slot.position);
         Assert.Equal(new float[4], slot.rotation);
-        Assert.Equal("", SaveManager.Instance.tiles[0].tileId);
+        // A null id matches no tile: the record is left out, and said, and kept in the copy of the file.
+        Assert.Empty(SaveManager.Instance.tiles);
+        Assert.Contains("tiles[0].tileId: null is not an id", Assert.Single(game.Messages(LogType.Error)));
+        Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"));
     }
 
     [Theory]
@@ -296,6 +299,32 @@ public sealed class SaveManagerTests : IDisposable
         Assert.All(SaveManager.Instance.tiles.Skip(1), t => Assert.Equal(-1, t.plantIndex));
         Assert.Contains(problem, Assert.Single(game.Messages(LogType.Error)));
         Assert.True(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void A_list_whose_name_has_a_broken_byte_is_left_out_said_and_kept_as_the_bytes_were()
+    {
+        byte[] found = [.. "{ \"sl"u8, 0xFF, .. "ts\": [ { \"slotId\": \"Slot1\", \"hasBrainrot\": true, \"brainrotIndex\": 9 } ], \"tiles\": [ { \"tileId\": \"Area0Tile3\", \"hasPlant\": true, \"plantIndex\": 2 } ] }"u8];
+        File.WriteAllBytes(SavePath, found);
+
+        var save = SaveManager.Instance;
+
+        Assert.Equal(("Area0Tile3", 0), (Assert.Single(save.tiles).tileId, save.slots.Count));
+        Assert.Contains("a member whose name is damaged", Assert.Single(game.Messages(LogType.Error)));
+        Assert.Equal(found, File.ReadAllBytes(Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"))));
+        Assert.False(Assert.Single(game.host.Storage.ReadProblems).Whole);
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_save_is_refused_at_once_and_the_garden_starts_empty()
+    {
+        HostileFiles.Fifo(SavePath);
+
+        var save = HostileFiles.Returns(() => { game.host.MakeCurrent(); return SaveManager.Instance; });
+
+        Assert.Empty(save.slots);
+        Assert.Contains("a FIFO, not a regular file", Assert.Single(game.Messages(LogType.Error)));
+        Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"));
     }
 
     [Fact]

@@ -134,11 +134,13 @@ public static class AtomicFile
         return true;
     }
 
-    /// <summary>Moves an unreadable file aside under a new name beside it, so the player's data can be recovered; returns the new path.</summary>
+    /// <summary>Moves an unreadable file (or whatever stands in its place) aside under a new name beside it, so the player's data can be recovered; returns the new path.</summary>
     public static string KeepAside(string path, string tag = "broken")
     {
         string aside = FreeAsideName(path, tag);
-        File.Move(path, aside);
+        // A folder where the file should be is moved aside the same way: the game's file can then take its place.
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
         return aside;
     }
 

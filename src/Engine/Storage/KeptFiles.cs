@@ -109,7 +109,9 @@ public sealed class KeptFiles
         {
             var f = queue[i].File;
             if (LastJobOf(f) != i) continue;
-            log.Write(LogType.Error, $"{f.What} {f.Path} could not be written before the game closed ({f.FailedAttempts} attempts failed: {f.LastError}); its changes since it was last written are lost.");
+            // A write that waited behind another file's was never tried itself: there is no failure of its own to tell.
+            string why = f.FailedAttempts > 0 ? $"{f.FailedAttempts} attempts failed: {f.LastError}" : "it waited behind a write the disk refused";
+            log.Write(LogType.Error, $"{f.What} {f.Path} could not be written before the game closed ({why}); its changes since it was last written are lost.");
         }
     }
 

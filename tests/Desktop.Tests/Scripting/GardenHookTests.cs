@@ -40,6 +40,15 @@ public sealed class GardenHookTests : IDisposable
         return run;
     }
 
+    [Fact]
+    public void Unlocking_an_open_area_or_slot_again_counts_nothing()
+    {
+        var run = Play("at 0 call unlock area 1\nat 1 call unlock area 1\nat 1 call unlock area 0\nat 2 call unlock slot 0\nat 3 quit");
+        Assert.False(run.Failed, string.Join("\n", test.Messages(LogType.Error)));
+        Assert.Equal(1, GamePrefs.AreaUnlocked);
+        Assert.Contains(test.Messages(LogType.Log), m => m.EndsWith("area 1 is already unlocked"));
+    }
+
     private static Tile TileNamed(string id) => GardenHooks.First<Tile>(t => t.TileId == id)!;
     private static Slot SlotNumbered(int id) => GardenHooks.First<Slot>(s => s.id == id)!;
 
