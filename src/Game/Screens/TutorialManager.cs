@@ -77,16 +77,25 @@ public class TutorialManager : Behaviour
     /// <summary>
     /// A returning player whose store lost its values: the tutorial is not run (its wipe would take the garden the
     /// save holds), it is recorded as done so the next start does not ask again, and the land and slot every
-    /// finished tutorial leaves are theirs.
+    /// finished tutorial leaves are theirs, as are the slots the save has brainrots on and the areas it has plants
+    /// in: what the save shows they bought.
     /// </summary>
     private static void Returning()
     {
         Debug.LogWarning("The progress store could not be read whole, and a save file is there: this is a returning player, so the tutorial is not run and nothing is wiped.");
+        var save = SaveManager.Instance;
         using (PlayerPrefs.HoldSaves())
         {
             GamePrefs.Tutorial = 1;
             GamePrefs.SetSlot(0, 1);
             GamePrefs.SetArea(0, 1);
+            foreach (var slot in save.slots)
+                if (slot.hasBrainrot && Slot.NumberOf(slot.slotId) is int n) GamePrefs.SetSlot(n, 1);
+            foreach (var tile in save.tiles)
+                if (tile.hasPlant && Tile.AreaOf(tile.tileId) is int a) GamePrefs.SetArea(a, 1);
+            // Bought areas beyond the free first one, as the purchases counted them.
+            int bought = Enumerable.Range(1, GamePrefs.AreaCount - 1).Count(a => GamePrefs.GetArea(a) != 0);
+            if (GamePrefs.AreaUnlocked < bought) GamePrefs.AreaUnlocked = bought;
         }
     }
 

@@ -326,6 +326,14 @@ public sealed class TutorialTests : IDisposable
     {
         PlayTo(TutorialTasks.Complete);
         var placed = FirstSlot.activeBrainrot!.gameObject.name;
+        // Bought since: the second slot with a brainrot on it, the third area with a plant in it.
+        var secondSlot = g.layout.slots[1].root.GetComponent<Slot>()!;
+        secondSlot.Unlocked();
+        string second = secondSlot.PlaceKind(12)!.gameObject.name;
+        var thirdArea = g.layout.areas[2].root.GetComponent<Area>()!;
+        thirdArea.Unlocked();
+        g.Steps(2);
+        Assert.NotNull(g.Tile(2, 4).PlantKind(PlantNames.SunFlower));
         string store = Path.Combine(folder, "prefs.json"), save = Path.Combine(folder, "saveData.json");
         string saved = File.ReadAllText(save);
         g.Dispose();
@@ -340,6 +348,9 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(placed, FirstSlot.activeBrainrot?.gameObject.name);
         Assert.Equal(Seed, FirstTile.activePlant?.plantNames);
         Assert.True(FirstSlot.unlocked);
+        Assert.Equal(second, g.layout.slots[1].root.GetComponent<Slot>()!.activeBrainrot?.gameObject.name);
+        Assert.Equal(PlantNames.SunFlower, g.Tile(2, 4).activePlant?.plantNames);
+        Assert.True(g.layout.areas[2].root.GetComponent<Area>()!.unlocked);
         Assert.Equal(saved, File.ReadAllText(save));
         Assert.Empty(Directory.GetFiles(folder, "*.wiped-*"));
         Assert.Contains("prefs.json", One<StorageNotice>().Shown);
