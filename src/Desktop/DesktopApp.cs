@@ -1,5 +1,6 @@
 using Garden.Desktop.Audio;
 using Garden.Desktop.Input;
+using Garden.Desktop.Packaging;
 using Garden.Desktop.Rendering;
 using Garden.Desktop.Scripting;
 using Garden.Desktop.Ui;
@@ -37,11 +38,20 @@ public sealed class DesktopApp : IDisposable
 
     public GameHost Host => host;
 
+    /// <summary>Big enough for a task switcher; the menu's icon is painted larger, by the menu entry.</summary>
+    private const int WindowIconSize = 128;
+
     public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null, InputScript? inputScript = null)
     {
         this.options = options;
-        fullscreen = new FullscreenSwitch(options.Width, options.Height);
-        host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed, OwnDataFolder = true });
+        host = new GameHost(new HostOptions
+        {
+            DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed, OwnDataFolder = true,
+            FirstLogLine = $"{BuildInfo.NameAndVersion} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})",
+        });
+        var saved = options.KeepsWindowPlacement ? WindowPlacement.Read(host.Prefs) : null;
+        var (width, height) = saved is { } last && !options.SizeGiven ? (last.rect.width, last.rect.height) : (options.Width, options.Height);
+        fullscreen = new FullscreenSwitch(width, height);
         DeviceProbe.Fill(host.Device);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
@@ -61,7 +71,9 @@ public sealed class DesktopApp : IDisposable
         bool noDisplay = OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Garden.Game.Scenes.GameScenes.Title);
+        // The window is made under the game's short name, which becomes its class (WM_CLASS) for the desktop's
+        // menu entry to match; the title the player reads follows at once.
+        if (!noDisplay) Raylib.InitWindow(width, height, BuildInfo.AppId);
         if (noDisplay || !Raylib.IsWindowReady())
         {
             host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");
@@ -69,10 +81,18 @@ public sealed class DesktopApp : IDisposable
             platform.Dispose();
             throw new WindowUnavailableException();
         }
+        Raylib.SetWindowTitle(Garden.Game.Scenes.GameScenes.Title);
+        GameIcon.SetOnWindow(GameIcon.Paint(WindowIconSize));
         Raylib.SetWindowMinSize(640, 360);
+        if (saved is { } window)
+        {
+            var place = WindowPlacement.Restore(window.rect with { width = width, height = height }, WindowPlacement.Screens());
+            if ((place.width, place.height) != (width, height)) Raylib.SetWindowSize(place.width, place.height);
+            Raylib.SetWindowPosition(place.x, place.y);
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
-        if (options.Fullscreen) ToggleFullscreen();
+        if (options.Fullscreen || saved?.fullscreen == true) ToggleFullscreen();
         DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (rate > 0) refreshRate = rate;
@@ -269,6 +289,9 @@ public sealed class DesktopApp : IDisposable
     /// <summary>With a grace period, the native clean-up after the game's own shutdown is bounded by it.</summary>
     public void Dispose(TimeSpan? grace, int exitCode)
     {
+        // A minimised window's place says nothing about where the player wants it (Windows parks it far off screen).
+        if (options.KeepsWindowPlacement && !minimised && !Raylib.IsWindowMinimized())
+            WindowPlacement.Write(host.Prefs, new SavedWindow(fullscreen.Windowed(RaylibWindowFrame.Instance), Raylib.IsWindowFullscreen()));
         host.Dispose();
         windowDevices?.Dispose();
         // After the host: the game's last events on quitting still reach the outbox.

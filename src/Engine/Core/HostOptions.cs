@@ -14,4 +14,6 @@ public sealed class HostOptions
     /// second copy on the same folder stops before it touches anything; tools and tests reading a folder do not.
     /// </summary>
     public bool OwnDataFolder;
+    /// <summary>The log's first line (the game's name and version), written before anything else can be.</summary>
+    public string? FirstLogLine;
 }

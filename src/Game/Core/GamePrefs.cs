@@ -1,3 +1,5 @@
+using Garden.Game.Content.Tuning;
+
 namespace Garden.Game.Core;
 
 /// <summary>
@@ -6,27 +8,29 @@ namespace Garden.Game.Core;
 /// </summary>
 public static class GamePrefs
 {
+    // Every key of the progress is declared here once; a numbered family says how many numbers it has, and the reset
+    // of a first run clears every key below (ProgressKeys reads them).
     public const string CASH_KEY = "cash";
-    public const string PLANT_KEY = "plant";
-    public const string PLANT_STOCK_KEY = "plantStock";
-    public const string BRAINROT_KEY = "brainrot";
-    public const string SLOT_KEY = "slot";
+    [Numbered(Numbers.Plants)] public const string PLANT_KEY = "plant";
+    [Numbered(Numbers.Plants)] public const string PLANT_STOCK_KEY = "plantStock";
+    [Numbered(Numbers.Brainrots)] public const string BRAINROT_KEY = "brainrot";
+    [Numbered(Numbers.Slots)] public const string SLOT_KEY = "slot";
     public const string AREA_UNLOCKE_KEY = "areaUnlocked";
-    public const string AREA_KEY = "area";
-    public const string BRAINROT_SLOT_KEY = "brainrotslot";
+    [Numbered(Numbers.Areas)] public const string AREA_KEY = "area";
+    [Numbered(Numbers.Slots)] public const string BRAINROT_SLOT_KEY = "brainrotslot";
     public const string SOUND_KEY = "sound";
     public const string MUSIC_KEY = "music";
     public const string SENSITIVITY_KEY = "sensitivity";
     public const string XP_KEY = "xp";
     public const string TUTORIAL_KAY = "tutorial";
-    public const string SHOP_PLANT_REWARD_COUNTER_KEY = "shopReward";
-    public const string ENV_PLANT_REWARD_COUNTER_KEY = "envReward";
+    [Numbered(Numbers.Plants)] public const string SHOP_PLANT_REWARD_COUNTER_KEY = "shopReward";
+    [Numbered(Numbers.Plants)] public const string ENV_PLANT_REWARD_COUNTER_KEY = "envReward";
 
     /// <summary>The garden's land areas and display slots, by number: the scene, the price tables and the hooks size to these.</summary>
     public const int AreaCount = 7;
     public const int SlotCount = 9;
 
-    public static int TotalCoins { get => PlayerPrefs.GetInt(CASH_KEY, 500); set => SetAndFlush(CASH_KEY, value); }
+    public static int TotalCoins { get => PlayerPrefs.GetInt(CASH_KEY, Tuning.StartingCash); set => SetAndFlush(CASH_KEY, value); }
     public static int XP { get => PlayerPrefs.GetInt(XP_KEY, 0); set => SetAndFlush(XP_KEY, value); }
     public static int AreaUnlocked { get => PlayerPrefs.GetInt(AREA_UNLOCKE_KEY, 0); set => SetAndFlush(AREA_UNLOCKE_KEY, value); }
     public static int Sound { get => PlayerPrefs.GetInt(SOUND_KEY, 1); set => SetAndFlush(SOUND_KEY, value); }
@@ -57,7 +61,7 @@ public static class GamePrefs
     public static void SetBrainRot(int index, int value) => SetAndFlush(Key(BRAINROT_KEY, index), value);
     public static int GetPlant(int index) => PlayerPrefs.GetInt(Key(PLANT_KEY, index), 0);
     public static void SetPlant(int index, int value) => SetAndFlush(Key(PLANT_KEY, index), value);
-    public static int GetPlantStock(int index) => PlayerPrefs.GetInt(Key(PLANT_STOCK_KEY, index), 4);
+    public static int GetPlantStock(int index) => PlayerPrefs.GetInt(Key(PLANT_STOCK_KEY, index), Tuning.StartingStock);
     public static void SetPlantStock(int index, int value) => SetAndFlush(Key(PLANT_STOCK_KEY, index), value);
     public static int GetSlot(int index) => PlayerPrefs.GetInt(Key(SLOT_KEY, index), 0);
     public static void SetSlot(int index, int value) => SetAndFlush(Key(SLOT_KEY, index), value);
@@ -73,37 +77,15 @@ public static class GamePrefs
     /// <summary>Resets the game's progress (first run, before the tutorial). The ad and rate-us keys are left alone.</summary>
     public static void ClearGamePrefs()
     {
-        foreach (var key in ProgressKeys()) PlayerPrefs.DeleteKey(key);
+        foreach (var key in ProgressKeys.All) PlayerPrefs.DeleteKey(key);
         PlayerPrefs.Save();
     }
 
     /// <summary>Whether the store holds any of the progress <see cref="ClearGamePrefs"/> removes.</summary>
-    public static bool HasProgress() => ProgressKeys().Any(PlayerPrefs.HasKey);
-
-    /// <summary>The keys of the game's progress: what a new start clears.</summary>
-    private static IEnumerable<string> ProgressKeys()
+    public static bool HasProgress()
     {
-        yield return CASH_KEY;
-        yield return XP_KEY;
-        yield return SOUND_KEY;
-        yield return MUSIC_KEY;
-        yield return SENSITIVITY_KEY;
-        yield return TUTORIAL_KAY;
-        yield return AREA_UNLOCKE_KEY;
-        for (int i = 0; i < AreaCount; i++) yield return Key(AREA_KEY, i);
-        for (int i = 0; i < SlotCount; i++)
-        {
-            yield return Key(SLOT_KEY, i);
-            yield return Key(BRAINROT_SLOT_KEY, i);
-        }
-        for (int i = 0; i < CatalogueNames.PlantCount; i++)
-        {
-            yield return Key(PLANT_KEY, i);
-            yield return Key(PLANT_STOCK_KEY, i);
-            yield return Key(SHOP_PLANT_REWARD_COUNTER_KEY, i);
-            yield return Key(ENV_PLANT_REWARD_COUNTER_KEY, i);
-        }
-        for (int i = 0; i < CatalogueNames.BrainrotCount; i++) yield return Key(BRAINROT_KEY, i);
+        foreach (var key in ProgressKeys.All) if (PlayerPrefs.HasKey(key)) return true;
+        return false;
     }
 
     private static void SetAndFlush(string key, int value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Player;
 using Garden.Game.Screens;
@@ -13,8 +14,6 @@ public class Area : Buyable
 {
     /// <summary>How far the trolly rolls down its lane (local −Z) and how long that takes.</summary>
     public const float TrollyRunZ = -54f, TrollyRunSeconds = 5f;
-    /// <summary>What a trolly run costs in cash: the price the unlock dialog shows, taken when the trolly is sent.</summary>
-    public const int TrollyPrice = 1000;
     /// <summary>Once bought, the area's volume shrinks to the trolly's parking spot.</summary>
     public static readonly Vector3 ParkingCenter = new(0.0096f, 1.64f, 0.85f);
     public static readonly Vector3 ParkingSize = new(3.75f, 3.29f, 5.5f);
@@ -171,7 +170,7 @@ public class Area : Buyable
     {
         GamePrefs.SetArea(id, 1);
         GamePrefs.AreaUnlocked += 1;
-        GamePrefs.XP += 5;
+        GamePrefs.XP += Tuning.LandXP;
         CheckAreaStatus();
     }
 

@@ -12,7 +12,6 @@ namespace Garden.Game.Shops;
 /// </summary>
 public class SellItem : UIPanel
 {
-    public const int PricePerItem = 200;
     public const string MrecPlacement = "brainrot_buy_pnl";
     public const string ClosingPlacement = "Intr_sle_branrot_shp_clos";
 
@@ -63,37 +62,15 @@ public class SellItem : UIPanel
 
     public void Sell()
     {
-        long total = 0;
-        if (sellPlants)
-        {
-            for (int p = 0; p < CatalogueNames.PlantCount; p++) total += TakeAll(p, GamePrefs.GetPlant, GamePrefs.SetPlant);
-            MyAdsScript.LogEvent("Plants_Sold");
-        }
-        if (sellBrainrot)
-        {
-            for (int b = 0; b < CatalogueNames.BrainrotCount; b++) total += TakeAll(b, GamePrefs.GetBrainRot, GamePrefs.SetBrainRot);
-            MyAdsScript.LogEvent("Brainrot_Sold");
-        }
-        if (total > 0)
-        {
-            // The cash total is a whole number of the store: a sale past it is paid up to what it can hold.
-            int cash = (int)Math.Min(int.MaxValue, total * PricePerItem);
-            EventsManager.UpdateCurrency?.Invoke(cash);
-            EventsManager.ShowNotification?.Invoke(SoldText(cash), false);
-        }
+        int cash = Ledger.SellAll(sellPlants, sellBrainrot);
+        if (sellPlants) MyAdsScript.LogEvent("Plants_Sold");
+        if (sellBrainrot) MyAdsScript.LogEvent("Brainrot_Sold");
+        if (cash > 0) EventsManager.ShowNotification?.Invoke(SoldText(cash), false);
         Back();
     }
 
     /// <summary>The toast of a sale of <paramref name="cash"/>: the amount in green.</summary>
     public static string SoldText(int cash) => string.Format(CultureInfo.InvariantCulture, "<color=#008003>{0}</color> coins added", cash);
-
-    // A stored count below zero (a damaged store) sells as nothing rather than taking cash away.
-    private static int TakeAll(int kind, Func<int, int> get, Action<int, int> set)
-    {
-        int owned = Math.Max(0, get(kind));
-        set(kind, 0);
-        return owned;
-    }
 
     public override void Back()
     {
