@@ -17,7 +17,6 @@ namespace Garden.Engine;
 /// <item>The first refusal of a file is logged with the reason, later ones are only counted, and the count is
 /// logged when the file is written again (or when the game closes without it). <see cref="StorageStatus"/> tells
 /// the window that progress cannot be saved, and when it can again.</item>
-/// </list>
 /// <item>A folder deleted while the game runs (the player cleaning up, a tool) is made again at the next write, and
 /// every file kept in it is written anew from what the game holds, not only the one whose turn it was; the host
 /// is told (<see cref="FolderMadeAgain"/>: it opens its log there again) and so is the player.</item>
