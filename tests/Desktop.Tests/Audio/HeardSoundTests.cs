@@ -115,7 +115,9 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
             int onset = recording.Onset(SoundDb);
             Assert.True(onset >= 0, "no music was heard");
             Assert.True(recording.Length - onset >= skip + stretch, $"the music was heard for only {(recording.Length - onset) / 100.0:0.00} s");
-            measured.Add(recording.Slice(onset + skip, stretch).Against(MusicClip.Slice(skip, stretch)));
+            // In half-second pieces, each found near its place in the tune: a stall of the sound on a loaded machine
+            // shifts what follows it, and spoils only the piece it falls in.
+            measured.Add(recording.Slice(onset + skip, stretch).AgainstInPieces(MusicClip, skip, Envelope.WindowsPerSecond / 2, Envelope.WindowsPerSecond / 2, SilenceDb));
             output.WriteLine($"Music run {measured.Count}: peak {recording.PeakDb:0.0} dBFS, r {measured[^1].Correlation:0.00} at {measured[^1].GainDb:0.0} dB against the clip");
         }
         string levels = string.Join(", ", measured.Select(m => $"r {m.Correlation:0.00} at {m.GainDb:0.0} dB"));
