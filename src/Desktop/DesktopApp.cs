@@ -139,21 +139,23 @@ public sealed class DesktopApp : IDisposable
 
     public static int Run(DesktopOptions options, InputScript? script = null)
     {
+        // From the very start: a signal that comes while the window and the garden are still being made also ends
+        // the game through its quit steps, once the loop begins.
+        using var signals = new QuitSignals();
         DesktopApp app;
         try { app = new DesktopApp(options, inputScript: script); }
         catch (WindowUnavailableException) { return 1; }
         catch (DataFolderRefusedException refused) { return RefusedStart.Show(refused, options); }
         int result;
-        try { result = app.Loop(); }
+        try { result = app.Loop(signals); }
         catch { app.Dispose(); throw; }
         app.Dispose(ExitWatchdog.Grace, result);
         return result;
     }
 
-    public int Loop()
+    public int Loop(QuitSignals signals)
     {
         int frame = 0, result = 0;
-        using var signals = new QuitSignals();
         while (!Raylib.WindowShouldClose() && !host.Device.quitRequested && !signals.Requested)
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

@@ -87,6 +87,12 @@ public sealed class Envelope
     }
 
     /// <summary>
+    /// The envelope without its windows of digital silence: where the audio thread of a loaded machine was not run in
+    /// time, the server put silence into a sound, and squeezed out the sound has its own shape again.
+    /// </summary>
+    public Envelope WithoutSilence(double silenceDb) => new(levels.Where(l => Decibels(l) > silenceDb).ToArray());
+
+    /// <summary>
     /// How a long recorded stretch compares with <paramref name="clip"/> from <paramref name="clipFrom"/> on, when the
     /// sound may have stalled for moments: on a loaded machine the audio thread is now and then not run in time, the
     /// server fills the gap with silence and what follows comes that much later. Each piece of
