@@ -35,6 +35,8 @@ public sealed record DesktopOptions
     public string? StartScene { get; init; }
     /// <summary>The quality the 3D view is drawn at for this run, over the stored choice; null keeps the stored one.</summary>
     public Garden.Engine.GraphicsQuality? Quality { get; init; }
+    /// <summary>Where the run's frame figures are written at quit (path as given, made absolute); null writes none.</summary>
+    public string? FrameReportPath { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
     /// <summary>The page the settings' privacy button opens, instead of the game's own; only http and https pages open.</summary>
@@ -71,7 +73,7 @@ public static class CommandLine
         "  --frames N           number of frames to run before the screenshot (default 120)\n" +
         "  --scene NAME|INDEX   open this scene of the build first instead of the splash (for example --scene 1)\n" +
         "  --script FILE        play the input script FILE instead of keyboard, mouse and pad, then exit\n" +
-        "                       (format in the README: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
+        "                       (format in docs/scripting.md: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
@@ -79,6 +81,7 @@ public static class CommandLine
         "  --store-url URL      the game's store page, opened for a player who rates it four or five stars (http or https)\n" +
         "  --quality LEVEL      draw the 3D view at automatic, high, medium or low quality for this run\n" +
         "                       (the stored choice, automatic unless changed, is left as it is)\n" +
+        "  --frame-report FILE  write frames a second, frame times, the quality levels drawn and bytes a frame to FILE at quit\n" +
         "  --verbose            keep every log line (otherwise only warnings and errors once the ads start,\n" +
         "                       unless remote configuration lists this install; a script run keeps them too)\n" +
         "  --inspector          open the inspector from the start (F12 opens and closes it at any time)\n" +
@@ -200,6 +203,13 @@ public static class CommandLine
                     if (!Garden.Engine.QualitySettings.TryParse(v, out var q))
                         return (null, $"--quality needs automatic, high, medium or low (got '{v}')");
                     o = o with { Quality = q };
+                    break;
+                }
+                case "--frame-report":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--frame-report needs a file name");
+                    o = o with { FrameReportPath = Path.GetFullPath(v) };
                     break;
                 }
                 case "--verbose":

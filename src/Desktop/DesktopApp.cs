@@ -64,7 +64,10 @@ public sealed class DesktopApp : IDisposable
         inspector.testBuild = options.TestAds;
 
         RaylibTraceLog.Route(host);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The window has one sample a pixel: the renderer draws the high level into a multisampled picture of its own,
+        // and the lower ones need none (see MultisampleTarget).
+        var flags = ConfigFlags.ResizableWindow;
+        if (!MultisampleTarget.Supported) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Raylib cannot recover from a missing display on Linux, so look before asking for a window.
@@ -191,6 +194,7 @@ public sealed class DesktopApp : IDisposable
             if (done) break;
         }
         if (signals.Requested) host.Log.Write(LogType.Warning, $"Asked to quit by {signals.Name}: the game closes as its window's close does.");
+        if (options.FrameReportPath is { } reportPath) report.Write(reportPath, host.Log);
         return result;
     }
 
@@ -210,11 +214,13 @@ public sealed class DesktopApp : IDisposable
             // A broken model or label must not take the window down; say so once, not sixty times a second.
             if (drawFailures.Count < 32 && drawFailures.Add(e.Message)) host.Log.Write(LogType.Exception, $"Drawing failed: {e}");
         }
+        finally { renderer.Present(); }
     }
 
     private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);
 
     private long frameStarted, allocatedAtStart = -1;
+    private readonly FrameReport report = new();
 
     /// <summary>The frame's figures for the inspector: its length since the last one, the engine's part, its draw calls and the bytes it allocated.</summary>
     private void RecordFrame(float simulationMs)
@@ -225,6 +231,7 @@ public sealed class DesktopApp : IDisposable
         {
             float frameMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds;
             FrameStats.Of(host).Record(frameMs, simulationMs, renderer.DrawCalls, allocated - allocatedAtStart);
+            report.Record(frameMs, allocated - allocatedAtStart, quality.Level);
         }
         frameStarted = now;
         allocatedAtStart = allocated;
@@ -246,6 +253,7 @@ public sealed class DesktopApp : IDisposable
         float seconds = lastDrawn == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(lastDrawn, now).TotalSeconds;
         lastDrawn = now;
         var choice = options.Quality ?? QualitySettings.Read(host.Prefs);
+        report.Choice = choice;
         // A script or a screenshot gives the same picture on every machine: automatic draws at high there.
         if (choice == GraphicsQuality.Automatic && options.StepsFixed) choice = GraphicsQuality.High;
         if (quality.Update(choice, seconds, refreshRate) && choice == GraphicsQuality.Automatic)

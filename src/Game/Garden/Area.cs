@@ -49,6 +49,13 @@ public class Area : Buyable
     private CharacterController? parked;
     /// <summary>The body waits to be made solid until the character is out of its way.</summary>
     private bool bodyWaits;
+    /// <summary>
+    /// The character came into the spot from the lane: it is on its way out, so the trolly neither asks to be sent
+    /// nor stands in the way (it parks across the lane's mouth, the only way out) until the character has left the spot.
+    /// </summary>
+    private bool passing;
+    /// <summary>The trolly came to park (its land bought, or back from its run) with the character in its place: it stays out of sight until the place is clear.</summary>
+    private bool arriving;
 
     protected override void Awake()
     {
@@ -60,17 +67,28 @@ public class Area : Buyable
 
     protected override void OnTriggerEnter(Collider other)
     {
-        base.OnTriggerEnter(other);
-        if (other.GetComponent<PlayerInventory>() == null) return;
+        if (other.GetComponent<PlayerInventory>() == null) { base.OnTriggerEnter(other); return; }
         parked = other.GetComponent<CharacterController>();
+        if (unlocked && ComesFromTheLane(other.transform.position))
+        {
+            passing = true;
+            ParkBody();
+            return;
+        }
+        base.OnTriggerEnter(other);
         if (!unlocked) ShowBorderNotice(true);
     }
+
+    /// <summary>Whether <paramref name="at"/> lies up the lane from the parked trolly's middle (the area's local −Z runs up the lane).</summary>
+    private bool ComesFromTheLane(Vector3 at) =>
+        transform.InverseTransformPoint(at).Z < (trollyBody != null ? transform.InverseTransformPoint(trollyBody.bounds.center).Z : startPos.Z);
 
     protected override void OnTriggerExit(Collider other)
     {
         base.OnTriggerExit(other);
         if (other.GetComponent<PlayerInventory>() == null) return;
         parked = null;
+        passing = false;
         if (!unlocked) ShowBorderNotice(false);
         else if (bodyWaits) ParkBody();
     }
@@ -83,8 +101,16 @@ public class Area : Buyable
     private void ParkBody()
     {
         if (trollyBody == null || trollyMoving) return;
-        bodyWaits = InTheBodysWay();
+        bodyWaits = passing || arriving || InTheBodysWay();
         trollyBody.enabled = !bodyWaits;
+    }
+
+    /// <summary>The trolly comes to its spot: it shows there at once, or once the character has stepped out of its place.</summary>
+    private void Arrive()
+    {
+        arriving = InTheBodysWay();
+        trolly?.SetActive(!arriving);
+        ParkBody();
     }
 
     private bool InTheBodysWay()
@@ -99,6 +125,11 @@ public class Area : Buyable
 
     protected override void Update()
     {
+        if (arriving && !InTheBodysWay())
+        {
+            arriving = false;
+            trolly?.SetActive(true);
+        }
         if (bodyWaits) ParkBody();
     }
 
@@ -115,7 +146,7 @@ public class Area : Buyable
         CheckAreaStatus();
     }
 
-    protected override bool OffersDialogWhileUnlocked() => !trollyMoving;
+    protected override bool OffersDialogWhileUnlocked() => !trollyMoving && !arriving;
 
     protected override void LateUpdate()
     {
@@ -148,8 +179,7 @@ public class Area : Buyable
             borderNotice?.SetActive(false);
             priceText?.gameObject.SetActive(false);
             lockObj?.SetActive(false);
-            trolly?.SetActive(true);
-            ParkBody();
+            Arrive();
             if (col != null)
             {
                 col.center = ParkingCenter;
@@ -190,7 +220,7 @@ public class Area : Buyable
             t.localPosition = startPos;
             if (box != null) box.enabled = false;
             trollyMoving = false;
-            ParkBody();
+            Arrive();
         });
     }
 }
