@@ -47,8 +47,9 @@ public static class HostSteps
             }
             waited.Reset();
             frame();
-            // Lets the threads that answer run between frames on a busy machine.
-            Thread.Yield();
+            // A moment between frames for the threads that hand answers over (the thread pool posting a finished
+            // request's answer): a frame of an empty scene takes microseconds, and a busy machine's pool is late.
+            Thread.Sleep(1);
         }
         return true;
     }
