@@ -114,14 +114,14 @@ public sealed class InspectorPagesTests
         for (int i = 0; i < 25; i++) MyAdsScript.LogEvent($"Shop_Open_{i}");
         var outbox = rig.platform.Analytics.Outbox!;
         var sender = rig.platform.Analytics.Sender!;
-        Assert.True(rig.RunUntilReal(() => sender.Failures >= 1), "the endpoint was tried and was down");
+        Assert.True(rig.RunUntilAnswered(() => sender.Failures >= 1), "the endpoint was tried and was down");
         var overlay = Overlay();
         string Shown() => Row(Rows(overlay, InspectorPage.Analytics), "Sending")[3];
 
         Assert.True(outbox.Batches().Count > 0, "a batch waits in the outbox");
         Assert.EndsWith($"outbox: {outbox.Pending} open, {outbox.Batches().Count} batches", Shown());
         server.Up();
-        Assert.True(rig.RunUntilReal(() => outbox.Batches().Count == 0 && outbox.Pending == 0 && !sender.Busy), "the outbox drained");
+        Assert.True(rig.RunUntilAnswered(() => outbox.Batches().Count == 0 && outbox.Pending == 0 && !sender.Busy), "the outbox drained");
         Assert.EndsWith("outbox: 0 open, 0 batches", Shown());
     }
 
