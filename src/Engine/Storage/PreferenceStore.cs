@@ -55,8 +55,7 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        AtomicFile.RemoveLeftovers(FilePath);
-        var read = LimitedFile.ReadText(FilePath, MaxFileBytes);
+        var read = FileIntake.Read(FilePath, MaxFileBytes);
         if (read.Error == ReadError.Missing) return;
         if (!read.Succeeded)
         {
@@ -168,21 +167,15 @@ public sealed class PreferenceStore
     {
         ReadWhole = false;
         ints.Clear(); floats.Clear(); strings.Clear();
-        string aside;
-        try { aside = AtomicFile.KeepAside(FilePath); }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = $"(could not be moved: {moveError.Message})"; }
-        log.Write(LogType.Error, $"Preference store {FilePath} could not be read ({why}); it was kept as {aside} and the game starts with default settings.");
-        status.ReadFailed(new ReadProblem(FilePath, aside, Whole: true, why));
+        FileIntake.Refuse(log, status, "Preference store", FilePath, why, "the game starts with default settings");
     }
 
     /// <summary>Some values were dropped: the file as it was is copied aside, and what was read is written over it.</summary>
     private void ReadInPart(IReadOnlyList<string> problems)
     {
         ReadWhole = false;
-        string copy = KeepCopy();
-        string what = string.Join("; ", problems);
-        log.Write(LogType.Error, $"Preference store {FilePath}: {problems.Count} value(s) could not be read and take their defaults ({what}); the file as it was is kept as {copy}.");
-        status.ReadFailed(new ReadProblem(FilePath, copy, Whole: false, what));
+        FileIntake.TellReadInPart(log, status, "Preference store", FilePath,
+            $"{problems.Count} value(s) could not be read and take their defaults", problems, KeepCopy());
         dirty = true;
         Save();
     }
@@ -193,8 +186,8 @@ public sealed class PreferenceStore
         // A file the game wrote itself in this run (there was none at the start) is copied as it stands.
         var bytes = asFound ?? LimitedFile.ReadText(FilePath, MaxFileBytes).Bytes;
         if (bytes == null) return "(the file was not written yet)";
-        try { return keptCopy = AtomicFile.CopyAside(FilePath, bytes); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"(no copy could be made: {e.Message})"; }
+        if (FileIntake.TryCopyAside(FilePath, bytes, out var copy)) keptCopy = copy;
+        return copy;
     }
 
     /// <summary>
@@ -222,8 +215,7 @@ public sealed class PreferenceStore
     {
         var read = LimitedFile.ReadText(FilePath, MaxFileBytes);
         if (read.Bytes == null) return null;
-        try { return AtomicFile.CopyAside(FilePath, read.Bytes, tag); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"(no copy could be made: {e.Message})"; }
+        return FileIntake.CopyAside(FilePath, read.Bytes, tag);
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);

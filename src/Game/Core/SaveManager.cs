@@ -88,8 +88,7 @@ public class SaveManager
 
     private static SaveManager Load(GameState state)
     {
-        AtomicFile.RemoveLeftovers(savePath);
-        var read = LimitedFile.ReadText(savePath, MaxFileBytes);
+        var read = FileIntake.Read(savePath, MaxFileBytes);
         state.saveFound = read.Error != ReadError.Missing;
         if (read.Error == ReadError.Missing)
         {
@@ -107,23 +106,17 @@ public class SaveManager
     /// <summary>Nothing of the file could be used. Writing an empty save over the player's garden would lose it for good: it is moved aside.</summary>
     private static SaveManager Refused(string why)
     {
-        string aside;
-        try { aside = AtomicFile.KeepAside(savePath); }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = $"(it could not be moved: {moveError.Message})"; }
-        Debug.LogError($"❌ Save file {savePath} could not be read ({why}); it was kept as {aside} and the garden starts empty.");
-        GameHost.Current.Storage.ReadFailed(new ReadProblem(savePath, aside, Whole: true, why));
+        var host = GameHost.Current;
+        FileIntake.Refuse(host.Log, host.Storage, "❌ Save file", savePath, why, "the garden starts empty");
         return new SaveManager();
     }
 
     /// <summary>Some records or fields were left out: the file as it was is copied aside, and what was read is written over it.</summary>
     private static void ReadInPart(IReadOnlyList<string> problems, byte[] asFound)
     {
-        string copy;
-        try { copy = AtomicFile.CopyAside(savePath, asFound); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { copy = $"(no copy could be made: {e.Message})"; }
-        string what = string.Join("; ", problems);
-        Debug.LogError($"❌ Save file {savePath}: {problems.Count} problem(s), the rest of the garden was read ({what}); the file as it was is kept as {copy}.");
-        GameHost.Current.Storage.ReadFailed(new ReadProblem(savePath, copy, Whole: false, what));
+        var host = GameHost.Current;
+        FileIntake.ReadInPart(host.Log, host.Storage, "❌ Save file", savePath,
+            $"{problems.Count} problem(s), the rest of the garden was read", problems, asFound);
         Save();
     }
 }
