@@ -46,7 +46,7 @@ public sealed class DesktopApp : IDisposable
         this.options = options;
         host = new GameHost(new HostOptions
         {
-            DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed,
+            DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed, OwnDataFolder = true,
             FirstLogLine = $"{BuildInfo.NameAndVersion} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})",
         });
         var saved = options.KeepsWindowPlacement ? WindowPlacement.Read(host.Prefs) : null;
@@ -143,20 +143,24 @@ public sealed class DesktopApp : IDisposable
 
     public static int Run(DesktopOptions options, InputScript? script = null)
     {
+        // From the very start: a signal that comes while the window and the garden are still being made also ends
+        // the game through its quit steps, once the loop begins.
+        using var signals = new QuitSignals();
         DesktopApp app;
         try { app = new DesktopApp(options, inputScript: script); }
         catch (WindowUnavailableException) { return 1; }
+        catch (DataFolderRefusedException refused) { return RefusedStart.Show(refused, options); }
         int result;
-        try { result = app.Loop(); }
+        try { result = app.Loop(signals); }
         catch { app.Dispose(); throw; }
         app.Dispose(ExitWatchdog.Grace, result);
         return result;
     }
 
-    public int Loop()
+    public int Loop(QuitSignals signals)
     {
         int frame = 0, result = 0;
-        while (!Raylib.WindowShouldClose() && !host.Device.quitRequested)
+        while (!Raylib.WindowShouldClose() && !host.Device.quitRequested && !signals.Requested)
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             DeviceProbe.SetScreen(host.Device, width, height);
@@ -190,6 +194,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             if (done) break;
         }
+        if (signals.Requested) host.Log.Write(LogType.Warning, $"Asked to quit by {signals.Name}: the game closes as its window's close does.");
         if (options.FrameReportPath is { } reportPath) report.Write(reportPath, host.Log);
         return result;
     }

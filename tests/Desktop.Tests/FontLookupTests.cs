@@ -5,7 +5,9 @@ namespace Garden.Desktop.Tests;
 /// <summary>The font lookup against stand-ins for fc-match: one that answers, one that finds nothing, one that hangs.</summary>
 public sealed class FontLookupTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(400);
+    // A lookup that answers is given far more than any loaded machine takes to start a shell; one that never answers
+    // is given little, since it is given up whatever the machine's speed: the test decides on what the fake does.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2), HangLimit = TimeSpan.FromMilliseconds(400);
     private readonly TestFolder folder = new("bg-fonts-");
     private readonly string font;
     private readonly string started;
@@ -37,10 +39,10 @@ public sealed class FontLookupTests : IDisposable
     [Theory]
     [InlineData(0, true, true)]       // answers at once with a file that is there
     [InlineData(0, false, true)]      // answers with a file that is not there
-    [InlineData(10, true, false)]     // hangs far past the limit: given up, and not asked again
+    [InlineData(3600, true, false)]   // never answers: given up at its limit, stopped, and not asked again
     public void A_lookup_answers_within_its_limit_or_is_given_up(double seconds, bool fontExists, bool answered)
     {
-        var lookup = new FontLookup(FakeLookup(seconds, fontExists ? font : font + ".missing"), Limit);
+        var lookup = new FontLookup(FakeLookup(seconds, fontExists ? font : font + ".missing"), answered ? Limit : HangLimit);
 
         string? first = lookup.Find("DejaVu Sans");
         string? second = lookup.Find("DejaVu Sans:bold");

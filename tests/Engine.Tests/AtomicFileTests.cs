@@ -74,10 +74,9 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void A_copy_kept_aside_never_replaces_an_earlier_one()
     {
-        File.WriteAllText(At("prefs.json"), "first");
-        string a = AtomicFile.CopyAside(At("prefs.json"));
         File.WriteAllText(At("prefs.json"), "second");
-        string b = AtomicFile.CopyAside(At("prefs.json"));
+        string a = AtomicFile.CopyAside(At("prefs.json"), "first"u8);
+        string b = AtomicFile.CopyAside(At("prefs.json"), "second"u8);
         Assert.NotEqual(a, b);
         Assert.Equal(("first", "second", "second"), (File.ReadAllText(a), File.ReadAllText(b), File.ReadAllText(At("prefs.json"))));
     }

@@ -156,4 +156,21 @@ public sealed class KeptFilesTests : IDisposable
         Assert.Contains("could not be written before the game closed", errors[1]);
         Assert.Contains("its changes since it was last written are lost", errors[1]);
     }
+
+    [Fact]
+    public void A_write_that_only_waited_behind_a_refused_one_is_not_said_to_have_failed_itself()
+    {
+        new TestDisk { FullFor = StorePath, Free = 0 }.Under(Host);
+        PlayerPrefs.SetInt("xp", 4);
+        PlayerPrefs.Save();
+        var other = Host.Writes.Add(game.PathOf("b.json"), "Other file", () => "b"u8.ToArray(), durable: false);
+        other.Write();
+
+        Host.Dispose();
+
+        var lost = game.Messages(LogType.Error).Where(e => e.Contains("before the game closed")).ToList();
+        Assert.Equal(2, lost.Count);
+        Assert.Contains(lost, e => e.StartsWith("Other file") && e.Contains("(it waited behind a write the disk refused)"));
+        Assert.DoesNotContain(lost, e => e.Contains("0 attempts failed"));
+    }
 }

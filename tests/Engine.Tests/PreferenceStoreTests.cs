@@ -183,6 +183,11 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("\"ints\": { \"xp\": 7 }, \"floats\": { \"sensitivity\": \"fast\" }", "floats.sensitivity: \"fast\"")]
     [InlineData("\"ints\": { \"xp\": 7 }, \"floats\": [ 4 ]", "floats: [ 4 ]")]
     [InlineData("\"ints\": { \"xp\": 7 }, \"strings\": { \"InstallId\": 12 }", "strings.InstallId: 12")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"strings\": { \"InstallId\": \"\\uDFFF\" }", "strings.InstallId: \"\\uDFFF\"")]
+    [InlineData("\"ints\": { \"xp\": 7, \"\\uDFFF\": 3 }", "ints: a key that is no text holds 3")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"\\uDFFFints\": { \"cash\": 3 }", "a section named that is no text")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"inks\": { \"cash\": 3 }", "a section named \"inks\" ({ \"cash\": 3 }) is not ints, floats or strings")]
+    [InlineData("\"ints\": { \"xp\": 7 }, \"floats\": null", "floats: null is not a set of values")]
     public void A_bad_value_takes_its_default_and_the_rest_of_the_store_stands(string members, string problem)
     {
         string original = "{ " + members + ", \"strings\": { \"name\": \"Tung\" } }";
@@ -224,6 +229,51 @@ public sealed class PreferenceStoreTests : IDisposable
         var problem = Assert.Single(game.host.Storage.ReadProblems);
         Assert.Equal((StorePath, copy, false), (problem.File, problem.KeptAs, problem.Whole));
         Assert.True(game.host.Storage.Version > version);
+    }
+
+    [Fact]
+    public void A_section_name_with_a_broken_byte_is_left_out_said_and_kept_as_the_bytes_were()
+    {
+        byte[] found = [.. "{ \"in"u8, 0xFF, .. "ts\": { \"cash\": 900 }, \"strings\": { \"name\": \"Tung\" } }"u8];
+        File.WriteAllBytes(StorePath, found);
+
+        var store = new PreferenceStore(StorePath, game.host.Log, game.host.Storage, null);
+
+        Assert.Equal(("Tung", false, false), (store.GetString("name"), store.HasKey("cash"), store.ReadWhole));
+        var copy = Assert.Single(Directory.GetFiles(game.dataPath, "prefs.json.broken-*"));
+        Assert.Equal(found, File.ReadAllBytes(copy));
+        Assert.Contains("a section named", Assert.Single(game.Messages(LogType.Error)));
+        Assert.False(Assert.Single(game.host.Storage.ReadProblems).Whole);
+    }
+
+    [Fact]
+    public void A_value_refused_after_the_store_was_written_is_kept_in_a_copy_of_the_file_as_found()
+    {
+        const string found = "{ \"ints\": { \"xp\": 3 }, \"floats\": { \"sensitivity\": \"NaN\" } }";
+        File.WriteAllText(StorePath, found);
+        var store = new PreferenceStore(StorePath, game.host.Log, game.host.Storage, null);
+        Assert.True(store.ReadWhole);
+        store.SetInt("launches", 1);
+        store.Save();
+
+        store.Reject(new[] { new KeyValuePair<string, string>("sensitivity", "NaN is not a number within 0..100") });
+
+        Assert.Equal(found, File.ReadAllText(Assert.Single(Directory.GetFiles(game.dataPath, "prefs.json.broken-*"))));
+        Assert.False(store.ReadWhole);
+        Assert.Equal((3, 1, false), (ReadBack().GetInt("xp"), ReadBack().GetInt("launches"), ReadBack().HasKey("sensitivity")));
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_store_is_refused_at_once_and_moved_aside()
+    {
+        HostileFiles.Fifo(StorePath);
+
+        var store = HostileFiles.Returns(() => new PreferenceStore(StorePath, game.host.Log, game.host.Storage, null));
+
+        Assert.False(store.ReadWhole);
+        Assert.False(File.Exists(StorePath));
+        Assert.Single(Directory.GetFiles(game.dataPath, "prefs.json.broken-*"));
+        Assert.Contains("a FIFO, not a regular file", Assert.Single(game.Messages(LogType.Error)));
     }
 
     [Fact]

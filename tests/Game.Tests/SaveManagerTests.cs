@@ -143,12 +143,15 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void Nulls_and_short_arrays_inside_a_record_never_reach_the_caller()
     {
-        File.WriteAllText(SavePath, """{ "slots": [ { "slotId": null, "position": [1, 2], "rotation": null } ], "tiles": [ { "tileId": null } ] }""");
+        File.WriteAllText(SavePath, """{ "slots": [ { "slotId": "Slot0", "position": [1, 2], "rotation": null } ], "tiles": [ { "tileId": null, "hasPlant": true } ] }""");
         var slot = Assert.Single(SaveManager.Instance.slots);
-        Assert.Equal("", slot.slotId);
+        Assert.Equal("Slot0", slot.slotId);
         Assert.Equal(new[] { 1f, 2f, 0f }, slot.position);
         Assert.Equal(new float[4], slot.rotation);
-        Assert.Equal("", SaveManager.Instance.tiles[0].tileId);
+        // A null id matches no tile: the record is left out, and said, and kept in the copy of the file.
+        Assert.Empty(SaveManager.Instance.tiles);
+        Assert.Contains("tiles[0].tileId: null is not an id", Assert.Single(game.Messages(LogType.Error)));
+        Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"));
     }
 
     [Theory]
@@ -201,7 +204,9 @@ public sealed class SaveManagerTests : IDisposable
 
         SaveManager.DeleteSave();
         Assert.False(File.Exists(SavePath));
-        Assert.Equal("🗑️ Save file deleted.", game.Messages(LogType.Log).Last());
+        var kept = Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.wiped-*"));
+        Assert.Contains("Row0", File.ReadAllText(kept));
+        Assert.Equal($"🗑️ Save file taken away; it is kept as {kept}.", game.Messages(LogType.Log).Last());
 
         SaveManager.Save();
         Assert.Equal(new[] { "⚠️ Nothing to save — cachedData is null." }, game.Messages(LogType.Warning));
@@ -244,6 +249,9 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 5, "position": [1e39, 0, 0] }""", "slots[0].position[0]: 1e39", "Slot0 True 5")]
     [InlineData("""{ "slotId": "Slot0", "hasBrainrot": true, "brainrotIndex": 5, "rotation": [0, "NaN", 0, 1] }""", "slots[0].rotation[1]", "Slot0 True 5")]
     [InlineData("""{ "slotId": 0, "hasBrainrot": true, "brainrotIndex": 5 }""", "slots[0].slotId: 0 is not an id; the record is left out", "")]
+    [InlineData("""{ "slotId": null, "hasBrainrot": true, "brainrotIndex": 5 }""", "slots[0].slotId: null is not an id; the record is left out", "")]
+    [InlineData("""{ "slotId": "\uDFFF", "hasBrainrot": true, "brainrotIndex": 5 }""", "slots[0].slotId: \"\\uDFFF\" is not an id", "")]
+    [InlineData("""{ "slotId": "Slot0", "hasBr\uFFFDinrot": true, "brainrotIndex": 5 }""", "slots[0].a member whose name is damaged (true) is left out", "Slot0 False 5")]
     [InlineData("""7""", "slots[0]: 7 is not a record", "")]
     public void A_bad_field_takes_its_default_a_bad_record_is_left_out_and_the_rest_of_the_garden_stands(string badSlot, string problem, string left)
     {
@@ -291,6 +299,32 @@ public sealed class SaveManagerTests : IDisposable
         Assert.All(SaveManager.Instance.tiles.Skip(1), t => Assert.Equal(-1, t.plantIndex));
         Assert.Contains(problem, Assert.Single(game.Messages(LogType.Error)));
         Assert.True(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void A_list_whose_name_has_a_broken_byte_is_left_out_said_and_kept_as_the_bytes_were()
+    {
+        byte[] found = [.. "{ \"sl"u8, 0xFF, .. "ts\": [ { \"slotId\": \"Slot1\", \"hasBrainrot\": true, \"brainrotIndex\": 9 } ], \"tiles\": [ { \"tileId\": \"Area0Tile3\", \"hasPlant\": true, \"plantIndex\": 2 } ] }"u8];
+        File.WriteAllBytes(SavePath, found);
+
+        var save = SaveManager.Instance;
+
+        Assert.Equal(("Area0Tile3", 0), (Assert.Single(save.tiles).tileId, save.slots.Count));
+        Assert.Contains("a member whose name is damaged", Assert.Single(game.Messages(LogType.Error)));
+        Assert.Equal(found, File.ReadAllBytes(Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"))));
+        Assert.False(Assert.Single(game.host.Storage.ReadProblems).Whole);
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_save_is_refused_at_once_and_the_garden_starts_empty()
+    {
+        HostileFiles.Fifo(SavePath);
+
+        var save = HostileFiles.Returns(() => { game.host.MakeCurrent(); return SaveManager.Instance; });
+
+        Assert.Empty(save.slots);
+        Assert.Contains("a FIFO, not a regular file", Assert.Single(game.Messages(LogType.Error)));
+        Assert.Single(Directory.GetFiles(game.dataPath, "saveData.json.broken-*"));
     }
 
     [Fact]

@@ -64,6 +64,9 @@ public sealed class StoredValueCheckTests : IDisposable
     [InlineData("sound", "7", 1)]
     [InlineData("slot_2", "5", 0)]
     [InlineData("cash", "-40", 500)]
+    [InlineData("plant_3", "-2", 0)]
+    [InlineData("plantStock_3", "-1", 4)]
+    [InlineData("brainrot_12", "-5", 0)]
     public void A_setting_out_of_its_range_reads_as_its_default(string key, string stored, int expected)
     {
         using var host = StartOn($$"""

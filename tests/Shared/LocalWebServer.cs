@@ -7,27 +7,34 @@ namespace Garden.Tests;
 
 /// <summary>
 /// A web server on this machine for the tests: it can be up or down (nothing listening), answer with a chosen
-/// status, or take a request and never answer. It records every request that it answered with a 2xx.
+/// status, send a path on elsewhere, or take a request and never answer. It records every request that it answered
+/// with a 2xx. It listens on 127.0.0.1, or on another loopback address for a second host.
 /// </summary>
 public sealed class LocalWebServer : IDisposable
 {
     public enum Mode { Answer, Hang }
 
-    public sealed record Received(string Method, string Path, string Body, string? IdempotencyKey);
+    public sealed record Received(string Method, string Path, string Body, string? IdempotencyKey, string? ApiKey = null);
 
     private HttpListener? listener;
     private readonly CancellationTokenSource stop = new();
 
-    public LocalWebServer()
+    private readonly string host;
+
+    public LocalWebServer(string host = "127.0.0.1")
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
+        this.host = host;
+        var probe = new TcpListener(IPAddress.Parse(host), 0);
         probe.Start();
         Port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
     }
 
     public int Port { get; }
-    public Uri Address(string path = "/events") => new($"http://127.0.0.1:{Port}{path}");
+    public Uri Address(string path = "/events") => new($"http://{host}:{Port}{path}");
+
+    /// <summary>Paths answered with a redirect: the status and the Location header.</summary>
+    public readonly ConcurrentDictionary<string, (int Status, string Location)> Redirects = new();
 
     public volatile int Status = 200;
     /// <summary>Statuses for the next requests, in order, before <see cref="Status"/> applies again.</summary>
@@ -43,7 +50,7 @@ public sealed class LocalWebServer : IDisposable
     {
         if (listener != null) return;
         var l = new HttpListener();
-        l.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        l.Prefixes.Add($"http://{host}:{Port}/");
         l.Start();
         listener = l;
         _ = Task.Run(() => Serve(l));
@@ -81,9 +88,16 @@ public sealed class LocalWebServer : IDisposable
                 ctx.Response.Abort();
                 return;
             }
+            if (Redirects.TryGetValue(ctx.Request.Url!.AbsolutePath, out var redirect))
+            {
+                ctx.Response.StatusCode = redirect.Status;
+                ctx.Response.RedirectLocation = redirect.Location;
+                ctx.Response.Close();
+                return;
+            }
             int status = NextStatuses.TryDequeue(out int next) ? next : Status;
             if (status is >= 200 and <= 299)
-                Accepted.Enqueue(new Received(ctx.Request.HttpMethod, ctx.Request.Url!.AbsolutePath, body, ctx.Request.Headers["Idempotency-Key"]));
+                Accepted.Enqueue(new Received(ctx.Request.HttpMethod, ctx.Request.Url!.AbsolutePath, body, ctx.Request.Headers["Idempotency-Key"], ctx.Request.Headers["X-Api-Key"]));
             ctx.Response.StatusCode = status;
             var bytes = Encoding.UTF8.GetBytes(ResponseBody);
             ctx.Response.ContentType = "application/json";

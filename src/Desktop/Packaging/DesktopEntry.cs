@@ -19,8 +19,8 @@ public static class DesktopEntry
     public static string IconPath(string dataHome) =>
         Path.Combine(dataHome, "icons", "hicolor", $"{GameIcon.Size}x{GameIcon.Size}", "apps", BuildInfo.AppId + ".png");
 
-    /// <summary>The XDG data home: the folder the game's own data folder sits in by default.</summary>
-    public static string DataHome() => Path.GetDirectoryName(DataFolder.DefaultPath())!;
+    /// <summary>The XDG data home: the folder the game's own data folder sits in by default; null (and why) without a home folder.</summary>
+    public static string? DataHome(out string problem) => DataFolder.DefaultPath(out problem) is { } folder ? Path.GetDirectoryName(folder) : null;
 
     /// <summary>Runs the step for the program that is running now and tells the player what it did; the exit code.</summary>
     public static int Run(DesktopEntryStep step)
@@ -30,7 +30,11 @@ public static class DesktopEntry
             Console.Error.WriteLine("The menu entry is for Linux desktops; elsewhere, make a shortcut to the program.");
             return 1;
         }
-        string dataHome = DataHome();
+        if (DataHome(out string problem) is not { } dataHome)
+        {
+            Console.Error.WriteLine($"There is no folder for the menu entry: {problem}.");
+            return 1;
+        }
         try
         {
             if (step == DesktopEntryStep.Uninstall)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Garden.Desktop.Input;
+using Garden.Engine;
 using Raylib_cs;
 
 namespace Garden.Desktop.Scripting;
@@ -28,17 +29,16 @@ public sealed class InputScript
         EndFrame = quit?.Frame ?? (lines.Count == 0 ? 0 : lines.Max(l => l.LastFrame));
     }
 
-    /// <summary>Reads a script file; a missing or unreadable file is an error like any other.</summary>
+    /// <summary>A script is a few thousand lines at most; a file past this is none (and not read into memory).</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>Reads a script file; a missing or unreadable file (a FIFO, a folder, one too large) is an error like any other.</summary>
     public static (InputScript? script, IReadOnlyList<string> errors) Load(string path)
     {
-        if (!File.Exists(path)) return (null, [$"Script file '{path}' does not exist."]);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, [$"Script file '{path}' could not be read: {e.Message}"]);
-        }
-        return Parse(text, path);
+        var read = LimitedFile.ReadText(path, MaxBytes);
+        if (read.Error == ReadError.Missing) return (null, [$"Script file '{path}' does not exist."]);
+        if (!read.Succeeded) return (null, [$"Script file '{path}' could not be read: {read.Message}"]);
+        return Parse(read.Text!, path);
     }
 
     public static (InputScript? script, IReadOnlyList<string> errors) Parse(string text, string source = "script")
@@ -138,13 +138,13 @@ public sealed class InputScript
             if (includeDepth >= MaxIncludeDepth) { Error(number, $"include '{path}': scripts may include each other only {MaxIncludeDepth} deep"); return; }
             string folder = Path.GetDirectoryName(source) is { Length: > 0 } d && File.Exists(source) ? d : ".";
             string full = Path.IsPathRooted(path) ? path : Path.Combine(folder, path);
-            string text;
-            try { text = File.ReadAllText(full); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            var read = LimitedFile.ReadText(full, MaxBytes);
+            if (!read.Succeeded)
             {
-                Error(number, $"include '{path}': the script '{full}' could not be read: {e.Message}");
+                Error(number, $"include '{path}': the script '{full}' could not be read: {read.Message}");
                 return;
             }
+            string text = read.Text!;
             (string outerSource, int outerOffset) = (source, frameOffset);
             source = full;
             frameOffset = frame;

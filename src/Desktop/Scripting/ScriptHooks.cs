@@ -116,6 +116,8 @@ public static class ScriptHooks
     private static HookResult Unlock<T>(string what, int id) where T : Buyable
     {
         var buyable = GardenHooks.First<T>(b => b.id == id);
+        // An open one stays as it is: unlocking it again would count a second purchase of it.
+        if (buyable is { unlocked: true }) return HookResult.Done($"{what} {id} is already unlocked");
         if (buyable != null)
         {
             buyable.Unlocked();

@@ -67,7 +67,9 @@ public sealed class GameHost : IDisposable
         current = this;
         Log = new Logger { WriteToConsole = options.LogToConsole };
         Data = new DataFolder(options.DataFolder);
-        if (options.LogToFile) Log.OpenFile(Path.Combine(Data.Path, "Player.log"));
+        // Before anything in the folder is touched: the log file alone would push the running game's log aside.
+        if (options.OwnDataFolder) folderLock = TakeFolder(Data.Path, Log);
+        if (options.LogToFile) Log.OpenFile(LogPath);
         if (options.FirstLogLine != null) Log.Write(LogType.Log, options.FirstLogLine);
         Random = new RandomSource(options.RandomSeed ?? Environment.TickCount);
         Scheduler = new Scheduler(this);
@@ -75,9 +77,26 @@ public sealed class GameHost : IDisposable
         Lifecycle.host = this;
         Scenes = new SceneManager(this);
         Writes = new KeptFiles(Log, Storage, () => Clock.unscaledTimeExact);
+        Writes.FolderMadeAgain += folder =>
+        {
+            if (folder != Data.Path) return;
+            if (folderLock != null && !folderLock.Retake(out var problem)) Log.Write(LogType.Error, $"The data folder {folder} could not be locked again: {problem}");
+            if (options.LogToFile) Log.OpenFile(LogPath);
+        };
         Prefs = new PreferenceStore(Path.Combine(Data.Path, PreferenceStore.FileName), Log, Storage, Writes);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+    }
+
+    private readonly DataFolderLock? folderLock;
+    private string LogPath => Path.Combine(Data.Path, "Player.log");
+
+    private static DataFolderLock? TakeFolder(string folder, Logger log)
+    {
+        var taken = DataFolderLock.TryTake(folder, out bool inUse, out string problem);
+        if (inUse) throw new DataFolderRefusedException(folder, inUse: true, $"Another copy of the game is running on the data folder {folder}.");
+        if (taken == null) log.Write(LogType.Warning, $"The data folder {folder} could not be locked ({problem}); another copy of the game started on it would not be stopped.");
+        return taken;
     }
 
     /// <summary>Makes this host the current one of the calling thread (tests that juggle hosts).</summary>
@@ -215,6 +234,8 @@ public sealed class GameHost : IDisposable
             states.Clear();
             stateDropped = true;
             Log.Dispose();
+            // Last: until everything is written, the folder is this game's.
+            folderLock?.Dispose();
         }
         // A host that is gone is nobody's current host any more: a later static read fails instead of reaching it.
         if (wasCurrent) current = null;

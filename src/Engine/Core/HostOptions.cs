@@ -9,6 +9,11 @@ public sealed class HostOptions
     /// <summary>Also write the log to "Player.log" in the data folder.</summary>
     public bool LogToFile;
     public bool LogToConsole = true;
+    /// <summary>
+    /// Hold the data folder's lock while the host runs (<see cref="DataFolderLock"/>): the game's own runs do, so a
+    /// second copy on the same folder stops before it touches anything; tools and tests reading a folder do not.
+    /// </summary>
+    public bool OwnDataFolder;
     /// <summary>The log's first line (the game's name and version), written before anything else can be.</summary>
     public string? FirstLogLine;
 }

@@ -134,26 +134,29 @@ public static class AtomicFile
         return true;
     }
 
-    /// <summary>Moves an unreadable file aside under a new name beside it, so the player's data can be recovered; returns the new path.</summary>
-    public static string KeepAside(string path)
+    /// <summary>Moves an unreadable file (or whatever stands in its place) aside under a new name beside it, so the player's data can be recovered; returns the new path.</summary>
+    public static string KeepAside(string path, string tag = "broken")
     {
-        string aside = FreeAsideName(path);
-        File.Move(path, aside);
+        string aside = FreeAsideName(path, tag);
+        // A folder where the file should be is moved aside the same way: the game's file can then take its place.
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
         return aside;
     }
 
     /// <summary>
-    /// Copies a file that was read only in part to a new name beside it, leaving the original in place until the
-    /// readable part is written over it; returns the copy's path. The copy is created exclusively, as a temporary is.
+    /// Keeps a copy of a file that was read only in part under a new name beside it, leaving the original in place
+    /// until the readable part is written over it; returns the copy's path. The copy holds
+    /// <paramref name="asFound"/>, the bytes the reader found, so it is the file as it was even when the game has
+    /// written the file since. It is created exclusively, as a temporary is.
     /// </summary>
-    public static string CopyAside(string path)
+    public static string CopyAside(string path, ReadOnlySpan<byte> asFound, string tag = "broken")
     {
-        string aside = FreeAsideName(path);
-        using var from = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        string aside = FreeAsideName(path, tag);
         using var to = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
         try
         {
-            from.CopyTo(to);
+            to.Write(asFound);
             to.Flush(flushToDisk: true);
         }
         catch
@@ -165,12 +168,13 @@ public static class AtomicFile
         return aside;
     }
 
-    private static string FreeAsideName(string path)
+    /// <summary>"<paramref name="path"/>.broken-&lt;UTC time&gt;" (or another <paramref name="tag"/>: "wiped"), with a number after it when that is taken.</summary>
+    private static string FreeAsideName(string path, string tag)
     {
         string stamp = DateTimeStamp();
-        string aside = $"{path}.broken-{stamp}";
+        string aside = $"{path}.{tag}-{stamp}";
         int n = 1;
-        while (File.Exists(aside) || Directory.Exists(aside)) aside = $"{path}.broken-{stamp}-{n++}";
+        while (File.Exists(aside) || Directory.Exists(aside)) aside = $"{path}.{tag}-{stamp}-{n++}";
         return aside;
     }
 

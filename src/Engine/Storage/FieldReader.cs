@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Garden.Engine;
@@ -92,12 +93,49 @@ public sealed class FieldReader
     public string Text(JsonElement obj, string path, string name, string fallback, int maxLength)
     {
         if (!TryGet(obj, name, out var v)) return fallback;
-        if (v.ValueKind != JsonValueKind.String || v.GetString()!.Length > maxLength)
+        if (!TryText(v, out var text) || text.Length > maxLength)
         {
             Note($"{path}{name}: {Show(v)} is not a text of at most {maxLength} characters");
             return fallback;
         }
-        return v.GetString()!;
+        return text;
+    }
+
+    /// <summary>
+    /// A JSON string as text; false for any other value, and for a string no .NET text can hold: an escaped lone
+    /// surrogate ("\uDFFF") is valid JSON, and the JSON library parses it and then throws when asked for the text.
+    /// Every reader of outside text takes its strings here, so such a string is one bad field like any other.
+    /// </summary>
+    public static bool TryText(JsonElement v, [NotNullWhen(true)] out string? text)
+    {
+        text = null;
+        if (v.ValueKind != JsonValueKind.String) return false;
+        try { text = v.GetString()!; }
+        catch (InvalidOperationException) { return false; }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a member's name is damaged: no text at all, or holding the character a broken UTF-8 byte is read as.
+    /// No name the game writes has either, so such a member is one of its own members with its name broken.
+    /// </summary>
+    public static bool IsDamagedName(JsonProperty member) => !TryName(member, out var name) || name.Contains('\uFFFD');
+
+    /// <summary>Notes every member of <paramref name="obj"/> whose name is damaged (<see cref="IsDamagedName"/>); what it held is left out.</summary>
+    public void NoteDamagedNames(JsonElement obj, string path)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return;
+        foreach (var member in obj.EnumerateObject())
+            if (IsDamagedName(member)) Note($"{path}a member whose name is damaged ({Show(member.Value)}) is left out");
+    }
+
+    /// <summary>A member's name, or false when it is no text (see <see cref="TryText"/>).</summary>
+    public static bool TryName(JsonProperty member, [NotNullWhen(true)] out string? name)
+    {
+        name = null;
+        try { name = member.Name; }
+        catch (InvalidOperationException) { return false; }
+        return true;
     }
 
     /// <summary>The raw value shortened for a log line.</summary>

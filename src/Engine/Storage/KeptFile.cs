@@ -7,6 +7,7 @@ public sealed class KeptFile
     private readonly Action? written;
 
     public string Path { get; }
+    public string Folder { get; }
     public string What { get; }
     public bool Durable { get; }
     internal FileContent Content { get; }
@@ -19,6 +20,7 @@ public sealed class KeptFile
         this.queue = queue;
         this.written = written;
         Path = path;
+        Folder = System.IO.Path.GetDirectoryName(path) ?? "";
         What = what;
         Content = content;
         Durable = durable;

@@ -17,6 +17,9 @@ namespace Garden.Engine;
 /// <item>The first refusal of a file is logged with the reason, later ones are only counted, and the count is
 /// logged when the file is written again (or when the game closes without it). <see cref="StorageStatus"/> tells
 /// the window that progress cannot be saved, and when it can again.</item>
+/// <item>A folder deleted while the game runs (the player cleaning up, a tool) is made again at the next write, and
+/// every file kept in it is written anew from what the game holds, not only the one whose turn it was; the host
+/// is told (<see cref="FolderMadeAgain"/>: it opens its log there again) and so is the player.</item>
 /// </list>
 /// When the disk works the queue stays empty and a write costs no more than the atomic write itself.
 /// </summary>
@@ -30,6 +33,7 @@ public sealed class KeptFiles
     private readonly StorageStatus status;
     private readonly Func<double> now;
     private readonly List<Job> queue = new();
+    private readonly List<KeptFile> files = new();
     private double pause, nextTry;
 
     /// <summary>Where the files are written; the real disk unless a test puts in one that fails.</summary>
@@ -48,8 +52,15 @@ public sealed class KeptFiles
 
     /// <summary>A file written through this queue: <paramref name="what"/> names it in the log ("Preference store").</summary>
     /// <param name="written">Called each time the file's present content has reached the disk.</param>
-    public KeptFile Add(string path, string what, FileContent content, bool durable, Action? written = null) =>
-        new(this, path, what, content, durable, written);
+    public KeptFile Add(string path, string what, FileContent content, bool durable, Action? written = null)
+    {
+        var file = new KeptFile(this, path, what, content, durable, written);
+        files.Add(file);
+        return file;
+    }
+
+    /// <summary>A folder of kept files was gone at a write and has been made again; its files are being written anew.</summary>
+    public event Action<string>? FolderMadeAgain;
 
     // A struct, changed in place through the list's span: a write held back for a moment (cash collected from a slot)
     // queues a job every few seconds, and a job object each time would be garbage each time.
@@ -62,6 +73,8 @@ public sealed class KeptFiles
 
     internal bool Write(KeptFile file)
     {
+        // A file forgotten (deleted by its owner) and written again is kept again.
+        if (!files.Contains(file)) files.Add(file);
         if (queue.Count == 0)
         {
             if (file.Held)
@@ -95,7 +108,9 @@ public sealed class KeptFiles
         {
             var f = queue[i].File;
             if (LastJobOf(f) != i) continue;
-            log.Write(LogType.Error, $"{f.What} {f.Path} could not be written before the game closed ({f.FailedAttempts} attempts failed: {f.LastError}); its changes since it was last written are lost.");
+            // A write that waited behind another file's was never tried itself: there is no failure of its own to tell.
+            string why = f.FailedAttempts > 0 ? $"{f.FailedAttempts} attempts failed: {f.LastError}" : "it waited behind a write the disk refused";
+            log.Write(LogType.Error, $"{f.What} {f.Path} could not be written before the game closed ({why}); its changes since it was last written are lost.");
         }
     }
 
@@ -104,6 +119,7 @@ public sealed class KeptFiles
     /// <summary>The owner removed the file: its waiting writes are dropped.</summary>
     internal void Forget(KeptFile file)
     {
+        files.Remove(file);
         queue.RemoveAll(j => j.File == file);
         if (queue.Count == 0) Settled();
     }
@@ -170,6 +186,7 @@ public sealed class KeptFiles
     {
         try
         {
+            if (!Directory.Exists(file.Folder)) MakeFolderAgain(file);
             Disk(file.Path, frozen != null ? frozen : file.Content(), file.Durable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -182,6 +199,25 @@ public sealed class KeptFiles
         if (failed > 0) log.Write(LogType.Warning, $"{file.What} {file.Path} was written again after {failed} failed attempts.");
         if (frozen == null) file.WrittenNow();
         return true;
+    }
+
+    /// <summary>
+    /// The folder went away under the game. Writing only this file into a new folder would leave the others lost
+    /// with no word (the save gone, the store there): every file kept there is queued to be written anew.
+    /// </summary>
+    private void MakeFolderAgain(KeptFile file)
+    {
+        Directory.CreateDirectory(file.Folder);
+        FolderMadeAgain?.Invoke(file.Folder);
+        var names = new List<string>();
+        foreach (var other in files)
+        {
+            if (other.Folder != file.Folder) continue;
+            names.Add(System.IO.Path.GetFileName(other.Path));
+            if (other != file && !IsQueued(other)) queue.Add(new Job(other));
+        }
+        log.Write(LogType.Error, $"The data folder {file.Folder} was deleted while the game ran; it was made again and what the game holds is written into it anew ({string.Join(", ", names)}).");
+        status.FolderMadeAgain(file.Folder);
     }
 
     private void Pause()

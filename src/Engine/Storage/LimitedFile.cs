@@ -10,12 +10,18 @@ public static class LimitedFile
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>The file's text, or an error when it is missing, unreadable or longer than <paramref name="maxBytes"/>.</summary>
+    /// <summary>
+    /// The file's text, or an error when it is missing, unreadable, longer than <paramref name="maxBytes"/> or not a
+    /// regular file at all (a FIFO, a device, a folder: refused at once, never waited on).
+    /// </summary>
     public static ReadResult ReadText(string path, long maxBytes)
     {
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            if (!PosixFile.TryOpenRegular(path, out var handle, out var refusal))
+                handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (handle == null) return refusal;
+            using var fs = new FileStream(handle, FileAccess.Read, bufferSize: 0);
             if (fs.Length > maxBytes) return ReadResult.Fail(ReadError.TooLarge, $"it is {fs.Length} bytes, more than the {maxBytes} allowed");
             var buffer = new byte[fs.Length];
             int read = 0;
@@ -25,7 +31,8 @@ public static class LimitedFile
                 if (n == 0) break;
                 read += n;
             }
-            return ReadResult.Ok(Utf8.GetString(buffer, 0, read));
+            if (read < buffer.Length) Array.Resize(ref buffer, read);
+            return ReadResult.Ok(Utf8.GetString(buffer), buffer);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

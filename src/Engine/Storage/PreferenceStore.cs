@@ -31,6 +31,11 @@ public sealed class PreferenceStore
     private bool dirty;
     /// <summary>Where this run kept a copy of the file as it was read, once one was needed.</summary>
     private string? keptCopy;
+    /// <summary>The file's bytes as read at the start, for that copy: by the time a value is refused the file may have been written.</summary>
+    private byte[]? asFound;
+
+    /// <summary>False when the file was there and something in it could not be read (the whole file, or a value).</summary>
+    public bool ReadWhole { get; private set; } = true;
 
     public string FilePath { get; }
     public int SaveCount { get; private set; }
@@ -50,14 +55,14 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        AtomicFile.RemoveLeftovers(FilePath);
-        var read = LimitedFile.ReadText(FilePath, MaxFileBytes);
+        var read = FileIntake.Read(FilePath, MaxFileBytes);
         if (read.Error == ReadError.Missing) return;
         if (!read.Succeeded)
         {
             Refuse(read.Message);
             return;
         }
+        asFound = read.Bytes;
         JsonDocument doc;
         try { doc = JsonDocument.Parse(read.Text!, ReadOptions); }
         catch (JsonException e)
@@ -76,11 +81,15 @@ public sealed class PreferenceStore
             var problems = new FieldReader();
             foreach (var section in root.EnumerateObject())
             {
-                switch (section.Name)
+                FieldReader.TryName(section, out var name);
+                switch (name)
                 {
                     case "ints": ReadValues(section.Value, "ints", problems, ReadInt); break;
                     case "floats": ReadValues(section.Value, "floats", problems, ReadFloat); break;
                     case "strings": ReadValues(section.Value, "strings", problems, ReadString); break;
+                    // This store writes these three and nothing else: any other name is one of them damaged (a
+                    // broken byte in "ints"), and what it holds is left out, said and kept in the copy.
+                    default: problems.Note($"a section named {Quoted(name)} ({FieldReader.Show(section.Value)}) is not ints, floats or strings"); break;
                 }
             }
             if (problems.Problems.Count > 0) ReadInPart(problems.Problems);
@@ -89,7 +98,7 @@ public sealed class PreferenceStore
 
     private static void ReadValues(JsonElement section, string name, FieldReader problems, Func<string, JsonElement, bool> read)
     {
-        if (section.ValueKind == JsonValueKind.Null) return;
+        // A store written by the game always holds an object here; a null is a damaged one, said like any other.
         if (section.ValueKind != JsonValueKind.Object)
         {
             problems.Note($"{name}: {FieldReader.Show(section)} is not a set of values");
@@ -97,9 +106,16 @@ public sealed class PreferenceStore
         }
         // A null (a hand-edited file) reads as missing, so callers never get a null back.
         foreach (var p in section.EnumerateObject())
-            if (p.Value.ValueKind != JsonValueKind.Null && !read(p.Name, p.Value))
-                problems.Note($"{name}.{p.Name}: {FieldReader.Show(p.Value)} is not {Kind(name)}");
+        {
+            if (!FieldReader.TryName(p, out var key)) problems.Note($"{name}: a key that is no text holds {FieldReader.Show(p.Value)}");
+            // Kept under its damaged name it would never be read, and its setting would quietly take its default.
+            else if (FieldReader.IsDamagedName(p)) problems.Note($"{name}: the key \"{key}\" is damaged; it holds {FieldReader.Show(p.Value)}");
+            else if (p.Value.ValueKind != JsonValueKind.Null && !read(key, p.Value))
+                problems.Note($"{name}.{key}: {FieldReader.Show(p.Value)} is not {Kind(name)}");
+        }
     }
+
+    private static string Quoted(string? name) => name == null ? "that is no text" : $"\"{name}\"";
 
     private static string Kind(string section) => section switch
     {
@@ -123,10 +139,10 @@ public sealed class PreferenceStore
             // 1e39 reads as infinity: a written number that does not fit is not a value this store wrote.
             if (!v.TryGetSingle(out f) || !float.IsFinite(f)) return false;
         }
-        else if (v.ValueKind == JsonValueKind.String)
+        else if (FieldReader.TryText(v, out var text))
         {
             // The non-finite values this store writes, as named literals; whether one suits its setting is the setting's call.
-            switch (v.GetString())
+            switch (text)
             {
                 case "NaN": f = float.NaN; break;
                 case "Infinity": f = float.PositiveInfinity; break;
@@ -141,29 +157,25 @@ public sealed class PreferenceStore
 
     private bool ReadString(string key, JsonElement v)
     {
-        if (v.ValueKind != JsonValueKind.String) return false;
-        strings[key] = v.GetString()!;
+        if (!FieldReader.TryText(v, out var text)) return false;
+        strings[key] = text;
         return true;
     }
 
     /// <summary>Nothing of the file can be used: it is moved aside and the game starts with defaults.</summary>
     private void Refuse(string why)
     {
+        ReadWhole = false;
         ints.Clear(); floats.Clear(); strings.Clear();
-        string aside;
-        try { aside = AtomicFile.KeepAside(FilePath); }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = $"(could not be moved: {moveError.Message})"; }
-        log.Write(LogType.Error, $"Preference store {FilePath} could not be read ({why}); it was kept as {aside} and the game starts with default settings.");
-        status.ReadFailed(new ReadProblem(FilePath, aside, Whole: true, why));
+        FileIntake.Refuse(log, status, "Preference store", FilePath, why, "the game starts with default settings");
     }
 
     /// <summary>Some values were dropped: the file as it was is copied aside, and what was read is written over it.</summary>
     private void ReadInPart(IReadOnlyList<string> problems)
     {
-        string copy = KeepCopy();
-        string what = string.Join("; ", problems);
-        log.Write(LogType.Error, $"Preference store {FilePath}: {problems.Count} value(s) could not be read and take their defaults ({what}); the file as it was is kept as {copy}.");
-        status.ReadFailed(new ReadProblem(FilePath, copy, Whole: false, what));
+        ReadWhole = false;
+        FileIntake.TellReadInPart(log, status, "Preference store", FilePath,
+            $"{problems.Count} value(s) could not be read and take their defaults", problems, KeepCopy());
         dirty = true;
         Save();
     }
@@ -171,8 +183,11 @@ public sealed class PreferenceStore
     private string KeepCopy()
     {
         if (keptCopy != null) return keptCopy;
-        try { return keptCopy = AtomicFile.CopyAside(FilePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"(no copy could be made: {e.Message})"; }
+        // A file the game wrote itself in this run (there was none at the start) is copied as it stands.
+        var bytes = asFound ?? LimitedFile.ReadText(FilePath, MaxFileBytes).Bytes;
+        if (bytes == null) return "(the file was not written yet)";
+        if (FileIntake.TryCopyAside(FilePath, bytes, out var copy)) keptCopy = copy;
+        return copy;
     }
 
     /// <summary>
@@ -183,12 +198,24 @@ public sealed class PreferenceStore
     public void Reject(IReadOnlyList<KeyValuePair<string, string>> values)
     {
         if (values.Count == 0) return;
-        string copy = File.Exists(FilePath) ? KeepCopy() : "(the file was not written yet)";
+        ReadWhole = false;
+        string copy = KeepCopy();
         foreach (var (key, _) in values) DeleteKey(key);
         string what = string.Join("; ", values.Select(static v => $"{v.Key}: {v.Value}"));
         log.Write(LogType.Error, $"Preference store {FilePath}: {values.Count} value(s) cannot be used and take their defaults ({what}); the file as it was is kept as {copy}.");
         status.ReadFailed(new ReadProblem(FilePath, copy, Whole: false, what));
         Save();
+    }
+
+    /// <summary>
+    /// Copies the file as it is on disk now beside it under "<paramref name="tag"/>-&lt;UTC time&gt;" (before the game
+    /// removes values of the player's on purpose: a tutorial starting over); returns where, or null without a file.
+    /// </summary>
+    public string? KeepAsItIs(string tag)
+    {
+        var read = LimitedFile.ReadText(FilePath, MaxFileBytes);
+        if (read.Bytes == null) return null;
+        return FileIntake.CopyAside(FilePath, read.Bytes, tag);
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);

@@ -19,6 +19,8 @@ public sealed class StorageStatus
     /// <summary>Why, in the player's words ("the disk is full"), while <see cref="SavingFails"/>.</summary>
     public string SaveProblem { get; private set; } = "";
     public IReadOnlyList<ReadProblem> ReadProblems => readProblems;
+    /// <summary>The data folder that was deleted while the game ran and was made again; null while that never happened.</summary>
+    public string? FolderLost { get; private set; }
     /// <summary>Goes up by one at every change of the above.</summary>
     public int Version { get; private set; }
 
@@ -35,6 +37,12 @@ public sealed class StorageStatus
         if (!SavingFails) return;
         SavingFails = false;
         SaveProblem = "";
+        Version++;
+    }
+
+    internal void FolderMadeAgain(string folder)
+    {
+        FolderLost = folder;
         Version++;
     }
 

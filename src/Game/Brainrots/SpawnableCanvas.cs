@@ -1,11 +1,14 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Screens;
 
 namespace Garden.Game.Brainrots;
 
 /// <summary>
-/// The world-space health bar of a walking brainrot: name, rarity, health fill and text, and a few damage numbers
-/// that are reused at random. Every hit floats a number to one side and flashes the model red for a moment.
+/// The world-space health bar of a walking brainrot: name, rarity, health fill and text, and a few damage numbers.
+/// Every hit floats a number out to one side and flashes the model red for a moment. A number in flight keeps a row
+/// of its own beside the bar (the rows a label's height apart, the sides taken in turn), so the numbers of hits in
+/// quick succession never write over each other; with every label in flight, the oldest one is taken.
 /// </summary>
 public class SpawnableCanvas : Behaviour
 {
@@ -19,8 +22,13 @@ public class SpawnableCanvas : Behaviour
     private Renderer? targetRenderer;
     private Color flashColor = new(1f, 0f, 0f, 1f);
     private float flashDuration = 0.3f;
-    private Vector2 leftStartPos = new(-105f, -53f);
-    private Vector2 rightStartPos = new(129f, -53f);
+    /// <summary>Where a number starts on each side, at the first row; it flies <see cref="NumberTravel"/> outwards.</summary>
+    public static readonly Vector2 LeftStart = new(-105f, -53f), RightStart = new(129f, -53f);
+    public const float NumberTravel = 75f;
+    /// <summary>The rows beside the bar, from under it downwards beside the head: further apart than a label is high, and clear of the name and rarity above.</summary>
+    public static readonly ImmutableArray<float> RowHeights = [-53f, -95f, -137f];
+    /// <summary>How far a number may drift up or down in its row: with two neighbours drifting apart, the rows stay a label's height apart.</summary>
+    private const float RowDrift = 2.5f;
     private float animDuration = 0.3f;
     /// <summary>When the model's renderer is looked up, a second after activation; negative once done.</summary>
     [NonSerialized] private float lookUpAt = -1f;
@@ -53,6 +61,7 @@ public class SpawnableCanvas : Behaviour
             label.rectTransform.DOKill();
             label.gameObject.SetActive(false);
         }
+        Array.Fill(numberSpot, -1);
         if (targetRenderer != null && propBlock != null) WriteColor(originalColor);
         // Back from the pool, the model is looked up afresh a second after the return, as on a first spawn. Kept
         // from the last trip, a hit before that lookup would flash, the lookup would read the half-red colour of
@@ -78,24 +87,28 @@ public class SpawnableCanvas : Behaviour
         var tweens = GameHost.Current.Tweens;
         PrepareAnimations();
 
-        float r = Random.value;
         if (damageTexts.Length > 0)
         {
-            int i = Random.Range(0, damageTexts.Length);
+            // Every hit takes the same four draws from the game's one random source, whatever it uses of them, so the
+            // rest of the garden (spawns, rewards) plays out the same for a seed however the numbers fall.
+            float startJitter = Random.value;
+            int loneSpot = Random.Range(0, RowHeights.Length * 2);
+            float travel = Random.Range(NumberTravel - 15f, NumberTravel + 15f);
+            float drift = Random.Range(-RowDrift, RowDrift);
+            int i = FreeLabel();
+            numberSpot[i] = -1;
+            if (Array.TrueForAll(numberSpot, s => s < 0)) nextSpot = loneSpot;
+            int spot = FreeSpot();
+            numberSpot[i] = spot;
+            numberSince[i] = Time.time;
             var label = damageTexts[i];
             label.gameObject.SetActive(true);
             label.Format($"+{damage}");
 
-            if (r < 0.5f)
-            {
-                numberStart[i] = leftStartPos;
-                numberGoal[i] = new Vector2(Random.Range(-180f, -94f), Random.Range(-33f, 62f));
-            }
-            else
-            {
-                numberStart[i] = rightStartPos;
-                numberGoal[i] = new Vector2(Random.Range(129f, 223f), Random.Range(-53f, 47f));
-            }
+            bool left = spot % 2 == 0;
+            float row = RowHeights[spot / 2];
+            numberStart[i] = new Vector2((left ? LeftStart : RightStart).X + (startJitter - 0.5f) * 8f, row);
+            numberGoal[i] = numberStart[i] + new Vector2(left ? -travel : travel, drift);
             var rt = label.rectTransform;
             rt.DOKill();
             rt.anchoredPosition = numberStart[i];
@@ -109,6 +122,11 @@ public class SpawnableCanvas : Behaviour
     // Hits come many a second once plants shoot: the animation steps are made once per canvas and per label, so a
     // hit costs only its tweens; its number is written into the label's own buffer.
     [NonSerialized] private Vector2[] numberStart = Array.Empty<Vector2>(), numberGoal = Array.Empty<Vector2>();
+    /// <summary>The spot (side and row: left rows even, right rows odd) each label flies in, or -1 while it is idle; when it started.</summary>
+    [NonSerialized] private int[] numberSpot = Array.Empty<int>();
+    [NonSerialized] private float[] numberSince = Array.Empty<float>();
+    /// <summary>The spot the next number tries first, so the sides take turns.</summary>
+    [NonSerialized] private int nextSpot;
     [NonSerialized] private Action<float>[] numberSteps = Array.Empty<Action<float>>();
     [NonSerialized] private Action[] numberEnds = Array.Empty<Action>();
     [NonSerialized] private Action<float>? flashToRed, flashBack;
@@ -158,14 +176,43 @@ public class SpawnableCanvas : Behaviour
         numberGoal = new Vector2[n];
         numberSteps = new Action<float>[n];
         numberEnds = new Action[n];
+        numberSpot = new int[n];
+        numberSince = new float[n];
+        Array.Fill(numberSpot, -1);
         for (int i = 0; i < n; i++)
         {
             int k = i;
             var rt = damageTexts[k].rectTransform;
             var labelObject = damageTexts[k].gameObject;
             numberSteps[k] = t => rt.anchoredPosition = Vector2.Lerp(numberStart[k], numberGoal[k], t);
-            numberEnds[k] = () => labelObject.SetActive(false);
+            numberEnds[k] = () => { labelObject.SetActive(false); numberSpot[k] = -1; };
         }
+    }
+
+    /// <summary>An idle label, or the one longest in flight when none is idle.</summary>
+    private int FreeLabel()
+    {
+        int oldest = 0;
+        for (int i = 0; i < numberSpot.Length; i++)
+        {
+            if (numberSpot[i] < 0) return i;
+            if (numberSince[i] < numberSince[oldest]) oldest = i;
+        }
+        return oldest;
+    }
+
+    /// <summary>The first spot from <see cref="nextSpot"/> on that no number in flight holds.</summary>
+    private int FreeSpot()
+    {
+        int spots = RowHeights.Length * 2;
+        for (int n = 0; n < spots; n++)
+        {
+            int spot = (nextSpot + n) % spots;
+            if (Array.IndexOf(numberSpot, spot) >= 0) continue;
+            nextSpot = (spot + 1) % spots;
+            return spot;
+        }
+        return nextSpot;
     }
 
 

@@ -81,6 +81,13 @@ public static class GamePrefs
         PlayerPrefs.Save();
     }
 
+    /// <summary>Whether the store holds any of the progress <see cref="ClearGamePrefs"/> removes.</summary>
+    public static bool HasProgress()
+    {
+        foreach (var key in ProgressKeys.All) if (PlayerPrefs.HasKey(key)) return true;
+        return false;
+    }
+
     private static void SetAndFlush(string key, int value)
     {
         PlayerPrefs.SetInt(key, value);

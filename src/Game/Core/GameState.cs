@@ -32,4 +32,6 @@ public sealed class GameState
     internal SaveManager? save;
     internal string? savePath;
     internal KeptFile? saveFile;
+    /// <summary>There was a save file when the game started (read whole, in part, or not at all).</summary>
+    internal bool saveFound;
 }

@@ -5,9 +5,10 @@ namespace Garden.Game.Core;
 /// <summary>
 /// Reads the save file's text record by record and field by field, so one bad value never costs the player the
 /// rest of the garden: a field of the wrong kind or out of its range takes a new record's value, a record that is
-/// not one (or whose id is not a text) is dropped, and every such problem is listed. Missing members and members
-/// it does not know are taken quietly, as they always were. Only text that is not JSON, or not an object, is
-/// refused whole.
+/// not one (or whose id is null or not a text) is left out, and every such problem is listed. Missing members
+/// and members it does not know are taken quietly, as they always were, unless their name is damaged (a broken
+/// byte in "slots"): that is one of its own members whose content would be lost. Only text that is not JSON, or not
+/// an object, is refused whole.
 /// </summary>
 internal static class SaveFileReader
 {
@@ -32,6 +33,7 @@ internal static class SaveFileReader
             // A file holding only null is an empty save, as an empty object is.
             if (root.ValueKind == JsonValueKind.Null) return new Result(save, "", fields.Problems);
             if (root.ValueKind != JsonValueKind.Object) return new Result(null, $"the file holds {FieldReader.Show(root)}, not a save", Array.Empty<string>());
+            fields.NoteDamagedNames(root, "");
             foreach (var (record, path) in Records(root, "slots", fields))
                 if (Slot(record, path, fields) is SlotData s) save.slots.Add(s);
             foreach (var (record, path) in Records(root, "tiles", fields))
@@ -55,7 +57,11 @@ internal static class SaveFileReader
             // A null entry is a gap, not a record: left out quietly.
             if (record.ValueKind == JsonValueKind.Null) continue;
             if (record.ValueKind != JsonValueKind.Object) fields.Note($"{path[..^1]}: {FieldReader.Show(record)} is not a record; it is left out");
-            else yield return (record, path);
+            else
+            {
+                fields.NoteDamagedNames(record, path);
+                yield return (record, path);
+            }
         }
     }
 
@@ -83,14 +89,22 @@ internal static class SaveFileReader
         };
     }
 
-    /// <summary>The record's id; a record whose id is there but not a short text cannot be matched to anything and is left out.</summary>
+    /// <summary>
+    /// The record's id; a record whose id is there but null or not a short text cannot be matched to anything and is
+    /// left out (said, and kept in the copy). One without the member takes a new record's empty id, as it always did.
+    /// </summary>
     private static bool Id(JsonElement record, string path, string name, FieldReader fields, out string id)
     {
         id = "";
-        if (!FieldReader.TryGet(record, name, out var v)) return true;
-        if (v.ValueKind == JsonValueKind.String && v.GetString()!.Length <= MaxIdLength)
+        if (!record.TryGetProperty(name, out _)) return true;
+        if (!FieldReader.TryGet(record, name, out var v))
         {
-            id = v.GetString()!;
+            fields.Note($"{path}{name}: null is not an id; the record is left out");
+            return false;
+        }
+        if (FieldReader.TryText(v, out var text) && text.Length <= MaxIdLength)
+        {
+            id = text;
             return true;
         }
         fields.Note($"{path}{name}: {FieldReader.Show(v)} is not an id; the record is left out");

@@ -52,30 +52,44 @@ public class SaveManager
             durable: true, written: () => host.Log.Write(LogType.Log, "✅ Save successful at " + path));
     }
 
-    /// <summary>Deletes the file and forgets the loaded save; without a file nothing happens.</summary>
+    /// <summary>Whether the game started beside a save file, even one it could not read.</summary>
+    public static bool FoundAtStart
+    {
+        get
+        {
+            _ = Instance;
+            return GameState.Current.saveFound;
+        }
+    }
+
+    /// <summary>
+    /// Takes the file away and forgets the loaded save; without a file nothing happens. The file is never deleted:
+    /// it is moved aside as "saveData.json.wiped-&lt;UTC time&gt;", so a garden taken away by mistake can be had back.
+    /// </summary>
     public static void DeleteSave()
     {
         if (!File.Exists(savePath)) return;
+        string aside;
         try
         {
-            File.Delete(savePath);
+            aside = AtomicFile.KeepAside(savePath, "wiped");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"❌ Save file {savePath} could not be deleted: {e.Message}");
+            Debug.LogError($"❌ Save file {savePath} could not be moved aside: {e.Message}");
             return;
         }
         var state = GameState.Current;
         // A write still waiting for the disk would bring the deleted garden back.
         state.saveFile?.Forget();
         state.save = null;
-        Debug.Log("🗑️ Save file deleted.");
+        Debug.Log($"🗑️ Save file taken away; it is kept as {aside}.");
     }
 
     private static SaveManager Load(GameState state)
     {
-        AtomicFile.RemoveLeftovers(savePath);
-        var read = LimitedFile.ReadText(savePath, MaxFileBytes);
+        var read = FileIntake.Read(savePath, MaxFileBytes);
+        state.saveFound = read.Error != ReadError.Missing;
         if (read.Error == ReadError.Missing)
         {
             Debug.Log("⚠️ No save file found, creating new SaveManager.");
@@ -85,30 +99,24 @@ public class SaveManager
         if (result.Save == null) return state.save = Refused(result.Refusal);
         state.save = result.Save;
         if (result.Problems.Count == 0) Debug.Log("✅ Save file loaded successfully.");
-        else ReadInPart(result.Problems);
+        else ReadInPart(result.Problems, read.Bytes!);
         return result.Save;
     }
 
     /// <summary>Nothing of the file could be used. Writing an empty save over the player's garden would lose it for good: it is moved aside.</summary>
     private static SaveManager Refused(string why)
     {
-        string aside;
-        try { aside = AtomicFile.KeepAside(savePath); }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = $"(it could not be moved: {moveError.Message})"; }
-        Debug.LogError($"❌ Save file {savePath} could not be read ({why}); it was kept as {aside} and the garden starts empty.");
-        GameHost.Current.Storage.ReadFailed(new ReadProblem(savePath, aside, Whole: true, why));
+        var host = GameHost.Current;
+        FileIntake.Refuse(host.Log, host.Storage, "❌ Save file", savePath, why, "the garden starts empty");
         return new SaveManager();
     }
 
     /// <summary>Some records or fields were left out: the file as it was is copied aside, and what was read is written over it.</summary>
-    private static void ReadInPart(IReadOnlyList<string> problems)
+    private static void ReadInPart(IReadOnlyList<string> problems, byte[] asFound)
     {
-        string copy;
-        try { copy = AtomicFile.CopyAside(savePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { copy = $"(no copy could be made: {e.Message})"; }
-        string what = string.Join("; ", problems);
-        Debug.LogError($"❌ Save file {savePath}: {problems.Count} problem(s), the rest of the garden was read ({what}); the file as it was is kept as {copy}.");
-        GameHost.Current.Storage.ReadFailed(new ReadProblem(savePath, copy, Whole: false, what));
+        var host = GameHost.Current;
+        FileIntake.ReadInPart(host.Log, host.Storage, "❌ Save file", savePath,
+            $"{problems.Count} problem(s), the rest of the garden was read", problems, asFound);
         Save();
     }
 }

@@ -4,8 +4,8 @@ namespace Garden.Game.Core;
 /// The progress store's values checked against what each setting can be, once as the garden is built: the store
 /// itself only knows whole numbers, floats and texts, while a hand-edited or damaged file can hold a sensitivity
 /// of NaN, two billion areas bought or a switch set to 7. Each such value is dropped (it reads as its default), the
-/// file as it was is kept aside, and the window says so. Counts of items are not checked: they may go below zero
-/// in play and are kept as they are.
+/// file as it was is kept aside, and the window says so. Counts of items held and in stock are never below zero
+/// in play (an item is taken only when one is held), so a negative one is damage like negative cash.
 /// </summary>
 public static class StoredValueCheck
 {
@@ -27,6 +27,12 @@ public static class StoredValueCheck
             Int(GamePrefs.Key(GamePrefs.SLOT_KEY, i), 0, 1, bad);
             Int(GamePrefs.Key(GamePrefs.BRAINROT_SLOT_KEY, i), 0, int.MaxValue, bad);
         }
+        for (int i = 0; i < CatalogueNames.PlantCount; i++)
+        {
+            Int(GamePrefs.Key(GamePrefs.PLANT_KEY, i), 0, int.MaxValue, bad);
+            Int(GamePrefs.Key(GamePrefs.PLANT_STOCK_KEY, i), 0, int.MaxValue, bad);
+        }
+        for (int i = 0; i < CatalogueNames.BrainrotCount; i++) Int(GamePrefs.Key(GamePrefs.BRAINROT_KEY, i), 0, int.MaxValue, bad);
         PlayerPrefs.Reject(bad);
     }
 

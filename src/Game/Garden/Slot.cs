@@ -36,6 +36,11 @@ public class Slot : Buyable, IEarningSpot
 
     public string SlotId => slotId;
 
+    /// <summary>The slot's number from its saved id ("Slot3"), or null for an id that names no slot.</summary>
+    public static int? NumberOf(string savedId) =>
+        savedId.StartsWith("Slot", StringComparison.Ordinal) && int.TryParse(savedId.AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+        && n < GamePrefs.SlotCount ? n : null;
+
     protected override void Awake()
     {
         slotId = "Slot" + id;

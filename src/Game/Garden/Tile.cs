@@ -21,6 +21,15 @@ public class Tile : Behaviour
 
     public string TileId => tileId;
 
+    /// <summary>The number of the area a saved tile id ("Area2Tile7") lies in, or null for an id that names none.</summary>
+    public static int? AreaOf(string savedId)
+    {
+        int tile = savedId.IndexOf("Tile", StringComparison.Ordinal);
+        return savedId.StartsWith("Area", StringComparison.Ordinal) && tile > 4
+               && int.TryParse(savedId.AsSpan(4, tile - 4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+               && n < GamePrefs.AreaCount ? n : null;
+    }
+
     protected override void Awake()
     {
         lane = GetComponentInParent<Lane>();

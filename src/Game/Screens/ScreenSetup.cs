@@ -64,14 +64,15 @@ public static class ScreenSetup
         var overlays = UiKit.ScreenCanvas("Overlays", 30).transform;
         manager.notEnoughCoins = UnlockSetup.NotEnoughCoins(overlays);
         manager.notification = Toast(overlays, out manager.notificationText, out manager.notificationImage);
+        manager.notification.AddComponent<ToastSpot>(t => t.keepClearOf = [manager.tutDescription.GetComponent<RectTransform>()!]);
         manager.adLaodingScreen = AdCover(overlays);
         return set;
     }
 
-    /// <summary>The toast: a dark pill under the cash counter with its text and a picture at its left.</summary>
+    /// <summary>The toast: a dark pill under the cash counter (or lower, clear of the open screen's buttons: <see cref="ToastSpot"/>) with its text and a picture at its left.</summary>
     private static GameObject Toast(Transform parent, out Text text, out Image image)
     {
-        var toast = UiKit.Card(parent, "Notification", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -190)), ToastColour, 60f);
+        var toast = UiKit.Card(parent, "Notification", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -ToastSpot.TopOffset)), ToastColour, 60f);
         toast.raycastTarget = false;
         var go = toast.gameObject;
         text = UiKit.Label(go.transform, "Text", UiSpot.Inset(0) with { Size = new Vector2(-280, 0) }, "", 46, Color.white, bold: true);

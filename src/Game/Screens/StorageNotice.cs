@@ -17,6 +17,7 @@ public class StorageNotice : Behaviour
 
     private int seenVersion = -1;
     private int readProblemsTold;
+    private bool folderLostTold;
     private bool savingFailed;
     private string saveLine = "";
     private string readLines = "";
@@ -48,9 +49,12 @@ public class StorageNotice : Behaviour
         savingFailed = status.SavingFails;
 
         var problems = status.ReadProblems;
-        if (problems.Count > readProblemsTold)
+        bool folderNews = status.FolderLost != null && !folderLostTold;
+        if (problems.Count > readProblemsTold || folderNews)
         {
             var lines = new List<string>();
+            if (folderNews) lines.Add("The game's data folder was deleted while it ran; it was made again and your progress is saved in it.");
+            folderLostTold |= folderNews;
             for (int i = readProblemsTold; i < problems.Count; i++) lines.Add(ReadLine(problems[i]));
             readProblemsTold = problems.Count;
             readLines = string.Join("\n", lines);

@@ -11,7 +11,9 @@ namespace Garden.Game.Screens;
 /// steps are moved on where the actions happen (the seed shop, the gameplay screen, the pickers, the player's Place,
 /// a brainrot's defeat), each through <see cref="EventsManager.UpdateTutorial"/>, and those places refuse other
 /// actions while the tutorial runs. Until the tutorial has been finished once, every start wipes the progress and the
-/// save file and begins it again, with the first lane and the first slot given for free.
+/// save file and begins it again, with the first lane and the first slot given for free; what the wipe takes is kept
+/// aside first. Only a store read whole says the tutorial was not finished: a store the game could not read whole,
+/// beside a save, is a returning player whose settings were damaged, and nothing of theirs is wiped.
 /// </summary>
 public class TutorialManager : Behaviour
 {
@@ -54,15 +56,47 @@ public class TutorialManager : Behaviour
             Debug.LogError($"TutorialManager: {tutorialString.Length} step texts for {StepCount} steps; the steps without one show no description.");
 
         isTutorial = GamePrefs.Tutorial == 0;
+        if (isTutorial && !GameHost.Current.Prefs.ReadWhole && SaveManager.FoundAtStart)
+        {
+            isTutorial = false;
+            Returning();
+        }
         if (!isTutorial) return;
 
         // A first run, or a run that stopped before the first brainrot was placed: everything starts again from nothing.
+        if (GamePrefs.HasProgress() && GameHost.Current.Prefs.KeepAsItIs("wiped") is string kept)
+            Debug.LogWarning($"The tutorial starts again: the progress it clears is kept as {kept}.");
         GamePrefs.ClearGamePrefs();
         SaveManager.DeleteSave();
         UpdateTask(TutorialTasks.BuySeed);
         MyAdsScript.LogEvent("Tutorial_Start");
         GamePrefs.SetSlot(0, 1);
         GamePrefs.SetArea(0, 1);
+    }
+
+    /// <summary>
+    /// A returning player whose store lost its values: the tutorial is not run (its wipe would take the garden the
+    /// save holds), it is recorded as done so the next start does not ask again, and the land and slot every
+    /// finished tutorial leaves are theirs, as are the slots the save has brainrots on and the areas it has plants
+    /// in: what the save shows they bought.
+    /// </summary>
+    private static void Returning()
+    {
+        Debug.LogWarning("The progress store could not be read whole, and a save file is there: this is a returning player, so the tutorial is not run and nothing is wiped.");
+        var save = SaveManager.Instance;
+        using (PlayerPrefs.HoldSaves())
+        {
+            GamePrefs.Tutorial = 1;
+            GamePrefs.SetSlot(0, 1);
+            GamePrefs.SetArea(0, 1);
+            foreach (var slot in save.slots)
+                if (slot.hasBrainrot && Slot.NumberOf(slot.slotId) is int n) GamePrefs.SetSlot(n, 1);
+            foreach (var tile in save.tiles)
+                if (tile.hasPlant && Tile.AreaOf(tile.tileId) is int a) GamePrefs.SetArea(a, 1);
+            // Bought areas beyond the free first one, as the purchases counted them.
+            int bought = Enumerable.Range(1, GamePrefs.AreaCount - 1).Count(a => GamePrefs.GetArea(a) != 0);
+            if (GamePrefs.AreaUnlocked < bought) GamePrefs.AreaUnlocked = bought;
+        }
     }
 
     protected override void OnEnable()

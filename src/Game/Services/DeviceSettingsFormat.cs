@@ -126,7 +126,7 @@ public static class DeviceSettingsFormat
     private static string Name(JsonElement obj, string path, string name, FieldReader problems)
     {
         if (!FieldReader.TryGet(obj, name, out var v)) return "";
-        if (v.ValueKind == JsonValueKind.String) return v.GetString()!;
+        if (FieldReader.TryText(v, out var text)) return text;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 0) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         problems.Note($"{path}{name}: {FieldReader.Show(v)} is not a name");
         return "";

@@ -74,8 +74,9 @@ public static class AdSettingsFile
             {
                 foreach (var prop in f.EnumerateObject())
                 {
-                    int i = Array.FindIndex(FormatKeys, k => k.key == prop.Name);
-                    if (i < 0) { fields.Note($"formats.{prop.Name}: no such format (known: {string.Join(", ", FormatKeys.Select(k => k.key))})"); continue; }
+                    if (!FieldReader.TryName(prop, out var name)) { fields.Note($"formats: a format whose name is no text holds {FieldReader.Show(prop.Value)}"); continue; }
+                    int i = Array.FindIndex(FormatKeys, k => k.key == name);
+                    if (i < 0) { fields.Note($"formats.{name}: no such format (known: {string.Join(", ", FormatKeys.Select(k => k.key))})"); continue; }
                     var format = FormatKeys[i].format;
                     if (prop.Value.ValueKind != JsonValueKind.Object) { fields.Note($"formats.{prop.Name}: {FieldReader.Show(prop.Value)} is not an object"); continue; }
                     formats[format] = ParseFormat(prop.Value, $"formats.{prop.Name}.", d.For(format), fields);
@@ -117,8 +118,8 @@ public static class AdSettingsFile
         foreach (var e in v.EnumerateArray())
         {
             // Names only: a number could name a code that does not exist.
-            if (e.ValueKind != JsonValueKind.String || !Enum.TryParse<AdErrorCode>(e.GetString(), ignoreCase: true, out var code)
-                || !Enum.IsDefined(code) || int.TryParse(e.GetString(), out _))
+            if (!FieldReader.TryText(e, out var name) || !Enum.TryParse<AdErrorCode>(name, ignoreCase: true, out var code)
+                || !Enum.IsDefined(code) || int.TryParse(name, out _))
             {
                 fields.Note($"{path}failureCodes: {FieldReader.Show(e)} is not an error code name (known: {string.Join(", ", Enum.GetNames<AdErrorCode>())})");
                 return fallback;

@@ -139,13 +139,13 @@ public sealed class AnalyticsOutbox
             {
                 using var doc = JsonDocument.Parse(read.Text!);
                 var root = doc.RootElement;
-                if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("batch", out var id) && id.ValueKind == JsonValueKind.String
+                if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("batch", out var id) && FieldReader.TryText(id, out var batchId)
                     && root.TryGetProperty("events", out var events) && events.ValueKind == JsonValueKind.Array)
                 {
                     var ids = new List<string>();
                     foreach (var e in events.EnumerateArray())
-                        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("id", out var eid) && eid.ValueKind == JsonValueKind.String) ids.Add(eid.GetString()!);
-                    return new Batch(id.GetString()!, read.Text!, ids);
+                        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("id", out var eid) && FieldReader.TryText(eid, out var eventId)) ids.Add(eventId);
+                    return new Batch(batchId, read.Text!, ids);
                 }
                 problem = "it is not a batch of events";
             }

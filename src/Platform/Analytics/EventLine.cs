@@ -46,8 +46,8 @@ public static class EventLine
         {
             using var doc = JsonDocument.Parse(line);
             return doc.RootElement.ValueKind == JsonValueKind.Object
-                   && doc.RootElement.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String
-                ? id.GetString() : null;
+                   && doc.RootElement.TryGetProperty("id", out var id) && FieldReader.TryText(id, out var text)
+                ? text : null;
         }
         catch (JsonException) { return null; }
     }

@@ -23,17 +23,19 @@ public static class RemoteAnswer
             if (root.ValueKind != JsonValueKind.Object) { problem = "it is not a JSON object of keys and values"; return false; }
             foreach (var p in root.EnumerateObject())
             {
-                if (p.Name.Length == 0 || p.Name.Length > MaxKeyLength) { problem = $"a key is empty or longer than {MaxKeyLength} characters"; return false; }
-                if (values.ContainsKey(p.Name)) { problem = $"the key '{p.Name}' is given twice"; return false; }
+                if (!FieldReader.TryName(p, out var name)) { problem = "a key is not a text"; return false; }
+                if (name.Length == 0 || p.Name.Length > MaxKeyLength) { problem = $"a key is empty or longer than {MaxKeyLength} characters"; return false; }
+                if (values.ContainsKey(name)) { problem = $"the key '{name}' is given twice"; return false; }
                 if (values.Count >= MaxEntries) { problem = $"it has more than {MaxEntries} keys"; return false; }
+                if (p.Value.ValueKind == JsonValueKind.String && !FieldReader.TryText(p.Value, out _)) { problem = $"the key '{name}' holds a string that is not a text"; return false; }
                 string? value = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString(),
                     JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False or JsonValueKind.Array or JsonValueKind.Object => p.Value.GetRawText(),
                     _ => null,
                 };
-                if (value == null) { problem = $"the key '{p.Name}' has no value"; return false; }
-                values[p.Name] = value;
+                if (value == null) { problem = $"the key '{name}' has no value"; return false; }
+                values[name] = value;
             }
             problem = "";
             return true;

@@ -33,8 +33,8 @@ public readonly record struct RemoteValue(string StringValue, RemoteValueSource 
             if (doc.RootElement.ValueKind != JsonValueKind.Array) return false;
             foreach (var e in doc.RootElement.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.String) { value.Clear(); return false; }
-                value.Add(e.GetString()!);
+                if (!FieldReader.TryText(e, out var text)) { value.Clear(); return false; }
+                value.Add(text);
             }
             return true;
         }

@@ -40,11 +40,7 @@ public static class SafeFile
     public static ReadResult ReadText(string path, long maxBytes) => LimitedFile.ReadText(path, maxBytes);
 
     /// <summary>Moves a file that could not be used aside beside it, so nothing in it is lost; returns where it went, or why it stayed.</summary>
-    public static string KeepAside(string path)
-    {
-        try { return AtomicFile.KeepAside(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"(it could not be moved: {e.Message})"; }
-    }
+    public static string KeepAside(string path) => FileIntake.MoveAside(path);
 
     public static bool TryDelete(string path) => AtomicFile.TryDelete(path);
 }

@@ -86,6 +86,52 @@ public sealed class Envelope
         return best;
     }
 
+    /// <summary>
+    /// The envelope without its windows of digital silence: where the audio thread of a loaded machine was not run in
+    /// time, the server put silence into a sound, and squeezed out the sound has its own shape again.
+    /// </summary>
+    public Envelope WithoutSilence(double silenceDb) => new(levels.Where(l => Decibels(l) > silenceDb).ToArray());
+
+    /// <summary>
+    /// How a long recorded stretch compares with <paramref name="clip"/> from <paramref name="clipFrom"/> on, when the
+    /// sound may have stalled for moments: on a loaded machine the audio thread is now and then not run in time, the
+    /// server fills the gap with silence and what follows comes that much later. Each piece of
+    /// <paramref name="piece"/> windows that is not silence is compared with the clip around the place it should be
+    /// heard, allowing for the delay gathered so far (up to <paramref name="maxDrift"/> windows either way from it);
+    /// the median correlation and gain of the pieces are what holds however late the sound was.
+    /// </summary>
+    public (double Correlation, double GainDb) AgainstInPieces(Envelope clip, int clipFrom, int piece, int maxDrift, double silenceDb)
+    {
+        var correlations = new List<double>();
+        var gains = new List<double>();
+        int drift = 0;
+        for (int p = 0; p + piece <= Length; p += piece)
+        {
+            var here = Slice(p, piece);
+            if (here.PeakDb <= silenceDb) continue;
+            (double r, double gain, int at) best = (double.NegativeInfinity, double.NaN, drift);
+            for (int d = drift - maxDrift; d <= drift + maxDrift; d++)
+            {
+                int q = clipFrom + p + d;
+                if (q < 0 || q + piece > clip.Length) continue;
+                var (r, gain) = here.Against(clip.Slice(q, piece));
+                if (r > best.r) best = (r, gain, d);
+            }
+            if (!double.IsFinite(best.r)) continue;
+            correlations.Add(best.r);
+            gains.Add(best.gain);
+            drift = best.at;
+        }
+        return correlations.Count == 0 ? (0, double.NaN) : (Median(correlations), Median(gains));
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        int n = values.Count;
+        return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
+    }
+
     private static double Correlation(double[] a, double[] b)
     {
         double ma = a.Average(), mb = b.Average(), ab = 0, aa = 0, bb = 0;

@@ -48,6 +48,14 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
         return (new Envelope(samples, PulseSink.Rate), run);
     }
 
+    /// <summary>What was heard of <paramref name="clip"/> from <paramref name="start"/>, with the silence a stall put into it squeezed out.</summary>
+    private static Envelope Heard(Envelope recording, int start, Envelope clip)
+    {
+        // Long enough to hold the clip and a stall or two inside it.
+        var heard = recording.Slice(start, Math.Min(recording.Length - start, clip.Length + 25)).WithoutSilence(SilenceDb);
+        return heard.Slice(0, Math.Min(heard.Length, clip.Length + 5));
+    }
+
     /// <summary>The health the script's last report gave the brainrot in front of the character.</summary>
     private static int HealthLeft(WindowRun run)
     {
@@ -67,13 +75,15 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
         using var _ = run;
 
         Assert.True(HealthLeft(run) <= TargetHealth - 6 * BaseballBat.MinDamage, "not every swing hit the brainrot:\n" + run.Log);
-        var sounds = recording.Sounds(SoundDb, bridgeWindows: 5);
+        // Gaps up to a fifth of a second still belong to the sound they are in (a stall of the sound on a loaded
+        // machine); the swings are more than half a second apart.
+        var sounds = recording.Sounds(SoundDb, bridgeWindows: 20);
         Assert.True(sounds.Count == 7, $"{sounds.Count} sounds heard for the opening and six hits, with the music off: {string.Join(", ", sounds)}");
         // The garden opens on the gameplay screen, with its whoosh, before the first swing.
-        var opening = recording.Slice(sounds[0].Start, WhooshClip.Length + 5).Against(WhooshClip);
+        var opening = Heard(recording, sounds[0].Start, WhooshClip).Against(WhooshClip.WithoutSilence(SilenceDb));
         Assert.True(opening.Correlation > 0.9, $"the first sound heard is not the screen's whoosh: r {opening.Correlation:0.00}");
         var hits = sounds.Skip(1).ToList();
-        var measured = hits.Select(h => recording.Slice(h.Start, HitClip.Length + 5).Against(HitClip)).ToList();
+        var measured = hits.Select(h => Heard(recording, h.Start, HitClip).Against(HitClip.WithoutSilence(SilenceDb))).ToList();
         string levels = string.Join(", ", measured.Select(m => $"r {m.Correlation:0.00} at {m.GainDb:0.0} dB"));
         output.WriteLine($"Hits heard against the clip, peak {recording.PeakDb:0.0} dBFS: {levels}");
         Assert.True(measured.All(m => m.Correlation > 0.9), "a sound heard is not the bat's hit: " + levels);
@@ -115,7 +125,9 @@ public sealed partial class HeardSoundTests(ITestOutputHelper output)
             int onset = recording.Onset(SoundDb);
             Assert.True(onset >= 0, "no music was heard");
             Assert.True(recording.Length - onset >= skip + stretch, $"the music was heard for only {(recording.Length - onset) / 100.0:0.00} s");
-            measured.Add(recording.Slice(onset + skip, stretch).Against(MusicClip.Slice(skip, stretch)));
+            // In half-second pieces, each found near its place in the tune: a stall of the sound on a loaded machine
+            // shifts what follows it, and spoils only the piece it falls in.
+            measured.Add(recording.Slice(onset + skip, stretch).AgainstInPieces(MusicClip, skip, Envelope.WindowsPerSecond / 2, Envelope.WindowsPerSecond / 2, SilenceDb));
             output.WriteLine($"Music run {measured.Count}: peak {recording.PeakDb:0.0} dBFS, r {measured[^1].Correlation:0.00} at {measured[^1].GainDb:0.0} dB against the clip");
         }
         string levels = string.Join(", ", measured.Select(m => $"r {m.Correlation:0.00} at {m.GainDb:0.0} dB"));

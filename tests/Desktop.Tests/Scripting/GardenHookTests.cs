@@ -40,6 +40,16 @@ public sealed class GardenHookTests : IDisposable
         return run;
     }
 
+    [Fact]
+    public void Unlocking_an_open_area_or_slot_again_counts_nothing()
+    {
+        var run = Play("at 0 call unlock area 1\nat 1 call unlock area 1\nat 2 call unlock area 1\nat 2 call unlock slot 3\nat 3 call unlock slot 3\nat 4 quit");
+        Assert.False(run.Failed, string.Join("\n", test.Messages(LogType.Error)));
+        Assert.Equal((1, 1, 5), (GamePrefs.AreaUnlocked, GamePrefs.GetSlot(3), GamePrefs.XP));
+        Assert.Equal(2, test.Messages(LogType.Log).Count(m => m.EndsWith("area 1 is already unlocked")));
+        Assert.Contains(test.Messages(LogType.Log), m => m.EndsWith("slot 3 is already unlocked"));
+    }
+
     private static Tile TileNamed(string id) => GardenHooks.First<Tile>(t => t.TileId == id)!;
     private static Slot SlotNumbered(int id) => GardenHooks.First<Slot>(s => s.id == id)!;
 

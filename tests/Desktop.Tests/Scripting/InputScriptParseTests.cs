@@ -177,6 +177,21 @@ public class InputScriptParseTests
         Assert.Null(script);
         Assert.Equal($"Script file '{path}' does not exist.", Assert.Single(errors));
     }
+
+    [Fact]
+    public void A_script_file_that_is_a_fifo_is_refused_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("script-fifo-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "play.txt");
+            HostileFiles.Fifo(path);
+            var (script, errors) = HostileFiles.Returns(() => InputScript.Load(path));
+            Assert.Null(script);
+            Assert.Equal($"Script file '{path}' could not be read: it is a FIFO, not a regular file", Assert.Single(errors));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
     [Fact]
     public void An_included_script_plays_from_the_include_on_and_the_lines_after_it_count_from_its_last()
     {
@@ -199,6 +214,7 @@ public class InputScriptParseTests
     [InlineData("at 5 include missing.txt", "line 1: include 'missing.txt': the script")]
     [InlineData("at 5 include", "line 1: include needs a script file")]
     [InlineData("at 5 include self.txt", "self.txt line 1: include 'self.txt': scripts may include each other only 4 deep")]
+    [InlineData("at 5 include pipe.txt", "line 1: include 'pipe.txt': the script '")]  // a FIFO: refused, not waited on
     [InlineData("at 60 key 1\nat 50 include early.txt", "main.txt line 2: frame 50 comes before frame 60")]
     [InlineData("at 50 include late.txt\nat 70 key 1", "main.txt line 2: frame 70 comes before frame 80")]  // late.txt's "at 30" is frame 80
     [InlineData("at 99 key 1\nat 5 include early.txt", "main.txt line 2: frame 5 comes before frame 99")]
@@ -210,8 +226,9 @@ public class InputScriptParseTests
             File.WriteAllText(Path.Combine(folder, "self.txt"), "at 0 include self.txt\n");
             File.WriteAllText(Path.Combine(folder, "early.txt"), "at 0 key 2\n");
             File.WriteAllText(Path.Combine(folder, "late.txt"), "at 30 key 2\n");
+            HostileFiles.Fifo(Path.Combine(folder, "pipe.txt"));
             File.WriteAllText(Path.Combine(folder, "main.txt"), text);
-            var (script, errors) = InputScript.Load(Path.Combine(folder, "main.txt"));
+            var (script, errors) = HostileFiles.Returns(() => InputScript.Load(Path.Combine(folder, "main.txt")));
             Assert.Null(script);
             Assert.Contains(errors, e => e.Contains(error));
         }

@@ -134,7 +134,11 @@ public sealed class AdLayerRig : IDisposable
     /// <summary>Waits (in real time too) until the condition holds, for answers that come from other threads.
     /// The ceiling is generous because a loaded machine can starve the sender's thread for many seconds;
     /// a condition that holds returns at once, so only a failing case pays for it.</summary>
-    public bool RunUntilReal(Func<bool> condition, double realSeconds = 60)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/>, waiting in real time: for what the network watcher's timer
+    /// thread decides (it probes about once a second of the machine's time). The bound only ends a hang.
+    /// </summary>
+    public bool RunUntilReal(Func<bool> condition, double realSeconds = 180)
     {
         long deadline = Environment.TickCount64 + (long)(realSeconds * 1000);
         while (Environment.TickCount64 < deadline)
@@ -145,6 +149,10 @@ public sealed class AdLayerRig : IDisposable
         }
         return condition();
     }
+
+    /// <summary>Runs frames until <paramref name="condition"/>, for at most <paramref name="seconds"/> of game time, waiting out the platform's web requests in flight (<see cref="HostSteps.StepUntilAnswered"/>).</summary>
+    public bool RunUntilAnswered(Func<bool> condition, double seconds = 600) =>
+        Host.StepUntilAnswered(condition, () => platform.Web is HttpWebClient web && web.InFlight > 0, seconds, Frame);
 
     /// <summary>Quits the game and launches it again on the same data folder, with <paramref name="with"/> when given.</summary>
     public void Restart(Options? with = null)

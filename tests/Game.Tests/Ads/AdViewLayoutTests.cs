@@ -8,7 +8,8 @@ namespace Garden.Game.Tests.Ads;
 /// <summary>
 /// Where the banners and the MREC stand, over every screen of the garden the game builds, at the window sizes players
 /// use and after a resize: with every ad view shown at once, none lies over a button of the open screen (or the thumb
-/// stick on the gameplay screen), and each keeps the same size on the screen's canvas whatever the window.
+/// stick on the gameplay screen), and each keeps the same size on the screen's canvas whatever the window. A toast
+/// raised on any of these screens covers none of its buttons either.
 /// </summary>
 public sealed class AdViewLayoutTests
 {
@@ -78,8 +79,12 @@ public sealed class AdViewLayoutTests
             open();
             rig.Run(UIPanel.AnimDuration + 0.1);
             ShowAll(rig);
+            // A toast raised on this screen, as buying or winning something raises one, grown to its full size.
+            EventsManager.ShowNotification?.Invoke("You bought Catus", false);
+            rig.Run(0.35);
             var views = Tiles();
             Assert.Equal(3, views.Count);
+            var toast = One<UIManager>().notification!.GetComponent<RectTransform>()!.CanvasRect;
             // Every button the screen has, those it shows only at times (the trolly's, a full stock's) included; a
             // list's buttons scroll through the whole of its window, so the window stands for them.
             foreach (var button in roots.SelectMany(r => r.gameObject.GetComponentsInChildren<Button>(true)).Select(Pressable).Distinct()
@@ -88,6 +93,9 @@ public sealed class AdViewLayoutTests
                 var rect = button.CanvasRect;
                 foreach (var (view, at) in views)
                     Assert.False(Overlap(rect, at), $"at {size} the ad view \"{view}\" {at} covers {button.name} {rect} on the {name} screen");
+                // The toast keeps off the screen's own buttons; those of the gameplay screen under a picker's shade are out of reach while it is open.
+                if (button.gameObject.activeInHierarchy && (button.transform.IsChildOf(roots[0]) || button.name == "ThumbStick"))
+                    Assert.False(Overlap(rect, toast), $"at {size} the toast {toast} covers {button.name} {rect} on the {name} screen");
             }
             Close();
             rig.Run(UIPanel.AnimDuration + 0.1);

@@ -112,7 +112,9 @@ public sealed class BannerNetworkTests
         using var game = new TestHost();
         var service = new CountryService { answer = new WebResponse(status, Encoding.UTF8.GetBytes(body), null) };
         new GameObject("Country").AddComponent<CountryChecker>(c => c.lookup = new CountryLookup(new Uri(address), service, new HostMainThread(game.host)));
-        game.host.StepUntilReal(() => game.log.Exists(e => e.Message == line), 5);
+        // The fake service answers at once; its answer comes back through the thread pool and the main-thread queue,
+        // which frames drain: the wait is on the game's clock, with a moment for the pool between frames.
+        Assert.True(game.host.StepUntilAnswered(() => game.log.Exists(e => e.Message == line), () => false), "the lookup answered");
 
         Assert.Equal(russia, CountryChecker.russiaCountry);
         Assert.Contains(line, game.log.Select(e => e.Message));

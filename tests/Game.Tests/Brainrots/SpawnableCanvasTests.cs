@@ -33,18 +33,59 @@ public class SpawnableCanvasTests : IDisposable
     }
 
     [Fact]
-    public void Damage_number_flies_to_one_side_and_hides_when_it_lands()
+    public void Damage_number_flies_out_to_one_side_and_hides_when_it_lands()
     {
         var agent = SpawnOne();
         agent.Damage(2.5f);
         var label = agent.Canvas!.damageTexts.Single(t => t.gameObject.activeSelf);
         Assert.Equal("+2.5", label.text);
         var start = label.rectTransform.anchoredPosition;
-        Assert.True(start == new System.Numerics.Vector2(-105, -53) || start == new System.Numerics.Vector2(129, -53));
         f.host.Step(19);
         var goal = label.rectTransform.anchoredPosition;
-        if (start.X < 0) Assert.InRange(goal.X, -180f, -94f); else Assert.InRange(goal.X, 129f, 223f);
+        // Outwards, away from the health bar in the middle.
+        Assert.True(MathF.Abs(goal.X) > MathF.Abs(start.X) + 50f, $"from {start} to {goal}");
+        Assert.InRange(goal.Y, start.Y - 3f, start.Y + 3f);
         Assert.False(label.gameObject.activeSelf);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>
+    /// A volley of hits a frame or two apart, as several plants and the bat land them: at every frame the numbers in
+    /// flight lie clear of each other and of the name and health bar, and the newest hits are the ones shown.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Numbers_of_hits_in_quick_succession_never_write_over_each_other(int framesApart)
+    {
+        // The game's own walker, with its health bar's real layout.
+        BrainrotSetup.RegisterAssets(f.host.Assets);
+        var walker = GameObject.Instantiate(f.host.Assets.Load<GameObject>(GameStatHandler.SpawnableBrainrotsPath + CatalogueNames.DisplayName(Noobini))!);
+        f.host.Step();
+        var canvas = walker.GetComponentInChildren<SpawnableCanvas>()!;
+        var fixedText = new[] { canvas.brainrotNameText!, canvas.categoryText! }.Select(t => t.rectTransform.CanvasRect).ToList();
+        var dealt = new List<string>();
+        for (int hit = 1; hit <= 12; hit++)
+        {
+            canvas.Damage(hit * 11);
+            dealt.Add($"+{hit * 11}");
+            for (int frame = 0; frame < framesApart; frame++)
+            {
+                var shown = canvas.damageTexts.Where(t => t.gameObject.activeInHierarchy).ToList();
+                Assert.Contains(dealt[^1], shown.Select(t => t.text));
+                foreach (var t in shown) Assert.Contains(t.text, dealt.TakeLast(canvas.damageTexts.Length));
+                var rects = shown.Select(t => (t.text, rect: t.rectTransform.CanvasRect)).ToList();
+                for (int a = 0; a < rects.Count; a++)
+                {
+                    foreach (var name in fixedText) Assert.False(Overlap(rects[a].rect, name), $"hit {hit}: {rects[a].text} {rects[a].rect} lies on the name {name}");
+                    for (int b = a + 1; b < rects.Count; b++)
+                        Assert.False(Overlap(rects[a].rect, rects[b].rect), $"hit {hit}, frame {frame}: {rects[a].text} {rects[a].rect} over {rects[b].text} {rects[b].rect}");
+                }
+                f.host.Step();
+            }
+        }
     }
 
     [Fact]

@@ -114,14 +114,14 @@ public sealed class InspectorPagesTests
         for (int i = 0; i < 25; i++) MyAdsScript.LogEvent($"Shop_Open_{i}");
         var outbox = rig.platform.Analytics.Outbox!;
         var sender = rig.platform.Analytics.Sender!;
-        Assert.True(rig.RunUntilReal(() => sender.Failures >= 1), "the endpoint was tried and was down");
+        Assert.True(rig.RunUntilAnswered(() => sender.Failures >= 1), "the endpoint was tried and was down");
         var overlay = Overlay();
         string Shown() => Row(Rows(overlay, InspectorPage.Analytics), "Sending")[3];
 
         Assert.True(outbox.Batches().Count > 0, "a batch waits in the outbox");
         Assert.EndsWith($"outbox: {outbox.Pending} open, {outbox.Batches().Count} batches", Shown());
         server.Up();
-        Assert.True(rig.RunUntilReal(() => outbox.Batches().Count == 0 && outbox.Pending == 0 && !sender.Busy), "the outbox drained");
+        Assert.True(rig.RunUntilAnswered(() => outbox.Batches().Count == 0 && outbox.Pending == 0 && !sender.Busy), "the outbox drained");
         Assert.EndsWith("outbox: 0 open, 0 batches", Shown());
     }
 
@@ -225,6 +225,32 @@ public sealed class InspectorPagesTests
         AdmobManager.instance.ShowBanner();
         rig.Run(0.2);
         Assert.Equal("showing", Row(Rows(overlay, InspectorPage.Ads), "Network")[1]);
+    }
+
+    /// <summary>
+    /// The MREC shown again after a hide (a second panel that carries it) keeps the creative it had: the page reads it
+    /// as up and not loading for as long as it is on screen, and as down once it is hidden.
+    /// </summary>
+    [Fact]
+    public void The_mrec_reads_as_up_while_it_shows_and_shown_again()
+    {
+        using var rig = Started();
+        var overlay = Overlay();
+        bool OnScreen() => rig.platform.Ads.MRecs.Views.Any(v => v.Visible && v.Creative != null);
+        string[] Controller() => Row(Rows(overlay, InspectorPage.Ads), "Controller");
+        string[] Loading() => Row(Rows(overlay, InspectorPage.Ads), "Loading");
+
+        foreach (var shown in new[] { "first", "again" })
+        {
+            MyAdsScript.ShowMRecAD("Shop");
+            Assert.True(rig.RunUntil(OnScreen, 5), "the MREC came up " + shown);
+            rig.Run(0.5);
+            Assert.True(OnScreen());
+            Assert.Equal(("MREC up yes", "MREC no", "showing"), (Controller()[5], Loading()[3], Row(Rows(overlay, InspectorPage.Ads), "MREC")[1]));
+            MyAdsScript.HideMRecAD();
+            rig.Run(0.2);
+            Assert.Equal("MREC up no", Controller()[5]);
+        }
     }
 
     [Fact]

@@ -26,6 +26,25 @@ public sealed class StorageNoticeTests : IDisposable
         Host.Step(2);
     }
 
+    [Fact]
+    public void The_player_is_told_when_the_data_folder_was_deleted_under_the_garden_and_made_again()
+    {
+        Load(GameScenes.GameBuildIndex);
+        GamePrefs.TotalCoins = 640;
+        SaveManager.Instance.tiles.Add(new TileData { tileId = "Area0Tile1", hasPlant = true, plantIndex = 2 });
+        SaveManager.Save();
+
+        Directory.Delete(test.dataPath, recursive: true);
+        GamePrefs.TotalCoins = 650;
+        Host.Step(2);
+
+        Assert.Equal("The game's data folder was deleted while it ran; it was made again and your progress is saved in it.", Notice.Shown);
+        Assert.Equal(650, new PreferenceStore(test.PathOf(PreferenceStore.FileName), Host.Log).GetInt("cash"));
+        Assert.Contains("Area0Tile1", File.ReadAllText(test.PathOf("saveData.json")));
+        Host.StepSeconds(StorageNotice.ReadProblemSeconds + 0.5f);
+        Assert.Equal("", Notice.Shown);
+    }
+
     public static TheoryData<Exception, string> Refusals => new()
     {
         { new IOException("No space left on device", 28), "Progress cannot be saved: the disk is full. The game keeps trying." },

@@ -7,6 +7,7 @@ using Garden.Game.Core;
 using Garden.Game.Garden;
 using Garden.Game.Player;
 using Garden.Game.Screens;
+using Garden.Game.Services;
 using Garden.Game.Shops;
 
 namespace Garden.Game.Tests.Screens;
@@ -295,6 +296,71 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(1, GamePrefs.GetSlot(0));
         Assert.False(WholeGarden.Shown(Screen.plantBtn));
         Assert.Equal(new[] { "Tutorial_Start" }, Events().Where(e => e.StartsWith("Tutorial")));
+        // What the wipe took is kept: the store as it was, and the save where there was one.
+        var keptStore = Assert.Single(Directory.GetFiles(folder, "prefs.json.wiped-*"));
+        Assert.Contains("1234", File.ReadAllText(keptStore));
+        Assert.Equal(closedAt >= TutorialTasks.WaitForBrainrot ? 1 : 0, Directory.GetFiles(folder, "saveData.json.wiped-*").Length);
+    }
+
+    /// <summary>Ways a store is found damaged: what each puts in the file's place.</summary>
+    public static TheoryData<string> DamagedStores => new() { "empty", "cut short", "ints null", "broken section name", "too large", "a folder", "a fifo", "tutorial 7" };
+
+    private void Damage(string store, string how)
+    {
+        string finished = File.ReadAllText(store);
+        File.Delete(store);
+        switch (how)
+        {
+            case "empty": File.WriteAllText(store, ""); break;
+            case "cut short": File.WriteAllText(store, finished[..(finished.Length / 2)]); break;
+            case "ints null": File.WriteAllText(store, "{ \"ints\": null, \"strings\": { \"InstallId\": \"0123456789abcdef0123456789abcdef\" } }"); break;
+            case "broken section name": File.WriteAllBytes(store, [.. System.Text.Encoding.UTF8.GetBytes(finished.Replace("\"ints\"", "\"in\u0001ts\"")).Select(b => b == 1 ? (byte)0xFF : b)]); break;
+            case "too large": File.WriteAllText(store, finished.Replace("\"strings\": {", "\"strings\": { \"pad\": \"" + new string('x', 300 * 1024) + "\",")); break;
+            case "a folder": HostileFiles.Plant(store, "folder"); break;
+            case "a fifo": HostileFiles.Plant(store, "fifo"); break;
+            case "tutorial 7": File.WriteAllText(store, finished.Replace("\"tutorial\": 1", "\"tutorial\": 7")); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_beside_a_save_is_a_returning_player_whose_garden_comes_back_and_who_is_told(string how)
+    {
+        PlayTo(TutorialTasks.Complete);
+        var placed = FirstSlot.activeBrainrot!.gameObject.name;
+        // Bought since: the second slot with a brainrot on it, the third area with a plant in it.
+        var secondSlot = g.layout.slots[1].root.GetComponent<Slot>()!;
+        secondSlot.Unlocked();
+        string second = secondSlot.PlaceKind(12)!.gameObject.name;
+        var thirdArea = g.layout.areas[2].root.GetComponent<Area>()!;
+        thirdArea.Unlocked();
+        g.Steps(2);
+        Assert.NotNull(g.Tile(2, 4).PlantKind(PlantNames.SunFlower));
+        string store = Path.Combine(folder, "prefs.json"), save = Path.Combine(folder, "saveData.json");
+        string saved = File.ReadAllText(save);
+        g.Dispose();
+        Damage(store, how);
+
+        // Started on another thread only so that a read that blocks fails the test instead of hanging it.
+        g = HostileFiles.Returns(Start);
+        g.Host.MakeCurrent();
+        g.Steps(2);
+
+        Assert.False(TutorialManager.isTutorial);
+        Assert.Equal(placed, FirstSlot.activeBrainrot?.gameObject.name);
+        Assert.Equal(Seed, FirstTile.activePlant?.plantNames);
+        Assert.True(FirstSlot.unlocked);
+        Assert.Equal(second, g.layout.slots[1].root.GetComponent<Slot>()!.activeBrainrot?.gameObject.name);
+        Assert.Equal(PlantNames.SunFlower, g.Tile(2, 4).activePlant?.plantNames);
+        Assert.True(g.layout.areas[2].root.GetComponent<Area>()!.unlocked);
+        Assert.Equal(saved, File.ReadAllText(save));
+        Assert.Empty(Directory.GetFiles(folder, "*.wiped-*"));
+        Assert.Contains("prefs.json", One<StorageNotice>().Shown);
+        Assert.NotEmpty(Directory.GetFileSystemEntries(folder, "prefs.json.broken-*"));
+        // The next start reads a whole store that says the tutorial is done.
+        Restart();
+        Assert.False(TutorialManager.isTutorial);
+        Assert.Equal(placed, FirstSlot.activeBrainrot?.gameObject.name);
     }
 
     [Fact]
@@ -370,5 +436,55 @@ public sealed class TutorialTests : IDisposable
             Assert.True(g.Host.StepUntil(() => { Watch(); return rating.IsOpen; }, 5 * 50, GameClock.FixedStep), "the rating prompt did not come once the break closed");
         }
         Assert.Equal(0, together);
+    }
+
+    /// <summary>
+    /// No interstitial during the tutorial either: the panels the tutorial opens and closes (the seed shop after its
+    /// first seed, the slot and land dialogs) ask for their closing interstitials with every switch on, and none
+    /// passes the door until the tutorial is over.
+    /// </summary>
+    [Fact]
+    public void No_interstitial_is_asked_for_while_the_tutorial_runs()
+    {
+        Assert.True(ZQRemoteConfig.Intr_sed_shp_clos && ZQRemoteConfig.Intr_brainrot_slot_clos && ZQRemoteConfig.Intr_landunlk_clos);
+        PlayTo(TutorialTasks.Complete);
+        Assert.DoesNotContain(g.Log, l => l.StartsWith("Ad Placement: "));
+        Assert.Contains(g.Log, l => l.StartsWith(InterstitialAds.HeldBackLine + "the tutorial runs"));
+
+        // Past the tutorial the seed shop's closing asks again, and now it passes.
+        g.Teleport(g.layout.seedShopSpot.position);
+        g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f, GameClock.FixedStep);
+        One<PlantShop>().Back();
+        Assert.Contains("Ad Placement: " + PlantShop.ClosingPlacement, g.Log);
+    }
+
+    /// <summary>
+    /// The toasts the tutorial raises ("You bought Catus" as the Seeds button is lifted onto the dim, the first
+    /// brainrot won as the Brainrots button is) stand clear of what the step asks the player to press or read: the
+    /// lifted button, the hint, and the open panel's buttons.
+    /// </summary>
+    [Fact]
+    public void No_toast_of_the_tutorial_covers_the_lifted_button_the_hint_or_the_open_panels_buttons()
+    {
+        static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+        var checkedToasts = new List<string>();
+        while (TutorialManager.currentTutorial < TutorialTasks.Complete)
+        {
+            var step = TutorialManager.currentTutorial;
+            Play(step);
+            g.Host.StepSeconds(0.3f, GameClock.FixedStep);
+            var toast = Manager.notification!;
+            if (!toast.activeSelf) continue;
+            checkedToasts.Add(toasts[^1]);
+            var at = toast.GetComponent<RectTransform>()!.CanvasRect;
+            // Under the tutorial's dim only the lifted button is in reach; on any other screen, all of its buttons are.
+            var dim = Screen.tutorialObj!;
+            var screen = Manager.activePanel == Screen && dim.activeInHierarchy ? dim.transform : Manager.activePanel!.transform;
+            var reach = screen.gameObject.GetComponentsInChildren<Button>().Select(b => (b.name, b.GetComponent<RectTransform>()!.CanvasRect)).ToList();
+            if (Manager.tutDescription!.activeInHierarchy) reach.Add(("the hint", Manager.tutDescription.GetComponent<RectTransform>()!.CanvasRect));
+            foreach (var (name, rect) in reach)
+                Assert.False(Overlap(at, rect), $"after {step} the toast \"{toasts[^1]}\" {at} covers {name} {rect}");
+        }
+        Assert.Contains(checkedToasts, t => t.Contains("You bought"));
     }
 }

@@ -147,6 +147,7 @@ public class DeviceSettingsTests
         new("a version that names none", LowText.Replace("\"Any\"", "\"Android_99\""), "androidSettings[0].os: \"Android_99\" names no version", LogType.Warning,
             "lowEnd=False limit=False banner=False adaptive=True native=False static=False inter=False rewarded=False rewardedInter=False appOpen=False admobAppOpen=True delay=0"),
         new("a version by number, as a plain writer puts it", LowText.Replace("\"Any\"", "0"), null, LogType.Warning, LimitedResult),
+        new("a platform no text can hold", LowText.Replace("{ \"androidSettings\"", "{ \"platform\": \"" + HostileFiles.LoneSurrogate + "\", \"androidSettings\""), "platform: \"\\uDFFF\" is not a name", LogType.Warning, LimitedResult),
         new("a platform that names none", LowText.Replace("{ \"androidSettings\"", "{ \"platform\": \"Windows\", \"androidSettings\""), "platform: \"Windows\" names no platform", LogType.Warning, LimitedResult),
         new("a threshold that is no number", LowText.Replace("65536", "\"lots\""), "deviceHardware.threshold_SystemMemory: \"lots\" is not a number", LogType.Warning,
             "lowEnd=False limit=False banner=False adaptive=True native=False static=False inter=False rewarded=False rewardedInter=False appOpen=False admobAppOpen=True delay=0"),

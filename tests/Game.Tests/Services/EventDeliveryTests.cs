@@ -32,13 +32,13 @@ public sealed class EventDeliveryTests : IDisposable
     {
         using var rig = new AdLayerRig(new AdLayerRig.Options { Endpoint = server.Address() });
         Play(rig, "First", 25);
-        Assert.True(rig.RunUntilReal(() => rig.platform.Analytics.Sender!.Failures >= 2), "the game kept trying the endpoint");
+        Assert.True(rig.RunUntilAnswered(() => rig.platform.Analytics.Sender!.Failures >= 2), "the game kept trying the endpoint");
         Assert.Empty(server.Accepted);
 
         rig.Restart();
         Play(rig, "Second", 7);
         server.Up();
-        Assert.True(rig.RunUntilReal(() => Drained(rig)), "every event was taken");
+        Assert.True(rig.RunUntilAnswered(() => Drained(rig)), "every event was taken");
 
         var kept = rig.Events().Select(e => e.GetProperty("id").GetString()!).ToList();
         var names = rig.EventNames();

@@ -27,7 +27,7 @@ public class InternetCheckTests : IDisposable
     private int OfflineLines => game.Messages(LogType.Log).Count(m => m == "No internet connection");
 
     /// <summary>Steps frames, waiting in real time too: the watcher asks the network off the main thread.</summary>
-    private bool StepUntil(Func<bool> condition) => game.host.StepUntilReal(condition, 10);
+    private bool StepUntil(Func<bool> condition) => game.host.StepUntilReal(condition);
 
     [Fact]
     public void With_the_network_cut_the_alert_comes_up_and_comes_back_after_each_press_until_the_network_returns()

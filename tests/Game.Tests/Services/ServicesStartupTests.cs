@@ -80,7 +80,7 @@ public sealed class ServicesStartupTests
         using var server = new LocalWebServer();
         c.Serve(server);
         using var rig = new AdLayerRig(new AdLayerRig.Options { CountryService = new Uri($"http://127.0.0.1:{server.Port}/geo") });
-        Assert.True(rig.RunUntilReal(() => rig.Lines.Any(l => l.StartsWith(c.Line, StringComparison.Ordinal))), "the lookup answered");
+        Assert.True(rig.RunUntilAnswered(() => rig.Lines.Any(l => l.StartsWith(c.Line, StringComparison.Ordinal))), "the lookup answered");
         Assert.Equal(c.Russia, CountryChecker.russiaCountry);
         Assert.Equal(c.Russia, rig.Lines.Contains("Current country: RU"));
         if (server.IsUp) Assert.Equal("/geo/country", Assert.Single(server.Accepted).Path);

@@ -66,6 +66,35 @@ public sealed class AdSettingsFileTests : IDisposable
         Assert.True(File.Exists(OwnFile), "a file with bad fields is still the player's file");
     }
 
+    [Fact]
+    public void A_string_no_text_can_hold_is_one_bad_field()
+    {
+        string odd = HostileFiles.LoneSurrogate;
+        File.WriteAllText(OwnFile, $$"""
+            { "formats": { "interstitial": { "ecpm": 3, "failureCodes": ["{{odd}}"] }, "{{odd}}": { "ecpm": 1 } } }
+            """);
+        var s = Load();
+        Assert.Equal((3.0, AdSettings.Defaults.For(AdFormat.Interstitial).FailureCodes), (s.For(AdFormat.Interstitial).Ecpm, s.For(AdFormat.Interstitial).FailureCodes));
+        var warnings = game.Messages(LogType.Warning);
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("formats.interstitial.failureCodes: "));
+        Assert.Contains(warnings, w => w.Contains("formats: a format whose name is no text"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fifo_in_place_of_the_file_is_refused_without_waiting_on_it(bool ownFile)
+    {
+        string path = ownFile ? OwnFile : Path.Combine(game.dataPath, "my-ads.json");
+        HostileFiles.Fifo(path);
+
+        Assert.Same(AdSettings.Defaults, HostileFiles.Returns(() => Load(ownFile ? null : path)));
+
+        Assert.Contains("not a regular file", game.Messages(LogType.Error).Single());
+        Assert.Equal(!ownFile, File.Exists(path));
+    }
+
     public static TheoryData<string, string> BrokenFiles => new()
     {
         { "{ \"formats\": { \"banner\": ", "not valid JSON" },

@@ -24,6 +24,9 @@ public sealed class AnalyticsRig : IDisposable
         new(game.dataPath, Install, settings, clock, new HostMainThread(game.host), web, game.host.Device, game.host.Log);
 
     public GameHost Host => game.host;
+
+    /// <summary>Steps until <paramref name="condition"/>, for at most <paramref name="seconds"/> of the host's time, waiting out the posts in flight.</summary>
+    public bool StepUntilAnswered(Func<bool> condition, double seconds = 600) => Host.StepUntilAnswered(condition, () => web.InFlight > 0, seconds);
     public string Folder => Path.Combine(game.dataPath, AnalyticsSettings.FolderName);
 
     /// <summary>The game quits and starts again on the same data folder (with other settings, when given); <paramref name="meanwhile"/> runs between.</summary>

@@ -36,7 +36,7 @@ public sealed class OutboxTests : IDisposable
         if (downAnswers503) { server.Status = 503; server.Up(); }
         using var rig = new AnalyticsRig(Settings());
         var logged = Log(rig, "Before", 25);
-        Assert.True(rig.Host.StepUntilReal(() => rig.backend.Sender!.Failures >= 2), "the sender kept trying");
+        Assert.True(rig.StepUntilAnswered(() => rig.backend.Sender!.Failures >= 2), "the sender kept trying");
         Assert.Empty(server.Accepted);
 
         rig.Restart();
@@ -45,7 +45,7 @@ public sealed class OutboxTests : IDisposable
 
         server.Status = 200;
         server.Up();
-        Assert.True(rig.Host.StepUntilReal(() => Drained(rig)), "the outbox emptied");
+        Assert.True(rig.StepUntilAnswered(() => Drained(rig)), "the outbox emptied");
 
         Assert.Equal(logged.Order(), ArrivedIds().Order());
         Assert.Equal(logged.Take(25), ArrivedIds().Take(25));   // oldest batches first
@@ -69,13 +69,17 @@ public sealed class OutboxTests : IDisposable
             // As if the game died after sealing the batch and before removing the open file, with two events
             // added since and a third cut short.
             var open = lines.Concat(fresh.Select(id => EventLine.Write(id, rig.clock.UtcNow, "s", AnalyticsRig.Install, "backend", "Late", Array.Empty<AnalyticsParameter>())));
-            File.WriteAllText(openPath, string.Join("\n", open) + "\n{\"id\":\"cccc");
+            // And an id no text can hold, in the open file and as a sealed batch's own.
+            File.WriteAllText(openPath, string.Join("\n", open) + "\n{\"id\":\"" + HostileFiles.LoneSurrogate + "\"}\n{\"id\":\"cccc");
+            File.WriteAllText(Path.Combine(rig.Folder, AnalyticsOutbox.FolderName, "batch-0000000099-odd.json"),
+                "{\"batch\":\"" + HostileFiles.LoneSurrogate + "\",\"events\":[]}");
         });
 
         server.Up();
-        Assert.True(rig.Host.StepUntilReal(() => Drained(rig)));
+        Assert.True(rig.StepUntilAnswered(() => Drained(rig)));
         Assert.Equal(sealedIds.Concat(fresh), ArrivedIds());
-        Assert.Contains(rig.game.Messages(LogType.Warning), w => w.Contains("1 unfinished event line"));
+        Assert.Contains(rig.game.Messages(LogType.Warning), w => w.Contains("2 unfinished event line"));
+        Assert.Contains(rig.game.Messages(LogType.Error), e => e.Contains("batch-0000000099-odd.json could not be read (it is not a batch of events)"));
     }
 
     [Fact]
@@ -85,9 +89,9 @@ public sealed class OutboxTests : IDisposable
         server.Up();
         using var rig = new AnalyticsRig(Settings(batch: 1));
         var first = Log(rig, "Refused", 1);
-        Assert.True(rig.Host.StepUntilReal(() => Drained(rig)));
+        Assert.True(rig.StepUntilAnswered(() => Drained(rig)));
         var second = Log(rig, "Taken", 1);
-        Assert.True(rig.Host.StepUntilReal(() => Drained(rig) && server.Accepted.Count == 1));
+        Assert.True(rig.StepUntilAnswered(() => Drained(rig) && server.Accepted.Count == 1));
 
         Assert.Equal(second, ArrivedIds());
         var rejected = Directory.GetFiles(Path.Combine(rig.Folder, AnalyticsOutbox.FolderName, "rejected")).Single();
@@ -102,7 +106,7 @@ public sealed class OutboxTests : IDisposable
         server.Up();
         using var rig = new AnalyticsRig(Settings(batch: 1) with { FirstRetrySeconds = 1, MaxRetrySeconds = 4 });
         Log(rig, "Waiting", 1);
-        Assert.True(rig.Host.StepUntilReal(() => rig.backend.Sender!.Failures >= 5, 30));
+        Assert.True(rig.StepUntilAnswered(() => rig.backend.Sender!.Failures >= 5, 30));
         var pauses = rig.game.Messages(LogType.Warning).Where(w => w.Contains("could not be sent")).Take(5)
             .Select(w => w[(w.LastIndexOf("again in ", StringComparison.Ordinal) + 9)..]);
         Assert.Equal(new[] { "1 s.", "2 s.", "4 s.", "4 s.", "4 s." }, pauses);
@@ -121,7 +125,7 @@ public sealed class OutboxTests : IDisposable
 
         server.Up();
         rig.Restart(with: Settings(batch: 2));
-        Assert.True(rig.Host.StepUntilReal(() => Drained(rig)));
+        Assert.True(rig.StepUntilAnswered(() => Drained(rig)));
         Assert.Equal(left, ArrivedIds());
         Assert.Contains(notQueued, rig.AllEvents().Select(e => e.GetProperty("id").GetString()));
     }

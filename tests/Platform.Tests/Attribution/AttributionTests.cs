@@ -122,6 +122,7 @@ public sealed class AttributionTests : IDisposable
         new("a key that is no text", """{ "key": 12345678901234567890 }""", "", null, "key: not a text"),
         new("not an object", $$"""["{{Key}}"]""", "", null, "does not hold a JSON object"),
         new("not JSON", "key = " + Key, "", null, "not valid JSON"),
+        new("a key no text can hold", $$"""{ "key": "{{HostileFiles.LoneSurrogate}}", "endpoint": "https://attribution.example.com/r" }""", "", "https://attribution.example.com/r", "key: "),
     };
 
     [Theory]

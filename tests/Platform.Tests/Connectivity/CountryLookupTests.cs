@@ -21,7 +21,7 @@ public sealed class CountryLookupTests : IDisposable
         var lookup = new CountryLookup(service, web, new HostMainThread(game.host), Limit);
         CountryAnswer? answer = null;
         Assert.True(lookup.Lookup(a => answer = a));
-        Assert.True(game.host.StepUntilReal(() => answer != null), "the lookup answered");
+        Assert.True(game.host.StepUntilAnswered(() => answer != null, () => web.InFlight > 0), "the lookup answered");
         return answer!.Value;
     }
 

@@ -29,7 +29,7 @@ public sealed class ReachabilityWatcherTests : IDisposable
 
     private NetworkReachability Now => game.host.Device.internetReachability;
 
-    private bool Reads(NetworkReachability r) => game.host.StepUntilReal(() => Now == r, 10);
+    private bool Reads(NetworkReachability r) => game.host.StepUntilReal(() => Now == r);
 
     [Fact]
     public void The_first_answer_is_there_at_once_and_a_cut_and_a_return_are_seen_and_logged_once_each()

@@ -32,7 +32,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         FetchInfo? info = null;
         config.Fetch(TimeSpan.Zero, i => info = i);
-        Assert.True(game.host.StepUntilReal(() => info != null), "the fetch answered");
+        Assert.True(game.host.StepUntilAnswered(() => info != null, () => web.InFlight > 0), "the fetch answered");
         bool? activated = null;
         config.Activate(a => activated = a);
         game.host.StepUntil(() => activated != null, 10);
@@ -76,6 +76,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(text, v.StringValue);
         Assert.Equal(number, v.TryGetDouble(out _));
         Assert.Equal(list, v.TryGetStringList(out _));
+        Assert.False(new RemoteValue("[\"" + HostileFiles.LoneSurrogate + "\"]", RemoteValueSource.Remote).TryGetStringList(out _));
         if (key != "Missing") Assert.Equal(yesNo, v.TryGetBoolean(out _));
         else Assert.Equal(RemoteValueSource.Static, v.Source);
     }
@@ -122,6 +123,8 @@ public sealed class RemoteConfigTests : IDisposable
         { "{ \"Rate_us_popup\": 90, \"Intr_timer_ad\": null }", "has no value" },
         { "{ \"Rate_us_popup\": 90, \"Rate_us_popup\": 91 }", "given twice" },
         { "{ \"\": 1 }", "key is empty" },
+        { "{ \"Rate_us_popup\": \"" + HostileFiles.LoneSurrogate + "\" }", "a string that is not a text" },
+        { "{ \"" + HostileFiles.LoneSurrogate + "\": 1 }", "a key is not a text" },
         { "{ \"pad\": \"" + new string('x', 300 * 1024) + "\" }", "more than the" },
     };
 
@@ -155,16 +158,30 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.False(File.Exists(CachePath));
     }
 
-    [Fact]
-    public void A_cache_that_cannot_be_read_is_kept_aside()
+    [Theory]
+    [InlineData("{ cut short", "not valid JSON")]
+    [InlineData("{ \"values\": { \"Rate_us_popup\": \"\\uDFFF\" }, \"fetchedAt\": \"2025-03-14T12:00:00Z\" }", "not valid JSON")]
+    [InlineData("fifo", "not a regular file")]
+    public void A_cache_that_cannot_be_read_is_kept_aside(string cache, string reason)
     {
-        File.WriteAllText(CachePath, "{ cut short");
+        if (cache == "fifo") HostileFiles.Fifo(CachePath);
+        else File.WriteAllText(CachePath, cache);
         var config = FromFile();
-        var info = FetchAndActivate(config);   // the answer file does not exist either
+        var info = HostileFiles.Returns(() => FetchAndActivate(config));   // the answer file does not exist either
         Assert.Equal(FetchStatus.Failure, info.LastFetchStatus);
         Assert.False(File.Exists(CachePath));
-        Assert.Equal("{ cut short", File.ReadAllText(Directory.GetFiles(game.dataPath, LocalRemoteConfig.CacheFileName + ".broken-*").Single()));
-        Assert.Contains("could not be read", game.Messages(LogType.Error).Single());
+        var aside = Directory.GetFiles(game.dataPath, LocalRemoteConfig.CacheFileName + ".broken-*").Single();
+        if (cache != "fifo") Assert.Equal(cache, File.ReadAllText(aside));
+        Assert.Contains(reason, game.Messages(LogType.Error).Single());
+    }
+
+    [Fact]
+    public void An_answer_file_that_is_a_fifo_is_not_reached_and_the_fetch_comes_back()
+    {
+        HostileFiles.Fifo(AnswerFile);
+        var info = HostileFiles.Returns(() => FetchAndActivate(FromFile()));
+        Assert.Equal(FetchStatus.Failure, info.LastFetchStatus);
+        Assert.Contains(game.Messages(LogType.Warning), w => w.Contains("not a regular file"));
     }
 
     [Fact]
@@ -206,7 +223,7 @@ public sealed class RemoteConfigTests : IDisposable
         config.Fetch(TimeSpan.Zero, i => answers.Add(i.LastFetchStatus));
         Assert.Equal(FetchStatus.Pending, config.Info.LastFetchStatus);
         config.Fetch(TimeSpan.Zero, i => answers.Add(i.LastFetchStatus));
-        Assert.True(game.host.StepUntilReal(() => answers.Count == 2));
+        Assert.True(game.host.StepUntilAnswered(() => answers.Count == 2, () => web.InFlight > 0));
         Assert.Equal(new[] { FetchStatus.Success, FetchStatus.Success }, answers);
         Assert.Single(server.Accepted);
     }
