@@ -15,6 +15,12 @@ public sealed class NavigationGroup : Component
     public const string PadA = "PadA", PadB = InputState.PadBackKey, PadX = "PadX";
 
     public bool capturesMovement = true;
+    /// <summary>
+    /// For a group that leaves movement to the character: an arrow key or a submit key shows its highlight, and from
+    /// then on it takes the movement keys and the submit keys as a capturing group does (a dialog opened by walking
+    /// into a place, which W, A, S, D can still walk out of until then).
+    /// </summary>
+    public bool arrowsWake;
     public string horizontalAxis = "Horizontal", verticalAxis = "Vertical";
     /// <summary>Buttons of the input (as <see cref="InputState.GetButton"/> names them) held back from the game while the group captures.</summary>
     public string[] capturedButtons = { "Jump", "Sprint" };

@@ -14,6 +14,9 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
+    /// <summary>Where the element stood at the last layout pass of the UI (once a frame): what the painter draws and presses are judged on.</summary>
+    [NonSerialized] public UiPlacement placement;
+
     /// <summary>Sets anchors to stretch over the whole parent, with no margin.</summary>
     public RectTransform Stretch()
     {

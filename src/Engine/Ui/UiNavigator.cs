@@ -28,7 +28,8 @@ internal sealed class UiNavigator
     public void Process(InputState input, float unscaledDelta)
     {
         var group = FrontGroup();
-        if (group != front)
+        bool fresh = group != front;
+        if (fresh)
         {
             if (front != null && !front.IsDestroyed) SetHighlight(front, null);
             front = group;
@@ -41,9 +42,20 @@ internal sealed class UiNavigator
         Collect(group);
         if (group.highlighted != null && !candidates.Contains(group.highlighted)) SetHighlight(group, null);
         if (group.highlighted == null && group.capturesMovement) SetHighlight(group, FirstChoice(group));
+        // Keys that went down before the player could see the group (on the frame it came to the front) are not its:
+        // Enter pressed as an ad break pops up does not start a video.
+        if (fresh) return;
 
         var step = PadDirection(input);
-        if (group.capturesMovement)
+        // A group that leaves the movement keys to the character (a dialog opened by walking into a place) shows its
+        // highlight at an arrow key or Enter; from then on it takes the movement keys and Enter as a list does.
+        bool woken = false;
+        if (group.arrowsWake && !group.capturesMovement && group.highlighted == null && (ArrowDirection(input) != Vector2.Zero || AnyKey(input, group.submitKeys)))
+        {
+            SetHighlight(group, FirstChoice(group));
+            woken = true;
+        }
+        if (group.capturesMovement || group.highlighted != null)
         {
             // A tap of a direction key can be shorter than a frame, too short for the axes: its press counts on its own.
             var keyed = KeyDirection(input);
@@ -58,6 +70,8 @@ internal sealed class UiNavigator
             if (step == Vector2.Zero) step = keyed != Vector2.Zero ? keyed : axis;
             input.Capture(group.horizontalAxis, group.verticalAxis, group.capturedButtons);
         }
+        // The press that showed the highlight only shows it.
+        if (woken) return;
         if (step != Vector2.Zero)
         {
             var next = group.highlighted == null ? FirstChoice(group) : Neighbour(group.highlighted, step);
@@ -134,7 +148,7 @@ internal sealed class UiNavigator
         return best;
     }
 
-    private static Vector2 Centre(Button b) => b.gameObject.GetComponent<RectTransform>()!.LayoutRect.center;
+    private static Vector2 Centre(Button b) => b.gameObject.GetComponent<RectTransform>()!.placement.drawn.center;
 
     private static void SetHighlight(NavigationGroup group, Button? b)
     {
@@ -160,10 +174,22 @@ internal sealed class UiNavigator
     /// <summary>The arrow keys and W, A, S, D as they went down this frame.</summary>
     private static Vector2 KeyDirection(InputState input)
     {
-        if (input.GetKeyDown("Up") || input.GetKeyDown("W")) return Vector2.UnitY;
-        if (input.GetKeyDown("Down") || input.GetKeyDown("S")) return -Vector2.UnitY;
-        if (input.GetKeyDown("Left") || input.GetKeyDown("A")) return -Vector2.UnitX;
-        if (input.GetKeyDown("Right") || input.GetKeyDown("D")) return Vector2.UnitX;
+        var arrow = ArrowDirection(input);
+        if (arrow != Vector2.Zero) return arrow;
+        if (input.GetKeyDown("W")) return Vector2.UnitY;
+        if (input.GetKeyDown("S")) return -Vector2.UnitY;
+        if (input.GetKeyDown("A")) return -Vector2.UnitX;
+        if (input.GetKeyDown("D")) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    /// <summary>The arrow keys as they went down this frame: W, A, S, D walk on while a dialog leaves them to the character.</summary>
+    private static Vector2 ArrowDirection(InputState input)
+    {
+        if (input.GetKeyDown("Up")) return Vector2.UnitY;
+        if (input.GetKeyDown("Down")) return -Vector2.UnitY;
+        if (input.GetKeyDown("Left")) return -Vector2.UnitX;
+        if (input.GetKeyDown("Right")) return Vector2.UnitX;
         return Vector2.Zero;
     }
 
@@ -199,11 +225,5 @@ internal sealed class UiNavigator
         return false;
     }
 
-    private bool Reachable(Button b)
-    {
-        var rt = b.gameObject.GetComponent<RectTransform>();
-        var canvas = b.gameObject.GetComponentInParent<Canvas>();
-        if (rt == null || canvas == null) return false;
-        return ui.HitTest(ui.CanvasToScreen(canvas, rt.CanvasRect.center))?.GetComponentInParent<Button>() == b;
-    }
+    private bool Reachable(Button b) => ui.Reachable(b);
 }

@@ -27,6 +27,7 @@ public sealed class UiSystem
     public float clickSlop = 8f;
 
     private readonly UiNavigator navigator;
+    private readonly UiLayout layout = new();
 
     internal UiSystem(GameHost host)
     {
@@ -65,18 +66,42 @@ public sealed class UiSystem
         return new Vector2(point.X * k, host.Device.screenHeight - point.Y * k);
     }
 
-    /// <summary>The topmost element under a screen point that takes the pointer, or none.</summary>
+    /// <summary>
+    /// The topmost element under a screen point that takes the pointer, or none, as the UI stood when last laid out
+    /// (what the window shows). A shade that lets buttons through (<see cref="Graphic.letsButtonsThrough"/>, a picker's
+    /// over the HUD) takes the press only where no button lies under it.
+    /// </summary>
     public GameObject? HitTest(Vector2 screen)
     {
-        var list = ScreenCanvasesInOrder();
-        for (int i = list.Count - 1; i >= 0; i--)
+        GameObject? shade = null;
+        var painted = layout.Painted;
+        Canvas? canvas = null;
+        Vector2 p = default;
+        for (int i = painted.Count - 1; i >= 0; i--)
         {
-            var canvas = list[i];
-            var p = ScreenToCanvas(canvas, screen);
-            var hit = HitIn(canvas.gameObject, canvas.RootRect, p);
-            if (hit != null) return hit;
+            var rt = painted[i];
+            ref readonly var at = ref rt.placement;
+            if (at.canvas != canvas) { canvas = at.canvas; p = ScreenToCanvas(canvas, screen); }
+            if (!at.Shows(p) || !Takes(rt, at, p, out var g)) continue;
+            if (shade == null && g is { letsButtonsThrough: true }) { shade = rt.gameObject; continue; }
+            if (shade != null && rt.gameObject.GetComponent<Button>() == null) continue;
+            return rt.gameObject;
         }
-        return null;
+        return shade;
+    }
+
+    /// <summary>Whether the element takes a press at <paramref name="p"/>: a picture that catches the pointer, a button, a slider or a drag area.</summary>
+    private static bool Takes(RectTransform rt, in UiPlacement at, Vector2 p, out Graphic? g)
+    {
+        var node = rt.gameObject;
+        g = null;
+        // Laid out last frame, hidden since (a click closed its panel): no longer there.
+        if (at.pass == 0 || !node.activeInHierarchy) return false;
+        g = node.GetComponent<Graphic>();
+        var area = node.GetComponent<DragArea>();
+        if (area is { enabled: true, round: true } && Vector2.Distance(p, at.drawn.center) > MathF.Min(at.drawn.width, at.drawn.height) / 2) area = null;
+        return (g != null && g.enabled && g.raycastTarget) || node.GetComponent<Button>() is { enabled: true }
+            || node.GetComponent<Slider>() != null || area is { enabled: true };
     }
 
     /// <summary>Where the first on-screen stick is drawn, in window pixels: its centre and the radius of full tilt.</summary>
@@ -89,7 +114,7 @@ public sealed class UiSystem
             var rt = stick?.gameObject.GetComponent<RectTransform>();
             if (stick == null || rt == null) continue;
             var canvas = list[i];
-            centre = CanvasToScreen(canvas, rt.CanvasRect.center);
+            centre = CanvasToScreen(canvas, rt.placement.drawn.center);
             radius = stick.radius * canvas.scaleFactor;
             return true;
         }
@@ -98,39 +123,18 @@ public sealed class UiSystem
         return false;
     }
 
-    private static GameObject? HitIn(GameObject node, Rect parentRect, Vector2 p)
+    /// <summary>Lays every shown element out where it will be drawn this frame; the painter and the next frame's presses read it.</summary>
+    internal void Layout() => layout.Run(this);
+
+    /// <summary>The centre of <paramref name="b"/> as drawn, in window pixels.</summary>
+    internal Vector2 DrawnCentre(Button b)
     {
-        if (!node.activeInHierarchy) return null;
-        var rt = node.GetComponent<RectTransform>();
-        var canvas = node.GetComponent<Canvas>();
-        bool root = canvas != null && canvas.IsRoot;
-        Rect rect = root ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
-        if (!root && rt != null && rt.UniformScale != 1f)
-        {
-            // A scaled element (a panel scaling in) is drawn shrunk about its pivot with everything in it: test the
-            // point where it lies in the element's own, unscaled layout.
-            float s = rt.UniformScale;
-            if (!(s > 1e-4f)) return null;
-            var pivot = rt.PivotPoint(rect);
-            p = pivot + (p - pivot) / s;
-        }
-        // A list shows (and takes presses for) only what lies inside its window.
-        if (rt != null && !rect.Contains(p) && node.GetComponent<ScrollArea>() != null) return null;
-        // Children are drawn after their parent, so they are on top: test them first, last child first.
-        var kids = node.transform.children;
-        for (int i = kids.Count - 1; i >= 0; i--)
-        {
-            var hit = HitIn(kids[i].gameObject, rect, p);
-            if (hit != null) return hit;
-        }
-        if (rt == null || !rect.Contains(p)) return null;
-        var g = node.GetComponent<Graphic>();
-        var area = node.GetComponent<DragArea>();
-        if (area is { enabled: true, round: true } && Vector2.Distance(p, rect.center) > MathF.Min(rect.width, rect.height) / 2) area = null;
-        bool takes = (g != null && g.enabled && g.raycastTarget) || node.GetComponent<Button>() is { enabled: true }
-            || node.GetComponent<Slider>() != null || area is { enabled: true };
-        return takes ? node : null;
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        return rt == null || rt.placement.canvas == null ? new Vector2(float.NaN) : CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
     }
+
+    /// <summary>Whether a click at the centre of <paramref name="b"/> as drawn would reach it: it is on screen and nothing on top covers it.</summary>
+    internal bool Reachable(Button b) => HitTest(DrawnCentre(b))?.GetComponentInParent<Button>() == b;
 
     /// <summary>
     /// Judges and routes this frame's pointer and wheel, moves the keyboard and pad highlight, then delivers the keys
@@ -138,6 +142,8 @@ public sealed class UiSystem
     /// </summary>
     internal void ProcessInput(float unscaledDelta)
     {
+        // The first frame has nothing drawn yet: lay out what there is, so it can be pressed.
+        if (layout.pass == 0) Layout();
         ProcessPointer();
         ScrollWheel();
         navigator.Process(host.Input, unscaledDelta);
@@ -244,7 +250,7 @@ public sealed class UiSystem
         var rt = dragSlider.gameObject.GetComponent<RectTransform>();
         var canvas = dragSlider.gameObject.GetComponentInParent<Canvas>();
         if (rt == null || canvas == null) return;
-        var rect = rt.CanvasRect;
+        var rect = rt.placement.drawn;
         var p = ScreenToCanvas(canvas, input.pointerPosition);
         dragSlider.value = dragSlider.minValue + Mathf.Clamp01((p.X - rect.x) / MathF.Max(1f, rect.width)) * (dragSlider.maxValue - dragSlider.minValue);
     }
@@ -259,7 +265,7 @@ public sealed class UiSystem
         var stick = area.gameObject.GetComponent<OnScreenStick>();
         var rt = area.gameObject.GetComponent<RectTransform>();
         if (stick == null || rt == null) return;
-        stick.value = stick.TiltAt(area.currentPosition, rt.CanvasRect.center);
+        stick.value = stick.TiltAt(area.currentPosition, rt.placement.drawn.center);
         input.SetStick(stick.horizontalAxis, stick.verticalAxis, stick.value);
     }
 
@@ -284,11 +290,7 @@ public sealed class UiSystem
         for (int i = 0; i < shortcutHits.Count; i++)
         {
             var b = shortcutHits[i];
-            var rt = b.gameObject.GetComponent<RectTransform>();
-            var canvas = b.gameObject.GetComponentInParent<Canvas>();
-            if (rt == null || canvas == null) continue;
-            var centre = CanvasToScreen(canvas, rt.CanvasRect.center);
-            if (HitTest(centre)?.GetComponentInParent<Button>() == b) b.Click();
+            if (Reachable(b)) b.Click();
         }
         shortcutHits.Clear();
     }

@@ -47,7 +47,7 @@ public static class UnlockSetup
         filler.gameObject.SetActive(false);
         dialog.filler = filler.gameObject;
         // The dialog opens as the player walks into the place and closes as they walk out, so it leaves the movement keys to the character.
-        dialog.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = dialog.back; n.capturesMovement = false; });
+        dialog.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = dialog.back; n.capturesMovement = false; n.arrowsWake = true; });
         return dialog;
     }
 

@@ -42,6 +42,7 @@ public static class SettingsSetup
         RowLabel(card, "QualityLabel", 545, "Quality");
         QualityRow(card, 545);
         settings.privacyButton = UiKit.Button(card, "PrivacyButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(440, 96), new Vector2(0, 85)), "Privacy Policy", null, PrivacyColour, 40f);
+        settings.gameObject.AddComponent<NavigationGroup>(n => n.cancel = settings.back);
         return settings;
     }
 

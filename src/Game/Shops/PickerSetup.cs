@@ -52,6 +52,9 @@ public static class PickerSetup
         picker.buttonTemplate = ItemTemplate<TButton>(picker.transform);
         picker.hand = Hand(card);
         picker.gameObject.AddComponent<NavigationGroup>(n => n.cancel = picker.back);
+        // A picker opens over the live HUD: the picker buttons it dims still close it or switch to the other picker,
+        // by a click as by their key.
+        picker.transform.Find("Shade")!.GetComponent<Image>()!.letsButtonsThrough = true;
         return picker;
     }
 

@@ -54,7 +54,7 @@ public static class SeedShopSetup
         shop.outOfStock = RestockPopup(shop.transform);
         (shop.tutorialPanel, shop.tutorialButtonPosition) = TutorialOverlay(shop.transform);
         // The shop opens as the player walks onto its spot and closes as they walk off, so it leaves the movement keys to the character.
-        shop.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = shop.back; n.capturesMovement = false; });
+        shop.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = shop.back; n.capturesMovement = false; n.arrowsWake = true; });
         return shop;
     }
 

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Garden.Game.Tests.Content;
+using Garden.Game.Core;
+using Garden.Game.Garden;
+using Garden.Game.Screens;
+using Garden.Game.Shops;
+
+namespace Garden.Game.Tests.Screens;
+
+/// <summary>
+/// The panels a player reaches without the pointer, in the whole garden, by keys as the desktop reports them: the
+/// settings and the trolly dialog by the highlight, the pickers by their own keys and buttons, and no panel acting on
+/// a key that went down as it came up.
+/// </summary>
+public sealed class KeyboardReachTests : IDisposable
+{
+    private readonly WholeGarden g = new();
+
+    public void Dispose() => g.Dispose();
+
+    private UIManager Manager => GameObject.FindObjectOfType<UIManager>()!;
+    private UIPanel Panel(Panels p) => Manager.allPanels[(int)p]!;
+    private Gameplay Hud => (Gameplay)Panel(Panels.Gameplay);
+
+    private void Key(string key)
+    {
+        g.Host.Input.PressKey(key);
+        g.Steps(1);
+    }
+
+    /// <summary>Lets a panel scale in: the keys go to what the player sees.</summary>
+    private void Settle() => g.Host.StepSeconds(UIPanel.AnimDuration + 0.1f);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    [InlineData(1920, 1080)]
+    public void The_settings_switches_are_reached_by_the_highlight_and_pressed_with_Enter(int width, int height)
+    {
+        g.Host.Device.screenWidth = width;
+        g.Host.Device.screenHeight = height;
+        var settings = (Settings)Panel(Panels.Setting);
+        Key(Hud.setting!.shortcut!);
+        Settle();
+        Assert.Same(settings, Manager.activePanel);
+        Assert.True(settings.soundButton!.isHighlighted, "the highlight starts on the first switch");
+        int sound = GamePrefs.Sound;
+        Key("Enter");
+        Assert.Equal(1 - sound, GamePrefs.Sound);
+        Key("Down");
+        Assert.False(settings.soundButton.isHighlighted, "Down moves the highlight off the first switch");
+        Assert.True(settings.musicButton!.isHighlighted);
+    }
+
+    [Fact]
+    public void The_trolly_dialog_shows_its_highlight_at_Enter_and_sends_the_trolly_at_the_next()
+    {
+        GamePrefs.TotalCoins = Area.TrollyPrice;
+        var area = g.layout.areas[0].root.GetComponent<Area>()!;
+        var dialog = (BuySlot)Panel(Panels.Buyslot);
+        g.Teleport(area.transform.TransformPoint(new Vector3(0, 0, 3.2f)));
+        g.Host.StepSeconds(BuySlot.ContentDelay + UIPanel.AnimDuration + 0.1f);
+        Assert.Same(dialog, Manager.activePanel);
+        Assert.False(dialog.trollyBuy!.isHighlighted, "a dialog the player walked into leaves the keys to the character at first");
+
+        Key("Enter");
+        Assert.True(dialog.trollyBuy.isHighlighted, "Enter shows the highlight on the first button");
+        Assert.False(area.trollyMoving, "the press that shows the highlight only shows it");
+        Key("Right");
+        Assert.True(dialog.rewarded!.isHighlighted);
+        Key("Left");
+        Key("Enter");
+        Assert.True(area.trollyMoving, "Enter on Send trolly sends it");
+        Assert.Equal(0, GamePrefs.TotalCoins);
+    }
+
+    [Fact]
+    public void A_pickers_own_key_and_button_close_it_and_the_other_pickers_switch_to_it()
+    {
+        GamePrefs.SetPlant(0, 1);
+        Key(GameplaySetup.PlantKey);
+        Settle();
+        Assert.Same(Panel(Panels.Plant), Manager.activePanel);
+        Key(GameplaySetup.BrainrotKey);
+        Settle();
+        Assert.Same(Panel(Panels.Brainrot), Manager.activePanel);
+        Key(GameplaySetup.BrainrotKey);
+        Settle();
+        Assert.True(Manager.IsGameplay(Manager.activePanel), "the picker's own key closes it");
+
+        // The pointer: a click on the dimmed Seeds button, under the open picker's shade.
+        Key(GameplaySetup.PlantKey);
+        Settle();
+        var at = g.Host.Ui.CanvasToScreen(Hud.GetComponentInParent<Canvas>()!, Hud.plantBtn!.GetComponent<RectTransform>()!.placement.drawn.center);
+        g.Host.Input.pointerPosition = at;
+        g.Host.Input.TapPointer(at);
+        g.Steps(2);
+        Settle();
+        Assert.True(Manager.IsGameplay(Manager.activePanel), "a click on the picker's button closes it");
+    }
+
+    [Fact]
+    public void Enter_going_down_as_a_panel_comes_up_is_not_its()
+    {
+        var settings = (Settings)Panel(Panels.Setting);
+        int sound = GamePrefs.Sound;
+        // The settings open from the key, and Enter went down in the same report, before the player saw them.
+        g.Host.Input.PressKey(Hud.setting!.shortcut!);
+        g.Steps(1);
+        Assert.Same(settings, Manager.activePanel);
+        g.Host.Input.PressKey("Enter");
+        g.Steps(1);
+        Assert.Equal(sound, GamePrefs.Sound);
+        Key("Enter");
+        Assert.Equal(1 - sound, GamePrefs.Sound);
+    }
+}
