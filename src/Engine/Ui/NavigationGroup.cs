@@ -21,6 +21,11 @@ public sealed class NavigationGroup : Component
     /// into a place, which W, A, S, D can still walk out of until then).
     /// </summary>
     public bool arrowsWake;
+    /// <summary>
+    /// A panel over a screen that stays live under it (a picker over the HUD): the shortcut keys of the buttons it
+    /// covers still reach them, so the picker's own key closes it and the other picker's key switches to that one.
+    /// </summary>
+    public bool passesShortcuts;
     public string horizontalAxis = "Horizontal", verticalAxis = "Vertical";
     /// <summary>Buttons of the input (as <see cref="InputState.GetButton"/> names them) held back from the game while the group captures.</summary>
     public string[] capturedButtons = { "Jump", "Sprint" };

@@ -66,14 +66,16 @@ public sealed class UiSystem
         return new Vector2(point.X * k, host.Device.screenHeight - point.Y * k);
     }
 
+    /// <summary>The topmost element under a screen point that takes the pointer, or none, as the UI stood when last laid out (what the window shows).</summary>
+    public GameObject? HitTest(Vector2 screen) => TopmostAt(screen, null);
+
     /// <summary>
-    /// The topmost element under a screen point that takes the pointer, or none, as the UI stood when last laid out
-    /// (what the window shows). A shade that lets buttons through (<see cref="Graphic.letsButtonsThrough"/>, a picker's
-    /// over the HUD) takes the press only where no button lies under it.
+    /// The topmost element at <paramref name="screen"/> that takes the pointer; elements of a group that passes the
+    /// shortcuts (<see cref="NavigationGroup.passesShortcuts"/>) are looked through when a key is being delivered to
+    /// <paramref name="forKeyOf"/>.
     /// </summary>
-    public GameObject? HitTest(Vector2 screen)
+    private GameObject? TopmostAt(Vector2 screen, Button? forKeyOf)
     {
-        GameObject? shade = null;
         var painted = layout.Painted;
         Canvas? canvas = null;
         Vector2 p = default;
@@ -82,22 +84,21 @@ public sealed class UiSystem
             var rt = painted[i];
             ref readonly var at = ref rt.placement;
             if (at.canvas != canvas) { canvas = at.canvas; p = ScreenToCanvas(canvas, screen); }
-            if (!at.Shows(p) || !Takes(rt, at, p, out var g)) continue;
-            if (shade == null && g is { letsButtonsThrough: true }) { shade = rt.gameObject; continue; }
-            if (shade != null && rt.gameObject.GetComponent<Button>() == null) continue;
+            if (!at.Shows(p) || !Takes(rt, at, p)) continue;
+            if (forKeyOf != null && rt.gameObject.GetComponentInParent<NavigationGroup>() is { passesShortcuts: true } group
+                && !forKeyOf.transform.IsChildOf(group.transform)) continue;
             return rt.gameObject;
         }
-        return shade;
+        return null;
     }
 
     /// <summary>Whether the element takes a press at <paramref name="p"/>: a picture that catches the pointer, a button, a slider or a drag area.</summary>
-    private static bool Takes(RectTransform rt, in UiPlacement at, Vector2 p, out Graphic? g)
+    private static bool Takes(RectTransform rt, in UiPlacement at, Vector2 p)
     {
         var node = rt.gameObject;
-        g = null;
         // Laid out last frame, hidden since (a click closed its panel): no longer there.
         if (at.pass == 0 || !node.activeInHierarchy) return false;
-        g = node.GetComponent<Graphic>();
+        var g = node.GetComponent<Graphic>();
         var area = node.GetComponent<DragArea>();
         if (area is { enabled: true, round: true } && Vector2.Distance(p, at.drawn.center) > MathF.Min(at.drawn.width, at.drawn.height) / 2) area = null;
         return (g != null && g.enabled && g.raycastTarget) || node.GetComponent<Button>() is { enabled: true }
@@ -135,6 +136,9 @@ public sealed class UiSystem
 
     /// <summary>Whether a click at the centre of <paramref name="b"/> as drawn would reach it: it is on screen and nothing on top covers it.</summary>
     internal bool Reachable(Button b) => HitTest(DrawnCentre(b))?.GetComponentInParent<Button>() == b;
+
+    /// <summary>Whether <paramref name="b"/>'s key reaches it: what is on top of it, a panel that passes the shortcuts on apart, does not cover it.</summary>
+    private bool KeyReaches(Button b) => TopmostAt(DrawnCentre(b), b)?.GetComponentInParent<Button>() == b;
 
     /// <summary>
     /// Judges and routes this frame's pointer and wheel, moves the keyboard and pad highlight, then delivers the keys
@@ -290,7 +294,7 @@ public sealed class UiSystem
         for (int i = 0; i < shortcutHits.Count; i++)
         {
             var b = shortcutHits[i];
-            if (Reachable(b)) b.Click();
+            if (KeyReaches(b)) b.Click();
         }
         shortcutHits.Clear();
     }

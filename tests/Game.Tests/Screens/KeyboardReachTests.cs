@@ -75,7 +75,7 @@ public sealed class KeyboardReachTests : IDisposable
     }
 
     [Fact]
-    public void A_pickers_own_key_and_button_close_it_and_the_other_pickers_switch_to_it()
+    public void A_pickers_own_key_closes_it_and_the_other_pickers_key_switches_to_it()
     {
         GamePrefs.SetPlant(0, 1);
         Key(GameplaySetup.PlantKey);
@@ -88,15 +88,6 @@ public sealed class KeyboardReachTests : IDisposable
         Settle();
         Assert.True(Manager.IsGameplay(Manager.activePanel), "the picker's own key closes it");
 
-        // The pointer: a click on the dimmed Seeds button, under the open picker's shade.
-        Key(GameplaySetup.PlantKey);
-        Settle();
-        var at = g.Host.Ui.CanvasToScreen(Hud.GetComponentInParent<Canvas>()!, Hud.plantBtn!.GetComponent<RectTransform>()!.placement.drawn.center);
-        g.Host.Input.pointerPosition = at;
-        g.Host.Input.TapPointer(at);
-        g.Steps(2);
-        Settle();
-        Assert.True(Manager.IsGameplay(Manager.activePanel), "a click on the picker's button closes it");
     }
 
     [Fact]
