@@ -2,10 +2,10 @@ namespace Garden.Desktop.Tests;
 
 public sealed class DeviceProbeTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "bg-device-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder dir = new("bg-device-");
 
     public DeviceProbeTests() => Directory.CreateDirectory(dir);
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => dir.Dispose();
 
     [Theory]
     [InlineData("MemTotal:       16318480 kB\nMemFree:  100 kB\n", 15936)]

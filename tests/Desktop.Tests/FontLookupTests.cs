@@ -6,7 +6,7 @@ namespace Garden.Desktop.Tests;
 public sealed class FontLookupTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(400);
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "bg-fonts-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("bg-fonts-");
     private readonly string font;
     private readonly string started;
 
@@ -20,7 +20,7 @@ public sealed class FontLookupTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     /// <summary>A stand-in for fc-match: a shell script that notes each start, waits <paramref name="seconds"/> and answers <paramref name="answer"/>.</summary>

@@ -7,19 +7,24 @@ namespace Garden.Desktop.Tests;
 /// <summary>Raw device states in, the engine's axes, buttons, pointer and keys out, with no window.</summary>
 public sealed class InputMapperTests : IDisposable
 {
+    private readonly TestFolder folder = new("bg-input-");
     private readonly GameHost host;
     private readonly InputMapper mapper = new();
     private RawInput raw = new() { screenWidth = 1280, screenHeight = 720 };
 
     public InputMapperTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-input-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("input");
         host.Device.screenWidth = 1280;
         host.Device.screenHeight = 720;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     /// <summary>One window frame: map the devices, then let the engine run its frame.</summary>
     private void Frame()

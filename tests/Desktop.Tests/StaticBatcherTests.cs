@@ -6,6 +6,7 @@ namespace Garden.Desktop.Tests;
 /// <summary>Baking still meshes together, with a stand-in for the graphics card that keeps what it was sent.</summary>
 public sealed class StaticBatcherTests : IDisposable
 {
+    private readonly TestFolder folder = new("bg-batch-");
     private readonly GameHost host;
     private readonly StaticBatcher batcher;
     private readonly List<(Vector3[] vertices, Color[] colours)> uploads = new();
@@ -13,7 +14,7 @@ public sealed class StaticBatcherTests : IDisposable
 
     public StaticBatcherTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-batch-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("batch");
         batcher = new StaticBatcher((vs, n, cs, t, two) =>
         {
@@ -26,7 +27,11 @@ public sealed class StaticBatcherTests : IDisposable
         }, _ => unloads++);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     private static MeshRenderer Cube(string name, Vector3 position, Color colour)
     {

@@ -2,13 +2,13 @@ namespace Garden.Engine.Tests;
 
 public sealed class AtomicFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "bg-atomic-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("bg-atomic-");
 
     public AtomicFileTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
     {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     private string At(string name) => Path.Combine(folder, name);

@@ -3,9 +3,16 @@ namespace Garden.Engine.Tests;
 /// <summary>What a frame reads from what the devices reported before it, for a named button and for the pointer.</summary>
 public sealed class InputStateTests : IDisposable
 {
-    private readonly GameHost host = new(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-input-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+    private readonly TestFolder folder = new("bg-input-");
+    private readonly GameHost host;
 
-    public void Dispose() => host.Dispose();
+    public InputStateTests() => host = new GameHost(folder.HostOptions());
+
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     public static TheoryData<string, string> Reports => new()
     {

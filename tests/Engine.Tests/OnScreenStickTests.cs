@@ -5,6 +5,7 @@ namespace Garden.Engine.Tests;
 /// <summary>A thumb stick on a screen canvas, driven the way the desktop feeds the pointer: set it, step a frame.</summary>
 public sealed class OnScreenStickTests : IDisposable
 {
+    private readonly TestFolder folder = new("bg-stick-");
     private readonly GameHost host;
     private readonly OnScreenStick stick;
     // At the reference resolution canvas units are pixels: the stick is centred 200 in from the lower left corner.
@@ -13,7 +14,7 @@ public sealed class OnScreenStickTests : IDisposable
 
     public OnScreenStickTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-stick-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("stick");
         host.Device.screenWidth = 1920;
         host.Device.screenHeight = 1080;
@@ -26,7 +27,11 @@ public sealed class OnScreenStickTests : IDisposable
         stick = go.AddComponent<OnScreenStick>(s => s.radius = Radius);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     private Vector2 Move => new(host.Input.GetAxis("Horizontal"), host.Input.GetAxis("Vertical"));
 

@@ -78,15 +78,20 @@ public sealed class MeshBakerTests
 
 public sealed class EffectModelTests : IDisposable
 {
+    private readonly TestFolder folder = new("bg-fx-");
     private readonly GameHost host;
 
     public EffectModelTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-fx-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("fx");
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     private static int Showing(ParticleEffect fx)
     {

@@ -5,20 +5,25 @@ namespace Garden.Engine.Tests;
 /// <summary>Keys reported before a frame reach the buttons that carry them during it.</summary>
 public sealed class ShortcutKeyTests : IDisposable
 {
+    private readonly TestFolder folder = new("bg-keys-");
     private readonly GameHost host;
     private readonly List<string> clicks = new();
     private readonly Canvas canvas;
 
     public ShortcutKeyTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-keys-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("keys");
         host.Device.screenWidth = 1280;
         host.Device.screenHeight = 720;
         canvas = MakeCanvas("Controls", 0);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     private static Canvas MakeCanvas(string name, int order)
     {

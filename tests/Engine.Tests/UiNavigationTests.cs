@@ -5,6 +5,7 @@ namespace Garden.Engine.Tests;
 /// <summary>The keyboard and pad highlight over a group of buttons, and a scrolling list, on a headless host.</summary>
 public sealed class UiNavigationTests : IDisposable
 {
+    private readonly TestFolder folder = new("bg-nav-");
     private readonly GameHost host;
     private readonly List<string> clicks = new();
     private readonly Canvas canvas;
@@ -14,7 +15,7 @@ public sealed class UiNavigationTests : IDisposable
 
     public UiNavigationTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-nav-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("nav");
         host.Device.screenWidth = 1920;
         host.Device.screenHeight = 1080;
@@ -29,7 +30,11 @@ public sealed class UiNavigationTests : IDisposable
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     private Button MakeButton(Transform parent, string name, Vector2 centre)
     {

@@ -5,18 +5,23 @@ namespace Garden.Engine.Tests;
 /// <summary>Pointer presses on the UI model, the way the desktop feeds them: set the pointer, step a frame.</summary>
 public sealed class UiPointerTests : IDisposable
 {
+    private readonly TestFolder folder = new("bg-ui-");
     private readonly GameHost host;
 
     public UiPointerTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-ui-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("ui");
         // The reference resolution, so canvas units are screen pixels (y flipped).
         host.Device.screenWidth = 1920;
         host.Device.screenHeight = 1080;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     private static Canvas MakeCanvas(string name, int order = 0)
     {

@@ -159,14 +159,27 @@ public sealed class EventsManagerTests : IDisposable
         GameObject.DontDestroyOnLoad(kept);
         game.host.Step();
         var hub = GameState.Current.events;
-        Assert.NotNull(hub.Spawn);
+        Assert.NotNull(hub.Variable<Action>(nameof(EventsManager.Spawn)));
 
         game.host.Dispose();
 
         // Every listener took itself off on the way down; the hub then went with its host.
-        Assert.Null(hub.Spawn);
-        Assert.Null(hub.GameManager);
+        Assert.Null(hub.Variable<Action>(nameof(EventsManager.Spawn)));
+        Assert.Null(hub.Variable<Func<GameManager>>(nameof(EventsManager.GameManager)));
         var gone = Assert.Throws<InvalidOperationException>(() => EventsManager.Spawn);
         Assert.Equal("No game host is running", gone.Message);
+    }
+
+    [Fact]
+    public void Each_member_has_a_variable_of_its_own()
+    {
+        // Two members of one delegate type must not share a variable: a spawn listener never hears a brainrot unlock.
+        var heard = new List<string>();
+        EventsManager.Spawn += () => heard.Add("spawn");
+        EventsManager.BrainrotUnlocked += () => heard.Add("unlocked");
+        EventsManager.PlanttUnlocked?.Invoke();
+        EventsManager.BrainrotUnlocked?.Invoke();
+        EventsManager.Spawn?.Invoke();
+        Assert.Equal(new[] { "unlocked", "spawn" }, heard);
     }
 }

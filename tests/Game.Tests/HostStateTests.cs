@@ -182,4 +182,55 @@ public sealed class HostStateTests
         protected override void Update() =>
             lines.Add($"tutorial {(TutorialManager.isTutorial ? (int)TutorialManager.currentTutorial : -1)}, spawns {spawns}, cash {GamePrefs.TotalCoins}");
     }
+
+    /// <summary>
+    /// What may stay in a static field of the game: constants and read-only values that cannot change (numbers, texts,
+    /// immutable collections, records with init-only members). Everything a game changes lives on its host.
+    /// </summary>
+    [Fact]
+    public void No_static_field_of_the_game_can_hold_state_that_changes()
+    {
+        // Shared on purpose, and say so where they are declared: what every host would compute alike.
+        var caches = new HashSet<string>
+        {
+            "GamePrefs.keyCache", // the key strings "{family}_{index}", built once and read under a lock
+        };
+        var changeable = typeof(GameManager).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public |
+                                         System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly)
+                .Where(f => !f.IsLiteral && !(f.IsInitOnly && CannotChange(f.FieldType, 0)))
+                .Select(f => t.Name + "." + f.Name))
+            .Where(name => !caches.Contains(name))
+            .ToList();
+        Assert.True(changeable.Count == 0, "Static fields that can change: " + string.Join(", ", changeable));
+    }
+
+    [Theory]
+    [InlineData(typeof(int), true)]
+    [InlineData(typeof(string), true)]
+    [InlineData(typeof(Color), true)]
+    [InlineData(typeof(System.Collections.Immutable.ImmutableArray<string>), true)]
+    [InlineData(typeof(GameLinks), true)]
+    [InlineData(typeof(int[]), false)]
+    [InlineData(typeof(List<int>), false)]
+    [InlineData(typeof(Dictionary<string, string>), false)]
+    [InlineData(typeof(System.Collections.Immutable.ImmutableArray<int[]>), false)]
+    [InlineData(typeof(Sprite), false)]
+    public void The_check_tells_values_that_cannot_change_from_those_that_can(Type type, bool cannotChange) =>
+        Assert.Equal(cannotChange, CannotChange(type, 0));
+
+    private static bool CannotChange(Type type, int depth)
+    {
+        if (depth > 6) return false;
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || typeof(Delegate).IsAssignableFrom(type)
+            || typeof(System.Text.Encoding).IsAssignableFrom(type) || type.IsPointer) return true;
+        if (type.IsArray) return false;
+        if (type.IsGenericType && type.Namespace is "System.Collections.Immutable" or "System.Collections.Frozen")
+            return type.GetGenericArguments().All(a => CannotChange(a, depth + 1));
+        var fields = type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        // A value held in a read-only field is a copy: only what it points to could change.
+        if (type.IsValueType) return fields.All(f => CannotChange(f.FieldType, depth + 1));
+        return fields.All(f => f.IsInitOnly && CannotChange(f.FieldType, depth + 1));
+    }
 }

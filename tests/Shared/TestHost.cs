@@ -8,11 +8,14 @@ public sealed class TestHost : IDisposable
 {
     public readonly GameHost host;
     public readonly string dataPath;
+    /// <summary>Removed with the host: a fresh one, or the one the test named (a start again on the same folder).</summary>
+    private readonly TestFolder folder;
     public readonly List<LogEntry> log = new();
 
     public TestHost(string? dataPath = null)
     {
-        this.dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "bg-test-" + Guid.NewGuid().ToString("N"));
+        folder = dataPath == null ? new TestFolder() : TestFolder.At(dataPath);
+        this.dataPath = folder.Path;
         host = new GameHost(new HostOptions { DataFolder = this.dataPath, LogToConsole = false, RandomSeed = 1 });
         host.Log.MessageLogged += log.Add;
         host.Scenes.CreateEmpty("test");
@@ -26,7 +29,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        try { Directory.Delete(dataPath, recursive: true); }
-        catch (IOException) { }
+        folder.Dispose();
     }
 }

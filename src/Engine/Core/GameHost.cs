@@ -10,7 +10,7 @@ namespace Garden.Engine;
 /// <para><b>Where state lives.</b> Everything a running game changes belongs to one host: the members below, and
 /// the state of higher layers kept through <see cref="State{T}"/> (the game keeps its event hub, tutorial flags,
 /// save cache, cash counter and ad singletons there). Disposing the host drops all of it, so the next host starts
-/// from nothing. No static field holds game state; the few process-wide caches left (reflection lookups,
+/// from nothing. No static field holds game state (a test reads every static field of the game for it); the few process-wide caches left (reflection lookups,
 /// primitive meshes) hold only what every host would compute alike, and say so where they are declared.</para>
 /// <para><b>Which host a static member reads.</b> A host is single-threaded: it is made, stepped and disposed on
 /// one thread, and answers from other threads reach it through <see cref="MainThread"/>. Static-looking members

@@ -31,7 +31,7 @@ public static class AdBreakSetup
 
         var counter = UiKit.Card(canvas, "Counter", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 110), new Vector2(0, 190)), CounterColour, 55f);
         counter.raycastTarget = false;
-        UiKit.Label(counter.transform, "Text", UiSpot.Fill, "", 56, Color.white, bold: true);
+        var counterText = UiKit.Label(counter.transform, "Text", UiSpot.Fill, "", 56, Color.white, bold: true);
         counter.gameObject.SetActive(false);
 
         var panel = new GameObject("AdBreakPanel", canvas);
@@ -54,6 +54,7 @@ public static class AdBreakSetup
             a.rewarded2 = reward2;
             a.adBreakPanel = panel;
             a.counter = counter.gameObject;
+            a.counterText = counterText;
             a.plant1Img = picture1;
             a.plant2Img = picture2;
             a.plant1Name = name1;

@@ -20,7 +20,7 @@ public static class AdConstants
     public const string APP_OPEN_SPLASH_KEY = "AppOpenSplash";
 
     /// <summary>One host's switches, with their built-in values.</summary>
-    internal sealed class Values
+    internal sealed class HostState
     {
         public States currentState = States.OnGameOver;
         // No other app of ours is advertised from this one.
@@ -36,7 +36,7 @@ public static class AdConstants
         public int firstAppOpenSession = 2;
     }
 
-    private static Values S => GameHost.Current.State<Values>();
+    private static HostState S => GameHost.Current.State<HostState>();
 
     public static States currentState { get => S.currentState; set => S.currentState = value; }
     public static string packageName { get => S.packageName; set => S.packageName = value; }

@@ -106,7 +106,7 @@ public class AdController : Behaviour
 
     // ----- the static events, one set per host (the live controller is the host's game state) -----
 
-    internal sealed class Statics
+    internal sealed class HostState
     {
         public bannerLoadingFailed? bannerLoadingFailedMethod;
         public bannerLoadingSuccessful? bannerLoadingSuccessfulMethod;
@@ -125,7 +125,7 @@ public class AdController : Behaviour
         public SoundDelegate? updateGameSoundMethod;
     }
 
-    internal static Statics S => GameHost.Current.State<Statics>();
+    internal static HostState S => GameHost.Current.State<HostState>();
 
     /// <summary>The live controller, or none (a scene without the ad object, or before it is created).</summary>
     public static AdController? instance { get => AdsState.Current.adController; set => AdsState.Current.adController = value; }

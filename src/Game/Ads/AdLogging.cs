@@ -7,14 +7,14 @@ namespace Garden.Game.Ads;
 /// </summary>
 public static class AdLogging
 {
-    private sealed class Values { public bool keepFull; }
+    private sealed class HostState { public bool keepFull; }
 
-    private static Values S => GameHost.Current.State<Values>();
+    private static HostState S => GameHost.Current.State<HostState>();
 
     /// <summary>Full logging for the whole run of <paramref name="host"/>, whatever the remote configuration says.</summary>
     public static void KeepFullLogging(GameHost host)
     {
-        host.State<Values>().keepFull = true;
+        host.State<HostState>().keepFull = true;
         host.Log.filterLogType = LogType.Log;
     }
 

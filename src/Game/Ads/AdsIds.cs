@@ -19,9 +19,9 @@ public static class AdsIds
         public string AttributionKey { get; init; } = "";
     }
 
-    private sealed class Holder { public Units units = new(); }
+    private sealed class HostState { public Units units = new(); }
 
-    private static Holder S => GameHost.Current.State<Holder>();
+    private static HostState S => GameHost.Current.State<HostState>();
 
     /// <summary>Sets this host's identifiers (tests switch a format off with an empty id).</summary>
     public static void Configure(Units units) => S.units = units;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Core;
 using Garden.Game.Screens;
@@ -27,8 +28,8 @@ public class InGameAd : Behaviour
     public const float PopScale = 1.16f;
 
     /// <summary>The two seeds each reward choice draws from, with even chances.</summary>
-    public static readonly PlantNames[] FirstChoices = { PlantNames.Catus, PlantNames.Pumkin };
-    public static readonly PlantNames[] SecondChoices = { PlantNames.Strawberry, PlantNames.SunFlower };
+    public static readonly ImmutableArray<PlantNames> FirstChoices = [ PlantNames.Catus, PlantNames.Pumkin ];
+    public static readonly ImmutableArray<PlantNames> SecondChoices = [ PlantNames.Strawberry, PlantNames.SunFlower ];
 
     public Button? ok;
     public Button? rewarded1;
@@ -36,6 +37,8 @@ public class InGameAd : Behaviour
     public GameObject? adBreakPanel;
     /// <summary>The countdown box; its first child carries the countdown text.</summary>
     public GameObject? counter;
+    /// <summary>The countdown's text on <see cref="counter"/>.</summary>
+    public Text? counterText;
     public Image? plant1Img;
     public Image? plant2Img;
     /// <summary>The names under the two pictures, so the player reads which seed each choice gives.</summary>
@@ -100,7 +103,7 @@ public class InGameAd : Behaviour
         stage = Stage.CountingDown;
         counter?.SetActive(true);
         HandlePlant();
-        var text = CountdownText();
+        var text = counterText;
         for (int s = CountdownSeconds; s >= 1; s--)
         {
             if (text != null) text.text = "Ad in: " + s;
@@ -111,8 +114,6 @@ public class InGameAd : Behaviour
         ActiveAdBreakPanel();
     }
 
-    private Text? CountdownText() =>
-        counter != null && counter.transform.childCount > 0 ? counter.transform.GetChild(0).GetComponent<Text>() : null;
 
     /// <summary>Draws the two seeds on offer, each of its pair with even chances, and shows their pictures.</summary>
     internal void HandlePlant()

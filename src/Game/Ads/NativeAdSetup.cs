@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Platform;
 using Garden.Game.Content.Looks;
@@ -13,7 +14,7 @@ namespace Garden.Game.Ads;
 /// </summary>
 public static class NativeAdSetup
 {
-    public static readonly Vector3[] Spots = { new(-5f, 0f, -40f), new(5f, 0f, -40f) };
+    public static readonly ImmutableArray<Vector3> Spots = [ new(-5f, 0f, -40f), new(5f, 0f, -40f) ];
     public static readonly Vector2 FaceSize = new(2.6f, 1.7f);
     public const float FaceHeight = 2.7f;
     /// <summary>How far in front of and beside a board the player's approach reaches.</summary>

@@ -18,7 +18,7 @@ public sealed class RateUsPopup : Behaviour
     public const string LowRatingEvent = "Rate_US_Less_Then_4";
 
     /// <summary>Declared for listeners that want to open the prompt themselves; nothing raises it.</summary>
-    public static Action? ShowRateUS;
+    public static Action? ShowRateUS { get => AdsState.Current.showRateUs; set => AdsState.Current.showRateUs = value; }
 
     public GameObject? rateUsBG;
     public GameObject? rateUsPanel;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Garden.Game.Core;
 
 /// <summary>Names of the catalogues as the game shows and loads them.</summary>
@@ -6,9 +7,9 @@ public static class CatalogueNames
     public const int BrainrotCount = 46;
     public const int PlantCount = 15;
 
-    private static readonly string[] brainrotDisplay = BuildBrainrotNames();
-    private static readonly string[] plantNames = Enum.GetNames<PlantNames>();
-    private static readonly string[] rarityNames = Enum.GetNames<Types>();
+    private static readonly ImmutableArray<string> brainrotDisplay = [.. BuildBrainrotNames()];
+    private static readonly ImmutableArray<string> plantNames = [.. Enum.GetNames<PlantNames>()];
+    private static readonly ImmutableArray<string> rarityNames = [.. Enum.GetNames<Types>()];
 
     private static string[] BuildBrainrotNames()
     {
@@ -27,5 +28,5 @@ public static class CatalogueNames
     public static string Name(this Types rarity) => (uint)rarity < rarityNames.Length ? rarityNames[(int)rarity] : ((int)rarity).ToString();
 
     /// <summary>The kind whose display name is <paramref name="displayName"/>, or -1.</summary>
-    public static int BrainrotIndexOf(string displayName) => Array.IndexOf(brainrotDisplay, displayName);
+    public static int BrainrotIndexOf(string displayName) => brainrotDisplay.IndexOf(displayName);
 }

@@ -1,31 +1,35 @@
-using Garden.Game.Brainrots;
-using Garden.Game.Garden;
-using Garden.Game.Player;
-using Garden.Game.Screens;
+using System.Collections.Immutable;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Garden.Game.Core;
 
-/// <summary>One host's listeners and providers of the game's event hub; game code reaches them through <see cref="EventsManager"/>.</summary>
+/// <summary>
+/// One host's variables of the game's event hub, one per member of <see cref="EventsManager"/>, by the member's name.
+/// Every name has its variable from the start, so the table never grows: a reference into it that a raise or a
+/// <c>+=</c> holds stays good even when a listener reaches another member meanwhile.
+/// </summary>
 internal sealed class EventHub
 {
-    public Action<TutorialTasks>? UpdateTutorial;
-    public Action<string>? UpdateTutDes;
-    public Action? Spawn;
-    public Action? BrainrotUnlocked;
-    public Action? PlanttUnlocked;
-    public Action<Buyable>? TryingToUnlockBuyable;
-    public Func<PlayerInventory>? Player;
-    public Func<ZQCameraFollow>? PlayerCamera;
-    public Action<int>? ActiveWeapon;
-    public Func<GameManager>? GameManager;
-    public Func<UIManager>? UIManager;
-    public Action<int>? UpdateCurrency;
-    public Action<Panels, bool>? HandleActivePanel;
-    public Action<string, bool>? ShowNotification;
-    public Action<AIManager, bool>? BrainrotEnteredInLawnArea;
-    public Action<bool>? AdLoadingPanel;
-    public Action<bool>? NotEnoughCash;
-    public Action<bool>? PlayBG;
-    public Action<SFXClips>? PlaySFX;
-    public Action<bool>? HandleImmersive;
+    private static readonly ImmutableArray<string> MemberNames = [.. typeof(EventsManager)
+        .GetProperties(BindingFlags.Public | BindingFlags.Static)
+        .Where(p => p.PropertyType.IsByRef)
+        .Select(p => p.Name)];
+
+    private readonly Dictionary<string, Delegate?> variables = new(MemberNames.Length, StringComparer.Ordinal);
+
+    public EventHub()
+    {
+        foreach (var name in MemberNames) variables.Add(name, null);
+    }
+
+    /// <summary>The variable of the member <paramref name="name"/>, as the delegate type that member declares.</summary>
+    public ref T? Variable<T>(string name) where T : Delegate
+    {
+        ref var variable = ref CollectionsMarshal.GetValueRefOrNullRef(variables, name);
+        if (Unsafe.IsNullRef(ref variable)) throw new KeyNotFoundException("The event hub has no member " + name);
+        // Only the member of that name reads or writes this variable, always as its own delegate type.
+        return ref Unsafe.As<Delegate?, T?>(ref variable);
+    }
 }

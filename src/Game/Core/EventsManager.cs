@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Garden.Game.Brainrots;
 using Garden.Game.Garden;
 using Garden.Game.Player;
@@ -16,28 +17,30 @@ namespace Garden.Game.Core;
 /// </summary>
 public static class EventsManager
 {
-    private static EventHub Hub => GameState.Current.events;
+    public static ref Action<TutorialTasks>? UpdateTutorial => ref Hub<Action<TutorialTasks>>();
+    public static ref Action<string>? UpdateTutDes => ref Hub<Action<string>>();
+    public static ref Action? Spawn => ref Hub<Action>();
+    public static ref Action? BrainrotUnlocked => ref Hub<Action>();
+    public static ref Action? PlanttUnlocked => ref Hub<Action>();
+    public static ref Action<Buyable>? TryingToUnlockBuyable => ref Hub<Action<Buyable>>();
+    public static ref Func<PlayerInventory>? Player => ref Hub<Func<PlayerInventory>>();
+    public static ref Func<ZQCameraFollow>? PlayerCamera => ref Hub<Func<ZQCameraFollow>>();
+    public static ref Action<int>? ActiveWeapon => ref Hub<Action<int>>();
+    public static ref Func<GameManager>? GameManager => ref Hub<Func<GameManager>>();
+    public static ref Func<UIManager>? UIManager => ref Hub<Func<UIManager>>();
+    public static ref Action<int>? UpdateCurrency => ref Hub<Action<int>>();
+    public static ref Action<Panels, bool>? HandleActivePanel => ref Hub<Action<Panels, bool>>();
+    public static ref Action<string, bool>? ShowNotification => ref Hub<Action<string, bool>>();
+    public static ref Action<AIManager, bool>? BrainrotEnteredInLawnArea => ref Hub<Action<AIManager, bool>>();
+    public static ref Action<bool>? AdLoadingPanel => ref Hub<Action<bool>>();
+    public static ref Action<bool>? NotEnoughCash => ref Hub<Action<bool>>();
+    public static ref Action<bool>? PlayBG => ref Hub<Action<bool>>();
+    public static ref Action<SFXClips>? PlaySFX => ref Hub<Action<SFXClips>>();
+    public static ref Action<bool>? HandleImmersive => ref Hub<Action<bool>>();
 
-    public static ref Action<TutorialTasks>? UpdateTutorial => ref Hub.UpdateTutorial;
-    public static ref Action<string>? UpdateTutDes => ref Hub.UpdateTutDes;
-    public static ref Action? Spawn => ref Hub.Spawn;
-    public static ref Action? BrainrotUnlocked => ref Hub.BrainrotUnlocked;
-    public static ref Action? PlanttUnlocked => ref Hub.PlanttUnlocked;
-    public static ref Action<Buyable>? TryingToUnlockBuyable => ref Hub.TryingToUnlockBuyable;
-    public static ref Func<PlayerInventory>? Player => ref Hub.Player;
-    public static ref Func<ZQCameraFollow>? PlayerCamera => ref Hub.PlayerCamera;
-    public static ref Action<int>? ActiveWeapon => ref Hub.ActiveWeapon;
-    public static ref Func<GameManager>? GameManager => ref Hub.GameManager;
-    public static ref Func<UIManager>? UIManager => ref Hub.UIManager;
-    public static ref Action<int>? UpdateCurrency => ref Hub.UpdateCurrency;
-    public static ref Action<Panels, bool>? HandleActivePanel => ref Hub.HandleActivePanel;
-    public static ref Action<string, bool>? ShowNotification => ref Hub.ShowNotification;
-    public static ref Action<AIManager, bool>? BrainrotEnteredInLawnArea => ref Hub.BrainrotEnteredInLawnArea;
-    public static ref Action<bool>? AdLoadingPanel => ref Hub.AdLoadingPanel;
-    public static ref Action<bool>? NotEnoughCash => ref Hub.NotEnoughCash;
-    public static ref Action<bool>? PlayBG => ref Hub.PlayBG;
-    public static ref Action<SFXClips>? PlaySFX => ref Hub.PlaySFX;
-    public static ref Action<bool>? HandleImmersive => ref Hub.HandleImmersive;
+    /// <summary>The current host's variable of the member that calls this: each member is declared once, above.</summary>
+    private static ref T? Hub<T>([CallerMemberName] string member = "") where T : Delegate =>
+        ref GameState.Current.events.Variable<T>(member);
 
     /// <summary>Asks a provider: the answer of the function registered last, or none when nobody is registered.</summary>
     public static T? Ask<T>(Func<T>? provider) where T : class => provider?.Invoke();

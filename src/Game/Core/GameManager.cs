@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Game.Ads;
 using Garden.Game.Brainrots;
 using Garden.Game.Screens;
@@ -41,20 +42,20 @@ public class GameManager : Behaviour
     [NonSerialized] private int warmedDraw = int.MinValue;
 
     /// <summary>Kinds by XP band: each band is the previous one with five kinds appended.</summary>
-    private static readonly int[] kindTable =
-    {
+    private static readonly ImmutableArray<int> kindTable =
+    [
         27, 16, 24, 40, 33,
         7, 38, 43, 11, 2,
         8, 9, 12, 42, 31,
         1, 35, 20, 0, 10,
-    };
+    ];
 
     /// <summary>The kinds a new player meets first: the kind table's first band.</summary>
     public static ReadOnlySpan<int> StarterKinds => kindTable.AsSpan(0, KindTableSize(1));
 
-    // The template paths are built once per kind, so reusing pools builds no strings. They are the same for every
-    // host, so the table is shared on purpose: a slot filled twice at once gets the same text either time.
-    private static readonly string[] spawnablePaths = new string[CatalogueNames.BrainrotCount];
+    // The template paths are built once, so reusing pools builds no strings; they are the same for every host.
+    private static readonly ImmutableArray<string> spawnablePaths =
+        [.. Enumerable.Range(0, CatalogueNames.BrainrotCount).Select(kind => GameStatHandler.SpawnableBrainrotsPath + CatalogueNames.DisplayName(kind))];
 
     private Action? spawnHandler;
     private Action<TutorialTasks>? tutorialHandler;
@@ -239,6 +240,5 @@ public class GameManager : Behaviour
         agent.ResetState();
     }
 
-    private static string SpawnablePath(int kind) =>
-        spawnablePaths[kind] ??= GameStatHandler.SpawnableBrainrotsPath + CatalogueNames.DisplayName(kind);
+    private static string SpawnablePath(int kind) => spawnablePaths[kind];
 }

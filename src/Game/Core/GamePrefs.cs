@@ -6,21 +6,23 @@ namespace Garden.Game.Core;
 /// </summary>
 public static class GamePrefs
 {
+    // Every key of the progress is declared here once; a numbered family says how many numbers it has, and the reset
+    // of a first run clears every key below (ProgressKeys reads them).
     public const string CASH_KEY = "cash";
-    public const string PLANT_KEY = "plant";
-    public const string PLANT_STOCK_KEY = "plantStock";
-    public const string BRAINROT_KEY = "brainrot";
-    public const string SLOT_KEY = "slot";
+    [Numbered(Numbers.Plants)] public const string PLANT_KEY = "plant";
+    [Numbered(Numbers.Plants)] public const string PLANT_STOCK_KEY = "plantStock";
+    [Numbered(Numbers.Brainrots)] public const string BRAINROT_KEY = "brainrot";
+    [Numbered(Numbers.Slots)] public const string SLOT_KEY = "slot";
     public const string AREA_UNLOCKE_KEY = "areaUnlocked";
-    public const string AREA_KEY = "area";
-    public const string BRAINROT_SLOT_KEY = "brainrotslot";
+    [Numbered(Numbers.Areas)] public const string AREA_KEY = "area";
+    [Numbered(Numbers.Slots)] public const string BRAINROT_SLOT_KEY = "brainrotslot";
     public const string SOUND_KEY = "sound";
     public const string MUSIC_KEY = "music";
     public const string SENSITIVITY_KEY = "sensitivity";
     public const string XP_KEY = "xp";
     public const string TUTORIAL_KAY = "tutorial";
-    public const string SHOP_PLANT_REWARD_COUNTER_KEY = "shopReward";
-    public const string ENV_PLANT_REWARD_COUNTER_KEY = "envReward";
+    [Numbered(Numbers.Plants)] public const string SHOP_PLANT_REWARD_COUNTER_KEY = "shopReward";
+    [Numbered(Numbers.Plants)] public const string ENV_PLANT_REWARD_COUNTER_KEY = "envReward";
 
     /// <summary>The garden's land areas and display slots, by number: the scene, the price tables and the hooks size to these.</summary>
     public const int AreaCount = 7;
@@ -73,27 +75,7 @@ public static class GamePrefs
     /// <summary>Resets the game's progress (first run, before the tutorial). The ad and rate-us keys are left alone.</summary>
     public static void ClearGamePrefs()
     {
-        PlayerPrefs.DeleteKey(CASH_KEY);
-        PlayerPrefs.DeleteKey(XP_KEY);
-        PlayerPrefs.DeleteKey(SOUND_KEY);
-        PlayerPrefs.DeleteKey(MUSIC_KEY);
-        PlayerPrefs.DeleteKey(SENSITIVITY_KEY);
-        PlayerPrefs.DeleteKey(TUTORIAL_KAY);
-        PlayerPrefs.DeleteKey(AREA_UNLOCKE_KEY);
-        for (int i = 0; i < AreaCount; i++) PlayerPrefs.DeleteKey(Key(AREA_KEY, i));
-        for (int i = 0; i < SlotCount; i++)
-        {
-            PlayerPrefs.DeleteKey(Key(SLOT_KEY, i));
-            PlayerPrefs.DeleteKey(Key(BRAINROT_SLOT_KEY, i));
-        }
-        for (int i = 0; i < CatalogueNames.PlantCount; i++)
-        {
-            PlayerPrefs.DeleteKey(Key(PLANT_KEY, i));
-            PlayerPrefs.DeleteKey(Key(PLANT_STOCK_KEY, i));
-            PlayerPrefs.DeleteKey(Key(SHOP_PLANT_REWARD_COUNTER_KEY, i));
-            PlayerPrefs.DeleteKey(Key(ENV_PLANT_REWARD_COUNTER_KEY, i));
-        }
-        for (int i = 0; i < CatalogueNames.BrainrotCount; i++) PlayerPrefs.DeleteKey(Key(BRAINROT_KEY, i));
+        foreach (var key in ProgressKeys.All) PlayerPrefs.DeleteKey(key);
         PlayerPrefs.Save();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Platform;
 
 namespace Garden.Game.Inspector;
@@ -10,7 +11,7 @@ namespace Garden.Game.Inspector;
 public sealed class AdFormatWatch
 {
     /// <summary>The mediation formats, in the order the page lists them.</summary>
-    public static readonly AdFormat[] Formats = { AdFormat.Banner, AdFormat.MRec, AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen };
+    public static readonly ImmutableArray<AdFormat> Formats = [ AdFormat.Banner, AdFormat.MRec, AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen ];
 
     /// <summary>What one format has told so far.</summary>
     public sealed class Track
@@ -35,7 +36,7 @@ public sealed class AdFormatWatch
         sdk.Rewarded.ReceivedReward += (_, _, _) => Note(Of(AdFormat.Rewarded), "reward granted");
     }
 
-    public Track Of(AdFormat format) => tracks[Array.IndexOf(Formats, format)];
+    public Track Of(AdFormat format) => tracks[Formats.IndexOf(format)];
 
     private void ListenTo(IFullScreenAds ads, Track t)
     {

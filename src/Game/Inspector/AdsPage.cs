@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Platform;
 using static Garden.Game.Inspector.InspectorText;
 using Garden.Game.Ads;
@@ -14,7 +15,7 @@ public sealed class AdsPage : IInspectorPage
 {
     public const int FirstFormatRow = 1;
 
-    private static readonly float[] Starts = { 0f, 0.11f, 0.26f, 0.325f, 0.49f, 0.66f };
+    private static readonly ImmutableArray<float> Starts = [ 0f, 0.11f, 0.26f, 0.325f, 0.49f, 0.66f ];
     private readonly InspectorSources s;
 
     public AdsPage(InspectorSources sources) { s = sources; }

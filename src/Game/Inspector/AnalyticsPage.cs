@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Platform;
 using static Garden.Game.Inspector.InspectorText;
 using Garden.Game.Services;
@@ -14,7 +15,7 @@ public sealed class AnalyticsPage : IInspectorPage
     /// <summary>The row of the filter, beside which its button sits.</summary>
     public const int FilterRow = 2;
 
-    private static readonly float[] Starts = { 0f, 0.09f, 0.17f, 0.36f, 0.99f, 0.995f };
+    private static readonly ImmutableArray<float> Starts = [ 0f, 0.09f, 0.17f, 0.36f, 0.99f, 0.995f ];
     private readonly InspectorSources s;
 
     public AnalyticsPage(InspectorSources sources) { s = sources; }

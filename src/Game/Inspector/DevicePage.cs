@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using static Garden.Game.Inspector.InspectorText;
 using Garden.Game.Ads;
 using Garden.Game.Services;
@@ -10,7 +11,7 @@ namespace Garden.Game.Inspector;
 /// </summary>
 public sealed class DevicePage : IInspectorPage
 {
-    private static readonly float[] Starts = { 0f, 0.22f, 0.4f, 0.58f, 0.76f, 0.9f };
+    private static readonly ImmutableArray<float> Starts = [ 0f, 0.22f, 0.4f, 0.58f, 0.76f, 0.9f ];
     private readonly InspectorSources s;
 
     public DevicePage(InspectorSources sources) { s = sources; }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Garden.Game.Inspector;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace Garden.Game.Inspector;
 public sealed class FramePage : IInspectorPage
 {
     /// <summary>The graph's heights: it is as tall as the first of these the longest frame kept fits under.</summary>
-    private static readonly float[] Scales = { 50f, 100f, 200f, 400f, 800f };
+    private static readonly ImmutableArray<float> Scales = [ 50f, 100f, 200f, 400f, 800f ];
 
     /// <summary>The graph's top now: frames this long or longer fill their bar.</summary>
     public float GraphTopMs { get; private set; } = Scales[0];
@@ -16,7 +17,7 @@ public sealed class FramePage : IInspectorPage
     /// <summary>Where a sixtieth of a second lies on the graph (0..1 of its height).</summary>
     public float SixtiethLine => 1000f / 60f / GraphTopMs;
 
-    private static readonly float[] Starts = { 0f, 0.22f, 0.4f, 0.58f, 0.76f, 0.9f };
+    private static readonly ImmutableArray<float> Starts = [ 0f, 0.22f, 0.4f, 0.58f, 0.76f, 0.9f ];
     private readonly InspectorSources s;
 
     public FramePage(InspectorSources sources) { s = sources; }

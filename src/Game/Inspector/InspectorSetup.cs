@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Platform;
 using Garden.Game.Ads;
@@ -26,7 +27,7 @@ public static class InspectorSetup
     private static readonly Color ShowColour = Color.Rgb(80, 170, 75);
     private static readonly Color Fail = Color.Rgb(200, 80, 70);
 
-    private static readonly string[] TabTitles = { "Ads", "Analytics", "Remote", "Device", "Frame" };
+    private static readonly ImmutableArray<string> TabTitles = [ "Ads", "Analytics", "Remote", "Device", "Frame" ];
 
     public static InspectorOverlay Install(GameHost host, PlatformServices platform, AdController? controller) =>
         Build(InspectorSources.Of(host, platform, controller));

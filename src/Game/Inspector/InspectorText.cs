@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Garden.Game.Inspector;
@@ -40,7 +41,7 @@ public static class InspectorText
 
     private static class EnumNames<T> where T : struct, Enum
     {
-        public static readonly Dictionary<T, string> Names = Enum.GetValues<T>().Distinct().ToDictionary(v => v, v => v.ToString());
+        public static readonly FrozenDictionary<T, string> Names = Enum.GetValues<T>().Distinct().ToFrozenDictionary(v => v, v => v.ToString());
     }
 
     /// <summary>The characters <paramref name="value"/> writes, as a string.</summary>

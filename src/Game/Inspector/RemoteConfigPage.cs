@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Platform;
 using static Garden.Game.Inspector.InspectorText;
 using Garden.Game.Services;
@@ -12,7 +13,7 @@ namespace Garden.Game.Inspector;
 /// </summary>
 public sealed class RemoteConfigPage : IInspectorPage
 {
-    private static readonly float[] Starts = { 0f, 0.22f, 0.4f, 0.6f, 0.8f, 0.95f };
+    private static readonly ImmutableArray<float> Starts = [ 0f, 0.22f, 0.4f, 0.6f, 0.8f, 0.95f ];
     private readonly InspectorSources s;
 
     public RemoteConfigPage(InspectorSources sources) { s = sources; }

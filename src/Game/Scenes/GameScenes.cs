@@ -98,7 +98,7 @@ public static class GameScenes
         var label = Label(root, "ProgressLabel", bar with { Size = new Vector2(900, 60), Offset = new Vector2(0, 60) }, "Loading 0%", 40, Color.white);
         var tip = Label(root, "Tip", UiSpot.Centred(new Vector2(0.5f, 0.07f), new Vector2(1600, 60)), "", 34, Color.Rgb(255, 250, 220));
         tip.outlineWidth = 3f;
-        canvas.gameObject.AddComponent<Tips>(t => { t.tips = ScreenSetup.TipTexts; t.tipText = tip; });
+        canvas.gameObject.AddComponent<Tips>(t => { t.tips = [.. ScreenSetup.TipTexts]; t.tipText = tip; });
 
         // Once everything is loaded a player may go on before the splash's time is up.
         var splash = canvas.gameObject.AddComponent<SplashHandler>();

@@ -4,8 +4,8 @@ using Garden.Game.Content.Looks;
 namespace Garden.Game.Screens;
 
 /// <summary>
-/// The frame every dialog panel is built in: a screen-wide shade that fades in and out (the panel's first child, so
-/// the panel manager plays its "Init" and "DeInit" fades) and a rounded card that scales in and out (the panel's
+/// The frame every dialog panel is built in: a screen-wide shade that fades in and out (the panel's
+/// <see cref="UIPanel.shade"/>, on which the panel manager plays its "Init" and "DeInit" fades) and a rounded card that scales in and out (the panel's
 /// animated part) with the title along its top and a close button in its corner that Escape presses too.
 /// </summary>
 public static class PanelFrame
@@ -43,6 +43,7 @@ public static class PanelFrame
         {
             p.back = back;
             p.animateObj = card.rectTransform;
+            p.shade = shade.gameObject;
             configure?.Invoke(p);
         });
         return (panel, card.transform);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Ads;
 using Garden.Game.Content.Looks;
@@ -27,14 +28,14 @@ public static class ScreenSetup
     private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
     private static readonly Color CoverColour = new(0.04f, 0.05f, 0.08f, 0.9f);
 
-    public static readonly string[] TipTexts =
-    {
+    public static readonly ImmutableArray<string> TipTexts =
+    [
         "Plants shoot the brainrots that walk down their lane.",
         "Carry a defeated brainrot to a slot: it earns cash every second.",
         "Walk onto a slot to collect the cash it has earned.",
         "Buy land to open another lane for brainrots and plants.",
         "Take the bat and hit a brainrot that gets close.",
-    };
+    ];
 
     public static ScreenSet Install(AssetStore assets, GameLinks links)
     {
@@ -59,22 +60,23 @@ public static class ScreenSetup
 
         // The tutorial's hint lies over the panels it talks about, but under the rating prompt and the ad break: a
         // prompt that stops the game covers it, rather than the hint covering the prompt's buttons.
-        manager.tutDescription = DescriptionBox(UiKit.ScreenCanvas("TutorialHint", HintSortingOrder).transform);
+        manager.tutDescription = DescriptionBox(UiKit.ScreenCanvas("TutorialHint", HintSortingOrder).transform, out manager.tutDescriptionText);
         var overlays = UiKit.ScreenCanvas("Overlays", 30).transform;
         manager.notEnoughCoins = UnlockSetup.NotEnoughCoins(overlays);
-        manager.notification = Toast(overlays);
+        manager.notification = Toast(overlays, out manager.notificationText, out manager.notificationImage);
         manager.adLaodingScreen = AdCover(overlays);
         return set;
     }
 
-    /// <summary>The toast: a dark pill under the cash counter with its text (child 0) and a picture at its left (child 1).</summary>
-    private static GameObject Toast(Transform parent)
+    /// <summary>The toast: a dark pill under the cash counter with its text and a picture at its left.</summary>
+    private static GameObject Toast(Transform parent, out Text text, out Image image)
     {
         var toast = UiKit.Card(parent, "Notification", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -190)), ToastColour, 60f);
         toast.raycastTarget = false;
         var go = toast.gameObject;
-        UiKit.Label(go.transform, "Text", UiSpot.Inset(0) with { Size = new Vector2(-280, 0) }, "", 46, Color.white, bold: true);
-        UiKit.Picture(go.transform, "Image", UiSpot.Centred(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(70, 0)), null).gameObject.SetActive(false);
+        text = UiKit.Label(go.transform, "Text", UiSpot.Inset(0) with { Size = new Vector2(-280, 0) }, "", 46, Color.white, bold: true);
+        image = UiKit.Picture(go.transform, "Image", UiSpot.Centred(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(70, 0)), null);
+        image.gameObject.SetActive(false);
         // Pops in, stays its time, and shrinks away; switching it on again starts it over.
         go.AddComponent<TweenAnimation>(a => { a.id = "Show"; a.from = 0.6f; a.to = 1f; a.duration = 0.25f; a.ease = Ease.OutBack; a.playOnEnable = true; });
         go.AddComponent<TweenAnimation>(a => { a.id = "Hide"; a.from = 1f; a.to = 0f; a.delay = ToastSeconds; a.duration = 0.25f; a.ease = Ease.InBack; a.playOnEnable = true; a.deactivateOnComplete = true; });
@@ -84,12 +86,12 @@ public static class ScreenSetup
 
     /// <summary>
     /// The tutorial's description box: a green band at the bottom, above the banner and between the thumb stick and the
-    /// player's buttons, where it hides neither the way ahead nor a panel's list; child 0 is its text.
+    /// player's buttons, where it hides neither the way ahead nor a panel's list.
     /// </summary>
-    private static GameObject DescriptionBox(Transform parent)
+    private static GameObject DescriptionBox(Transform parent, out Text text)
     {
         var box = UiKit.Panel(parent, "TutorialDescription", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(900, 124), new Vector2(0, 218)), DescriptionColour, 30f);
-        UiKit.Label(box.transform, "Text", UiSpot.Inset(14), "", 38, Color.white, bold: true);
+        text = UiKit.Label(box.transform, "Text", UiSpot.Inset(14), "", 38, Color.white, bold: true);
         box.gameObject.SetActive(false);
         return box.gameObject;
     }
@@ -100,7 +102,7 @@ public static class ScreenSetup
         var cover = UiKit.Backdrop(parent, "AdLoading", CoverColour).gameObject;
         UiKit.Label(cover.transform, "Title", UiSpot.Centred(new Vector2(0.5f, 0.55f), new Vector2(1200, 100)), "Loading ad…", 70, Color.white, bold: true);
         var tip = UiKit.Label(cover.transform, "Tip", UiSpot.Centred(new Vector2(0.5f, 0.42f), new Vector2(1500, 80)), "", 40, Color.Rgb(230, 235, 200));
-        cover.AddComponent<Tips>(t => { t.tips = TipTexts; t.tipText = tip; });
+        cover.AddComponent<Tips>(t => { t.tips = [.. TipTexts]; t.tipText = tip; });
         cover.SetActive(false);
         return cover;
     }

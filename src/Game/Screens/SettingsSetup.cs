@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Content.Looks;
 using Garden.Game.Core;
@@ -19,7 +20,7 @@ public static class SettingsSetup
     private static readonly Color ChosenColour = Color.Rgb(88, 190, 92);
     private static readonly Color OtherColour = Color.Rgb(150, 152, 162);
     /// <summary>The quality buttons' labels, by <see cref="GraphicsQuality"/> value.</summary>
-    private static readonly string[] QualityLabels = ["Auto", "High", "Medium", "Low"];
+    private static readonly ImmutableArray<string> QualityLabels = ["Auto", "High", "Medium", "Low"];
 
     public static Settings Build(Transform parent, AudioMixer? mixer, string privacyPolicyUrl)
     {

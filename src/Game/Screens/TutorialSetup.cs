@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Content.Looks;
 using Garden.Game.Content.Layout;
@@ -16,8 +17,8 @@ namespace Garden.Game.Screens;
 public static class TutorialSetup
 {
     /// <summary>What each step asks of a new player, by step; the last is empty, which hides the box and says it is done.</summary>
-    public static readonly string[] StepTexts =
-    {
+    public static readonly ImmutableArray<string> StepTexts =
+    [
         "Walk (W A S D) along the yellow line to the SEED SHOP and buy a Catus seed.",
         "You have a seed! Press the Seeds button (3) to see it.",
         "Choose the Catus seed (click it or press Enter) to take it in your hand.",
@@ -27,7 +28,7 @@ public static class TutorialSetup
         "Choose your brainrot (click it or press Enter) to carry it.",
         "Follow the line to the free slot and press Place (E): your brainrot will earn cash there.",
         "",
-    };
+    ];
 
     public static readonly Color LineColour = new(1f, 0.86f, 0.25f, 0.85f);
     /// <summary>The line runs this high over the ground, clear of the paths and the tiles' soil.</summary>
@@ -46,7 +47,7 @@ public static class TutorialSetup
         return new GameObject("TutorialManager").AddComponent<TutorialManager>(t =>
         {
             t.target = targets;
-            t.tutorialString = (string[])StepTexts.Clone();
+            t.tutorialString = [.. StepTexts];
         });
     }
 

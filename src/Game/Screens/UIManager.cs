@@ -19,10 +19,13 @@ public class UIManager : Behaviour
 
     public UIPanel? activePanel;
     public UIPanel?[] allPanels = new UIPanel?[Enum.GetValues<Panels>().Length];
-    /// <summary>The toast: child 0 carries its text, child 1 its picture.</summary>
+    /// <summary>The toast, with its text and its picture.</summary>
     public GameObject? notification;
-    /// <summary>The tutorial description box: child 0 carries its text.</summary>
+    public Text? notificationText;
+    public Image? notificationImage;
+    /// <summary>The tutorial description box, with its text.</summary>
     public GameObject? tutDescription;
+    public Text? tutDescriptionText;
     public GameObject? adLaodingScreen;
     public UIPanel? notEnoughCoins;
 
@@ -93,24 +96,20 @@ public class UIManager : Behaviour
 
     private static void RestartDesignerAnimation(UIPanel panel, string id)
     {
-        var t = panel.transform;
-        if (t.childCount > 0) TweenAnimation.Restart(t.GetChild(0).gameObject, id);
+        if (panel.shade != null) TweenAnimation.Restart(panel.shade, id);
     }
 
     public void ShowNotification(string msg, bool showImg)
     {
-        if (notification == null || notification.transform.childCount < 2) return;
-        var image = notification.transform.GetChild(1).gameObject;
-        image.SetActive(false);
+        if (notification == null) return;
+        notificationImage?.gameObject.SetActive(false);
         // Off and on again, so its appearance starts over even while a toast is showing.
         notification.SetActive(false);
         notification.SetActive(true);
-        var text = notification.transform.GetChild(0).GetComponent<Text>();
-        if (text != null) text.text = msg;
-        if (!showImg) return;
-        image.SetActive(true);
-        var picture = image.GetComponent<Image>();
-        if (picture != null) picture.sprite = GameStatHandler.activeSprite;
+        if (notificationText != null) notificationText.text = msg;
+        if (!showImg || notificationImage == null) return;
+        notificationImage.gameObject.SetActive(true);
+        notificationImage.sprite = GameStatHandler.activeSprite;
     }
 
     public void TutorialDescription(string msg)
@@ -123,8 +122,7 @@ public class UIManager : Behaviour
             return;
         }
         tutDescription.SetActive(true);
-        var text = tutDescription.transform.childCount > 0 ? tutDescription.transform.GetChild(0).GetComponent<Text>() : null;
-        if (text != null) text.text = msg;
+        if (tutDescriptionText != null) tutDescriptionText.text = msg;
     }
 
     public void AdLoadingScreen(bool status) => adLaodingScreen?.SetActive(status);

@@ -17,6 +17,8 @@ public class UIPanel : Behaviour
 
     public Button? back;
     public RectTransform? animateObj;
+    /// <summary>The shade behind the card, which carries the panel's "Init" and "DeInit" fades; none for a panel without one.</summary>
+    public GameObject? shade;
     public float animScale = 1f;
 
     [NonSerialized] private Action? backHandler;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 
 namespace Garden.Game.Services;
@@ -15,12 +16,12 @@ public static class DeviceSettingsFormat
     /// <summary>Far more than any set of device entries needs; a larger text is refused before parsing.</summary>
     public const int MaxChars = 64 * 1024;
 
-    private static readonly string[] ControlFlags =
-    {
+    private static readonly ImmutableArray<string> ControlFlags =
+    [
         nameof(AdsControl.showAppOpenAfterEveryAd), nameof(AdsControl.banner), nameof(AdsControl.adaptiveBanner), nameof(AdsControl.native),
         nameof(AdsControl.staticAd), nameof(AdsControl.interstitialAd), nameof(AdsControl.RewardedAd), nameof(AdsControl.RewardedInterstitialAd),
         nameof(AdsControl.ApplovinAppOpenAd), nameof(AdsControl.AdmobAppOpenAd),
-    };
+    ];
 
     // ----- writing -----
 

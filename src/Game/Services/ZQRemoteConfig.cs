@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Game.Ads;
 using Garden.Game.Inspector;
 
@@ -11,7 +12,7 @@ namespace Garden.Game.Services;
 /// </summary>
 public class ZQRemoteConfig : Behaviour
 {
-    internal sealed class Values
+    internal sealed class HostState
     {
         public bool Use_AppOpen_Ad = true;
         public int Rate_us_popup = 63;
@@ -26,7 +27,7 @@ public class ZQRemoteConfig : Behaviour
         public bool AppOpenFirstTime;
     }
 
-    private static Values S => GameHost.Current.State<Values>();
+    private static HostState S => GameHost.Current.State<HostState>();
 
     public static bool Use_AppOpen_Ad { get => S.Use_AppOpen_Ad; set => S.Use_AppOpen_Ad = value; }
     /// <summary>Seconds between rate-us prompts.</summary>
@@ -45,13 +46,13 @@ public class ZQRemoteConfig : Behaviour
     public static bool AppOpenFirstTime { get => S.AppOpenFirstTime; set => S.AppOpenFirstTime = value; }
 
     /// <summary>Every key <see cref="FetchRemoteVariables"/> reads, with its value in force now (the inspector lists them).</summary>
-    internal static readonly (string key, Func<RemoteSetting> value)[] Keys =
-    {
+    internal static readonly ImmutableArray<(string key, Func<RemoteSetting> value)> Keys =
+    [
         ("Use_AppOpen_Ad", () => Use_AppOpen_Ad), ("Rate_us_popup", () => Rate_us_popup), ("adDelayTime_sdk", () => adDelayTime_sdk),
         ("deviceIds", () => deviceIds), ("Intr_timer_ad", () => Intr_timer_ad), ("Intr_sed_shp_clos", () => Intr_sed_shp_clos),
         ("Intr_sle_branrot_shp_clos", () => Intr_sle_branrot_shp_clos), ("Intr_brainrot_slot_clos", () => Intr_brainrot_slot_clos),
         ("Intr_landunlk_clos", () => Intr_landunlk_clos), ("timer_ad_pnl", () => timer_ad_pnl), ("AppOpenFirstTime", () => AppOpenFirstTime),
-    };
+    ];
 
     /// <summary>Reads every key from the activated remote values (each keeping its value when missing), then sets the log.</summary>
     public static void FetchRemoteVariables()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Garden.Game.Services;
 
 /// <summary>
@@ -33,7 +34,7 @@ public class ZQSessionAnalyticsManager : Behaviour
     public delegate void on50minute();
 
     /// <summary>The milestones in minutes, in the order of <see cref="SessionThreshold"/>.</summary>
-    public static readonly int[] MilestoneMinutes = { 1, 2, 3, 4, 5, 10, 15, 20, 25, 30, 35, 40, 45, 50 };
+    public static readonly ImmutableArray<int> MilestoneMinutes = [ 1, 2, 3, 4, 5, 10, 15, 20, 25, 30, 35, 40, 45, 50 ];
     public const int MilestoneCount = 14;
     /// <summary>The last step the timer checks: 3000 s is the fifty-minute mark.</summary>
     public const int LastStep = 3000;
@@ -139,7 +140,7 @@ public class ZQSessionAnalyticsManager : Behaviour
             due = begin + i + 1;
             yield return Wait.Until(reached);
             if (i % 60 != 0) continue;
-            int milestone = Array.IndexOf(MilestoneMinutes, i / 60);
+            int milestone = MilestoneMinutes.IndexOf(i / 60);
             if (milestone < 0 || !IsOn((SessionThreshold)milestone)) continue;
             SendAnalytics(((SessionThreshold)milestone).ToString());
             currentMinutes = MilestoneMinutes[milestone];

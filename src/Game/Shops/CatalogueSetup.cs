@@ -31,8 +31,8 @@ public static class CatalogueSetup
         var (shop, card) = PanelFrame.Build<Shop>(parent, nameof(Panels.Shop), "Catalogue", CardSize);
         card.GetComponent<RectTransform>()!.anchoredPosition = CardOffset;
         var top = new Vector2(0.5f, 1f);
-        shop.plant = Tab(card, "PlantTab", "Plants", new Vector2(-190, -170));
-        shop.brainrot = Tab(card, "BrainrotTab", "Brainrots", new Vector2(190, -170));
+        shop.plant = Tab(card, "PlantTab", "Plants", new Vector2(-190, -170), out shop.plantMarker);
+        shop.brainrot = Tab(card, "BrainrotTab", "Brainrots", new Vector2(190, -170), out shop.brainrotMarker);
 
         var window = UiKit.Card(card, "List", UiSpot.Centred(top, new Vector2(CardSize.X - 80, CardSize.Y - 290), new Vector2(0, -(230 + (CardSize.Y - 290) / 2))), ListColour, 24f);
         var content = SeedShopSetup.ScrollingGrid(window.transform, Columns, CellSize);
@@ -58,13 +58,14 @@ public static class CatalogueSetup
         return shop;
     }
 
-    /// <summary>A tab button whose first child is the marker shown while its tab is chosen.</summary>
-    private static Button Tab(Transform card, string name, string label, Vector2 offset)
+    /// <summary>A tab button with the marker shown while its tab is chosen, drawn under the label.</summary>
+    private static Button Tab(Transform card, string name, string label, Vector2 offset, out GameObject marker)
     {
         var tab = UiKit.Button(card, name, UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(340, 90), offset), label, null, TabColour, 44f);
-        var marker = UiKit.Panel(tab.transform, "Selected", UiSpot.Inset(0), MarkerColour, 45f);
-        marker.transform.SetAsFirstSibling();
-        tab.transform.GetChild(1).GetComponent<Text>()!.outlineWidth = 3f;
+        UiKit.LabelOf(tab).outlineWidth = 3f;
+        var selected = UiKit.Panel(tab.transform, "Selected", UiSpot.Inset(0), MarkerColour, 45f);
+        selected.transform.SetAsFirstSibling();
+        marker = selected.gameObject;
         return tab;
     }
 

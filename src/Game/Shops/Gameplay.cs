@@ -18,10 +18,8 @@ public class Gameplay : UIPanel
 {
     public const int CashBonus = 10000;
     public const string CashBonusPlacement = "cash_get_btn";
-    /// <summary>The id of the pulse under each picker button (its child 0).</summary>
+    /// <summary>The id of the pulse under each picker button.</summary>
     public const string AttentionAnimation = "Attention";
-    /// <summary>Where the plant and brainrot buttons sit among <see cref="powerBtnParent"/>'s children.</summary>
-    public const int PlantButtonIndex = 2, BrainrotButtonIndex = 3;
     public static readonly Vector2 HandOffset = new(2.2f, -28f);
 
     public static bool plantPanelActive { get => GameState.Current.plantPanelActive; set => GameState.Current.plantPanelActive = value; }
@@ -38,6 +36,10 @@ public class Gameplay : UIPanel
     public Button? interact;
     public Button? removeBrainrot;
     public Button? cashRewared;
+    /// <summary>Each picker button's pulse and its "new" badge, handed over by the screen's builder.</summary>
+    public PickerButtonParts plantParts, brainrotParts;
+    /// <summary>Where the button lifted onto the tutorial's overlay stood among <see cref="powerBtnParent"/>'s children.</summary>
+    private int liftedFrom = -1;
     public Button? shop;
     public UIManager? uiManager;
     public PlayerInventory? playerInventory;
@@ -123,13 +125,13 @@ public class Gameplay : UIPanel
 
     public void OpenPlantPanel()
     {
-        RewindAttention(plantBtn);
+        RewindAttention(plantParts);
         if (TutorialManager.isTutorial)
         {
             if (TutorialManager.currentTutorial != TutorialTasks.OpenSeedPanel) { TutorialManager.CompleteTutorialNotification(); return; }
             MyAdsScript.LogEvent("Tutorial_first_plant_clk");
             EventsManager.UpdateTutorial?.Invoke(TutorialTasks.SelectSeed);
-            PutBack(plantBtn, PlantButtonIndex);
+            PutBack(plantBtn);
             EventsManager.HandleActivePanel?.Invoke(Panels.Plant, true);
             return;
         }
@@ -144,12 +146,12 @@ public class Gameplay : UIPanel
 
     public void OpenBrainrotPanel()
     {
-        RewindAttention(brainrotBtn);
+        RewindAttention(brainrotParts);
         if (TutorialManager.isTutorial)
         {
             if (TutorialManager.currentTutorial != TutorialTasks.OpenBrainrotPanel) { TutorialManager.CompleteTutorialNotification(); return; }
             EventsManager.UpdateTutorial?.Invoke(TutorialTasks.SelectBrainrot);
-            PutBack(brainrotBtn, BrainrotButtonIndex);
+            PutBack(brainrotBtn);
             EventsManager.HandleActivePanel?.Invoke(Panels.Brainrot, true);
             MyAdsScript.LogEvent("Tutorial_first_brainrot_clk");
             return;
@@ -209,8 +211,8 @@ public class Gameplay : UIPanel
         }
     }
 
-    public void BrainrotUnlocked() => MarkNew(brainrotBtn);
-    public void PlantUnlocked() => MarkNew(plantBtn);
+    public void BrainrotUnlocked() => MarkNew(brainrotParts);
+    public void PlantUnlocked() => MarkNew(plantParts);
 
     /// <summary>Shows <paramref name="button"/> on the dimmed overlay with the hand pointing at it.</summary>
     private void Lift(Button? button)
@@ -218,6 +220,7 @@ public class Gameplay : UIPanel
         if (tutorialObj == null || button == null) return;
         tutorialObj.SetActive(true);
         button.gameObject.SetActive(true);
+        if (button.transform.parent == powerBtnParent) liftedFrom = button.transform.GetSiblingIndex();
         button.transform.SetParent(tutorialObj.transform, false);
         button.transform.SetAsFirstSibling();
         if (hand == null) return;
@@ -228,32 +231,24 @@ public class Gameplay : UIPanel
     }
 
     /// <summary>Gives a lifted button back to its row and puts the overlay away.</summary>
-    private void PutBack(Button? button, int index)
+    private void PutBack(Button? button)
     {
-        if (button != null && powerBtnParent != null)
+        if (button != null && powerBtnParent != null && button.transform.parent != powerBtnParent)
         {
             button.transform.SetParent(powerBtnParent, false);
-            button.transform.SetSiblingIndex(index);
+            if (liftedFrom >= 0) button.transform.SetSiblingIndex(liftedFrom);
         }
         if (hand != null && tutorialObj != null) hand.SetParent(tutorialObj.transform, false);
         tutorialObj?.SetActive(false);
     }
 
-    private static void RewindAttention(Button? button)
-    {
-        var pulse = Child(button, 0)?.GetComponent<TweenAnimation>();
-        pulse?.Rewind();
-    }
+    private static void RewindAttention(PickerButtonParts parts) => parts.pulse?.GetComponent<TweenAnimation>()?.Rewind();
 
-    private static void MarkNew(Button? button)
+    private static void MarkNew(PickerButtonParts parts)
     {
-        var pulse = Child(button, 0);
-        if (pulse != null) TweenAnimation.Restart(pulse, AttentionAnimation);
-        Child(button, 2)?.SetActive(true);
+        if (parts.pulse != null) TweenAnimation.Restart(parts.pulse, AttentionAnimation);
+        parts.badge?.SetActive(true);
     }
-
-    private static GameObject? Child(Button? button, int index) =>
-        button != null && button.transform.childCount > index ? button.transform.GetChild(index).gameObject : null;
 
     private static void Show(Button? button, bool shown) => button?.gameObject.SetActive(shown);
 }

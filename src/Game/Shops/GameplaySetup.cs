@@ -45,8 +45,8 @@ public static class GameplaySetup
         var topLeft = new Vector2(0f, 1f);
         g.plantRepos = UiKit.Button(row, "SeedShopButton", UiSpot.Centred(topLeft, new Vector2(130, 130), new Vector2(100, -200)), "Shop", SeedShopKey, ShortcutColour, 30f);
         g.sellRepos = UiKit.Button(row, "SellButton", UiSpot.Centred(topLeft, new Vector2(130, 130), new Vector2(250, -200)), "Sell", SellKey, ShortcutColour, 30f);
-        g.plantBtn = PickerButton(row, "PlantButton", new Vector2(420, -200), "Seeds", PlantKey, PickerColour);
-        g.brainrotBtn = PickerButton(row, "BrainrotButton", new Vector2(600, -200), "Brainrots", BrainrotKey, BrainrotColour);
+        g.plantBtn = PickerButton(row, "PlantButton", new Vector2(420, -200), "Seeds", PlantKey, PickerColour, out g.plantParts);
+        g.brainrotBtn = PickerButton(row, "BrainrotButton", new Vector2(600, -200), "Brainrots", BrainrotKey, BrainrotColour, out g.brainrotParts);
 
         g.tutorialObj = Overlay(screen, out var hand);
         g.hand = hand;
@@ -84,7 +84,7 @@ public static class GameplaySetup
     /// A picker button: no face of its own, but three children: the pulse under it (0) that asks for a press when
     /// something new was won, the face with its label (1), and the "new" badge (2).
     /// </summary>
-    private static Button PickerButton(Transform parent, string name, Vector2 centre, string label, string key, Color colour)
+    private static Button PickerButton(Transform parent, string name, Vector2 centre, string label, string key, Color colour, out PickerButtonParts parts)
     {
         var size = new Vector2(160, 160);
         var go = new GameObject(name, parent);
@@ -103,6 +103,7 @@ public static class GameplaySetup
         var badge = UiKit.Panel(go.transform, "NewBadge", UiSpot.Centred(new Vector2(0f, 1f), new Vector2(86, 44), new Vector2(14, -6)), BadgeColour, 22f);
         UiKit.Label(badge.transform, "Text", UiSpot.Fill, "NEW", 26, Color.white, bold: true);
         badge.gameObject.SetActive(false);
+        parts = new PickerButtonParts { pulse = pulse.gameObject, badge = badge.gameObject };
         return button;
     }
 

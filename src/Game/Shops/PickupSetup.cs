@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using static Garden.Game.Content.Looks.ModelKit;
 using Garden.Game.Content.Looks;
@@ -16,17 +17,17 @@ namespace Garden.Game.Shops;
 public static class PickupSetup
 {
     /// <summary>The plant pickups: which plant, how many videos win it, where it stands.</summary>
-    public static readonly (PlantNames kind, int videos, Vector3 at)[] Plants =
-    {
+    public static readonly ImmutableArray<(PlantNames kind, int videos, Vector3 at)> Plants =
+    [
         (PlantNames.Eggplant, 3, new Vector3(15f, 0f, -37.5f)),
         (PlantNames.Mushroom, 5, new Vector3(-15f, 0f, -37.5f)),
-    };
+    ];
 
     /// <summary>The brainrot pickup: which brainrot, where it stands.</summary>
-    public static readonly (BrainrotNames kind, Vector3 at)[] Brainrots =
-    {
+    public static readonly ImmutableArray<(BrainrotNames kind, Vector3 at)> Brainrots =
+    [
         (BrainrotNames.Trippi_Troppi, new Vector3(15f, 0f, -46f)),
-    };
+    ];
 
     public static readonly Vector3 TriggerSize = new(2.6f, 2.5f, 2.6f);
     private static readonly Color PedestalColour = Color.Rgb(120, 90, 200);
@@ -38,19 +39,19 @@ public static class PickupSetup
         var root = Node(parent, "Pickups", Vector3.Zero);
         foreach (var (kind, videos, at) in Plants)
         {
-            var go = Pickup(root, kind.DisplayName(), at, ContentPaths.PlantModel(kind), 2f, out var label);
+            var go = Pickup(root, kind.DisplayName(), at, ContentPaths.PlantModel(kind), 2f, out var label, out _);
             go.AddComponent<RewardedPlant>(p => { p.plantName = kind; p.totalRewardCount = videos; });
             label.counterText!.text = RewardedPlant.CounterText(0, videos);
         }
         foreach (var (kind, at) in Brainrots)
         {
-            var go = Pickup(root, CatalogueNames.DisplayName((int)kind), at, ContentPaths.BrainrotModel((int)kind), 1.3f, out var label);
-            go.AddComponent<RewardedBrainrot>(b => b.brainrotName = kind);
+            var go = Pickup(root, CatalogueNames.DisplayName((int)kind), at, ContentPaths.BrainrotModel((int)kind), 1.3f, out var label, out var parts);
+            go.AddComponent<RewardedBrainrot>(b => { b.brainrotName = kind; b.shownParts = parts; });
             label.counterText!.text = "FREE";
         }
     }
 
-    private static GameObject Pickup(Transform parent, string name, Vector3 at, string modelPath, float modelScale, out EnvRewardedPlant label)
+    private static GameObject Pickup(Transform parent, string name, Vector3 at, string modelPath, float modelScale, out EnvRewardedPlant label, out GameObject[] shownParts)
     {
         var go = new GameObject(name, parent) { layer = Layers.Trigger };
         go.transform.position = at;
@@ -82,6 +83,7 @@ public static class PickupSetup
         var fill = UiKit.Bar(track.transform, "Fill", UiSpot.Fill, Palette.Lime, 8f, amount: 0f);
         track.gameObject.AddComponent<FillerSweep>(f => { f.bar = fill; f.duration = RewardedPlant.WaitSeconds; });
         label = board.gameObject.AddComponent<EnvRewardedPlant>(e => { e.counterText = counter; e.filler = track.gameObject; });
+        shownParts = [shown, pedestal.gameObject];
         return go;
     }
 }

@@ -17,8 +17,6 @@ public class PlantShop : UIPanel
     public const string MrecPlacement = "sed_shop_pnl";
     public const string ClosingPlacement = "Intr_sed_shp_clos";
     public const string FirstPlantBought = "Tutorial_first_plant_buy";
-    /// <summary>Where the cactus's buy button goes back among its card's children once the first seed is bought.</summary>
-    public const int CactusButtonIndex = 2;
 
     /// <summary>The offer card last pressed (buy or video); the restock popup acts on it.</summary>
     public PlantShopButtonHandler? selectedPlant;
@@ -35,6 +33,8 @@ public class PlantShop : UIPanel
     public Vector2 tutorialButtonPosition;
 
     [NonSerialized] private Vector2 cactusButtonHome;
+    /// <summary>Where the cactus's buy button stood among its card's children, so it goes back to the same place.</summary>
+    [NonSerialized] private int cactusButtonIndex = -1;
 
     public override void Init()
     {
@@ -47,7 +47,11 @@ public class PlantShop : UIPanel
     {
         if (cactusBuyBtn == null || tutorialPanel == null) return;
         var rt = cactusBuyBtn.GetComponent<RectTransform>();
-        if (cactusBuyBtn.transform.parent == cactusBtnParent && rt != null) cactusButtonHome = rt.anchoredPosition;
+        if (cactusBuyBtn.transform.parent == cactusBtnParent)
+        {
+            if (rt != null) cactusButtonHome = rt.anchoredPosition;
+            cactusButtonIndex = cactusBuyBtn.transform.GetSiblingIndex();
+        }
         cactusBuyBtn.transform.SetParent(tutorialPanel.transform, false);
         cactusBuyBtn.transform.SetAsFirstSibling();
         if (rt != null) rt.anchoredPosition = tutorialButtonPosition;
@@ -74,7 +78,7 @@ public class PlantShop : UIPanel
         if (cactusBuyBtn != null && cactusBtnParent != null)
         {
             cactusBuyBtn.transform.SetParent(cactusBtnParent, false);
-            cactusBuyBtn.transform.SetSiblingIndex(CactusButtonIndex);
+            if (cactusButtonIndex >= 0) cactusBuyBtn.transform.SetSiblingIndex(cactusButtonIndex);
             var rt = cactusBuyBtn.GetComponent<RectTransform>();
             if (rt != null) rt.anchoredPosition = cactusButtonHome;
         }

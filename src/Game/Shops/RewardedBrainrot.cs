@@ -20,6 +20,8 @@ public class RewardedBrainrot : Behaviour
     /// <summary>The wait-then-ask routine; set from the player stepping on until stepping off.</summary>
     public Routine? brainrotRoutine;
     public EnvRewardedPlant? envRewardedPlant;
+    /// <summary>What goes away while the brainrot is being won and comes back after the cool-down: its model and its pedestal.</summary>
+    public GameObject?[] shownParts = [];
 
     [NonSerialized] private Action? reward;
     /// <summary>The player's collider that last stepped on, to see after the cool-down whether it is still there.</summary>
@@ -84,6 +86,6 @@ public class RewardedBrainrot : Behaviour
 
     private void ShowParts(bool shown)
     {
-        for (int i = 0; i < 2 && i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(shown);
+        foreach (var part in shownParts) part?.SetActive(shown);
     }
 }

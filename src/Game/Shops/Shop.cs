@@ -13,6 +13,8 @@ public class Shop : UIPanel
     /// <summary>The tab buttons; child 0 of each is its "selected" marker.</summary>
     public Button? plant;
     public Button? brainrot;
+    /// <summary>Each tab's marker, shown while its tab is chosen.</summary>
+    public GameObject? plantMarker, brainrotMarker;
     public GameObject?[] brainrotItems = Array.Empty<GameObject?>();
     public GameObject?[] plantItems = Array.Empty<GameObject?>();
 
@@ -31,12 +33,12 @@ public class Shop : UIPanel
     public void BrainrotClick() => ShowTab(plants: false);
 
     /// <summary>Whether the plant tab is the one showing.</summary>
-    public bool PlantTabShown => plant != null && Marker(plant)?.activeSelf == true;
+    public bool PlantTabShown => plant != null && plantMarker?.activeSelf == true;
 
     private void ShowTab(bool plants)
     {
-        Marker(plant)?.SetActive(plants);
-        Marker(brainrot)?.SetActive(!plants);
+        plantMarker?.SetActive(plants);
+        brainrotMarker?.SetActive(!plants);
         foreach (var item in brainrotItems) item?.SetActive(!plants);
         foreach (var item in plantItems) item?.SetActive(plants);
         // The entries share one list: it is laid out again for the tab's entries and starts from its top.
@@ -49,7 +51,6 @@ public class Shop : UIPanel
 
     private static GameObject? First(GameObject?[] items) => items.Length > 0 ? items[0] : null;
 
-    private static GameObject? Marker(Button? tab) => tab != null && tab.transform.childCount > 0 ? tab.transform.GetChild(0).gameObject : null;
 
     public override void Back()
     {

@@ -11,7 +11,8 @@ namespace Garden.Desktop.Tests.Audio;
 /// </summary>
 public sealed class WindowRun : IDisposable
 {
-    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "bg-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder dataDir = new("bg-window-");
+    public string DataDir => dataDir.Path;
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
     public string Errors { get; private set; } = "";
@@ -79,9 +80,5 @@ public sealed class WindowRun : IDisposable
         return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => dataDir.Dispose();
 }

@@ -5,15 +5,20 @@ namespace Garden.Engine.Tests.PhysicsLayer;
 /// <summary>A host with an empty scene and helpers that build collider objects in one line.</summary>
 public abstract class PhysicsFixture : IDisposable
 {
+    private readonly TestFolder folder = new("bg-phys-");
     protected readonly GameHost host;
 
     protected PhysicsFixture()
     {
-        host = new GameHost(new HostOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bg-phys-" + Guid.NewGuid()), LogToConsole = false, RandomSeed = 1 });
+        host = new GameHost(folder.HostOptions());
         host.Scenes.CreateEmpty("physics");
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
 
     protected static BoxCollider Box(string name, Vector3 position, Vector3 size, bool trigger = false, Quaternion? rotation = null, int layer = 0)
     {

@@ -36,7 +36,7 @@ public sealed class AdLayerRig : IDisposable
         public IReachabilityProbe? Network { get; init; }
     }
 
-    public readonly string dataPath = Path.Combine(Path.GetTempPath(), "bg-ads-" + Guid.NewGuid().ToString("N"));
+    public readonly TestFolder dataPath = new("bg-ads-");
     public readonly ManualWallClock clock = new(new DateTime(2025, 3, 14, 12, 0, 0, DateTimeKind.Utc));
     public Options options;
     public TestHost game = null!;
@@ -174,7 +174,6 @@ public sealed class AdLayerRig : IDisposable
     public void Dispose()
     {
         Quit();
-        try { Directory.Delete(dataPath, recursive: true); }
-        catch (IOException) { }
+        dataPath.Dispose();
     }
 }

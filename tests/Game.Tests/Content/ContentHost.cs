@@ -8,13 +8,14 @@ public sealed class ContentHost : IDisposable
     public readonly GameHost Host;
     public readonly List<string> Log = new();
     private readonly string folder;
-    private readonly bool ownsFolder;
+    /// <summary>The folder this host made for itself and removes; none when the test named one.</summary>
+    private readonly TestFolder? own;
 
     /// <param name="dataFolder">A data folder to use (and leave in place), for a test that starts the game again on it.</param>
     public ContentHost(bool withScenes = false, string? dataFolder = null)
     {
-        ownsFolder = dataFolder == null;
-        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "garden-content-" + Guid.NewGuid().ToString("N"));
+        own = dataFolder == null ? new TestFolder("garden-content-") : null;
+        folder = dataFolder ?? own!.Path;
         Host = new GameHost(new HostOptions { DataFolder = folder, LogToConsole = false, RandomSeed = 1 });
         Host.MakeCurrent();
         Host.Log.MessageLogged += m => Log.Add(m.Message);
@@ -25,7 +26,6 @@ public sealed class ContentHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!ownsFolder) return;
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        own?.Dispose();
     }
 }

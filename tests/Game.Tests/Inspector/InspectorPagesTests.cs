@@ -162,7 +162,7 @@ public sealed class InspectorPagesTests
         Assert.True(rig.RunUntil(() => rig.controller!.IsInterstitialAdAvailable()));
         var overlay = Overlay();
         overlay.Show(InspectorPage.Ads);
-        int inter = Array.IndexOf(AdFormatWatch.Formats, AdFormat.Interstitial);
+        int inter = AdFormatWatch.Formats.IndexOf(AdFormat.Interstitial);
 
         overlay.showButtons[inter].Click();
         Assert.True(rig.RunUntil(() => rig.platform.Ads.ShowingAd != null, 2));
@@ -190,7 +190,7 @@ public sealed class InspectorPagesTests
         using var rig = Started();
         var overlay = Overlay();
         overlay.Show(InspectorPage.Ads);
-        int banner = Array.IndexOf(AdFormatWatch.Formats, AdFormat.Banner);
+        int banner = AdFormatWatch.Formats.IndexOf(AdFormat.Banner);
         Assert.Equal(0, rig.controller!.bannerRetryAttempt);
 
         overlay.failButtons[banner].Click();

@@ -10,11 +10,11 @@ namespace Garden.Game.Tests.Screens;
 /// <summary>The settings panel as a player uses it: its switches, the camera speed and the privacy link.</summary>
 public sealed class SettingsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "garden-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("garden-settings-");
 
     public void Dispose()
     {
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        folder.Dispose();
     }
 
     private static Settings OpenSettings(ScreensScene s)

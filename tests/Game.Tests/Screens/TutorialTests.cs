@@ -18,7 +18,7 @@ namespace Garden.Game.Tests.Screens;
 public sealed class TutorialTests : IDisposable
 {
     private const PlantNames Seed = PlantNames.Catus;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "garden-tutorial-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("garden-tutorial-");
     private readonly List<string> toasts = new();
     private readonly Action<string, bool> onToast;
     private WholeGarden g;
@@ -32,7 +32,7 @@ public sealed class TutorialTests : IDisposable
     public void Dispose()
     {
         g.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     /// <summary>Starts the game on the test's data folder as it stands (a first start on an empty one).</summary>

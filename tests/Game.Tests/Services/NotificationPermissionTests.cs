@@ -6,13 +6,9 @@ namespace Garden.Game.Tests.Services;
 
 public class NotificationPermissionTests : IDisposable
 {
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "bg-perm-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder dataPath = new("bg-perm-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataPath, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => dataPath.Dispose();
 
     /// <summary>A phone's permission: present from a version on, granted or not, with the requests it got.</summary>
     private sealed class PhonePermission : INotificationPermission

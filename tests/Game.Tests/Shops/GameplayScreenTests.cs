@@ -74,13 +74,14 @@ public sealed class GameplayScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TutorialTasks.OpenSeedPanel, TutorialTasks.SelectSeed, Panels.Plant, Gameplay.PlantButtonIndex, "Tutorial_first_plant_clk")]
-    [InlineData(TutorialTasks.OpenBrainrotPanel, TutorialTasks.SelectBrainrot, Panels.Brainrot, Gameplay.BrainrotButtonIndex, "Tutorial_first_brainrot_clk")]
+    [InlineData(TutorialTasks.OpenSeedPanel, TutorialTasks.SelectSeed, Panels.Plant, "Tutorial_first_plant_clk")]
+    [InlineData(TutorialTasks.OpenBrainrotPanel, TutorialTasks.SelectBrainrot, Panels.Brainrot, "Tutorial_first_brainrot_clk")]
     public void The_step_s_picker_button_is_lifted_onto_the_overlay_with_the_hand_and_goes_back_to_its_row_when_pressed(
-        TutorialTasks step, TutorialTasks next, Panels picker, int rowIndex, string logged)
+        TutorialTasks step, TutorialTasks next, Panels picker, string logged)
     {
         var button = picker == Panels.Plant ? g.Screen.plantBtn! : g.Screen.brainrotBtn!;
         var place = button.gameObject.GetComponent<RectTransform>()!.CanvasRect;
+        var rowIndex = button.transform.GetSiblingIndex();
         Tutorial(step);
         if (step == TutorialTasks.OpenSeedPanel) g.Screen.Init();
 

@@ -12,7 +12,7 @@ namespace Garden.Game.Tests.Shops;
 /// </summary>
 public sealed class RewardedPickupTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "garden-pickups-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("garden-pickups-");
     private readonly List<(string text, bool image)> toasts = new();
     private readonly Action<string, bool> onToast;
     private int plantWins, brainrotWins;
@@ -45,7 +45,7 @@ public sealed class RewardedPickupTests : IDisposable
     public void Dispose()
     {
         g.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     private T Pickup<T>(string name) where T : Behaviour =>

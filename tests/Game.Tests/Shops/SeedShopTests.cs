@@ -8,7 +8,7 @@ namespace Garden.Game.Tests.Shops;
 /// <summary>The seed shop on the real game scene: prices, stock, the restock popup, the three-video path and the tutorial's first seed.</summary>
 public sealed class SeedShopTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "garden-seedshop-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("garden-seedshop-");
     private GameplayScene g;
 
     public SeedShopTests()
@@ -26,7 +26,7 @@ public sealed class SeedShopTests : IDisposable
     public void Dispose()
     {
         g.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     private PlantShop Shop => g.One<PlantShop>();
@@ -215,6 +215,7 @@ public sealed class SeedShopTests : IDisposable
         Action<TutorialTasks> onStep = steps.Add;
         EventsManager.UpdateTutorial += onStep;
         GamePrefs.TotalCoins = 3 * Tuning.Plant(SeedShopSetup.TutorialPlant).price;
+        var home = Card(SeedShopSetup.TutorialPlant).buy!.transform.GetSiblingIndex();
         EventsManager.HandleActivePanel?.Invoke(Panels.PlantShop, true);
         g.Settle();
         var cactus = Card(SeedShopSetup.TutorialPlant);
@@ -226,7 +227,7 @@ public sealed class SeedShopTests : IDisposable
         Assert.Contains(PlantShop.FirstPlantBought, g.Events());
         Assert.False(Shop.tutorialPanel.activeSelf);
         Assert.Same(cactus.transform, cactus.buy.transform.parent);
-        Assert.Equal(PlantShop.CactusButtonIndex, cactus.buy.transform.GetSiblingIndex());
+        Assert.Equal(home, cactus.buy.transform.GetSiblingIndex());
         g.Settle();
         Assert.Same(g.Screen, g.Manager.activePanel);
 

@@ -2,11 +2,11 @@ namespace Garden.Platform.Tests;
 
 public sealed class SafeFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "bg-safefile-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder folder = new("bg-safefile-");
 
     public void Dispose()
     {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     [Fact]

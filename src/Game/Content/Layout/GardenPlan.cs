@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Garden.Game.Content.Layout;
@@ -64,8 +65,8 @@ public static class GardenPlan
     public static readonly Vector2 PondSize = new(8f, 6f);
 
     /// <summary>Brainrot portals at the far end, and the point in front of each that a brainrot walks to first.</summary>
-    public static readonly Vector3[] SpawnSpots = { new(-12f, 0f, 46f), new(0f, 0f, 48f), new(12f, 0f, 46f) };
-    public static readonly Vector3[] TargetSpots = { new(-7f, 0f, 39.5f), new(0f, 0f, 40f), new(7f, 0f, 39.5f) };
+    public static readonly ImmutableArray<Vector3> SpawnSpots = [ new(-12f, 0f, 46f), new(0f, 0f, 48f), new(12f, 0f, 46f) ];
+    public static readonly ImmutableArray<Vector3> TargetSpots = [ new(-7f, 0f, 39.5f), new(0f, 0f, 40f), new(7f, 0f, 39.5f) ];
 
     /// <summary>The garden's fence: the half width and the two ends along Z.</summary>
     public const float FenceHalfWidth = 28f;

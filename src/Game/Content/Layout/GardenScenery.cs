@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using static Garden.Game.Content.Looks.ModelKit;
 using Garden.Game.Content.Looks;
@@ -60,7 +61,7 @@ public static class GardenScenery
         Box(parent, "PortalYard", new Vector3(0, 0.02f, (GardenPlan.LaneCenterZ + GardenPlan.SpawnSpots[1].Z) * 0.5f + 1f), new Vector3(GardenPlan.FenceHalfWidth * 2f - 4f, 0.03f, GardenPlan.SpawnSpots[1].Z - GardenPlan.LaneCenterZ + 4f), Color.Lerp(Palette.Grass, Palette.Path, 0.45f));
     }
 
-    private static readonly Color[] flowerColours = { Palette.Pink, Palette.Yellow, Palette.White, Palette.Purple, Palette.Orange, Palette.Sky };
+    private static readonly ImmutableArray<Color> flowerColours = [ Palette.Pink, Palette.Yellow, Palette.White, Palette.Purple, Palette.Orange, Palette.Sky ];
 
     /// <summary>Width of the hedges between lanes; a locked lane's barriers reach from one hedge's middle to the next.</summary>
     public const float HedgeWidth = 0.9f;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Game.Core;
 
 namespace Garden.Game.Content.Looks;
@@ -7,8 +8,8 @@ public static class BrainrotLooks
 {
     private static Color C(int r, int g, int b) => Color.Rgb(r, g, b);
 
-    private static readonly BrainrotLook[] looks =
-    {
+    private static readonly ImmutableArray<BrainrotLook> looks =
+    [
         new(BrainrotNames.Ballerina_Cappuccina, BodyShape.Tall, Palette.Pink, HeadShape.Cup, Palette.Cream, Palette.Coffee, 2, Extras.Tutu, 1.0f),
         new(BrainrotNames.Bambini_Crostini, BodyShape.Block, C(225, 175, 105), HeadShape.None, C(225, 175, 105), C(180, 120, 60), 2, Extras.BigEyes | Extras.Spots, 0.9f),
         new(BrainrotNames.Bananita_Dolphinita, BodyShape.Long, Palette.Yellow, HeadShape.Ball, C(140, 170, 200), C(110, 140, 175), 2, Extras.Snout | Extras.DorsalFin | Extras.Tail | Extras.Peel, 1.0f),
@@ -55,7 +56,7 @@ public static class BrainrotLooks
         new(BrainrotNames.Trippi_Troppi, BodyShape.Long, C(245, 140, 110), HeadShape.Ball, C(200, 180, 160), Palette.Pink, 4, Extras.RoundEars | Extras.Tail | Extras.Antennae | Extras.Stripes, 1.0f),
         new(BrainrotNames.Tung_Tung_Tung_Sahur, BodyShape.Log, C(215, 170, 115), HeadShape.None, C(215, 170, 115), C(140, 95, 55), 2, Extras.BigEyes | Extras.Bat | Extras.Mask, 1.35f) { MaskColor = C(140, 95, 55) },
         new(BrainrotNames.Zibra_zubra_Zibralini, BodyShape.Long, Palette.White, HeadShape.Block, Palette.White, Palette.Black, 4, Extras.Stripes | Extras.Mane | Extras.Tail, 1.15f),
-    };
+    ];
 
     public static int Count => looks.Length;
 

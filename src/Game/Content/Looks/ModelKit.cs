@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Garden.Game.Content.Looks;
@@ -60,7 +61,7 @@ public static class ModelKit
     }
 
     /// <summary>Left then right, for building mirrored pairs.</summary>
-    public static readonly int[] Sides = { -1, 1 };
+    public static readonly ImmutableArray<int> Sides = [ -1, 1 ];
 
     /// <summary>Adds a trigger box collider on <paramref name="go"/>.</summary>
     public static BoxCollider Trigger(GameObject go, Vector3 center, Vector3 size) =>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Garden.Game.Core;
 
 namespace Garden.Game.Content.Looks;
@@ -52,8 +53,8 @@ public static class Palette
     public static Color RarityLight(Types rarity) => Color.Lerp(Rarity(rarity), Color.white, rarity == Types.Secret ? 0.25f : 0.55f);
 
     /// <summary>Each land area's own accent: fences, borders and the price board of that area.</summary>
-    private static readonly Color[] areaAccents =
-    {
+    private static readonly ImmutableArray<Color> areaAccents =
+    [
         Color.Rgb(250, 170, 180), // rose
         Color.Rgb(250, 210, 120), // sunflower
         Color.Rgb(150, 205, 245), // sky
@@ -61,11 +62,11 @@ public static class Palette
         Color.Rgb(150, 225, 185), // mint
         Color.Rgb(250, 185, 130), // peach
         Color.Rgb(235, 235, 140), // lemon
-    };
+    ];
 
     /// <summary>Each area's lawn tone, close enough to read as one garden, different enough to tell the lanes apart.</summary>
-    private static readonly Color[] areaLawns =
-    {
+    private static readonly ImmutableArray<Color> areaLawns =
+    [
         Color.Rgb(125, 200, 100),
         Color.Rgb(135, 195, 90),
         Color.Rgb(110, 190, 110),
@@ -73,7 +74,7 @@ public static class Palette
         Color.Rgb(105, 195, 115),
         Color.Rgb(140, 200, 95),
         Color.Rgb(130, 190, 85),
-    };
+    ];
 
     public static Color AreaAccent(int area) => areaAccents[((area % areaAccents.Length) + areaAccents.Length) % areaAccents.Length];
     public static Color AreaLawn(int area) => areaLawns[((area % areaLawns.Length) + areaLawns.Length) % areaLawns.Length];

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Core;
 
@@ -17,8 +18,8 @@ public static class Tuning
     /// <summary>Fliers hover a little higher than their model already floats, so they clear the tiles.</summary>
     private static readonly Vector3 Hover = new(0f, 0.35f, 0f);
 
-    private static readonly BrainrotTuning[] brainrots =
-    {
+    private static readonly ImmutableArray<BrainrotTuning> brainrots =
+    [
         new(BrainrotNames.Ballerina_Cappuccina, Types.Secret, 800, 1.15f, 70, Ground),
         new(BrainrotNames.Bambini_Crostini, Types.Epic, 450, 1.0f, 32, Ground),
         new(BrainrotNames.Bananita_Dolphinita, Types.Epic, 180, 1.2f, 14, Ground),
@@ -65,10 +66,10 @@ public static class Tuning
         new(BrainrotNames.Trippi_Troppi, Types.Rare, 120, 1.2f, 8, Ground),
         new(BrainrotNames.Tung_Tung_Tung_Sahur, Types.Mythic, 50000, 1.1f, 4000, Ground),
         new(BrainrotNames.Zibra_zubra_Zibralini, Types.Legendary, 12000, 1.3f, 800, Ground),
-    };
+    ];
 
-    private static readonly PlantTuning[] plants =
-    {
+    private static readonly ImmutableArray<PlantTuning> plants =
+    [
         new(PlantNames.Bomerang, 70, 40_000, 0.9f, Types.Secret),
         new(PlantNames.Carnivorous, 420, 1_200_000, 1.1f, Types.Mythic),
         // The tutorial's first seed: a first start's 500 cash must buy it.
@@ -85,16 +86,16 @@ public static class Tuning
         new(PlantNames.SunFlower, 4, 100, 1.0f, Types.Rare),
         new(PlantNames.Tomato, 9, 500, 0.9f, Types.Rare),
         new(PlantNames.Watermelon, 200, 300_000, 1.2f, Types.Legendary),
-    };
+    ];
 
     /// <summary>
     /// Land area prices by area number; area 0 is the free first lane the tutorial opens. The first lands come within
     /// the first half hour, the last when the lanes' plants are of the top tiers.
     /// </summary>
-    public static readonly int[] AreaPrices = { 0, 2_000, 6_000, 25_000, 150_000, 800_000, 3_000_000 };
+    public static readonly ImmutableArray<int> AreaPrices = [0, 2_000, 6_000, 25_000, 150_000, 800_000, 3_000_000];
 
     /// <summary>Display slot prices by slot number; slot 0 is given by the tutorial.</summary>
-    public static readonly int[] SlotPrices = { 0, 1_000, 4_000, 15_000, 60_000, 250_000, 700_000, 2_000_000, 6_000_000 };
+    public static readonly ImmutableArray<int> SlotPrices = [0, 1_000, 4_000, 15_000, 60_000, 250_000, 700_000, 2_000_000, 6_000_000];
 
     public static IReadOnlyList<BrainrotTuning> Brainrots => brainrots;
     public static IReadOnlyList<PlantTuning> Plants => plants;
