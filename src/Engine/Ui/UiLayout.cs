@@ -5,8 +5,9 @@ namespace Garden.Engine;
 /// <summary>
 /// Lays the UI out once a frame, after the tweens and before painting: every shown element's rectangle, scaled about
 /// its pivot with the panels it sits in and clipped by the list around it (<see cref="RectTransform.placement"/>).
-/// The painter draws those rectangles and the next frame's presses, navigation and shortcuts are judged on them, so
-/// a press lands on what the player saw. Screen-canvas elements are also kept in painting order, bottom first, for
+/// The painter draws those rectangles and presses, navigation and shortcuts are judged on them, so a press lands on
+/// what the player saw (a frame that has a press, a release or a key to judge lays out once more as it begins, so a
+/// change made between frames counts too). Screen-canvas elements are also kept in painting order, bottom first, for
 /// hit tests.
 /// </summary>
 internal sealed class UiLayout
@@ -43,18 +44,12 @@ internal sealed class UiLayout
     {
         if (!node.activeSelf) return;
         var rt = node.GetComponent<RectTransform>();
-        Rect laid = isRoot || rt == null ? parentLaid : rt.Layout(parentLaid);
-        if (!isRoot && rt != null && rt.UniformScale != 1f)
-        {
-            float s = rt.UniformScale;
-            // Shrunk to nothing: neither drawn nor pressed.
-            if (!(s > 1e-4f)) return;
-            offset += rt.PivotPoint(laid) * (scale * (1f - s));
-            scale *= s;
-        }
+        Rect laid = parentLaid;
+        // Shrunk to nothing: neither drawn nor pressed.
+        if (!isRoot && rt != null && !Step(rt, parentLaid, ref offset, ref scale, out laid)) return;
         if (rt != null)
         {
-            var drawn = new Rect(offset.X + laid.x * scale, offset.Y + laid.y * scale, laid.width * scale, laid.height * scale);
+            var drawn = Drawn(laid, offset, scale);
             rt.placement = new UiPlacement(laid, drawn, scale, clip, canvas, pass);
             if (screen) painted.Add(rt);
             // A list shows (and takes presses for) only what lies inside its window.
@@ -62,6 +57,46 @@ internal sealed class UiLayout
         }
         var kids = node.transform.children;
         for (int i = 0; i < kids.Count; i++) Place(kids[i].gameObject, canvas, laid, offset, scale, clip, false, screen);
+    }
+
+    /// <summary>
+    /// The one rule of where an element goes: laid out in its parent's laid-out rectangle, then its own scale about
+    /// its pivot added to the scale and offset of the panels it sits in. False when it is shrunk to nothing.
+    /// </summary>
+    private static bool Step(RectTransform rt, Rect parentLaid, ref Vector2 offset, ref float scale, out Rect laid)
+    {
+        laid = rt.Layout(parentLaid);
+        float s = rt.UniformScale;
+        if (s == 1f) return true;
+        if (!(s > 1e-4f)) return false;
+        offset += rt.PivotPoint(laid) * (scale * (1f - s));
+        scale *= s;
+        return true;
+    }
+
+    private static Rect Drawn(Rect laid, Vector2 offset, float scale) =>
+        new(offset.X + laid.x * scale, offset.Y + laid.y * scale, laid.width * scale, laid.height * scale);
+
+    /// <summary>
+    /// Where <paramref name="rt"/> goes as its parents stand now, by the same rule as a layout pass, without waiting
+    /// for one (a window just resized, a panel just built).
+    /// </summary>
+    public static Rect DrawnNow(RectTransform rt)
+    {
+        Chain(rt, out var laid, out var offset, out var scale);
+        return Drawn(laid, offset, scale);
+    }
+
+    private static void Chain(RectTransform rt, out Rect laid, out Vector2 offset, out float scale)
+    {
+        offset = Vector2.Zero;
+        scale = 1f;
+        var canvas = rt.gameObject.GetComponent<Canvas>();
+        if (canvas != null && canvas.IsRoot) { laid = canvas.RootRect; return; }
+        var parent = rt.transform.parent?.gameObject.GetComponent<RectTransform>();
+        if (parent == null) { laid = rt.Layout(new Rect(0, 0, rt.sizeDelta.X, rt.sizeDelta.Y)); return; }
+        Chain(parent, out var parentLaid, out offset, out scale);
+        Step(rt, parentLaid, ref offset, ref scale, out laid);
     }
 
     private static Rect Intersect(Rect a, Rect b)

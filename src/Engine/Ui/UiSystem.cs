@@ -146,8 +146,13 @@ public sealed class UiSystem
     /// </summary>
     internal void ProcessInput(float unscaledDelta)
     {
-        // The first frame has nothing drawn yet: lay out what there is, so it can be pressed.
-        if (layout.pass == 0) Layout();
+        // A frame with something to judge lays the UI out again first: the same rectangles as were drawn, unless
+        // something was shown, hidden or moved since (a dialog a trigger opened in the physics step, a panel an ad's
+        // callback closed, a button the game switched on between frames). The press is then judged on the UI as it
+        // stands, shown and hidden alike. A quiet frame keeps the last pass.
+        var input = host.Input;
+        if (layout.pass == 0 || input.pointerPressedThisFrame || input.pointerReleasedThisFrame
+            || input.keysPressedThisFrame.Count > 0 || input.wheelThisFrame != 0f) Layout();
         ProcessPointer();
         ScrollWheel();
         navigator.Process(host.Input, unscaledDelta);
