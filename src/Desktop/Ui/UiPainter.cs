@@ -24,6 +24,9 @@ public sealed class UiPainter
     public UiPainter(FontSet fonts) { this.fonts = fonts; }
 
     /// <summary>Canvas units to screen pixels: x right, y up in the canvas; pixels have y down.</summary>
+    /// <summary>The map the badges read their keys from: the host's, set as the screen is painted.</summary>
+    private ActionMap? actions;
+
     private readonly struct Mapping
     {
         public readonly float ox, oy, k;
@@ -33,6 +36,7 @@ public sealed class UiPainter
 
     public void PaintScreen(GameHost host)
     {
+        actions = host.Input.actions;
         var list = host.Ui.ScreenCanvasesInOrder();
         float h = host.Device.screenHeight;
         for (int i = 0; i < list.Count; i++)
@@ -226,7 +230,10 @@ public sealed class UiPainter
 
     private void PaintShortcut(string shortcut, Rectangle r, float k)
     {
-        string key = KeyNames.Label(shortcut);
+        // The key the action is bound to now: a rebound key shows on its button at once.
+        var bound = actions?.Label(shortcut);
+        if (bound == null) return;
+        string key = KeyNames.Label(bound);
         float size = MathF.Max(10f, 22f * k);
         var m = fonts.Measure(fonts.Bold, key, size);
         float pad = size * 0.3f;

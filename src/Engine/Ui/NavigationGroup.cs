@@ -26,13 +26,13 @@ public sealed class NavigationGroup : Component
     /// covers still reach them, so the picker's own key closes it and the other picker's key switches to that one.
     /// </summary>
     public bool passesShortcuts;
-    public string horizontalAxis = "Horizontal", verticalAxis = "Vertical";
+    public string horizontalAxis = ActionMap.Horizontal, verticalAxis = ActionMap.Vertical;
     /// <summary>Buttons of the input (as <see cref="InputState.GetButton"/> names them) held back from the game while the group captures.</summary>
-    public string[] capturedButtons = { "Jump", "Sprint" };
-    /// <summary>Keys that press the highlighted button.</summary>
-    public string[] submitKeys = { "Enter", PadA };
-    /// <summary>Keys that press <see cref="cancel"/>, the group's way back.</summary>
-    public string[] cancelKeys = { PadB };
+    public string[] capturedButtons = { ActionMap.Jump, ActionMap.Sprint };
+    /// <summary>Actions (or bare keys) that press the highlighted button.</summary>
+    public string[] submitKeys = { ActionMap.Submit };
+    /// <summary>Actions (or bare keys) that press <see cref="cancel"/>, the group's way back.</summary>
+    public string[] cancelKeys = { ActionMap.Back };
     public Button? cancel;
 
     /// <summary>The button the highlight is on, or none.</summary>

@@ -70,16 +70,29 @@ internal sealed class UiNavigator
             if (step == Vector2.Zero) step = keyed != Vector2.Zero ? keyed : axis;
             input.Capture(group.horizontalAxis, group.verticalAxis, group.capturedButtons);
         }
-        // The press that showed the highlight only shows it.
-        if (woken) return;
+        // The press that showed the highlight only shows it (and is the group's: Enter does not also act elsewhere).
+        if (woken)
+        {
+            ClaimAll(input, group.submitKeys);
+            return;
+        }
         if (step != Vector2.Zero)
         {
             var next = group.highlighted == null ? FirstChoice(group) : Neighbour(group.highlighted, step);
             if (next != null) SetHighlight(group, next);
         }
 
-        if (AnyKey(input, group.submitKeys) && group.highlighted != null && Reachable(group.highlighted)) group.highlighted.Click();
-        else if (AnyKey(input, group.cancelKeys) && group.cancel != null && Reachable(group.cancel)) group.cancel.Click();
+        // A key that presses a button here is this group's alone: a shortcut of the same key elsewhere does not also act.
+        if (AnyKey(input, group.submitKeys) && group.highlighted != null && Reachable(group.highlighted))
+        {
+            ClaimAll(input, group.submitKeys);
+            group.highlighted.Click();
+        }
+        else if (AnyKey(input, group.cancelKeys) && group.cancel != null && Reachable(group.cancel))
+        {
+            ClaimAll(input, group.cancelKeys);
+            group.cancel.Click();
+        }
     }
 
     /// <summary>The group the player is looking at: in the topmost screen canvas that has one, the last in it.</summary>
@@ -161,36 +174,29 @@ internal sealed class UiNavigator
         if (area != null && rt != null) area.ScrollIntoView(rt);
     }
 
-    /// <summary>The pad's cross, one step a press.</summary>
-    private static Vector2 PadDirection(InputState input)
-    {
-        if (input.GetKeyDown(NavigationGroup.PadUp)) return Vector2.UnitY;
-        if (input.GetKeyDown(NavigationGroup.PadDown)) return -Vector2.UnitY;
-        if (input.GetKeyDown(NavigationGroup.PadLeft)) return -Vector2.UnitX;
-        if (input.GetKeyDown(NavigationGroup.PadRight)) return Vector2.UnitX;
-        return Vector2.Zero;
-    }
+    /// <summary>The pad's cross, one step a press: the pad buttons of the highlight's actions.</summary>
+    private static Vector2 PadDirection(InputState input) => Direction(input, ActionMap.NavUp, ActionMap.NavDown, ActionMap.NavLeft, ActionMap.NavRight, pad: true);
 
-    /// <summary>The arrow keys and W, A, S, D as they went down this frame.</summary>
-    private static Vector2 KeyDirection(InputState input)
-    {
-        var arrow = ArrowDirection(input);
-        if (arrow != Vector2.Zero) return arrow;
-        if (input.GetKeyDown("W")) return Vector2.UnitY;
-        if (input.GetKeyDown("S")) return -Vector2.UnitY;
-        if (input.GetKeyDown("A")) return -Vector2.UnitX;
-        if (input.GetKeyDown("D")) return Vector2.UnitX;
-        return Vector2.Zero;
-    }
+    /// <summary>The walking keys (W, A, S, D and the arrows as bound) as they went down this frame.</summary>
+    private static Vector2 KeyDirection(InputState input) => Direction(input, ActionMap.MoveUp, ActionMap.MoveDown, ActionMap.MoveLeft, ActionMap.MoveRight, pad: false);
 
     /// <summary>The arrow keys as they went down this frame: W, A, S, D walk on while a dialog leaves them to the character.</summary>
-    private static Vector2 ArrowDirection(InputState input)
+    private static Vector2 ArrowDirection(InputState input) => Direction(input, ActionMap.NavUp, ActionMap.NavDown, ActionMap.NavLeft, ActionMap.NavRight, pad: false);
+
+    private static Vector2 Direction(InputState input, string up, string down, string left, string right, bool pad)
     {
-        if (input.GetKeyDown("Up")) return Vector2.UnitY;
-        if (input.GetKeyDown("Down")) return -Vector2.UnitY;
-        if (input.GetKeyDown("Left")) return -Vector2.UnitX;
-        if (input.GetKeyDown("Right")) return Vector2.UnitX;
+        if (Went(input, up, pad)) return Vector2.UnitY;
+        if (Went(input, down, pad)) return -Vector2.UnitY;
+        if (Went(input, left, pad)) return -Vector2.UnitX;
+        if (Went(input, right, pad)) return Vector2.UnitX;
         return Vector2.Zero;
+    }
+
+    private static bool Went(InputState input, string action, bool pad)
+    {
+        var list = pad ? input.actions.PadOf(action) : input.actions.KeysOf(action);
+        for (int i = 0; i < list.Count; i++) if (input.GetKeyDown(list[i])) return true;
+        return false;
     }
 
     private static Vector2 AxisNow(InputState input, NavigationGroup group)
@@ -221,8 +227,14 @@ internal sealed class UiNavigator
 
     private static bool AnyKey(InputState input, string[] keys)
     {
-        foreach (var k in keys) if (input.GetKeyDown(k)) return true;
+        foreach (var k in keys) if (input.ActionDown(k)) return true;
         return false;
+    }
+
+    /// <summary>This frame's presses of <paramref name="keys"/> are this group's: nothing else acts on them.</summary>
+    private static void ClaimAll(InputState input, string[] keys)
+    {
+        foreach (var k in keys) input.Claim(k);
     }
 
     private bool Reachable(Button b) => ui.Reachable(b);

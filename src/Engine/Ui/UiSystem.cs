@@ -66,8 +66,15 @@ public sealed class UiSystem
         return new Vector2(point.X * k, host.Device.screenHeight - point.Y * k);
     }
 
-    /// <summary>The topmost element under a screen point that takes the pointer, or none, as the UI stood when last laid out (what the window shows).</summary>
-    public GameObject? HitTest(Vector2 screen) => TopmostAt(screen, null);
+    /// <summary>
+    /// The topmost element under a screen point that a press there would go to now, or none: the UI is laid out as it
+    /// stands first, as it is on a frame that judges a press.
+    /// </summary>
+    public GameObject? HitTest(Vector2 screen)
+    {
+        Layout();
+        return TopmostAt(screen, null);
+    }
 
     /// <summary>
     /// The topmost element at <paramref name="screen"/> that takes the pointer; elements of a group that passes the
@@ -135,7 +142,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Whether a click at the centre of <paramref name="b"/> as drawn would reach it: it is on screen and nothing on top covers it.</summary>
-    internal bool Reachable(Button b) => HitTest(DrawnCentre(b))?.GetComponentInParent<Button>() == b;
+    internal bool Reachable(Button b) => TopmostAt(DrawnCentre(b), null)?.GetComponentInParent<Button>() == b;
 
     /// <summary>Whether <paramref name="b"/>'s key reaches it: what is on top of it, a panel that passes the shortcuts on apart, does not cover it.</summary>
     private bool KeyReaches(Button b) => TopmostAt(DrawnCentre(b), b)?.GetComponentInParent<Button>() == b;
@@ -164,7 +171,7 @@ public sealed class UiSystem
     {
         var input = host.Input;
         if (input.wheelThisFrame == 0f) return;
-        var area = HitTest(input.pointerPosition)?.GetComponentInParent<ScrollArea>();
+        var area = TopmostAt(input.pointerPosition, null)?.GetComponentInParent<ScrollArea>();
         area?.Wheel(input.wheelThisFrame);
     }
 
@@ -174,7 +181,7 @@ public sealed class UiSystem
         // The owner outlives its release by one frame, so the release frame still says whose press ended.
         if (!input.pointerHeld && !input.pointerReleasedThisFrame) input.pointerOwner = PointerOwner.None;
 
-        var over = HitTest(input.pointerPosition);
+        var over = TopmostAt(input.pointerPosition, null);
         var overButton = over?.GetComponentInParent<Button>();
         // Only one button is under the pointer at a time: clear the last one instead of walking every canvas.
         if (hovered != null) hovered.isHovered = false;
@@ -210,7 +217,7 @@ public sealed class UiSystem
     {
         pressStart = input.pointerPressPosition;
         pressTravel = 0f;
-        var over = pressStart == input.pointerPosition ? overNow : HitTest(pressStart);
+        var over = pressStart == input.pointerPosition ? overNow : TopmostAt(pressStart, null);
         var area = over?.GetComponentInParent<DragArea>();
         if (over == null)
         {
@@ -285,8 +292,9 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Clicks each button on screen whose shortcut went down this frame, as long as the player can see it: one that a
-    /// panel on top covers does not answer its key.
+    /// Gives each key press of this frame to one button, as a pointer press has one owner: the topmost button on
+    /// screen whose shortcut it is and that the player can see (one a panel on top covers does not answer its key).
+    /// A press the highlight already took (<see cref="InputState.Claim"/>) reaches no button.
     /// </summary>
     private void PressShortcuts()
     {
@@ -295,11 +303,14 @@ public sealed class UiSystem
         shortcutHits.Clear();
         var list = ScreenCanvasesInOrder();
         for (int i = 0; i < list.Count; i++) CollectShortcuts(list[i].gameObject, input);
-        // Collected first: hit-testing reuses the canvas list, and a click may change what is on screen.
-        for (int i = 0; i < shortcutHits.Count; i++)
+        // Collected first, bottom first: hit-testing reuses the canvas list, and a click may change what is on screen.
+        // Each is asked again as its turn comes, from the top: a press the one above took is no longer down.
+        for (int i = shortcutHits.Count - 1; i >= 0; i--)
         {
             var b = shortcutHits[i];
-            if (KeyReaches(b)) b.Click();
+            if (!input.ActionDown(b.shortcut!) || !KeyReaches(b)) continue;
+            input.Claim(b.shortcut!);
+            b.Click();
         }
         shortcutHits.Clear();
     }
@@ -308,7 +319,7 @@ public sealed class UiSystem
     {
         if (!node.activeInHierarchy) return;
         var b = node.GetComponent<Button>();
-        if (b is { enabled: true, interactable: true } && !string.IsNullOrEmpty(b.shortcut) && input.GetKeyDown(b.shortcut)) shortcutHits.Add(b);
+        if (b is { enabled: true, interactable: true } && !string.IsNullOrEmpty(b.shortcut) && input.ActionDown(b.shortcut)) shortcutHits.Add(b);
         var kids = node.transform.children;
         for (int i = 0; i < kids.Count; i++) CollectShortcuts(kids[i].gameObject, input);
     }

@@ -18,7 +18,7 @@ public static class UnlockSetup
     /// <summary>The unlock button stands in the middle and the two trolly buttons either side: the dialog shows one or the other.</summary>
     private static readonly Vector2 ButtonSize = new(300, 110);
     /// <summary>The desktop keys of the dialog's buttons and of the not-enough-coins panel's video button.</summary>
-    public const string UnlockKey = "U", TrollyKey = "T", VideoKey = "V";
+    public const string UnlockKey = GameActions.Unlock, TrollyKey = GameActions.Trolly, VideoKey = GameActions.Video;
 
     private static readonly Color BuyColour = Color.Rgb(88, 178, 76);
     private static readonly Color CashColour = Color.Rgb(236, 176, 40);

@@ -18,7 +18,7 @@ namespace Garden.Game.Screens;
 public static class ScreenSetup
 {
     /// <summary>The desktop key that opens the settings.</summary>
-    public const string SettingsKey = "O";
+    public const string SettingsKey = GameActions.Settings;
     /// <summary>How long a toast stays up before it shrinks away.</summary>
     public const float ToastSeconds = 2.5f;
     /// <summary>The tutorial hint's layer: over the panels (20), under the rating prompt and the ad break.</summary>

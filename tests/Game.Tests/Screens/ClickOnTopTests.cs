@@ -36,9 +36,6 @@ public sealed class ClickOnTopTests
             // The panels that ask for an MREC have one by now; the others get one too, so every panel is tried under an ad view.
             if (!rig.platform.Ads.MRecs.Views.Any(v => v.Visible)) MyAdsScript.ShowMRecAD(panel.ToString());
             rig.Run(0.2);
-            // A key makes the frame lay out again as it judges input, as a click does.
-            rig.Host.Input.PressKey("F24");
-            rig.Frame();
             checkedPoints += Check(rig.Host, panel, wrong);
             MyAdsScript.HideMRecAD();
             EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
@@ -55,8 +52,6 @@ public sealed class ClickOnTopTests
         var dialog = GameObject.FindObjectOfType<BuySlot>()!;
         Assert.True(dialog.trollyBuy!.gameObject.activeInHierarchy, "the trolly dialog offers Send trolly");
         Assert.True(rig.platform.Ads.MRecs.Views.Any(v => v.Visible), "the trolly dialog shows its MREC");
-        rig.Host.Input.PressKey("F24");
-        rig.Frame();
         checkedPoints += Check(rig.Host, Panels.Buyslot, wrong);
         Assert.True(checkedPoints > 100, $"only {checkedPoints} points on buttons were tried");
         Assert.True(wrong.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", wrong.Distinct().Take(20)));
@@ -65,6 +60,8 @@ public sealed class ClickOnTopTests
     /// <summary>Tries a grid of points on every shown button; returns how many points lay on one.</summary>
     private static int Check(GameHost host, Panels panel, List<string> wrong)
     {
+        // Laid out as a frame that judges a press lays it out.
+        host.Ui.HitTest(default);
         var drawn = DrawnInOrder(host);
         int n = 0;
         foreach (var (rt, _) in drawn)

@@ -22,11 +22,14 @@ public sealed class KeyboardReachTests : IDisposable
     private UIPanel Panel(Panels p) => Manager.allPanels[(int)p]!;
     private Gameplay Hud => (Gameplay)Panel(Panels.Gameplay);
 
+    /// <summary>Presses the key bound to <paramref name="key"/> when it names an action, else the key of that name.</summary>
     private void Key(string key)
     {
-        g.Host.Input.PressKey(key);
+        Press(key);
         g.Steps(1);
     }
+
+    private void Press(string key) => g.Host.Input.PressKey(g.Host.Input.actions.Label(key)!);
 
     /// <summary>Lets a panel scale in: the keys go to what the player sees.</summary>
     private void Settle() => g.Host.StepSeconds(UIPanel.AnimDuration + 0.1f);
@@ -96,7 +99,7 @@ public sealed class KeyboardReachTests : IDisposable
         var settings = (Settings)Panel(Panels.Setting);
         int sound = GamePrefs.Sound;
         // The settings open from the key, and Enter went down in the same report, before the player saw them.
-        g.Host.Input.PressKey(Hud.setting!.shortcut!);
+        Press(Hud.setting!.shortcut!);
         g.Steps(1);
         Assert.Same(settings, Manager.activePanel);
         g.Host.Input.PressKey("Enter");
