@@ -21,8 +21,11 @@ internal sealed class UiLayout
     /// <summary>Screen-canvas elements placed by the last pass, in the order they are painted (the last on top).</summary>
     public IReadOnlyList<RectTransform> Painted => painted;
 
-    public void Run(UiSystem ui)
+    private double now;
+
+    public void Run(UiSystem ui, double unscaledNow)
     {
+        now = unscaledNow;
         pass++;
         painted.Clear();
         var screens = ui.ScreenCanvasesInOrder();
@@ -50,7 +53,10 @@ internal sealed class UiLayout
         if (rt != null)
         {
             var drawn = Drawn(laid, offset, scale);
-            rt.placement = new UiPlacement(laid, drawn, scale, clip, canvas, pass);
+            // Shown on the last pass too: still the same showing. Otherwise it came on screen now (on the first pass, it
+            // is the first picture: there was nothing before it to aim at).
+            double since = pass == 1 ? double.NegativeInfinity : rt.placement.pass == pass - 1 ? rt.placement.shownSince : now;
+            rt.placement = new UiPlacement(laid, drawn, scale, clip, canvas, pass, since);
             if (screen) painted.Add(rt);
             // A list shows (and takes presses for) only what lies inside its window.
             if (node.GetComponent<ScrollArea>() != null) clip = Intersect(clip, drawn);

@@ -17,14 +17,16 @@ public readonly struct UiPlacement
     public readonly Canvas canvas;
     /// <summary>The layout pass that placed it; a placement of an earlier pass is stale (the element was hidden since).</summary>
     public readonly int pass;
+    /// <summary>The real time (unscaled seconds) since which it has been shown without a break: a pass that found it hidden starts it again.</summary>
+    public readonly double shownSince;
 
-    public UiPlacement(Rect laid, Rect drawn, float scale, Rect clip, Canvas canvas, int pass)
+    public UiPlacement(Rect laid, Rect drawn, float scale, Rect clip, Canvas canvas, int pass, double shownSince)
     {
-        this.laid = laid; this.drawn = drawn; this.scale = scale; this.clip = clip; this.canvas = canvas; this.pass = pass;
+        this.laid = laid; this.drawn = drawn; this.scale = scale; this.clip = clip; this.canvas = canvas; this.pass = pass; this.shownSince = shownSince;
     }
 
     /// <summary>A root canvas's whole rectangle, for a canvas that carries no rectangle of its own.</summary>
-    public static UiPlacement Root(Canvas canvas) => new(canvas.RootRect, canvas.RootRect, 1f, UiLayout.Unclipped, canvas, -1);
+    public static UiPlacement Root(Canvas canvas) => new(canvas.RootRect, canvas.RootRect, 1f, UiLayout.Unclipped, canvas, -1, 0);
 
     /// <summary>Whether <paramref name="p"/> (canvas units) lies on the element where it shows.</summary>
     public bool Shows(System.Numerics.Vector2 p) => drawn.Contains(p) && clip.Contains(p);

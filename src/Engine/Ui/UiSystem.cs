@@ -26,6 +26,13 @@ public sealed class UiSystem
     /// <summary>Window pixels a press on the world may travel, all told, and still count as a click rather than a drag.</summary>
     public float clickSlop = 8f;
 
+    /// <summary>
+    /// Real seconds a button must have been on screen before a press on it counts: a panel that pops up under a
+    /// pointer already on its way down (the timed ad break over the dialog the player is about to click) takes
+    /// that press on its shade, and none of its buttons acts on a click the player aimed at what was there before.
+    /// </summary>
+    public const float ButtonReactionSeconds = 0.3f;
+
     private readonly UiNavigator navigator;
     private readonly UiLayout layout = new();
 
@@ -132,7 +139,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Lays every shown element out where it will be drawn this frame; the painter and the next frame's presses read it.</summary>
-    internal void Layout() => layout.Run(this);
+    internal void Layout() => layout.Run(this, host.Clock.unscaledTimeExact);
 
     /// <summary>The centre of <paramref name="b"/> as drawn, in window pixels.</summary>
     internal Vector2 DrawnCentre(Button b)
@@ -234,10 +241,16 @@ public sealed class UiSystem
         {
             input.pointerOwner = PointerOwner.Ui;
             var button = over.GetComponentInParent<Button>();
-            pressed = button is { interactable: true } ? button : null;
+            pressed = button is { interactable: true } && ShownLongEnough(button) ? button : null;
             if (pressed != null) pressed.isPressed = true;
             dragSlider = over.GetComponentInParent<Slider>();
         }
+    }
+
+    private bool ShownLongEnough(Button b)
+    {
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        return rt == null || host.Clock.unscaledTimeExact - rt.placement.shownSince >= ButtonReactionSeconds - 1e-6;
     }
 
     private void EndPress(InputState input, Button? overButton)

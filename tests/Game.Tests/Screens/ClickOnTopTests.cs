@@ -2,6 +2,7 @@ using System.Numerics;
 using Garden.Game.Tests.Ads;
 using Garden.Game.Tests.Content;
 using Garden.Game.Core;
+using Garden.Platform;
 using Garden.Game.Ads;
 using Garden.Game.Garden;
 using Garden.Game.Player;
@@ -42,12 +43,7 @@ public sealed class ClickOnTopTests
             rig.Run(0.5);
         }
         // The trolly dialog as a player opens it, by walking into the parked trolly: Send trolly and Free run beside the MREC.
-        var area = layout.areas[0].root.GetComponent<Area>()!;
-        var player = GameObject.FindObjectOfType<PlayerInventory>()!;
-        var cc = player.GetComponent<CharacterController>()!;
-        cc.enabled = false;
-        player.transform.SetPositionAndRotation(area.transform.TransformPoint(new Vector3(0, 0, 3.2f)), Quaternion.Identity);
-        cc.enabled = true;
+        WalkInto(layout.areas[0].root.GetComponent<Area>()!);
         rig.Run(1.5);
         var dialog = GameObject.FindObjectOfType<BuySlot>()!;
         Assert.True(dialog.trollyBuy!.gameObject.activeInHierarchy, "the trolly dialog offers Send trolly");
@@ -55,6 +51,63 @@ public sealed class ClickOnTopTests
         checkedPoints += Check(rig.Host, Panels.Buyslot, wrong);
         Assert.True(checkedPoints > 100, $"only {checkedPoints} points on buttons were tried");
         Assert.True(wrong.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", wrong.Distinct().Take(20)));
+    }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1278, 680)]
+    public void A_click_aimed_at_Send_trolly_as_the_ad_break_pops_up_over_it_watches_no_video(int width, int height)
+    {
+        using var rig = new AdLayerRig();
+        rig.Host.Device.screenWidth = width;
+        rig.Host.Device.screenHeight = height;
+        PastTheTutorial.Store();
+        GamePrefs.TotalCoins = Area.TrollyPrice;
+        var layout = rig.BuildGarden();
+        var area = layout.areas[0].root.GetComponent<Area>()!;
+        WalkInto(area);
+        rig.Run(1.5);
+        var dialog = GameObject.FindObjectOfType<BuySlot>()!;
+        var send = dialog.trollyBuy!;
+        var ui = rig.Host.Ui;
+        var aim = ui.CanvasToScreen(send.GetComponent<RectTransform>()!.placement.canvas, send.GetComponent<RectTransform>()!.placement.drawn.center);
+        Assert.Same(send.gameObject, ui.HitTest(aim)?.GetComponentInParent<Button>()?.gameObject);
+
+        // The timed break comes while the dialog is open, and pops in over it.
+        var adBreak = GameObject.FindObjectOfType<InGameAd>(includeInactive: true)!;
+        Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.Open, 200), "the ad break came");
+        bool OverAim(Button? b) => ui.HitTest(aim)?.GetComponentInParent<Button>() == b;
+        Assert.True(rig.RunUntil(() => OverAim(adBreak.rewarded1) || OverAim(adBreak.rewarded2), 1), "a Get seed button pops in over Send trolly");
+
+        // The player's click was on its way to Send trolly: the button that popped up under it does not take it.
+        Click(rig, aim);
+        rig.Run(0.5);
+        Assert.Null(rig.platform.Ads.ShowingAd);
+        Assert.False(area.trollyMoving);
+        Assert.Equal(InGameAd.Stage.Open, adBreak.stage);
+
+        // Once it has been there a moment, a click on it is the player's choice.
+        Click(rig, aim);
+        Assert.True(rig.RunUntil(() => rig.platform.Ads.ShowingAd?.Format == AdFormat.Rewarded, 3), "a click on the settled break's Get seed watches its video");
+    }
+
+    private static void WalkInto(Area area)
+    {
+        var player = GameObject.FindObjectOfType<PlayerInventory>()!;
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.enabled = false;
+        player.transform.SetPositionAndRotation(area.transform.TransformPoint(new Vector3(0, 0, 3.2f)), Quaternion.Identity);
+        cc.enabled = true;
+    }
+
+    /// <summary>A click as the mouse gives it: down on one frame, up on the next.</summary>
+    private static void Click(AdLayerRig rig, Vector2 at)
+    {
+        rig.Host.Input.pointerPosition = at;
+        rig.Host.Input.pointerDown = true;
+        rig.Frame();
+        rig.Host.Input.pointerDown = false;
+        rig.Frame();
     }
 
     /// <summary>Tries a grid of points on every shown button; returns how many points lay on one.</summary>
