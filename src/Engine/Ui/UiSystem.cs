@@ -27,9 +27,10 @@ public sealed class UiSystem
     public float clickSlop = 8f;
 
     /// <summary>
-    /// Real seconds a button must have been on screen before a press on it counts: a panel that pops up under a
-    /// pointer already on its way down (the timed ad break over the dialog the player is about to click) takes
-    /// that press on its shade, and none of its buttons acts on a click the player aimed at what was there before.
+    /// Real seconds a button that popped up under the pointer must have been on screen before a press on it counts:
+    /// a panel that pops up where the pointer already rests (the timed ad break over the dialog the player is about
+    /// to click) takes that press on its shade, and none of its buttons acts on a click aimed at what was there
+    /// before. A pointer brought onto a button after it appeared is aimed at it, and presses it at once.
     /// </summary>
     public const float ButtonReactionSeconds = 0.3f;
 
@@ -241,16 +242,19 @@ public sealed class UiSystem
         {
             input.pointerOwner = PointerOwner.Ui;
             var button = over.GetComponentInParent<Button>();
-            pressed = button is { interactable: true } && ShownLongEnough(button) ? button : null;
+            pressed = button is { interactable: true } && !PoppedUpUnderPointer(button, input) ? button : null;
             if (pressed != null) pressed.isPressed = true;
             dragSlider = over.GetComponentInParent<Slider>();
         }
     }
 
-    private bool ShownLongEnough(Button b)
+    /// <summary>Shown a moment ago, where the pointer already was on the frame before the press.</summary>
+    private bool PoppedUpUnderPointer(Button b, InputState input)
     {
         var rt = b.gameObject.GetComponent<RectTransform>();
-        return rt == null || host.Clock.unscaledTimeExact - rt.placement.shownSince >= ButtonReactionSeconds - 1e-6;
+        if (rt == null || host.Clock.unscaledTimeExact - rt.placement.shownSince >= ButtonReactionSeconds - 1e-6) return false;
+        var before = input.pointerPosition - input.pointerDelta;
+        return rt.placement.Shows(ScreenToCanvas(rt.placement.canvas, before));
     }
 
     private void EndPress(InputState input, Button? overButton)

@@ -73,7 +73,8 @@ public sealed class ClickOnTopTests
         var aim = ui.CanvasToScreen(send.GetComponent<RectTransform>()!.placement.canvas, send.GetComponent<RectTransform>()!.placement.drawn.center);
         Assert.Same(send.gameObject, ui.HitTest(aim)?.GetComponentInParent<Button>()?.gameObject);
 
-        // The timed break comes while the dialog is open, and pops in over it.
+        // The player has the pointer on Send trolly when the timed break comes, and it pops in over the dialog.
+        rig.Host.Input.pointerPosition = aim;
         var adBreak = GameObject.FindObjectOfType<InGameAd>(includeInactive: true)!;
         Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.Open, 200), "the ad break came");
         bool OverAim(Button? b) => ui.HitTest(aim)?.GetComponentInParent<Button>() == b;
@@ -87,6 +88,7 @@ public sealed class ClickOnTopTests
         Assert.Equal(InGameAd.Stage.Open, adBreak.stage);
 
         // Once it has been there a moment, a click on it is the player's choice.
+        rig.Run(0.3);
         Click(rig, aim);
         Assert.True(rig.RunUntil(() => rig.platform.Ads.ShowingAd?.Format == AdFormat.Rewarded, 3), "a click on the settled break's Get seed watches its video");
     }
