@@ -105,22 +105,36 @@ public sealed class ActionMap
 
     /// <summary>
     /// Binds <paramref name="key"/> as the first key of <paramref name="name"/>, in place of the one it had there. An
-    /// action that held the key loses it: a key press has one owner. False for an unknown or fixed action.
+    /// action that held the key loses it: a key press has one owner. False for an unknown or fixed action, and for a
+    /// key a fixed action keeps (Enter, Escape, the arrows of the highlight).
     /// </summary>
     public bool Rebind(string name, string key)
     {
-        if (Find(name) is not { rebindable: true } || string.IsNullOrWhiteSpace(key)) return false;
+        if (Find(name) is not { rebindable: true } || string.IsNullOrWhiteSpace(key) || FixedKey(key)) return false;
+        TakeFromOthers(name, key);
+        var own = keys[name];
+        var rest = own.Length > 0 ? own[1..] : Array.Empty<string>();
+        keys[name] = [key, .. Array.FindAll(rest, k => !Same(k, key))];
+        version++;
+        return true;
+    }
+
+    private void TakeFromOthers(string name, string key)
+    {
         foreach (var a in actions)
         {
             if (!a.rebindable || a.name == name) continue;
             var others = keys[a.name];
             if (Array.Exists(others, k => Same(k, key))) keys[a.name] = Array.FindAll(others, k => !Same(k, key));
         }
-        var own = keys[name];
-        var rest = own.Length > 0 ? own[1..] : Array.Empty<string>();
-        keys[name] = [key, .. Array.FindAll(rest, k => !Same(k, key))];
-        version++;
-        return true;
+    }
+
+    /// <summary>Whether a fixed action (pressing, backing out, moving the highlight) keeps <paramref name="key"/>.</summary>
+    public bool FixedKey(string key)
+    {
+        foreach (var a in actions)
+            if (!a.rebindable && Array.Exists(keys[a.name], k => Same(k, key))) return true;
+        return false;
     }
 
     public void ResetToDefaults()
@@ -156,14 +170,15 @@ public sealed class ActionMap
             int eq = entry.IndexOf('=');
             var name = eq > 0 ? entry[..eq].Trim() : "";
             var bound = eq > 0 ? entry[(eq + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries) : Array.Empty<string>();
-            if (Find(name) is not { rebindable: true } || bound.Length == 0)
+            // No key at all is a binding too: the action's key was taken by another.
+            var usable = Array.FindAll(bound, k => !FixedKey(k));
+            if (Find(name) is not { rebindable: true } || usable.Length < bound.Length)
             {
                 log?.Write(LogType.Warning, $"Key bindings: \"{entry}\" is not a binding this game knows; its defaults are kept");
                 continue;
             }
-            // Applied last key first, so the first ends up first and each takes its key from any other action.
-            for (int i = bound.Length - 1; i >= 0; i--) Rebind(name, bound[i]);
-            keys[name] = bound;
+            foreach (var key in usable) TakeFromOthers(name, key);
+            keys[name] = usable;
         }
         version++;
     }

@@ -105,6 +105,29 @@ public sealed class InputState
     /// <summary>Whether the action (or, for a name no action has, the key) <paramref name="shortcut"/> went down before this frame.</summary>
     public bool ActionDown(string shortcut) => actions.WentDown(this, shortcut);
 
+    /// <summary>
+    /// The next key press goes to <paramref name="listener"/> before the highlight and the buttons see it (a key being
+    /// bound in the settings): it is then that press's one owner. Null stops listening.
+    /// </summary>
+    public void TakeNextKey(Action<string>? listener) => keyListener = listener;
+
+    private Action<string>? keyListener;
+
+    /// <summary>Hands this frame's first key press to a listener that waits for one.</summary>
+    internal void GiveKeyToListener()
+    {
+        if (keyListener == null) return;
+        foreach (var k in keysThisFrame)
+        {
+            if (!GetKeyDown(k)) continue;
+            var listener = keyListener;
+            keyListener = null;
+            keysClaimed.Add(k);
+            listener(k);
+            return;
+        }
+    }
+
     /// <summary>The keys that went down before this frame, in order.</summary>
     public IReadOnlyList<string> keysPressedThisFrame => keysThisFrame;
 

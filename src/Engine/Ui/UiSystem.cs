@@ -170,6 +170,7 @@ public sealed class UiSystem
             || input.keysPressedThisFrame.Count > 0 || input.wheelThisFrame != 0f) Layout();
         ProcessPointer();
         ScrollWheel();
+        input.GiveKeyToListener();
         navigator.Process(host.Input, unscaledDelta);
         PressShortcuts();
     }

@@ -57,6 +57,9 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.Shop] = CatalogueSetup.Build(panels);
         manager.allPanels[(int)Panels.Buyslot] = UnlockSetup.Build(panels);
         manager.allPanels[(int)Panels.Rateus] = RateUsSetup.BuildDialog(panels);
+        manager.allPanels[(int)Panels.Pause] = PauseSetup.Build(panels);
+        manager.allPanels[(int)Panels.Controls] = ControlsSetup.Build(panels);
+        set.menuButton = PauseSetup.MenuButton();
 
         // The tutorial's hint lies over the panels it talks about, but under the rating prompt and the ad break: a
         // prompt that stops the game covers it, rather than the hint covering the prompt's buttons.
