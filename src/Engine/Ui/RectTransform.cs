@@ -38,8 +38,8 @@ public sealed class RectTransform : Component
     /// </summary>
     public Rect CanvasRect => UiLayout.DrawnNow(this);
 
-    /// <summary>The rectangle laid out in its parents' rectangles, before any scale.</summary>
-    internal Rect LayoutRect
+    /// <summary>The rectangle laid out in its parents' rectangles, before any scale: where it stands once its panel has scaled in.</summary>
+    public Rect LayoutRect
     {
         get
         {

@@ -7,9 +7,9 @@ namespace Garden.Game.Screens;
 /// <summary>The controls panel's card: two columns of rows, each an action's name and a button with its key, and "Defaults" at the bottom.</summary>
 public static class ControlsSetup
 {
-    public static readonly Vector2 CardSize = new(1640, 940);
+    public static readonly Vector2 CardSize = new(1600, 780);
     public const string DefaultsText = "Defaults";
-    private const float RowHeight = 62f, FirstRow = 170f;
+    private const float RowHeight = 50f, FirstRow = 150f;
     private static readonly Color KeyColour = Color.Rgb(90, 140, 220);
     private static readonly Color DefaultsColour = Color.Rgb(150, 152, 162);
 
@@ -28,15 +28,15 @@ public static class ControlsSetup
             var a = actions[i];
             float columnX = i < perColumn ? -400f : 400f;
             float y = FirstRow + (i % perColumn) * RowHeight;
-            var label = UiKit.Label(card, a.name + "Label", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(500, RowHeight), new Vector2(columnX - 120, -y)), a.label, 30, PanelFrame.InkColour, bold: true);
+            var label = UiKit.Label(card, a.name + "Label", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(500, RowHeight), new Vector2(columnX - 120, -y)), a.label, 28, PanelFrame.InkColour, bold: true);
             label.alignment = TextAnchor.MiddleLeft;
             label.outlineWidth = 0f;
-            var button = UiKit.Button(card, a.name + "Key", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(220, RowHeight - 10), new Vector2(columnX + 250, -y)), "", null, KeyColour, 28f);
+            var button = UiKit.Button(card, a.name + "Key", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(220, RowHeight - 8), new Vector2(columnX + 250, -y)), "", null, KeyColour, 28f);
             panel.actions[i] = a.name;
             panel.keyButtons[i] = button;
             panel.keyTexts[i] = button.GetComponentInChildren<Text>(includeInactive: true)!;
         }
-        panel.defaults = UiKit.Button(card, "Defaults", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(360, 90), new Vector2(0, 70)), DefaultsText, null, DefaultsColour, 38f);
+        panel.defaults = UiKit.Button(card, "Defaults", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(300, 76), new Vector2(0, 55)), DefaultsText, null, DefaultsColour, 34f);
         panel.gameObject.AddComponent<NavigationGroup>(n => n.cancel = panel.back);
         return panel;
     }

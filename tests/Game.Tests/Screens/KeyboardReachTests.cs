@@ -109,3 +109,38 @@ public sealed class KeyboardReachTests : IDisposable
         Assert.Equal(1 - sound, GamePrefs.Sound);
     }
 }
+
+/// <summary>The tutorial's first step by the keyboard: the seed shop's lifted button is where its card is, and the highlight's one stop.</summary>
+public sealed class TutorialKeyboardTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    [InlineData(1920, 1080)]
+    public void The_tutorials_lifted_Catus_button_stands_on_the_Catus_card_and_Enter_buys_the_seed(int width, int height)
+    {
+        using var first = new WholeGarden(tutorialDone: false);
+        first.Host.Device.screenWidth = width;
+        first.Host.Device.screenHeight = height;
+        first.Teleport(first.layout.seedShopSpot.position);
+        first.Host.StepSeconds(UIPanel.AnimDuration + 0.1f, GameClock.FixedStep);
+        var shop = GameObject.FindObjectOfType<PlantShop>()!;
+        Assert.Same(shop.tutorialPanel!.transform, shop.cactusBuyBtn!.transform.parent);
+        var lifted = shop.cactusBuyBtn.GetComponent<RectTransform>()!.placement.drawn;
+        var card = shop.cactusBtnParent!.GetComponent<RectTransform>()!.placement.drawn;
+        Assert.True(card.Contains(lifted.center), $"the lifted button at {lifted} stands on the Catus card at {card}");
+
+        // The shop leaves W A S D to the character until an arrow or Enter shows its highlight.
+        var buy = shop.cactusBuyBtn.GetComponent<Button>()!;
+        first.Host.Input.PressKey("Enter");
+        first.Steps(1);
+        Assert.True(buy.isHighlighted, "the highlight comes on the one button the overlay leaves");
+        Assert.Equal(0, GamePrefs.GetPlant((int)SeedShopSetup.TutorialPlant));
+        first.Host.Input.PressKey("Right");
+        first.Steps(1);
+        Assert.True(buy.isHighlighted, "and stays there: the covered cards are no stops");
+        first.Host.Input.PressKey("Enter");
+        first.Steps(1);
+        Assert.Equal(1, GamePrefs.GetPlant((int)SeedShopSetup.TutorialPlant));
+    }
+}
