@@ -1,3 +1,4 @@
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Garden;
 using Garden.Game.Screens;
@@ -28,7 +29,7 @@ internal sealed class GardenShop : IGardenShop
     public int SeedPrice(PlantNames kind)
     {
         var card = Card(kind);
-        return card.price + (GamePrefs.GetPlantStock(card.index) > 0 ? 0 : Shop.outOfStock?.price ?? RestockPlant.DefaultPrice);
+        return card.price + (GamePrefs.GetPlantStock(card.index) > 0 ? 0 : Shop.outOfStock?.price ?? Tuning.RestockPrice);
     }
 
     public IEnumerable<double> BuySeed(PlantNames kind)
@@ -45,7 +46,8 @@ internal sealed class GardenShop : IGardenShop
         if (card.inStock <= 0)
         {
             card.buy?.Click();
-            yield return 0;
+            // The popup takes presses once it has scaled in.
+            yield return UIPanel.AnimDuration + 0.05;
             if (Shop.outOfStock is { } popup && popup.gameObject.activeInHierarchy) popup.buy?.Click();
             yield return 0;
         }

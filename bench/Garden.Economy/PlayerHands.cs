@@ -36,6 +36,28 @@ internal sealed class PlayerHands
     {
         this.garden = garden;
         garden.BeforeFrame += AnswerAdBreak;
+        garden.BeforeFrame += AnswerRating;
+    }
+
+    // ----- the rating prompt -----
+
+    private RateUsPopup? rating;
+    private bool ratingLooked;
+    private double ratingOpenFor;
+
+    /// <summary>
+    /// The rating prompt waits for an answer, and the ad break waits behind it: after reading it the player gives three
+    /// stars, which closes it until its next interval.
+    /// </summary>
+    private void AnswerRating()
+    {
+        if (!ratingLooked) { rating = GameObject.FindObjectOfType<RateUsPopup>(); ratingLooked = true; }
+        if (rating == null || !rating.IsOpen) { ratingOpenFor = 0; return; }
+        if (!Present) return;
+        ratingOpenFor += garden.FrameSeconds;
+        if (ratingOpenFor < AdBreakReading) return;
+        rating.StarClick(2);
+        ratingOpenFor = 0;
     }
 
     // ----- the ad break -----

@@ -7,37 +7,45 @@ using Color = Garden.Engine.Color;
 namespace Garden.RenderBench;
 
 /// <summary>
-/// The meshes a game frame drew, frozen where they stood, and two hand-written Raylib-cs loops over them with no
-/// engine and no UI: one with Raylib's default material (flat colours, no shadows), and one that draws the game's
-/// picture the plain way — the same lighting shader with the same sun, ambient and fog, and the same sun shadow
-/// map, every caster drawn into it every frame and every mesh drawn at full detail, one call each.
+/// The work one game frame did, frozen (see <see cref="DrawRecord"/>): the meshes its scene pass drew after culling,
+/// at their detail levels, its batches as one draw each, and its shadow casters. Two hand-written Raylib-cs loops
+/// draw exactly that each frame, with no engine and no UI, into the same picture the game drew into (the level's
+/// smaller picture stretched over the window, or the multisampled one at high): one with Raylib's default material
+/// (flat colours, no shadows), and one that draws the game's picture the plain way: the same lighting shader with
+/// the same sun, ambient and fog, and the sun's depth picture drawn from all the casters every frame, read with the
+/// level's number of comparisons.
 /// </summary>
 internal sealed class FrozenScene : IDisposable
 {
-    private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Colour, Vector4 Emission,
-        bool Unlit, float Smoothness, Texture2D? Texture, Vector4 TexTransform, bool TwoSided, bool CastsShadow);
-
-    private readonly List<Item> opaque = new(), seeThrough = new();
-    private readonly Camera3D camera;
+    private readonly List<SceneDraw> opaque = new(), seeThrough = new();
+    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 world)> casters;
     private readonly RenderView view;
     private readonly Vector3 sunDirection, sunLight, ambient, fog;
-    private readonly float fogDensity, shadowStrength;
-    private readonly Raylib_cs.Color sky;
+    private readonly float fogDensity, shadowStrength, scale;
+    private readonly bool soft, multisampled, shadowed;
+    private readonly Raylib_cs.Color sky, zenith, horizon;
+    private readonly int width, height;
     private Raylib_cs.Material flat, lit;
     private readonly LightingShader shader = new();
     private readonly ShadowMap shadows = new();
-    private readonly Texture2D white;
+    private readonly ScaledTarget smaller = new();
+    private readonly MultisampleTarget samples = new();
 
     public int Count => opaque.Count + seeThrough.Count;
+    public int Casters => casters.Count;
     public int Vertices { get; }
 
-    public FrozenScene(GameHost host, float shadowStrength)
+    public FrozenScene(GameHost host, DrawRecord frame, float shadowStrength)
     {
         var reg = host.Rendering;
         var cam = Camera.main ?? throw new InvalidOperationException("the scene has no camera to measure from");
-        view = RenderView.From(cam, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        camera = view.raylibCamera;
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
+        view = RenderView.From(cam, width, height);
         sky = SceneRenderer.ToRl(cam.backgroundColor);
+        var bg = cam.backgroundColor;
+        zenith = SceneRenderer.ToRl(new Color(bg.r * 0.72f, bg.g * 0.82f, MathF.Min(1f, bg.b * 1.02f), 1f));
+        horizon = SceneRenderer.ToRl(reg.fogColor.WithAlpha(1f));
         this.shadowStrength = shadowStrength;
         Light? sun = null;
         foreach (var l in reg.Lights) if (l.type == LightType.Directional && l.gameObject.activeInHierarchy) { sun = l; break; }
@@ -47,69 +55,72 @@ internal sealed class FrozenScene : IDisposable
         ambient = new Vector3(reg.ambientLight.r, reg.ambientLight.g, reg.ambientLight.b);
         fog = new Vector3(reg.fogColor.r, reg.fogColor.g, reg.fogColor.b);
         fogDensity = reg.fogDensity;
+        scale = frame.scale;
+        soft = frame.softShadows;
+        multisampled = frame.multisampled;
+        shadowed = frame.shadowed;
 
-        foreach (var r in reg.Renderers)
+        foreach (var d in frame.scene)
         {
-            if (r is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
-            var gpu = GpuMesh.For(mr.mesh);
-            if (gpu == null) continue;
-            var m = mr.sharedMaterial;
-            var colour = mr.EffectiveColor;
-            var e = m?.emission ?? Color.clear;
-            var item = new Item(gpu.mesh, mr.transform.localToWorldMatrix, SceneRenderer.ToRl(colour), new Vector4(e.r, e.g, e.b, e.a),
-                m?.unlit ?? false, m?.smoothness ?? 0.2f, m?.mainTexture != null ? TextureCache.For(m.mainTexture) : null,
-                m == null ? new Vector4(1, 1, 0, 0) : new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y),
-                gpu.twoSided, mr.castShadows && colour.a >= 0.5f);
-            (colour.a < 0.995f ? seeThrough : opaque).Add(item);
-            Vertices += gpu.mesh.VertexCount;
+            (d.SeeThrough ? seeThrough : opaque).Add(d);
+            Vertices += d.Mesh.VertexCount;
         }
-        var eye = view.position;
-        seeThrough.Sort((a, b) => Vector3.DistanceSquared(Where(b), eye).CompareTo(Vector3.DistanceSquared(Where(a), eye)));
+        casters = new(frame.casters);
         flat = Raylib.LoadMaterialDefault();
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
-        var img = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
-        white = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
     }
 
-    private static Vector3 Where(in Item i) => new(i.World.M41, i.World.M42, i.World.M43);
+    /// <summary>Into the picture the game drew into; true when it is the smaller one, to be stretched.</summary>
+    private bool BeginPicture()
+    {
+        bool scaled = scale < 0.999f && smaller.Begin(width, height, scale);
+        if (!scaled && multisampled) samples.Begin(width, height);
+        return scaled;
+    }
 
-    /// <summary>Raylib's default material, every mesh at full detail, no culling: the loop the game used to be held against.</summary>
+    private void EndPicture(bool scaled)
+    {
+        if (scaled) smaller.EndAndStretch(width, height);
+        samples.Resolve();
+    }
+
+    /// <summary>Raylib's default material over the game's draws: flat colours, no shadows.</summary>
     public unsafe void DrawFlat()
     {
         Raylib.BeginDrawing();
+        bool scaled = BeginPicture();
         Raylib.ClearBackground(sky);
-        Raylib.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
-        foreach (var list in (ReadOnlySpan<List<Item>>)[opaque, seeThrough])
-            for (int i = 0; i < list.Count; i++)
-            {
-                flat.Maps[0].Color = list[i].Colour;
-                Raylib.DrawMesh(list[i].Mesh, flat, Matrix4x4.Transpose(list[i].World));
-            }
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        view.Begin();
+        for (int i = 0; i < opaque.Count; i++) DrawItem(opaque[i], ref flat);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < seeThrough.Count; i++) DrawItem(seeThrough[i], ref flat);
+        Rlgl.EnableDepthMask();
+        view.End();
+        EndPicture(scaled);
         Raylib.EndDrawing();
     }
 
-    /// <summary>The game's picture drawn the plain way: every caster into the shadow map, then every mesh lit.</summary>
+    /// <summary>The game's picture drawn the plain way: every caster into the shadow map, then every draw lit.</summary>
     public unsafe void DrawLit()
     {
         Raylib.BeginDrawing();
-        bool shadowed = shadows.IsReady && shadowStrength > 0f && shader.IsValid;
-        if (shadowed)
+        bool shadowOn = shadowed && shadows.IsReady && shadowStrength > 0f && shader.IsValid;
+        if (shadowOn)
         {
             shadows.Begin(view, sunDirection);
-            for (int i = 0; i < opaque.Count; i++)
-                if (opaque[i].CastsShadow) shadows.DrawCaster(opaque[i].Mesh, opaque[i].World);
+            for (int i = 0; i < casters.Count; i++) shadows.DrawCaster(casters[i].mesh, casters[i].world);
             shadows.End();
         }
+        bool scaled = BeginPicture();
         Raylib.ClearBackground(sky);
+        int w = scaled ? smaller.Width : width, h = scaled ? smaller.Height : height;
+        Raylib.DrawRectangleGradientV(0, 0, w, h, zenith, horizon);
         shader.ResetCache();
         shader.SetScene(sunDirection, sunLight, ambient, view.position, fog, fogDensity);
-        shader.SetShadow(shadowed, shadows.LightViewProjection, 1f / ShadowMap.Size, shadowStrength);
-        if (shadowed)
+        shader.SetShadow(shadowOn, shadows.LightViewProjection, 1f / ShadowMap.Size, shadowStrength, soft);
+        if (shadowOn)
         {
             Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
             Rlgl.EnableTexture(shadows.DepthTexture);
@@ -122,23 +133,30 @@ internal sealed class FrozenScene : IDisposable
         for (int i = 0; i < seeThrough.Count; i++) DrawLitItem(seeThrough[i]);
         Rlgl.EnableDepthMask();
         view.End();
+        EndPicture(scaled);
         Raylib.EndDrawing();
     }
 
-    private unsafe void DrawLitItem(in Item item)
+    private unsafe void DrawLitItem(in SceneDraw d)
     {
-        lit.Maps[0].Texture = item.Texture ?? white;
-        lit.Maps[0].Color = item.Colour;
-        shader.SetSurface(item.Emission, item.Unlit, item.Smoothness, item.TexTransform);
-        if (item.TwoSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(item.Mesh, lit, Matrix4x4.Transpose(item.World));
-        if (item.TwoSided) Rlgl.EnableBackfaceCulling();
+        lit.Maps[0].Texture = d.Texture;
+        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
+        DrawItem(d, ref lit);
+    }
+
+    private static unsafe void DrawItem(in SceneDraw d, ref Raylib_cs.Material material)
+    {
+        material.Maps[0].Color = d.Colour;
+        if (d.TwoSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(d.World));
+        if (d.TwoSided) Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
         shader.Dispose();
         shadows.Dispose();
-        Raylib.UnloadTexture(white);
+        smaller.Dispose();
+        samples.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Garden.Desktop;
+using Garden.Desktop.Rendering;
 using Garden.Engine;
 using Raylib_cs;
 
@@ -14,11 +15,14 @@ namespace Garden.RenderBench;
 /// bare frames take turns, so a machine busy with other work slows all of them alike; each figure is given as the
 /// range over the rounds.
 /// Usage: Garden.RenderBench [--frames N] [--warmup N] [--rounds N] [--sizes WxH,WxH] [--phases fresh,full]
-///                           [--quality automatic|high|medium|low] [--scene BUILD_INDEX] [--extra N]
+///                           [--levels high,medium,low,automatic] [--quality LEVEL] [--scene BUILD_INDEX] [--extra N]
 ///                           [--no-shadows] [--no-batching] [--every-caster] [--full-detail] [--unsorted]
 /// (the last three switch off keeping the still shadow casters, detail levels and drawing nearest first, to see
 /// what each buys).
 /// (--extra adds N more coloured primitives scattered over 80 × 80 units, to see how the cost grows).
+/// Each size is measured at each of the levels (as the stored choice); --quality LEVEL measures that one level instead.
+/// The game's timed frames walk the character about and swing the bat, as play does; the bytes are also counted
+/// standing still.
 /// </summary>
 public static class Program
 {
@@ -29,6 +33,7 @@ public static class Program
         public List<string> Phases = ["fresh", "full"];
         public bool Shadows = true, Batching = true, KeepStill = true, Detail = true, Sorted = true;
         public GraphicsQuality? Quality;
+        public List<GraphicsQuality> Levels = [GraphicsQuality.High, GraphicsQuality.Medium, GraphicsQuality.Low];
     }
 
     public static int Main(string[] args)
@@ -56,6 +61,8 @@ public static class Program
         Console.WriteLine($"quality {(o.Quality is { } q ? QualitySettings.Name(q) : "as stored: " + QualitySettings.Name(QualitySettings.Read(host.Prefs)))}; "
             + $"still shadows kept {On(o.KeepStill)}, detail levels {On(o.Detail)}, nearest first {On(o.Sorted)}, static batching {On(o.Batching)}, shadows {On(o.Shadows)}");
 
+        // One pair of hands for the whole run: the bat is taken once and kept.
+        var player = new PlayingHands(host.Input);
         foreach (var phase in o.Phases)
         {
             string title = "a fresh garden (the first land, nothing planted)";
@@ -67,7 +74,11 @@ public static class Program
             foreach (var (w, h) in o.Sizes)
             {
                 Resize(w, h);
-                Measure(app, o, title);
+                foreach (var level in o.Quality is { } fixedLevel ? [fixedLevel] : o.Levels)
+                {
+                    QualitySettings.Write(host.Prefs, level);
+                    Measure(app, o, title, level, player);
+                }
             }
         }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
@@ -101,6 +112,14 @@ public static class Program
                     o.Sizes = v.Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
                     break;
                 case "--phases": o.Phases = v.Split(',').ToList(); break;
+                case "--levels":
+                    o.Levels = new();
+                    foreach (var name in v.Split(','))
+                    {
+                        if (!QualitySettings.TryParse(name, out var l)) { Console.Error.WriteLine("--levels takes automatic, high, medium and low"); return null; }
+                        o.Levels.Add(l);
+                    }
+                    break;
                 case "--quality":
                     if (!QualitySettings.TryParse(v, out var q)) { Console.Error.WriteLine("--quality needs automatic, high, medium or low"); return null; }
                     o.Quality = q;
@@ -118,19 +137,29 @@ public static class Program
         for (int i = 0; i < 5; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
     }
 
-    private static void Measure(DesktopApp app, Options o, string title)
+    private static void Measure(DesktopApp app, Options o, string title, GraphicsQuality level, PlayingHands player)
     {
         const float dt = 1f / 60f;
         var host = app.Host;
-        for (int i = 0; i < o.Warmup; i++) EngineFrame(app, dt);
+        Action playFrame = () => { player.Step(); EngineFrame(app, dt); };
+        for (int i = 0; i < o.Warmup; i++) playFrame();
 
         var clock = new PassClock();
         app.Renderer.probe = clock;
-        for (int i = 0; i < o.Frames; i++) EngineFrame(app, dt, clock);
+        for (int i = 0; i < o.Frames; i++) { player.Step(); EngineFrame(app, dt, clock); }
         app.Renderer.probe = null;
         int draws = app.Renderer.DrawCalls, culled = app.Renderer.Culled;
 
-        using var frozen = new FrozenScene(host, app.Renderer.shadowStrength);
+        // One more frame, its work kept: the bare loops draw what it drew. Its shadow pass draws every caster on the
+        // covered ground (none kept from earlier frames), which is what the plain loop draws every frame.
+        var record = new DrawRecord();
+        bool keepStill = app.Renderer.keepStillShadows;
+        app.Renderer.keepStillShadows = false;
+        app.Renderer.record = record;
+        EngineFrame(app, dt);
+        app.Renderer.record = null;
+        app.Renderer.keepStillShadows = keepStill;
+        using var frozen = new FrozenScene(host, record, app.Renderer.shadowStrength);
         for (int i = 0; i < o.Warmup / 4; i++) { frozen.DrawFlat(); frozen.DrawLit(); }
 
         var game = new List<double>();
@@ -141,7 +170,7 @@ public static class Program
         var litCpu = new List<double>();
         var allocated = new long[1];
         int gcs = GC.CollectionCount(0);
-        Action gameFrame = () => EngineFrame(app, dt), flatFrame = frozen.DrawFlat, litFrame = frozen.DrawLit;
+        Action gameFrame = playFrame, flatFrame = frozen.DrawFlat, litFrame = frozen.DrawLit;
         for (int round = 0; round < o.Rounds; round++)
         {
             game.Add(Time(o.Frames, gameFrame, gameCpu, allocated));
@@ -150,11 +179,18 @@ public static class Program
         }
         gcs = GC.CollectionCount(0) - gcs;
         double engine = Time(o.Frames, () => host.Frame(dt));
+        // Standing still: the character settles first, then the same frames without a key held.
+        player.Release();
+        for (int i = 0; i < o.Warmup / 4; i++) EngineFrame(app, dt);
+        var standing = new long[1];
+        Time(o.Frames, () => EngineFrame(app, dt), allocated: standing);
 
         Console.WriteLine();
-        Console.WriteLine($"== {title}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {o.Rounds} rounds of {o.Frames} frames after {o.Warmup} warm-up");
+        Console.WriteLine($"== {title}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {QualitySettings.Name(level)}, {o.Rounds} rounds of {o.Frames} frames after {o.Warmup} warm-up, walking and swinging the bat");
         Console.WriteLine($"3D view drawn at {QualitySettings.Name(app.ViewLevel)} quality ({ViewQualityScale(app)}); still shadow redraws so far: {app.Renderer.StillShadowRedraws}");
-        Console.WriteLine($"meshes: {frozen.Count} drawn by the bare loops ({frozen.Vertices} vertices); game: {draws} draw calls with the shadows', {culled} meshes left out, {app.Renderer.batcher.BatchCount} static batches");
+        Console.WriteLine($"draws: {frozen.Count} lit and {frozen.Casters} shadow casters a frame by the bare loops ({frozen.Vertices} vertices lit), the game's own"
+            + $" after culling; game: {draws} draw calls with the shadows', {culled} meshes left out, {app.Renderer.batcher.BatchCount} static batches;"
+            + $" picture {(record.scale < 0.999f ? "smaller, stretched" : record.multisampled ? "four samples a pixel" : "the window's")}, shadow edges {(record.softShadows ? "soft (16 comparisons)" : "4 comparisons")}");
         Console.WriteLine($"game frame:                     {Range(game)} ms");
         Console.WriteLine($"bare loop, default material:    {Range(flat)} ms");
         Console.WriteLine($"bare loop, same picture:        {Range(lit)} ms");
@@ -167,7 +203,7 @@ public static class Program
         Console.WriteLine(string.Join(", ", Enum.GetValues<PassClock.Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {clock.Average(p):F2}")) + $" = {clock.AverageFrame():F2} ms");
         Console.WriteLine("bytes allocated a frame by pass: " + string.Join(", ", Enum.GetValues<PassClock.Part>().Select(p => $"{p.ToString().ToLowerInvariant()} {clock.AverageBytes(p):F1}")));
         Console.WriteLine($"engine frame alone:             {engine:F3} ms");
-        Console.WriteLine($"allocated in game frames:       {allocated[0] / (double)(o.Frames * o.Rounds):F1} bytes a frame, {gcs} gen-0 collections");
+        Console.WriteLine($"allocated in game frames:       {allocated[0] / (double)(o.Frames * o.Rounds):F1} bytes a frame walking and swinging the bat, {standing[0] / (double)o.Frames:F1} standing; {gcs} gen-0 collections");
         var (batchCount, builds, dissolves) = app.Renderer.BatchStats;
         Console.WriteLine($"static batches: {batchCount}; {builds} bakes and {dissolves} take-aparts so far");
     }

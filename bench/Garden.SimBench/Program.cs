@@ -14,7 +14,9 @@ using Garden.Game.Scenes;
 // one frame and the bytes allocated per steady-state frame on the main thread, first with the brainrots walking
 // their routes, then with each one leaving at its lane's end trigger and being replaced from the pools, with
 // sunflowers shooting, with nine more earning on slots, with the player collecting, and in the full garden.
-// Usage: Garden.SimBench [FRAMES] [--where] [--warm-up K] [--inspector]; --where also names the types the measured
+// Usage: Garden.SimBench [FRAMES] [--where] [--warm-up K] [--walkers N] [--inspector]; --walkers N keeps N brainrots
+// walking instead of the usual 12 (the spawn routine's 12 and the rest sent in during the first warm-up, every one
+// replaced as it leaves), to see that the cost per walker stays flat; --where also names the types the measured
 // frames allocate most; --warm-up K plays each phase's warm-up K times as long (lists and pools that grow to what the
 // garden needs at once reach it later in the phases with short warm-ups); --inspector also measures the inspector on
 // the quiet garden, then adds the ad layer to the full garden and measures it with the inspector taken out, closed,
@@ -22,6 +24,8 @@ using Garden.Game.Scenes;
 int measureFrames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
 int warmUpAt = Array.IndexOf(args, "--warm-up");
 float warmUpScale = warmUpAt >= 0 && warmUpAt + 1 < args.Length && float.TryParse(args[warmUpAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var scale) ? scale : 1f;
+int walkersAt = Array.IndexOf(args, "--walkers");
+int walkersWanted = walkersAt >= 0 && walkersAt + 1 < args.Length && int.TryParse(args[walkersAt + 1], out var w) ? w : 0;
 using var sampler = args.Contains("--where") ? new Garden.SimBench.AllocationSampler() : null;
 var dataFolder = Path.Combine(Path.GetTempPath(), "garden-simbench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataFolder = dataFolder, LogToConsole = false, RandomSeed = 7 });
@@ -100,8 +104,12 @@ void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
     Console.WriteLine($"== {title}");
     Console.WriteLine($"Brainrots walking: {Walkers()} (spawn cycles {director.spawnCount}, left at the end triggers while measured: {left - leftBefore})");
     Console.WriteLine($"Frames measured: {measureFrames} ({measureFrames * dt:F0} s of game time)");
+    int walking = Walkers();
     Console.WriteLine($"Cost per frame: {elapsed.TotalMilliseconds * 1000.0 / measureFrames:F1} µs (slowest frame {slowestFrame:F2} ms)"
         + (cpu > 0 ? $"; {cpu * 1e6 / measureFrames:F1} µs of the main thread's own processor time" : ""));
+    if (walking > 0)
+        Console.WriteLine($"Cost per walker: {elapsed.TotalMilliseconds * 1000.0 / measureFrames / walking:F2} µs"
+            + (cpu > 0 ? $" ({cpu * 1e6 / measureFrames / walking:F2} µs of processor time)" : ""));
     Console.WriteLine($"Bytes allocated per steady frame: {(double)allocated / measureFrames:F1} (frames that allocated: {framesWithAllocation}, worst {worstFrame} B, gen-0 collections {GC.CollectionCount(0) - gen0})");
     if (sampler != null)
         foreach (var (type, bytes) in sampler.End().Take(12)) Console.WriteLine($"  allocates about {bytes / 1024} KB: {type}");
@@ -110,7 +118,35 @@ void Measure(string title, float warmUpSeconds, Action<int>? beforeFrame = null)
 // With the end triggers off the brainrots walk their routes again and again: the plain walking frame. The warm-up
 // goes past the spawn routine's limit, with every route walked several times and the JIT settled.
 SetEndTriggers(false);
-Measure("Walking their routes", warmUpSeconds: 900f);
+// More walkers than the spawn routine's own are sent in one at a time, a second apart (scaled as the warm-up), so that they spread out
+// along the lanes as the routine's do; each is replaced when it leaves, as the routine's are.
+int extra = Math.Max(0, walkersWanted - (GamePrefs.AreaUnlocked + 5));
+int sendEvery = Math.Max(1, (int)(warmUpScale / dt));
+Measure(extra > 0 ? $"Walking their routes, {walkersWanted} walkers" : "Walking their routes",
+    warmUpSeconds: Math.Max(900f, extra * 1.5f), frame => { if (extra > 0 && frame % sendEvery == 0) { director.Spawn(); extra--; } });
+if (walkersWanted > 0)
+{
+    SetEndTriggers(true);
+    Measure($"Leaving at the end triggers and replaced, {walkersWanted} walkers", warmUpSeconds: 600f);
+    host.Dispose();
+    try { Directory.Delete(dataFolder, true); } catch (IOException) { }
+    return;
+}
+// The player as a player plays: walking a square a side a second, stopping for half a second at each corner, a key
+// going down for each side, the bat taken and swung twice a second.
+void Play(int frame)
+{
+    if (frame == 0) host.Input.PressKey("1");
+    int step = frame % 90, side = frame / 90 % 4;
+    bool walking = step < 60;
+    if (step == 0) host.Input.PressKey(side % 2 == 0 ? (side == 0 ? "W" : "S") : (side == 1 ? "D" : "A"));
+    host.Input.SetAxis("Vertical", walking && side % 2 == 0 ? (side == 0 ? 1 : -1) : 0);
+    host.Input.SetAxis("Horizontal", walking && side % 2 == 1 ? (side == 1 ? 1 : -1) : 0);
+    if (frame % 30 == 29) host.Input.PressKey("F");
+}
+Measure("Walking their routes, the player walking, stopping and swinging the bat", warmUpSeconds: 30f, Play);
+host.Input.SetAxis("Vertical", 0);
+host.Input.SetAxis("Horizontal", 0);
 bool inspectorPhases = args.Contains("--inspector");
 if (inspectorPhases)
 {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Garden.Desktop.Packaging;
 using Garden.Platform;
 
 namespace Garden.Desktop;
@@ -7,9 +8,14 @@ namespace Garden.Desktop;
 public sealed record DesktopOptions
 {
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    /// <summary>Put the game in the desktop's menu (or take it out) for this user, then exit.</summary>
+    public DesktopEntryStep? DesktopEntry { get; init; }
     public string? DataDir { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The size was asked for on the command line, so it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; }
@@ -29,6 +35,8 @@ public sealed record DesktopOptions
     public string? StartScene { get; init; }
     /// <summary>The quality the 3D view is drawn at for this run, over the stored choice; null keeps the stored one.</summary>
     public Garden.Engine.GraphicsQuality? Quality { get; init; }
+    /// <summary>Where the run's frame figures are written at quit (path as given, made absolute); null writes none.</summary>
+    public string? FrameReportPath { get; init; }
     /// <summary>No frame cap and no waiting for the screen: for measuring, not playing.</summary>
     public bool Unthrottled { get; init; }
     /// <summary>The page the settings' privacy button opens, instead of the game's own; only http and https pages open.</summary>
@@ -40,6 +48,11 @@ public sealed record DesktopOptions
     public bool Inspector { get; init; }
     /// <summary>A test build: the ad controller opens its mediation debugger, the inspector, once the ad SDK is up.</summary>
     public bool TestAds { get; init; }
+    /// <summary>
+    /// The window opens where the player left it and is kept for next time, except in runs that must give the same
+    /// picture everywhere (a screenshot, a script) or that measure (unthrottled).
+    /// </summary>
+    public bool KeepsWindowPlacement => ScriptPath == null && ScreenshotPath == null && !Unthrottled;
     /// <summary>The ad server's settings, the analytics endpoint and the remote configuration source.</summary>
     public PlatformOptions Platform { get; init; } = new();
 }
@@ -52,6 +65,7 @@ public static class CommandLine
         "\n" +
         "Usage: Garden.Desktop [options]\n" +
         "  --help               show this text and exit\n" +
+        "  --version            show the game's version and exit\n" +
         "  --data-dir DIR       keep progress and settings in DIR instead of the per-user data folder\n" +
         "  --size WxH           window size in pixels (default 1280x720)\n" +
         "  --fullscreen         start in full screen (F11 switches at any time)\n" +
@@ -67,11 +81,15 @@ public static class CommandLine
         "  --store-url URL      the game's store page, opened for a player who rates it four or five stars (http or https)\n" +
         "  --quality LEVEL      draw the 3D view at automatic, high, medium or low quality for this run\n" +
         "                       (the stored choice, automatic unless changed, is left as it is)\n" +
+        "  --frame-report FILE  write frames a second, frame times, the quality levels drawn and bytes a frame to FILE at quit\n" +
         "  --verbose            keep every log line (otherwise only warnings and errors once the ads start,\n" +
         "                       unless remote configuration lists this install; a script run keeps them too)\n" +
         "  --inspector          open the inspector from the start (F12 opens and closes it at any time)\n" +
         "  --test-ads           run as a test build: the inspector's ads page opens once the ad SDK is up\n" +
-        PlatformCommandLine.Usage;
+        "  --install-desktop    put the game in the desktop's menu for this user (Linux), then exit\n" +
+        "  --uninstall-desktop  take it out of the menu again, then exit\n" +
+        PlatformCommandLine.Usage +
+        "An option's value may also follow an equals sign: --size=1280x720.\n";
 
     /// <summary>The options, or an error text when the command line cannot be understood.</summary>
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -81,8 +99,18 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // "--size=1280x720" is "--size 1280x720"; the value after the sign is taken as it stands, even when empty.
+            string? inline = null;
+            bool inlineTaken = false;
+            int sign = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && sign > 2)
+            {
+                inline = a[(sign + 1)..];
+                a = a[..sign];
+            }
             string? Value()
             {
+                if (inline != null) { inlineTaken = true; return inline; }
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
@@ -90,6 +118,15 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
+                    break;
+                case "--install-desktop":
+                    o = o with { DesktopEntry = DesktopEntryStep.Install };
+                    break;
+                case "--uninstall-desktop":
+                    o = o with { DesktopEntry = DesktopEntryStep.Uninstall };
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
@@ -112,7 +149,7 @@ public static class CommandLine
                 {
                     var v = Value();
                     if (v == null || !TryParseSize(v, out int w, out int h)) return (null, $"--size needs WIDTHxHEIGHT, for example 1280x720 (got '{v}')");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
                 case "--screenshot":
@@ -168,6 +205,13 @@ public static class CommandLine
                     o = o with { Quality = q };
                     break;
                 }
+                case "--frame-report":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--frame-report needs a file name");
+                    o = o with { FrameReportPath = Path.GetFullPath(v) };
+                    break;
+                }
                 case "--verbose":
                     o = o with { Verbose = true };
                     break;
@@ -194,6 +238,7 @@ public static class CommandLine
                 default:
                     return (null, $"Unknown option '{a}'");
             }
+            if (inline != null && !inlineTaken) return (null, $"{a} takes no value (got '{args[i]}')");
         }
         if (framesGiven && o.ScreenshotPath == null) return (null, "--frames goes with --screenshot FILE");
         if (o.ScriptPath != null && o.ScreenshotPath != null) return (null, "--script and --screenshot do not go together: put 'shot FILE' lines in the script");

@@ -1,5 +1,6 @@
 using Garden.Desktop.Audio;
 using Garden.Desktop.Input;
+using Garden.Desktop.Packaging;
 using Garden.Desktop.Rendering;
 using Garden.Desktop.Scripting;
 using Garden.Desktop.Ui;
@@ -37,11 +38,20 @@ public sealed class DesktopApp : IDisposable
 
     public GameHost Host => host;
 
+    /// <summary>Big enough for a task switcher; the menu's icon is painted larger, by the menu entry.</summary>
+    private const int WindowIconSize = 128;
+
     public DesktopApp(DesktopOptions options, Action<GameHost>? registerScenes = null, InputScript? inputScript = null)
     {
         this.options = options;
-        fullscreen = new FullscreenSwitch(options.Width, options.Height);
-        host = new GameHost(new HostOptions { DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed });
+        host = new GameHost(new HostOptions
+        {
+            DataFolder = options.DataDir, LogToFile = true, RandomSeed = options.RandomSeed,
+            FirstLogLine = $"{BuildInfo.NameAndVersion} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})",
+        });
+        var saved = options.KeepsWindowPlacement ? WindowPlacement.Read(host.Prefs) : null;
+        var (width, height) = saved is { } last && !options.SizeGiven ? (last.rect.width, last.rect.height) : (options.Width, options.Height);
+        fullscreen = new FullscreenSwitch(width, height);
         DeviceProbe.Fill(host.Device);
         platform = PlatformServices.Create(host, options.Platform, options.RandomSeed ?? Environment.TickCount);
         platform.Crashes.WatchUnhandled();
@@ -54,14 +64,19 @@ public sealed class DesktopApp : IDisposable
         inspector.testBuild = options.TestAds;
 
         RaylibTraceLog.Route(host);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The window has one sample a pixel: the renderer draws the high level into a multisampled picture of its own,
+        // and the lower ones need none (see MultisampleTarget).
+        var flags = ConfigFlags.ResizableWindow;
+        if (!MultisampleTarget.Supported) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Raylib cannot recover from a missing display on Linux, so look before asking for a window.
         bool noDisplay = OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, Garden.Game.Scenes.GameScenes.Title);
+        // The window is made under the game's short name, which becomes its class (WM_CLASS) for the desktop's
+        // menu entry to match; the title the player reads follows at once.
+        if (!noDisplay) Raylib.InitWindow(width, height, BuildInfo.AppId);
         if (noDisplay || !Raylib.IsWindowReady())
         {
             host.Log.Write(LogType.Error, "The window could not be opened. Without a display, run the game under xvfb-run -a.");
@@ -69,10 +84,18 @@ public sealed class DesktopApp : IDisposable
             platform.Dispose();
             throw new WindowUnavailableException();
         }
+        Raylib.SetWindowTitle(Garden.Game.Scenes.GameScenes.Title);
+        GameIcon.SetOnWindow(GameIcon.Paint(WindowIconSize));
         Raylib.SetWindowMinSize(640, 360);
+        if (saved is { } window)
+        {
+            var place = WindowPlacement.Restore(window.rect with { width = width, height = height }, WindowPlacement.Screens());
+            if ((place.width, place.height) != (width, height)) Raylib.SetWindowSize(place.width, place.height);
+            Raylib.SetWindowPosition(place.x, place.y);
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : host.Device.targetFrameRate > 0 ? host.Device.targetFrameRate : 60);
-        if (options.Fullscreen) ToggleFullscreen();
+        if (options.Fullscreen || saved?.fullscreen == true) ToggleFullscreen();
         DeviceProbe.SetScreen(host.Device, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (rate > 0) refreshRate = rate;
@@ -166,6 +189,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             if (done) break;
         }
+        if (options.FrameReportPath is { } reportPath) report.Write(reportPath, host.Log);
         return result;
     }
 
@@ -185,11 +209,13 @@ public sealed class DesktopApp : IDisposable
             // A broken model or label must not take the window down; say so once, not sixty times a second.
             if (drawFailures.Count < 32 && drawFailures.Add(e.Message)) host.Log.Write(LogType.Exception, $"Drawing failed: {e}");
         }
+        finally { renderer.Present(); }
     }
 
     private readonly HashSet<string> drawFailures = new(StringComparer.Ordinal);
 
     private long frameStarted, allocatedAtStart = -1;
+    private readonly FrameReport report = new();
 
     /// <summary>The frame's figures for the inspector: its length since the last one, the engine's part, its draw calls and the bytes it allocated.</summary>
     private void RecordFrame(float simulationMs)
@@ -200,6 +226,7 @@ public sealed class DesktopApp : IDisposable
         {
             float frameMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds;
             FrameStats.Of(host).Record(frameMs, simulationMs, renderer.DrawCalls, allocated - allocatedAtStart);
+            report.Record(frameMs, allocated - allocatedAtStart, quality.Level);
         }
         frameStarted = now;
         allocatedAtStart = allocated;
@@ -221,6 +248,7 @@ public sealed class DesktopApp : IDisposable
         float seconds = lastDrawn == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(lastDrawn, now).TotalSeconds;
         lastDrawn = now;
         var choice = options.Quality ?? QualitySettings.Read(host.Prefs);
+        report.Choice = choice;
         // A script or a screenshot gives the same picture on every machine: automatic draws at high there.
         if (choice == GraphicsQuality.Automatic && options.StepsFixed) choice = GraphicsQuality.High;
         if (quality.Update(choice, seconds, refreshRate) && choice == GraphicsQuality.Automatic)
@@ -266,6 +294,9 @@ public sealed class DesktopApp : IDisposable
     /// <summary>With a grace period, the native clean-up after the game's own shutdown is bounded by it.</summary>
     public void Dispose(TimeSpan? grace, int exitCode)
     {
+        // A minimised window's place says nothing about where the player wants it (Windows parks it far off screen).
+        if (options.KeepsWindowPlacement && !minimised && !Raylib.IsWindowMinimized())
+            WindowPlacement.Write(host.Prefs, new SavedWindow(fullscreen.Windowed(RaylibWindowFrame.Instance), Raylib.IsWindowFullscreen()));
         host.Dispose();
         windowDevices?.Dispose();
         // After the host: the game's last events on quitting still reach the outbox.

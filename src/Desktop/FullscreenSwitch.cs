@@ -36,11 +36,18 @@ internal sealed class FullscreenSwitch(int openWidth, int openHeight)
             window.ToggleFullscreen();
             return;
         }
+        var back = Windowed(window);
         window.ToggleFullscreen();
-        // Full screen that this switch did not enter has no window to go back to: the size the game opened with.
-        var back = windowed ?? new WindowRect(window.Rect.x, window.Rect.y, openWidth, openHeight);
         window.SetSize(back.width, back.height);
         window.SetPosition(back.x, back.y);
+    }
+
+    /// <summary>The window the player has, or in full screen the one it goes back to: what is kept for the next run.</summary>
+    public WindowRect Windowed(IWindowFrame window)
+    {
+        if (!window.IsFullscreen) return window.Rect;
+        // Full screen that this switch did not enter has no window to go back to: the size the game opened with.
+        return windowed ?? new WindowRect(window.Rect.x, window.Rect.y, openWidth, openHeight);
     }
 }
 

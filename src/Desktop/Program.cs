@@ -1,3 +1,4 @@
+using Garden.Desktop.Packaging;
 using Garden.Desktop.Scripting;
 
 namespace Garden.Desktop;
@@ -19,6 +20,12 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(BuildInfo.NameAndVersion);
+            return 0;
+        }
+        if (options.DesktopEntry is DesktopEntryStep step) return DesktopEntry.Run(step);
         InputScript? script = null;
         if (options.ScriptPath != null)
         {

@@ -79,7 +79,7 @@ public sealed class CommandLineTests
     {
         var (o, _) = CommandLine.Parse(new[] { "--help" });
         Assert.True(o!.ShowHelp);
-        foreach (var opt in new[] { "--help", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene",
+        foreach (var opt in new[] { "--help", "--version", "--install-desktop", "--uninstall-desktop", "--data-dir", "--size", "--fullscreen", "--screenshot", "--frames", "--script", "--fixed-step", "--no-fixed-step", "--seed", "--scene",
                      "--quality", "--ads-config", "--analytics-endpoint", "--remote-config", "--analytics-check", "--country-service", "--attribution-config", "--privacy-url", "--store-url" })
             Assert.Contains(opt, CommandLine.Usage);
     }
@@ -142,5 +142,60 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(args);
         Assert.Null(o);
         Assert.StartsWith(args[0], error);
+    }
+
+    [Fact]
+    public void A_value_after_an_equals_sign_reads_as_the_next_argument_does()
+    {
+        var spaced = new[] { "--size", "1024x768", "--data-dir", "saves", "--seed", "-3", "--quality", "low", "--remote-config", "remote.json", "--screenshot", "a.png", "--frames", "9" };
+        var joined = new[] { "--size=1024x768", "--data-dir=saves", "--seed=-3", "--quality=low", "--remote-config=remote.json", "--screenshot=a.png", "--frames=9" };
+        var (a, errorA) = CommandLine.Parse(spaced);
+        var (b, errorB) = CommandLine.Parse(joined);
+        Assert.Null(errorA);
+        Assert.Null(errorB);
+        Assert.Equal(a! with { Platform = b!.Platform }, b);
+        Assert.Equal(a.Platform.RemoteConfig!.FilePath, b.Platform.RemoteConfig!.FilePath);
+        Assert.True(b.SizeGiven);
+        // A value that itself holds a sign keeps it.
+        Assert.Equal(Path.GetFullPath("a=b"), CommandLine.Parse(new[] { "--data-dir=a=b" }).options!.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--size=", "--size needs WIDTHxHEIGHT, for example 1280x720 (got '')")]
+    [InlineData("--size=big", "--size needs WIDTHxHEIGHT, for example 1280x720 (got 'big')")]
+    [InlineData("--data-dir=", "--data-dir needs a folder")]
+    [InlineData("--fullscreen=yes", "--fullscreen takes no value (got '--fullscreen=yes')")]
+    [InlineData("--version=2", "--version takes no value (got '--version=2')")]
+    [InlineData("--bogus=1", "Unknown option '--bogus'")]
+    [InlineData("--analytics-check=maybe", "--analytics-check needs ok, fail or never (got 'maybe')")]
+    public void A_mistake_after_an_equals_sign_is_explained_as_any_other(string arg, string message)
+    {
+        var (o, error) = CommandLine.Parse(new[] { arg });
+        Assert.Null(o);
+        Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--version" }, true, null)]
+    [InlineData(new[] { "--install-desktop" }, false, Packaging.DesktopEntryStep.Install)]
+    [InlineData(new[] { "--uninstall-desktop" }, false, Packaging.DesktopEntryStep.Uninstall)]
+    [InlineData(new string[0], false, null)]
+    public void The_version_and_the_menu_entry_steps_are_asked_for_by_name(string[] args, bool version, Packaging.DesktopEntryStep? step)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal((version, step), (o!.ShowVersion, o.DesktopEntry));
+        Assert.False(o.SizeGiven);
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--size", "800x600", "--fullscreen" }, true)]
+    [InlineData(new[] { "--screenshot", "a.png" }, false)]
+    [InlineData(new[] { "--script", "s.txt" }, false)]
+    public void Only_a_player_s_run_keeps_the_window_for_next_time(string[] args, bool keeps)
+    {
+        Assert.Equal(keeps, CommandLine.Parse(args).options!.KeepsWindowPlacement);
+        Assert.False((CommandLine.Parse(args).options! with { Unthrottled = true }).KeepsWindowPlacement);
     }
 }

@@ -75,4 +75,15 @@ public sealed class FullscreenSwitchTests
         Assert.False(window.IsFullscreen);
         Assert.Equal(new WindowRect(0, 0, 1024, 640), window.Rect);
     }
+
+    [Fact]
+    public void What_is_kept_for_the_next_run_is_the_window_in_full_screen_too()
+    {
+        var window = new FakeWindow(new WindowRect(300, 250, 1000, 700), 1920, 1080);
+        var toggle = new FullscreenSwitch(1280, 720);
+        Assert.Equal(new WindowRect(300, 250, 1000, 700), toggle.Windowed(window));
+        toggle.Toggle(window);
+        Assert.Equal(new WindowRect(300, 250, 1000, 700), toggle.Windowed(window));
+        Assert.Equal(new WindowRect(0, 0, 1920, 1080), window.Rect);
+    }
 }

@@ -17,7 +17,9 @@ public sealed class FirstMilestonesTests
         { "First seed after the tutorial", "0:29" },
         { "Slot 1", "5:32" },
         { "Land 1", "6:39" },
-        { "Land 2", "8:34" },
+        // Later since Remove gives back what it takes off: the player digs up sunflowers for better plants and, holding
+        // them again, skips the third sunflower restock and spends on strawberries first.
+        { "Land 2", "11:20" },
     };
 
     private static readonly Lazy<SimulationResult> run = new(() => Simulation.Run(new SimulationOptions(Minutes / 60, PlayStyle.Active, Seed: 1)));

@@ -1,3 +1,4 @@
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Garden;
 using Garden.Game.Shops;
@@ -61,7 +62,7 @@ public sealed class PlayerHandsTests : IDisposable
             Assert.Equal(cash - buyable.price, GamePrefs.TotalCoins);
         }
         // The fifth sunflower restocks the card first.
-        for (int i = 1; i <= RestockPlant.Units + 1; i++)
+        for (int i = 1; i <= Tuning.RestockUnits + 1; i++)
         {
             int cash = GamePrefs.TotalCoins, price = shop.SeedPrice(PlantNames.SunFlower);
             garden.Perform(shop.BuySeed(PlantNames.SunFlower));

@@ -20,7 +20,8 @@ public sealed class FolderArrowTests
         ["Content.Looks"] = ["Content.Tuning", "Core", "Garden", "Screens"], // models carry their animation listener, buttons their sound
         ["Content.Layout"] = ["Content.Looks", "Content.Tuning", "Core", "Garden"], // a bought place is laid out on its Buyable
         // The hub: its events carry the subsystems' components, the game manager shows the banner and reads the tutorial.
-        ["Core"] = ["Ads", "Brainrots", "Garden", "Player", "Screens"],
+        // The progress store's defaults (a first start's cash and stock), the ledger's figures and the spawn table are the balance's.
+        ["Core"] = ["Ads", "Brainrots", "Content.Tuning", "Garden", "Player", "Screens"],
         ["Services"] = ["Ads", "Content.Tuning", "Inspector"],
         ["Ads"] = ["Content.Layout", "Content.Looks", "Core", "Inspector", "Screens", "Services"],
         ["Inspector"] = ["Ads", "Content.Looks", "Services"],

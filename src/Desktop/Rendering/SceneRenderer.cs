@@ -37,6 +37,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The view of the last drawn frame, for the world-space canvases painted after it.</summary>
     internal RenderView? LastView { get; private set; }
 
+    /// <summary>Keeps what each frame drew, for a measuring loop to draw again; null in the game.</summary>
+    internal DrawRecord? record;
+
     /// <summary>Hears the end of the shadow and scene passes; null in the game.</summary>
     public IPassProbe? probe;
 
@@ -66,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Culled = 0;
+        record?.Clear();
         var camera = Camera.main;
         if (camera == null)
         {
@@ -80,10 +84,19 @@ public sealed class SceneRenderer : IDisposable
 
         var sunDirection = SetLighting(reg, view, out bool sunCastsShadows);
         bool shadowed = shadows is { IsReady: true } && sunCastsShadows && shadowStrength > 0f;
-        if (shadowed) { shadows!.detailLevels = detailLevels; DrawCalls += shadows.Render(reg, view, sunDirection, batcher); }
+        if (shadowed)
+        {
+            shadows!.detailLevels = detailLevels;
+            shadows.record = record;
+            DrawCalls += shadows.Render(reg, view, sunDirection, batcher);
+        }
         probe?.Ended(FramePass.Shadow);
 
         bool scaled = scale < 0.999f && target.Begin(width, height, scale);
+        // At full size the frame (the UI painted after it too) goes into the multisampled picture, for smooth edges;
+        // the picture is resolved onto the window by Present.
+        bool multisampledNow = !scaled && multisampling && multisampled.Begin(width, height);
+        if (record != null) { record.scale = scaled ? scale : 1f; record.softShadows = softShadows; record.multisampled = multisampledNow; record.shadowed = shadowed; }
         int w = scaled ? target.Width : width, h = scaled ? target.Height : height;
         pixelScale = scaled ? h / (float)Math.Max(1, height) : 1f;
         Raylib.ClearBackground(ToRl(camera.backgroundColor));
@@ -111,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
-            DrawMesh(transparent[i], transparent[i].EffectiveColor, transparent[i].transform.localToWorldMatrix, false);
+            DrawMesh(transparent[i], transparent[i].EffectiveColor, transparent[i].transform.localToWorldMatrix, false, seeThrough: true);
         Rlgl.EnableDepthMask();
 
         effects.Draw(reg, view, white);
@@ -121,6 +134,16 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private readonly ScaledTarget target = new();
+    private readonly MultisampleTarget multisampled = new();
+
+    /// <summary>
+    /// Whether the full-size view is drawn with four samples a pixel. Off, or where multisampled pictures cannot be
+    /// made, the window's own samples are all there is (see <see cref="MultisampleTarget.Supported"/>).
+    /// </summary>
+    public bool multisampling = true;
+
+    /// <summary>Puts the frame drawn since <see cref="Draw"/> on the window: the multisampled picture resolved, if one was drawn into.</summary>
+    public void Present() => multisampled.Resolve();
     /// <summary>Pixels of the picture drawn into per pixel of the window this frame (1, or the quality's share).</summary>
     private float pixelScale = 1f;
 
@@ -138,26 +161,32 @@ public sealed class SceneRenderer : IDisposable
         return dir;
     }
 
-    private unsafe void DrawMesh(MeshRenderer mr, Color colour, Matrix4x4 world, bool shell, GpuMesh? detail = null)
+    private void DrawMesh(MeshRenderer mr, Color colour, Matrix4x4 world, bool shell, GpuMesh? detail = null, bool seeThrough = false)
     {
         var gpu = detail ?? GpuMesh.For(mr.mesh!);
         if (gpu == null) return;
         var mat = mr.sharedMaterial;
         var tex = mat?.mainTexture != null ? TextureCache.For(mat.mainTexture) : white;
-        material.Maps[0].Texture = tex;
-        material.Maps[0].Color = ToRl(colour);
         if (!shell && mat != null)
         {
             var e = mat.emission;
-            shader.SetSurface(new Vector4(e.r, e.g, e.b, e.a), mat.unlit, mat.smoothness,
-                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
+            Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, new Vector4(e.r, e.g, e.b, e.a), mat.unlit, mat.smoothness,
+                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough));
         }
-        else shader.SetSurface(Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0));
+        else Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0), gpu.twoSided && !shell, seeThrough), record: !shell);
+    }
 
-        if (gpu.twoSided && !shell) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu.mesh, material, Matrix4x4.Transpose(world));
-        if (gpu.twoSided && !shell) Rlgl.EnableBackfaceCulling();
+    /// <summary>One lit draw: its surface to the material and the shader, then the mesh.</summary>
+    private unsafe void Submit(in SceneDraw d, bool record = true)
+    {
+        material.Maps[0].Texture = d.Texture;
+        material.Maps[0].Color = d.Colour;
+        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
+        if (d.TwoSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(d.World));
+        if (d.TwoSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        if (record) this.record?.scene.Add(d);
     }
 
     /// <summary>One opaque draw of the frame: a mesh renderer at its chosen detail, or a static batch.</summary>
@@ -220,21 +249,16 @@ public sealed class SceneRenderer : IDisposable
         opaqueCount++;
     }
 
-    private unsafe void DrawOpaque()
+    private void DrawOpaque()
     {
         for (int i = 0; i < opaqueCount; i++)
         {
             ref var d = ref opaque[i];
             if (d.renderer != null) { DrawMesh(d.renderer, d.colour, d.world, false, d.gpu); continue; }
             var b = d.batch!;
-            material.Maps[0].Texture = white;
-            material.Maps[0].Color = Raylib_cs.Color.White;
             var e = b.key.Emission;
-            shader.SetSurface(new Vector4(e.r, e.g, e.b, e.a), b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0));
-            if (b.gpu.twoSided) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(b.gpu.mesh, material, Matrix4x4.Identity);
-            if (b.gpu.twoSided) Rlgl.EnableBackfaceCulling();
-            DrawCalls++;
+            Submit(new SceneDraw(b.gpu.mesh, Matrix4x4.Identity, Raylib_cs.Color.White, white, new Vector4(e.r, e.g, e.b, e.a),
+                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false));
         }
         // Nothing kept past the frame: a renderer destroyed later is not held here.
         Array.Clear(opaque, 0, opaqueCount);
@@ -300,5 +324,6 @@ public sealed class SceneRenderer : IDisposable
         shadows?.Dispose();
         batcher.Dispose();
         target.Dispose();
+        multisampled.Dispose();
     }
 }

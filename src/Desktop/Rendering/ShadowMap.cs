@@ -248,8 +248,15 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>Keeps the casters drawn, for a measuring loop to draw again; null in the game.</summary>
+    internal DrawRecord? record;
+
     /// <summary>One caster's depth, placed by <paramref name="world"/> (the engine's row-vector layout).</summary>
-    public void DrawCaster(Raylib_cs.Mesh mesh, in Matrix4x4 world) => Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Transpose(world));
+    public void DrawCaster(Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    {
+        Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Transpose(world));
+        record?.casters.Add((mesh, world));
+    }
 
     public void End()
     {

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Garden.Desktop.Ui;
 
 /// <summary>
-/// The label font: the system's DejaVu Sans found through fontconfig (<see cref="FontLookup"/>), else Raylib's built-in font. Texts are turned
-/// into zero-terminated UTF-8 once per distinct string, so drawing an unchanged label costs no allocation; labels drawn
-/// from their own characters keep their UTF-8 in their layout (<see cref="TextLayout"/>).
+/// The label font: DejaVu Sans shipped beside the program (fonts/), so the game looks the same on every machine;
+/// else the system's DejaVu Sans found through fontconfig (<see cref="FontLookup"/>); else Raylib's built-in font.
+/// Texts are turned into zero-terminated UTF-8 once per distinct string, so drawing an unchanged label costs no
+/// allocation; labels drawn from their own characters keep their UTF-8 in their layout (<see cref="TextLayout"/>).
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -19,23 +20,36 @@ public sealed class FontSet : IDisposable
 
     public const int BaseSize = 64;
 
+    /// <summary>Where the game's own fonts are: beside the program, in a release and in a build alike.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+    public const string ShippedRegular = "DejaVuSans.ttf", ShippedBold = "DejaVuSans-Bold.ttf";
+
     public static FontSet Load(Logger log)
     {
         var set = new FontSet();
         var def = Raylib.GetFontDefault();
         set.Regular = set.Bold = def;
-        var lookup = new FontLookup();
-        var regular = lookup.Find("DejaVu Sans", log);
-        var bold = lookup.Find("DejaVu Sans:bold", log);
-        if (regular != null && set.TryLoad(regular, out var r))
+        foreach (var (regular, bold) in Candidates(log))
         {
+            if (!set.TryLoad(regular, out var r)) continue;
             set.Regular = r;
             set.Bold = bold != null && set.TryLoad(bold, out var b) ? b : r;
             set.IsSystemFont = true;
             log.Write(LogType.Log, $"Font: {regular}");
+            return set;
         }
-        else log.Write(LogType.Warning, "The DejaVu Sans font could not be loaded; labels use the built-in font.");
+        log.Write(LogType.Warning, "The DejaVu Sans font could not be loaded; labels use the built-in font.");
         return set;
+    }
+
+    /// <summary>The regular and bold files to try, best first; fontconfig is asked only when the game's own are missing or broken.</summary>
+    private static IEnumerable<(string regular, string? bold)> Candidates(Logger log)
+    {
+        string shipped = Path.Combine(ShippedFolder, ShippedRegular);
+        if (File.Exists(shipped)) yield return (shipped, Path.Combine(ShippedFolder, ShippedBold));
+        else log.Write(LogType.Warning, $"The game's font {shipped} is missing; asking the system for DejaVu Sans.");
+        var lookup = new FontLookup();
+        if (lookup.Find("DejaVu Sans", log) is string regular) yield return (regular, lookup.Find("DejaVu Sans:bold", log));
     }
 
     private unsafe bool TryLoad(string path, out Font font)

@@ -40,6 +40,9 @@ internal sealed class TextLayout
     public ReadOnlySpan<byte> LineUtf8(int i) => utf8.AsSpan(utf8Start[i], utf8Length[i] + 1);
     public float Width(int i) => widths[i];
 
+    /// <summary>Makes the label's layout (laid out on first paint), so that first paint allocates nothing.</summary>
+    public static void Prepare(Garden.Engine.Text text) => cache.GetValue(text, static _ => new TextLayout());
+
     public static TextLayout For(Garden.Engine.Text text, FontSet fonts, Font font, float size, float boxWidth, float boxHeight)
     {
         var layout = cache.GetValue(text, static _ => new TextLayout());

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Garden.Desktop.Input;
 using Garden.Desktop.Rendering;
@@ -37,6 +38,7 @@ public sealed class UiPainter
     public void PaintScreen(GameHost host)
     {
         actions = host.Input.actions;
+        PrepareLabels(host.Ui.Canvases);
         var list = host.Ui.ScreenCanvasesInOrder();
         float h = host.Device.screenHeight;
         for (int i = 0; i < list.Count; i++)
@@ -49,6 +51,7 @@ public sealed class UiPainter
 
     internal void PaintWorld(GameHost host, in RenderView view)
     {
+        PrepareLabels(host.Ui.Canvases);
         worldBoards.Arrange(host.Ui.Canvases, view);
         var boards = worldBoards.Boards;
         for (int i = 0; i < boards.Count; i++)
@@ -59,6 +62,27 @@ public sealed class UiPainter
             PaintNode(b.canvas.gameObject, UiPlacement.Root(b.canvas), new Mapping(b.x, b.y, b.scale), false);
         }
         fade = 1f;
+    }
+
+    private readonly ConditionalWeakTable<Canvas, Canvas> prepared = new();
+    private readonly List<Text> canvasTexts = new();
+
+    /// <summary>
+    /// The labels of a canvas get their layouts when the canvas first appears in the scene, shown or not: the
+    /// garden's boards and panels are made with it, so walking round the garden later brings boards into view, and
+    /// opening a panel shows its labels, without making a layout there.
+    /// </summary>
+    private void PrepareLabels(IReadOnlyList<Canvas> canvases)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsRoot || prepared.TryGetValue(c, out _)) continue;
+            prepared.Add(c, c);
+            c.gameObject.GetComponentsInChildren(canvasTexts, includeInactive: true);
+            for (int t = 0; t < canvasTexts.Count; t++) TextLayout.Prepare(canvasTexts[t]);
+            canvasTexts.Clear();
+        }
     }
 
     /// <summary>Paints a node where the engine's layout placed it this frame (an element without a rectangle fills its parent's).</summary>

@@ -68,6 +68,7 @@ public sealed class GameHost : IDisposable
         Log = new Logger { WriteToConsole = options.LogToConsole };
         Data = new DataFolder(options.DataFolder);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Data.Path, "Player.log"));
+        if (options.FirstLogLine != null) Log.Write(LogType.Log, options.FirstLogLine);
         Random = new RandomSource(options.RandomSeed ?? Environment.TickCount);
         Scheduler = new Scheduler(this);
         Lifecycle.scheduler = Scheduler;

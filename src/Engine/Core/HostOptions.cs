@@ -9,4 +9,6 @@ public sealed class HostOptions
     /// <summary>Also write the log to "Player.log" in the data folder.</summary>
     public bool LogToFile;
     public bool LogToConsole = true;
+    /// <summary>The log's first line (the game's name and version), written before anything else can be.</summary>
+    public string? FirstLogLine;
 }

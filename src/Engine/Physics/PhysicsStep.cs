@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Garden.Engine;
@@ -32,7 +33,9 @@ public sealed partial class PhysicsWorld
     private WorldShape[] stepShapes = new WorldShape[64];
     private bool[] stepHasBody = new bool[64];
     private int[] stepOrder = new int[64];
-    private float[] stepMinX = new float[64];
+    private float[] stepMin = new float[64], stepMinX = new float[64];
+    private int[] stepOrderX = new int[64], stepRankX = new int[64];
+    private readonly List<(long order, Collider a, Collider b, long key)> newPairs = new(16);
     private Collider[] stepColliders = new Collider[64];
     private int stepStamp;
 
@@ -75,6 +78,45 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Each collider's place in the order along X. New pairs are taken in the order a sweep along X finds them,
+    /// whichever axis is swept, so the order of enter reactions (and of the leave reactions later, which follow the
+    /// pairs' order) does not change with how the colliders spread.
+    /// </summary>
+    private void RankAlongX(int n, bool alongZ)
+    {
+        if (!alongZ)
+        {
+            for (int r = 0; r < n; r++) stepRankX[stepOrder[r]] = r;
+            return;
+        }
+        for (int i = 0; i < n; i++) { stepMinX[i] = stepShapes[i].min.X; stepOrderX[i] = i; }
+        Array.Sort(stepMinX, stepOrderX, 0, n);
+        for (int r = 0; r < n; r++) stepRankX[stepOrderX[r]] = r;
+    }
+
+    /// <summary>The pairs that met this step, in their order along X, tracked and their enters queued.</summary>
+    private void AddNewPairs()
+    {
+        // Few pairs meet in one step: sorted in place, without a comparer.
+        for (int i = 1; i < newPairs.Count; i++)
+        {
+            var x = newPairs[i];
+            int j = i - 1;
+            while (j >= 0 && newPairs[j].order > x.order) { newPairs[j + 1] = newPairs[j]; j--; }
+            newPairs[j + 1] = x;
+        }
+        for (int i = 0; i < newPairs.Count; i++)
+        {
+            var (_, ci, cj, key) = newPairs[i];
+            ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out _);
+            if (ci.physicsId < cj.physicsId) { p.a = ci; p.b = cj; } else { p.a = cj; p.b = ci; }
+            p.stamp = stepStamp;
+            stepEvents.Add(new TriggerEvent(p.a, p.b, key, true));
+        }
+        newPairs.Clear();
+    }
+
     private void StepTriggers()
     {
         stepStamp++;
@@ -86,11 +128,15 @@ public sealed partial class PhysicsWorld
             stepShapes = new WorldShape[size];
             stepHasBody = new bool[size];
             stepOrder = new int[size];
+            stepMin = new float[size];
             stepMinX = new float[size];
+            stepOrderX = new int[size];
+            stepRankX = new int[size];
             stepColliders = new Collider[size];
         }
         // Colliders of a layer kept out of contact with every layer can never pair: they are left out of the sweep.
         int n = 0;
+        double sumX = 0, sumXX = 0, sumZ = 0, sumZZ = 0;
         for (int k = 0; k < all; k++)
         {
             var c = colliders[k];
@@ -100,20 +146,27 @@ public sealed partial class PhysicsWorld
             stepShapes[i] = c.GetWorldShape();
             stepHasBody[i] = c.attachedRigidbody != null || UnderController(c.transform);
             stepOrder[i] = i;
-            stepMinX[i] = stepShapes[i].min.X;
+            double x = stepShapes[i].min.X + stepShapes[i].max.X, z = stepShapes[i].min.Z + stepShapes[i].max.Z;
+            sumX += x; sumXX += x * x; sumZ += z; sumZZ += z * z;
         }
 
-        // Sweep along X: only colliders whose extents along X meet can overlap, and each such pair is seen once.
-        Array.Sort(stepMinX, stepOrder, 0, n);
+        // Sweep along the axis the colliders spread widest on: only colliders whose extents along it meet can
+        // overlap, and each such pair is seen once. Along the other axis every walker of a lane would meet every
+        // other one of it, and the sweep would compare them all pairwise.
+        bool alongZ = sumZZ - sumZ * sumZ / Math.Max(1, n) > sumXX - sumX * sumX / Math.Max(1, n);
+        for (int i = 0; i < n; i++) stepMin[i] = alongZ ? stepShapes[i].min.Z : stepShapes[i].min.X;
+        Array.Sort(stepMin, stepOrder, 0, n);
+        RankAlongX(n, alongZ);
+        newPairs.Clear();
         for (int a = 0; a < n; a++)
         {
             int i = stepOrder[a];
-            float maxX = stepShapes[i].max.X;
+            float max = alongZ ? stepShapes[i].max.Z : stepShapes[i].max.X;
             var ci = stepColliders[i];
             for (int b = a + 1; b < n; b++)
             {
                 int j = stepOrder[b];
-                if (stepShapes[j].min.X > maxX) break;
+                if ((alongZ ? stepShapes[j].min.Z : stepShapes[j].min.X) > max) break;
                 if (!stepHasBody[i] && !stepHasBody[j]) continue;
                 var cj = stepColliders[j];
                 if (!ci.isTrigger && !cj.isTrigger) continue;
@@ -121,15 +174,13 @@ public sealed partial class PhysicsWorld
                 if (!Geometry.Overlap(stepShapes[i], stepShapes[j])) continue;
                 if (SameTree(ci, cj)) continue;
                 long key = Key(ci, cj);
-                ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool known);
-                if (!known)
-                {
-                    if (ci.physicsId < cj.physicsId) { p.a = ci; p.b = cj; } else { p.a = cj; p.b = ci; }
-                    stepEvents.Add(new TriggerEvent(p.a, p.b, key, true));
-                }
-                p.stamp = stepStamp;
+                ref var p = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+                if (!Unsafe.IsNullRef(ref p)) { p.stamp = stepStamp; continue; }
+                int lo = Math.Min(stepRankX[i], stepRankX[j]), hi = Math.Max(stepRankX[i], stepRankX[j]);
+                newPairs.Add(((long)lo << 32 | (uint)hi, ci, cj, key));
             }
         }
+        AddNewPairs();
         Array.Clear(stepColliders, 0, n);
 
         keyBuffer.Clear();

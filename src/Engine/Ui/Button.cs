@@ -22,6 +22,7 @@ public sealed class Button : Component
     public void Click()
     {
         if (!interactable || !enabled || owner == null || !owner.activeInHierarchy) return;
+        if (owner.GetComponentInParent<IPressGate>() is { AcceptsPresses: false }) return;
         onClick.Invoke();
     }
 

@@ -9,7 +9,10 @@ namespace Garden.Engine;
 public sealed class Canvas : Component
 {
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
-    public Vector2 referenceResolution = new(1920, 1080);
+    /// <summary>The size a screen canvas is laid out for, unless it is given its own.</summary>
+    public static readonly Vector2 DefaultReference = new(1920, 1080);
+
+    public Vector2 referenceResolution = DefaultReference;
     public int sortingOrder;
     public bool enabled = true;
     /// <summary>Size of a world canvas in canvas units.</summary>
@@ -24,9 +27,15 @@ public sealed class Canvas : Component
         {
             if (renderMode == RenderMode.WorldSpace) return 1f;
             var d = GameHost.Current.Device;
-            float w = MathF.Log2(d.screenWidth / referenceResolution.X), h = MathF.Log2(d.screenHeight / referenceResolution.Y);
-            return MathF.Pow(2f, (w + h) * 0.5f);
+            return ScaleFor(d.screenWidth, d.screenHeight, referenceResolution);
         }
+    }
+
+    /// <summary>Screen pixels per canvas unit for a window of <paramref name="width"/> × <paramref name="height"/> pixels: the reference matched in width and height halfway (the geometric mean of the two ratios).</summary>
+    public static float ScaleFor(float width, float height, Vector2 reference)
+    {
+        float w = MathF.Log2(width / reference.X), h = MathF.Log2(height / reference.Y);
+        return MathF.Pow(2f, (w + h) * 0.5f);
     }
 
     /// <summary>The whole canvas in its own units.</summary>

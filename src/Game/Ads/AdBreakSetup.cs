@@ -5,7 +5,8 @@ using Garden.Game.Screens;
 namespace Garden.Game.Ads;
 
 /// <summary>
-/// The timed ad break's screen: the countdown box under the cash counter, and the ad-break panel, a shade that takes
+/// The timed ad break's screen: the countdown box at the top centre, under the cash counter and the toast and
+/// clear of the tutorial's hint and the banner at the bottom, and the ad-break panel, a shade that takes
 /// every press and a card that pops in with the two seeds on offer (each with its picture, its name and a button
 /// that watches a rewarded video for it) and the button that goes on to an interstitial. The MREC shows beside the
 /// card at the left edge. The arrow keys, the stick or the pad's cross move the highlight and Enter or A presses;
@@ -16,6 +17,7 @@ public static class AdBreakSetup
     /// <summary>Above the rating prompt, under the ad-loading cover and the toasts.</summary>
     public const int SortingOrder = 26;
     public static readonly Vector2 CardSize = new(880, 820);
+    public static readonly Vector2 CounterSize = new(420, 110);
     public const string Title = "Ad Break";
     public const string OkText = "Watch ad";
     public const string RewardText = "Get seed";
@@ -29,7 +31,7 @@ public static class AdBreakSetup
     {
         var canvas = UiKit.ScreenCanvas("AdBreak", SortingOrder).transform;
 
-        var counter = UiKit.Card(canvas, "Counter", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 110), new Vector2(0, 190)), CounterColour, 55f);
+        var counter = UiKit.Card(canvas, "Counter", UiSpot.At(new Vector2(0.5f, 1f), CounterSize, new Vector2(0, -270)), CounterColour, 55f);
         counter.raycastTarget = false;
         var counterText = UiKit.Label(counter.transform, "Text", UiSpot.Fill, "", 56, Color.white, bold: true);
         counter.gameObject.SetActive(false);

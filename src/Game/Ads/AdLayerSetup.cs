@@ -28,6 +28,12 @@ public static class AdLayerSetup
     /// </summary>
     public const float BannerWidthShare = 0.45f;
 
+    /// <summary>
+    /// Canvas units at each end of the bottom edge the second network's banner leaves free, however narrow the window:
+    /// the player's buttons reach 500 units in from the right edge, the thumb stick a little less from the left.
+    /// </summary>
+    public const float BannerCornerReserve = 520f;
+
     /// <param name="links">The pages the game links to; the store page is where a high rating sends the player.</param>
     public static AdController? Install(GameHost host, GameLinks? links = null)
     {
@@ -35,6 +41,7 @@ public static class AdLayerSetup
         var platform = PlatformServices.Of(host);
         if (platform == null) return null;
         platform.AdServer.SetInventory(HouseAdInventory.FromContent());
+        platform.AdServer.StillOffered = HouseAdInventory.StillOnOffer;
 
         var go = new GameObject(ObjectName);
         var controller = go.AddComponent<AdController>(c =>
@@ -62,7 +69,7 @@ public static class AdLayerSetup
         // The review service opens the store page like every page the game links to (the opener accepts web pages only).
         go.AddComponent<InappReviewManager>(r => r.review = new StorePageReview((links ?? GameLinks.Default).StorePage, Application.TryOpenURL, host.Log));
         // The banner everywhere but in Russia; the network starts with the game.
-        go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; a.maxWidthShare = BannerWidthShare; });
+        go.AddComponent<AdmobManager>(a => { a.network = platform.SecondNetwork; a.initializeOnStart = true; a.maxWidthShare = BannerWidthShare; a.cornerReserveDp = BannerCornerReserve; });
         // The country service is a deployment setting (--country-service); without one the default banner network serves.
         go.AddComponent<CountryChecker>(c => c.lookup = platform.Country);
         // Read by the controller just before the SDK starts.

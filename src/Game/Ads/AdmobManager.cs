@@ -7,6 +7,8 @@ namespace Garden.Game.Ads;
 /// The second ad network's banner, which serves the standard banner everywhere but in Russia (the facade chooses).
 /// The network starts once when the game does; its adaptive banner is then made at the bottom of the screen,
 /// loaded hidden, and shown or hidden by the facade. Its revenue is not reported and a failed load is not retried.
+/// The last request to show or hide is remembered, so a banner asked for before the network was ready appears once it
+/// is; and the banner is made again when the window's width changes, so it keeps its share of the window.
 /// </summary>
 public class AdmobManager : Behaviour
 {
@@ -21,10 +23,16 @@ public class AdmobManager : Behaviour
     public ISecondAdNetwork? network;
     /// <summary>The banner's width as a share of the screen's (1 spans it); the HUD's corners need the rest.</summary>
     public float maxWidthShare = 1f;
+    /// <summary>Density-independent units left free at each end of the banner's edge, for the HUD's corners (0: none).</summary>
+    public float cornerReserveDp;
     /// <summary>Start the network on the first frame (the scene's set-up decides).</summary>
     public bool initializeOnStart;
 
     public bool HasBannerView => bannerView != null;
+
+    /// <summary>Whether the banner was last asked to show.</summary>
+    [field: NonSerialized] public bool wantShown { get; private set; }
+    [NonSerialized] private int madeForWidthDp;
 
     protected override void Awake()
     {
@@ -34,6 +42,11 @@ public class AdmobManager : Behaviour
     protected override void Start()
     {
         if (initializeOnStart) InitializeAdMob();
+    }
+
+    protected override void Update()
+    {
+        if (bannerView != null && network != null && network.ScreenWidthDp != madeForWidthDp) RequestBanner();
     }
 
     /// <summary>Starts the network, unless the mediation SDK already serves the banner here.</summary>
@@ -59,7 +72,9 @@ public class AdmobManager : Behaviour
         if (network == null) return;
         DestroyBanner();
         float share = maxWidthShare > 0 && maxWidthShare < 1 ? maxWidthShare : 1f;
-        var size = network.AnchoredAdaptiveBannerSize((int)(network.ScreenWidthDp * share));
+        madeForWidthDp = network.ScreenWidthDp;
+        float width = MathF.Min(madeForWidthDp * share, madeForWidthDp - 2f * MathF.Max(0f, cornerReserveDp));
+        var size = network.AnchoredAdaptiveBannerSize((int)MathF.Max(1f, width));
         var view = network.CreateBannerView(bannerAdUnitId, size, AdViewPosition.BottomCenter);
         bannerView = view;
         view.Loaded += () => Debug.Log("Banner loaded.");
@@ -68,15 +83,22 @@ public class AdmobManager : Behaviour
         view.FullScreenContentClosed += () => Debug.Log("Banner closed full screen content.");
         view.Paid += value => Debug.Log(string.Format(CultureInfo.InvariantCulture, "Banner paid: {0} {1}", value.ValueMicros, value.CurrencyCode));
         view.LoadAd();
-        view.Hide();
+        if (wantShown && AdConstants.shouldDisplayAds()) view.Show();
+        else view.Hide();
     }
 
     public virtual void ShowBanner()
     {
-        if (AdConstants.shouldDisplayAds() && bannerView != null) bannerView.Show();
+        if (!AdConstants.shouldDisplayAds()) return;
+        wantShown = true;
+        bannerView?.Show();
     }
 
-    public void HideBanner() => bannerView?.Hide();
+    public void HideBanner()
+    {
+        wantShown = false;
+        bannerView?.Hide();
+    }
 
     /// <summary>Hides the current banner view, if there is one.</summary>
     public void HideBannerView() => HideBanner();

@@ -8,7 +8,7 @@ namespace Garden.Game.Ads;
 /// </summary>
 internal sealed class BannerAds : AdFormatUnit
 {
-    /// <summary>The banner's width in pixels unless it spans the screen.</summary>
+    /// <summary>The banner's width in density-independent units unless it spans the screen.</summary>
     public const float StandardWidth = 320f;
 
     private bool subscribed;
@@ -30,7 +30,7 @@ internal sealed class BannerAds : AdFormatUnit
         Views.Clicked += OnClicked;
         Views.RevenuePaid += OnRevenuePaid;
         subscribed = true;
-        float width = c.isSmartBanner ? Screen.width : StandardWidth;
+        float width = c.isSmartBanner ? Screen.width / Sdk.ScreenDensity : StandardWidth;
         c.isBannerAdShowing = false;
         Views.Create(Unit, c.bannerPosition);
         Views.SetWidth(Unit, width);

@@ -22,8 +22,19 @@ public static class HouseAdInventory
         for (int a = 1; a < GamePrefs.AreaCount; a++)
         {
             var plant = (PlantNames)(a % CatalogueNames.PlantCount);
-            ads.Add(new HouseAd($"Land {a + 1}", ContentPaths.PlantPicture(plant), "Unlock land", HouseAdKind.Land));
+            ads.Add(new HouseAd(LandTitle(a), ContentPaths.PlantPicture(plant), "Unlock land", HouseAdKind.Land));
         }
         return ads;
+    }
+
+    private static string LandTitle(int area) => $"Land {area + 1}";
+
+    /// <summary>Whether <paramref name="ad"/> still offers something to buy: a land already bought is not advertised.</summary>
+    public static bool StillOnOffer(HouseAd ad)
+    {
+        if (ad.Kind != HouseAdKind.Land) return true;
+        for (int a = 1; a < GamePrefs.AreaCount; a++)
+            if (ad.Title == LandTitle(a)) return GamePrefs.GetArea(a) == 0;
+        return true;
     }
 }

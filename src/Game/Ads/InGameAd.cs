@@ -12,11 +12,14 @@ namespace Garden.Game.Ads;
 /// still behind the ad-break panel with an MREC and three choices: watch an interstitial, or one of two seeds for a
 /// rewarded video. Nothing else closes the panel. Each choice schedules the next break; a wait that ends with no
 /// interstitial to show starts a full wait again without showing anything. The waits count game time, so time the
-/// game stands still (a frozen panel, an ad) does not bring the break nearer.
+/// game stands still (a frozen panel, an ad) does not bring the break nearer. The first wait begins when the tutorial
+/// ends (a guided first run is no place for an ad break), and a break that falls due while another prompt is showing
+/// holds its countdown until that one has closed.
 /// </summary>
-public class InGameAd : Behaviour
+public class InGameAd : Behaviour, IModalPrompt
 {
-    public enum Stage { Off, Waiting, CountingDown, Open }
+    /// <summary>Off (no positive interval); held until the tutorial ends; waiting; held behind another prompt; counting down; open.</summary>
+    public enum Stage { Off, AfterTutorial, Waiting, HeldByPrompt, CountingDown, Open }
 
     public const string MrecPlacement = "timer_ad_pnl";
     public const string InterstitialPlacement = "Intr_timer_ad";
@@ -51,6 +54,7 @@ public class InGameAd : Behaviour
     [NonSerialized] private Routine? scenario;
     [NonSerialized] private Action? hidePanel;
     [NonSerialized] private Action? reward1, reward2;
+    [NonSerialized] private Func<bool>? inTutorial, otherPromptShowing;
 
     /// <summary>Where the break is: off (no positive interval), waiting, counting down, or the panel open.</summary>
     [field: NonSerialized] public Stage stage { get; private set; }
@@ -64,11 +68,26 @@ public class InGameAd : Behaviour
     /// <summary>Seconds of game time left before the running wait ends (0 when not waiting).</summary>
     public float SecondsToNextBreak => stage == Stage.Waiting ? MathF.Max(0f, waitStartedAt + waitSeconds - Time.time) : 0f;
 
+    public bool IsShowing => stage is Stage.CountingDown or Stage.Open;
+
+    protected override void OnEnable() => ModalPrompts.Add(this);
+    protected override void OnDisable() => ModalPrompts.Remove(this);
+
     protected override void Start()
     {
         ok?.onClick.AddListener(ShowTimerInterstitial);
         rewarded1?.onClick.AddListener(ShowRewardedPlant1);
         rewarded2?.onClick.AddListener(ShowRewardedPlant2);
+        if (TutorialManager.isTutorial) scenario = StartCoroutine(AfterTutorial());
+        else CheckScenerio();
+    }
+
+    /// <summary>Holds the first wait until the tutorial is done; the interval is read then, so a late remote answer counts.</summary>
+    private IEnumerator<Wait> AfterTutorial()
+    {
+        stage = Stage.AfterTutorial;
+        yield return Wait.While(inTutorial ??= () => TutorialManager.isTutorial);
+        scenario = null;
         CheckScenerio();
     }
 
@@ -91,14 +110,12 @@ public class InGameAd : Behaviour
         waitSeconds = time;
         waitStartedAt = Time.time;
         yield return Wait.ForSeconds(time);
-        var controller = AdController.IsAlive ? AdController.instance : null;
-        if (controller != null && !(controller.IsInterstitialAdAvailable() && controller.IsInterTimeComplete()))
+        if (!AdReady()) { SkipBreak(); yield break; }
+        if (ModalPrompts.OtherShowing(this))
         {
-            Debug.Log(NotReadyLine);
-            skippedBreaks++;
-            scenario = null;
-            CheckScenerio();
-            yield break;
+            stage = Stage.HeldByPrompt;
+            yield return Wait.While(otherPromptShowing ??= () => ModalPrompts.OtherShowing(this));
+            if (!AdReady()) { SkipBreak(); yield break; }
         }
         stage = Stage.CountingDown;
         counter?.SetActive(true);
@@ -112,6 +129,22 @@ public class InGameAd : Behaviour
         counter?.SetActive(false);
         scenario = null;
         ActiveAdBreakPanel();
+    }
+
+    /// <summary>Whether an interstitial could follow the break: loaded and past its time cap (always, without the ad layer).</summary>
+    private static bool AdReady()
+    {
+        var controller = AdController.IsAlive ? AdController.instance : null;
+        return controller == null || (controller.IsInterstitialAdAvailable() && controller.IsInterTimeComplete());
+    }
+
+    /// <summary>Nothing could follow the break: nothing is shown and a full wait starts again.</summary>
+    private void SkipBreak()
+    {
+        Debug.Log(NotReadyLine);
+        skippedBreaks++;
+        scenario = null;
+        CheckScenerio();
     }
 
 
@@ -190,7 +223,7 @@ public class InGameAd : Behaviour
     private void Reward(int plant)
     {
         DeInit();
-        GamePrefs.SetPlant(plant, GamePrefs.GetPlant(plant) + 1);
+        Ledger.Give(ItemType.Plants, plant);
         string name = ((PlantNames)plant).ToString();
         GameStatHandler.activeSprite = GameStatHandler.GetSpriteFromResources(GameStatHandler.PlantImagePath + name);
         EventsManager.ShowNotification?.Invoke(string.Format(RewardMessage, name), true);

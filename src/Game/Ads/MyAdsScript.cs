@@ -53,8 +53,8 @@ public class MyAdsScript
         }
         else
         {
-            var admob = AdmobManager.instance;
-            if (admob != null && admob.HasBannerView) admob.HideBannerView();
+            // Asked before the banner is made too: the network remembers it and makes the banner hidden.
+            AdmobManager.instance?.HideBannerView();
             Debug.Log("======================= Hide Admob Banner =======================");
         }
     }

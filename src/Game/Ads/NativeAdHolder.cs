@@ -15,6 +15,8 @@ public sealed class NativeAdHolder : Behaviour
     public INativeAdSurface? surface;
     /// <summary>The board's face; shown only while the surface holds an ad and is not hidden.</summary>
     public GameObject? view;
+    /// <summary>What the empty board says ("Ad space"); out of sight while the face shows, so it never reads through an ad.</summary>
+    public GameObject? placeholder;
     public Image? picture;
     public Text? title, callToAction;
 
@@ -58,6 +60,7 @@ public sealed class NativeAdHolder : Behaviour
         var creative = surface?.Creative;
         bool show = creative != null && !surface!.Hidden;
         if (view != null && view.activeSelf != show) view.SetActive(show);
+        if (placeholder != null && placeholder.activeSelf == show) placeholder.SetActive(!show);
         if (creative == null || ReferenceEquals(creative, drawn)) return;
         drawn = creative;
         if (picture != null) picture.sprite = GameStatHandler.GetSpriteFromResources(creative.PicturePath);

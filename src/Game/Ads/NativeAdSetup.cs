@@ -37,9 +37,11 @@ public static class NativeAdSetup
         ModelKit.Rod(root, "Post", new Vector3(0, FaceHeight * 0.5f, 0.1f), new Vector3(0.18f, FaceHeight, 0.18f), FrameColour);
         ModelKit.Box(root, "Frame", new Vector3(0, FaceHeight, 0.08f), new Vector3(FaceSize.X + 0.2f, FaceSize.Y + 0.2f, 0.12f), FrameColour);
         GardenScenery.Wall(root, "PostWall", new Vector3(0, GardenPlan.WallHeight * 0.5f, 0.1f), new Vector3(0.4f, GardenPlan.WallHeight, 0.4f));
+        // At head height on the way from the start: from just in front of it the camera would come behind the frame.
+        ModelKit.CameraBlock(root, new Vector3(0, FaceHeight, 0.08f), new Vector3(FaceSize.X + 0.2f, FaceSize.Y + 0.2f, 0.3f));
 
         var board = UiKit.Board(root, "Face", new Vector3(0, FaceHeight, -0.01f), FaceSize, Palette.Ink.WithAlpha(0.9f));
-        UiKit.Line(board, "Empty", "Ad space", 40, Palette.Grey, 0.35f, 0.65f);
+        var empty = UiKit.Line(board, "Empty", "Ad space", 40, Palette.Grey, 0.35f, 0.65f).gameObject;
         var face = UiKit.Panel(board.transform, "Ad", UiSpot.Fill, FaceColour, 20f).gameObject;
         var picture = UiKit.Picture(face.transform, "Picture", UiSpot.Band(new Vector2(0.03f, 0.08f), new Vector2(0.42f, 0.92f)), null);
         var title = UiKit.Label(face.transform, "Title", UiSpot.Band(new Vector2(0.44f, 0.5f), new Vector2(0.98f, 0.92f)), "", 30, Palette.Ink, bold: true);
@@ -54,6 +56,7 @@ public static class NativeAdSetup
         {
             h.surface = surface;
             h.view = face;
+            h.placeholder = empty;
             h.picture = picture;
             h.title = title;
             h.callToAction = action;

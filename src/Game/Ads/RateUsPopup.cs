@@ -1,4 +1,5 @@
 using Garden.Game.Core;
+using Garden.Game.Screens;
 using Garden.Game.Services;
 
 namespace Garden.Game.Ads;
@@ -7,9 +8,11 @@ namespace Garden.Game.Ads;
 /// The five-star rating prompt. It counts play time (game time: nothing while the game stands still) and opens after
 /// a minute the first time on an installation, then every remotely set number of seconds (63 by default) after it
 /// was last shown or closed. One to three stars close it until the next interval; four or five mark the game rated,
-/// which removes the prompt for good (also on every later launch) and starts the platform's review flow.
+/// which removes the prompt for good (also on every later launch) and starts the platform's review flow. Nothing is
+/// counted during the tutorial (a guided first run is no place to ask for a rating), and a prompt that falls due while
+/// another prompt is showing waits until that one has closed.
 /// </summary>
-public sealed class RateUsPopup : Behaviour
+public sealed class RateUsPopup : Behaviour, IModalPrompt
 {
     public const string IsRatedKey = "RateUsPopup_IsRated";
     public const string FirstTimeKey = "IsFirstTimeRateUsDisplayed";
@@ -44,6 +47,10 @@ public sealed class RateUsPopup : Behaviour
     /// <summary>Seconds of play counted towards the next prompt.</summary>
     public float TimerCount => timerCount;
     public bool IsOpen => Active(rateUsBG);
+    public bool IsShowing => IsOpen;
+
+    protected override void OnEnable() => ModalPrompts.Add(this);
+    protected override void OnDisable() => ModalPrompts.Remove(this);
 
     protected override void Awake()
     {
@@ -52,14 +59,13 @@ public sealed class RateUsPopup : Behaviour
 
     protected override void Update()
     {
-        if (IsRated || Active(rateUsBG) || Active(thankYouPanel)) return;
+        if (IsRated || Active(rateUsBG) || Active(thankYouPanel) || TutorialManager.isTutorial) return;
         timerCount += Time.deltaTime;
-        if (!IsFirstTimeRateUsDisplayed && timerCount >= FirstPromptSeconds)
-        {
-            IsFirstTimeRateUsDisplayed = true;
-            ShowRateUI();
-        }
-        else if (timerCount >= ZQRemoteConfig.Rate_us_popup) ShowRateUI();
+        bool first = !IsFirstTimeRateUsDisplayed && timerCount >= FirstPromptSeconds;
+        if (!first && timerCount < ZQRemoteConfig.Rate_us_popup) return;
+        if (ModalPrompts.OtherShowing(this)) return;
+        if (first) IsFirstTimeRateUsDisplayed = true;
+        ShowRateUI();
     }
 
     private static bool Active(GameObject? go) => go != null && go.activeSelf;

@@ -160,8 +160,6 @@ public class AIManager : Brainrot
         if (TutorialManager.isTutorial && TutorialManager.currentTutorial == TutorialTasks.WaitForBrainrot)
             EventsManager.UpdateTutorial?.Invoke(TutorialTasks.OpenBrainrotPanel);
 
-        GamePrefs.XP += 2;
-
         int held = GamePrefs.GetBrainRot(id);
         if (held == 0)
         {
@@ -169,7 +167,7 @@ public class AIManager : Brainrot
             EventsManager.ShowNotification?.Invoke("You got " + gameObject.name, true);
             EventsManager.BrainrotUnlocked?.Invoke();
         }
-        GamePrefs.SetBrainRot(id, GamePrefs.GetBrainRot(id) + 1);
+        Ledger.Defeated(id);
         Deactivate();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using Garden.Game.Ads;
 using Garden.Game.Brainrots;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Screens;
 
 namespace Garden.Game.Core;
@@ -25,8 +26,8 @@ public class GameManager : Behaviour
     public List<Transform> trackFinalPostions = new();
     /// <summary>Pools by kind number; grows on demand.</summary>
     public List<AI> aiSpawned = new();
-    public float baseSpawnDelay = 20f;
-    public float minSpawnDelay = 10f;
+    public float baseSpawnDelay = Tuning.LongestSpawnDelay;
+    public float minSpawnDelay = Tuning.ShortestSpawnDelay;
     public Routine? spawnRoutine;
     /// <summary>Cycles of the spawn routine in this scene, also those that spawned nothing.</summary>
     public int spawnCount;
@@ -41,17 +42,8 @@ public class GameManager : Behaviour
     public const int GardenPoolReserve = 3;
     [NonSerialized] private int warmedDraw = int.MinValue;
 
-    /// <summary>Kinds by XP band: each band is the previous one with five kinds appended.</summary>
-    private static readonly ImmutableArray<int> kindTable =
-    [
-        27, 16, 24, 40, 33,
-        7, 38, 43, 11, 2,
-        8, 9, 12, 42, 31,
-        1, 35, 20, 0, 10,
-    ];
-
     /// <summary>The kinds a new player meets first: the kind table's first band.</summary>
-    public static ReadOnlySpan<int> StarterKinds => kindTable.AsSpan(0, KindTableSize(1));
+    public static ReadOnlySpan<int> StarterKinds => Tuning.SpawnKinds.AsSpan(0, KindTableSize(1));
 
     // The template paths are built once, so reusing pools builds no strings; they are the same for every host.
     private static readonly ImmutableArray<string> spawnablePaths =
@@ -130,11 +122,11 @@ public class GameManager : Behaviour
     {
         if (xp == 0) return (int)BrainrotNames.Noobini_Pizzanini;
         int entries = KindTableSize(xp);
-        return entries > 0 ? kindTable[Random.Range(0, entries)] : Random.Range(0, CatalogueNames.BrainrotCount);
+        return entries > 0 ? Tuning.SpawnKinds[Random.Range(0, entries)] : Random.Range(0, CatalogueNames.BrainrotCount);
     }
 
     /// <summary>How many entries of the kind table the XP draws from; 0 means every kind.</summary>
-    public static int KindTableSize(int xp) => xp <= 5 ? 5 : xp <= 10 ? 10 : xp <= 20 ? 15 : xp <= 40 ? 20 : 0;
+    public static int KindTableSize(int xp) => Tuning.SpawnKindsDrawn(xp);
 
     /// <summary>Fills the pools of the kinds the XP draws up to <see cref="poolReserve"/> with switched-off agents.</summary>
     public void WarmPools()
@@ -146,7 +138,7 @@ public class GameManager : Behaviour
         warmedDraw = draw;
         if (draw < 0) Warm((int)BrainrotNames.Noobini_Pizzanini);
         else if (draw == 0) for (int k = 0; k < CatalogueNames.BrainrotCount; k++) Warm(k);
-        else for (int i = 0; i < draw; i++) Warm(kindTable[i]);
+        else for (int i = 0; i < draw; i++) Warm(Tuning.SpawnKinds[i]);
     }
 
     private void Warm(int k)

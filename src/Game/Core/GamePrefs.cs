@@ -1,3 +1,5 @@
+using Garden.Game.Content.Tuning;
+
 namespace Garden.Game.Core;
 
 /// <summary>
@@ -28,7 +30,7 @@ public static class GamePrefs
     public const int AreaCount = 7;
     public const int SlotCount = 9;
 
-    public static int TotalCoins { get => PlayerPrefs.GetInt(CASH_KEY, 500); set => SetAndFlush(CASH_KEY, value); }
+    public static int TotalCoins { get => PlayerPrefs.GetInt(CASH_KEY, Tuning.StartingCash); set => SetAndFlush(CASH_KEY, value); }
     public static int XP { get => PlayerPrefs.GetInt(XP_KEY, 0); set => SetAndFlush(XP_KEY, value); }
     public static int AreaUnlocked { get => PlayerPrefs.GetInt(AREA_UNLOCKE_KEY, 0); set => SetAndFlush(AREA_UNLOCKE_KEY, value); }
     public static int Sound { get => PlayerPrefs.GetInt(SOUND_KEY, 1); set => SetAndFlush(SOUND_KEY, value); }
@@ -59,7 +61,7 @@ public static class GamePrefs
     public static void SetBrainRot(int index, int value) => SetAndFlush(Key(BRAINROT_KEY, index), value);
     public static int GetPlant(int index) => PlayerPrefs.GetInt(Key(PLANT_KEY, index), 0);
     public static void SetPlant(int index, int value) => SetAndFlush(Key(PLANT_KEY, index), value);
-    public static int GetPlantStock(int index) => PlayerPrefs.GetInt(Key(PLANT_STOCK_KEY, index), 4);
+    public static int GetPlantStock(int index) => PlayerPrefs.GetInt(Key(PLANT_STOCK_KEY, index), Tuning.StartingStock);
     public static void SetPlantStock(int index, int value) => SetAndFlush(Key(PLANT_STOCK_KEY, index), value);
     public static int GetSlot(int index) => PlayerPrefs.GetInt(Key(SLOT_KEY, index), 0);
     public static void SetSlot(int index, int value) => SetAndFlush(Key(SLOT_KEY, index), value);

@@ -26,6 +26,9 @@ public sealed class GameState
 
     internal int liveCashCounters;
 
+    /// <summary>The panels open, in the order they opened: the last one still shown is in front.</summary>
+    internal readonly List<Screens.UIPanel> openPanels = new();
+
     internal SaveManager? save;
     internal string? savePath;
     internal KeptFile? saveFile;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Player;
 using Garden.Game.Screens;
@@ -13,8 +14,6 @@ public class Area : Buyable
 {
     /// <summary>How far the trolly rolls down its lane (local −Z) and how long that takes.</summary>
     public const float TrollyRunZ = -54f, TrollyRunSeconds = 5f;
-    /// <summary>What a trolly run costs in cash: the price the unlock dialog shows, taken when the trolly is sent.</summary>
-    public const int TrollyPrice = 1000;
     /// <summary>Once bought, the area's volume shrinks to the trolly's parking spot.</summary>
     public static readonly Vector3 ParkingCenter = new(0.0096f, 1.64f, 0.85f);
     public static readonly Vector3 ParkingSize = new(3.75f, 3.29f, 5.5f);
@@ -50,6 +49,13 @@ public class Area : Buyable
     private CharacterController? parked;
     /// <summary>The body waits to be made solid until the character is out of its way.</summary>
     private bool bodyWaits;
+    /// <summary>
+    /// The character came into the spot from the lane: it is on its way out, so the trolly neither asks to be sent
+    /// nor stands in the way (it parks across the lane's mouth, the only way out) until the character has left the spot.
+    /// </summary>
+    private bool passing;
+    /// <summary>The trolly came to park (its land bought, or back from its run) with the character in its place: it stays out of sight until the place is clear.</summary>
+    private bool arriving;
 
     protected override void Awake()
     {
@@ -61,17 +67,28 @@ public class Area : Buyable
 
     protected override void OnTriggerEnter(Collider other)
     {
-        base.OnTriggerEnter(other);
-        if (other.GetComponent<PlayerInventory>() == null) return;
+        if (other.GetComponent<PlayerInventory>() == null) { base.OnTriggerEnter(other); return; }
         parked = other.GetComponent<CharacterController>();
+        if (unlocked && ComesFromTheLane(other.transform.position))
+        {
+            passing = true;
+            ParkBody();
+            return;
+        }
+        base.OnTriggerEnter(other);
         if (!unlocked) ShowBorderNotice(true);
     }
+
+    /// <summary>Whether <paramref name="at"/> lies up the lane from the parked trolly's middle (the area's local −Z runs up the lane).</summary>
+    private bool ComesFromTheLane(Vector3 at) =>
+        transform.InverseTransformPoint(at).Z < (trollyBody != null ? transform.InverseTransformPoint(trollyBody.bounds.center).Z : startPos.Z);
 
     protected override void OnTriggerExit(Collider other)
     {
         base.OnTriggerExit(other);
         if (other.GetComponent<PlayerInventory>() == null) return;
         parked = null;
+        passing = false;
         if (!unlocked) ShowBorderNotice(false);
         else if (bodyWaits) ParkBody();
     }
@@ -84,8 +101,16 @@ public class Area : Buyable
     private void ParkBody()
     {
         if (trollyBody == null || trollyMoving) return;
-        bodyWaits = InTheBodysWay();
+        bodyWaits = passing || arriving || InTheBodysWay();
         trollyBody.enabled = !bodyWaits;
+    }
+
+    /// <summary>The trolly comes to its spot: it shows there at once, or once the character has stepped out of its place.</summary>
+    private void Arrive()
+    {
+        arriving = InTheBodysWay();
+        trolly?.SetActive(!arriving);
+        ParkBody();
     }
 
     private bool InTheBodysWay()
@@ -100,6 +125,11 @@ public class Area : Buyable
 
     protected override void Update()
     {
+        if (arriving && !InTheBodysWay())
+        {
+            arriving = false;
+            trolly?.SetActive(true);
+        }
         if (bodyWaits) ParkBody();
     }
 
@@ -116,7 +146,7 @@ public class Area : Buyable
         CheckAreaStatus();
     }
 
-    protected override bool OffersDialogWhileUnlocked() => !trollyMoving;
+    protected override bool OffersDialogWhileUnlocked() => !trollyMoving && !arriving;
 
     protected override void LateUpdate()
     {
@@ -149,8 +179,7 @@ public class Area : Buyable
             borderNotice?.SetActive(false);
             priceText?.gameObject.SetActive(false);
             lockObj?.SetActive(false);
-            trolly?.SetActive(true);
-            ParkBody();
+            Arrive();
             if (col != null)
             {
                 col.center = ParkingCenter;
@@ -171,7 +200,7 @@ public class Area : Buyable
     {
         GamePrefs.SetArea(id, 1);
         GamePrefs.AreaUnlocked += 1;
-        GamePrefs.XP += 5;
+        GamePrefs.XP += Tuning.LandXP;
         CheckAreaStatus();
     }
 
@@ -191,7 +220,7 @@ public class Area : Buyable
             t.localPosition = startPos;
             if (box != null) box.enabled = false;
             trollyMoving = false;
-            ParkBody();
+            Arrive();
         });
     }
 }

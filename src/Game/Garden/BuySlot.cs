@@ -1,8 +1,8 @@
 using Garden.Game.Ads;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Screens;
 using Garden.Game.Services;
-using Garden.Game.Shops;
 
 namespace Garden.Game.Garden;
 
@@ -38,11 +38,15 @@ public class BuySlot : UIPanel
     public Text? titleText;
 
     [NonSerialized] private Action<Buyable>? currentSlotHandler;
-    [NonSerialized] private Action? buyHandler, trollyHandler, rewardHandler, sendTrolly;
+    [NonSerialized] private Action? buyHandler, trollyHandler, rewardHandler, sendTrolly, unlock, sendPaid;
 
     protected override void OnEnable() => EventsManager.TryingToUnlockBuyable += currentSlotHandler ??= SetCurrentSlot;
 
-    protected override void OnDisable() => EventsManager.TryingToUnlockBuyable -= currentSlotHandler;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventsManager.TryingToUnlockBuyable -= currentSlotHandler;
+    }
 
     protected override void Start()
     {
@@ -65,7 +69,7 @@ public class BuySlot : UIPanel
                 rewarded?.gameObject.SetActive(true);
                 trollyBuy?.gameObject.SetActive(true);
             }
-            Say(TrollyTitle, TrollyQuestion, Area.TrollyPrice);
+            Say(TrollyTitle, TrollyQuestion, Tuning.TrollyPrice);
         }
         else
         {
@@ -130,20 +134,23 @@ public class BuySlot : UIPanel
             Debug.Log(SlotNotFound);
             return;
         }
-        // A second press while the dialog scales out must not take the price again.
-        if (buyable.unlocked) return;
-        if (GamePrefs.TotalCoins < buyable.price) ShortOfCash();
-        else
+        if (buyable.unlocked)
         {
-            buyable.Unlocked();
+            // Not offered for a bought place (the dialog shows its trolly instead); a call from code is refused.
+            Debug.LogWarning($"{buyable.name} is already bought.");
+            return;
+        }
+        if (Ledger.Buy(buyable.price, unlock ??= Unlock))
+        {
             EventsManager.PlaySFX?.Invoke(SFXClips.Buyable);
             MyAdsScript.LogEvent(BoughtEvent(buyable));
             EventsManager.ShowNotification?.Invoke(buyable is Area ? AreaUnlockedToast : SlotUnlockedToast, false);
-            EventsManager.UpdateCurrency?.Invoke(-buyable.price);
             EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
         }
         EventsManager.PlaySFX?.Invoke(SFXClips.Next);
     }
+
+    private void Unlock() => buyable?.Unlocked();
 
     /// <summary>The analytics event of a purchase: "Left_field_5k_Buy" for an area, "Brainrot_10k_Unlock" for a slot.</summary>
     public static string BoughtEvent(Buyable b) => b is Area area
@@ -153,15 +160,7 @@ public class BuySlot : UIPanel
     /// <summary>Sends the area's trolly for the price the dialog shows.</summary>
     public void TrollyBuy()
     {
-        if (ParkedTrolly() is Area area)
-        {
-            if (GamePrefs.TotalCoins >= Area.TrollyPrice)
-            {
-                EventsManager.UpdateCurrency?.Invoke(-Area.TrollyPrice);
-                Send(area);
-            }
-            else ShortOfCash();
-        }
+        if (ParkedTrolly() != null) Ledger.Buy(Tuning.TrollyPrice, sendPaid ??= SendWatched);
         EventsManager.PlaySFX?.Invoke(SFXClips.Next);
     }
 
@@ -185,10 +184,4 @@ public class BuySlot : UIPanel
 
     /// <summary>The dialog's area when it is bought and its trolly is parked: a trolly on its run is not sent again.</summary>
     private Area? ParkedTrolly() => buyable is Area { unlocked: true, trollyMoving: false } area ? area : null;
-
-    private static void ShortOfCash()
-    {
-        EventsManager.ShowNotification?.Invoke(PlantShopButtonHandler.NotEnoughCoins, false);
-        EventsManager.NotEnoughCash?.Invoke(true);
-    }
 }

@@ -1,4 +1,5 @@
 using Garden.Game.Ads;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Screens;
 
@@ -11,10 +12,12 @@ namespace Garden.Game.Garden;
 public class NoCash : UIPanel
 {
     public const string VideoPlacement = "no_enoughcoins_get";
-    public const int Reward = 500;
-    public const string RewardToast = "500 Cash added";
+    /// <summary>The toast of the reward: "500 Cash added".</summary>
+    public static readonly string RewardToast = Tuning.ShortOfCashReward + " Cash added";
 
     public Button? watchVideo;
+
+    protected override bool CoversWhatIsUnder => true;
 
     [NonSerialized] private Action? watchHandler, rewardHandler;
 
@@ -28,7 +31,7 @@ public class NoCash : UIPanel
 
     private void Rewarded()
     {
-        EventsManager.UpdateCurrency?.Invoke(Reward);
+        Ledger.Receive(Tuning.ShortOfCashReward);
         EventsManager.ShowNotification?.Invoke(RewardToast, false);
         Back();
     }

@@ -113,11 +113,7 @@ public class Slot : Buyable, IEarningSpot
         }
         // The total and the slot's waiting cash change in one write of the store: a kill between two writes would
         // leave the cash paid and still waiting, to be paid again at the next start.
-        using (PlayerPrefs.HoldSaves())
-        {
-            EventsManager.UpdateCurrency?.Invoke(earner.moneyEarned);
-            earner.CollectMoney();
-        }
+        Ledger.Collect(earner);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garden.Game.Content.Looks;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Screens;
 using Garden.Game.Shops;
@@ -54,9 +55,9 @@ public static class UnlockSetup
     public static NoCash NotEnoughCoins(Transform parent)
     {
         var (panel, card) = PanelFrame.Build<NoCash>(parent, "NotEnoughCoins", "Not enough coins", NoCashSize);
-        PanelFrame.Line(card, "Message", 200, "Watch a video to get " + NoCash.Reward + " cash,", 40, PanelFrame.InkColour).outlineWidth = 0f;
+        PanelFrame.Line(card, "Message", 200, "Watch a video to get " + Tuning.ShortOfCashReward + " cash,", 40, PanelFrame.InkColour).outlineWidth = 0f;
         PanelFrame.Line(card, "Message2", 260, "or collect what your brainrots earn on their slots.", 34, PanelFrame.InkColour).outlineWidth = 0f;
-        panel.watchVideo = UiKit.Button(card, "WatchVideo", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 110), new Vector2(0, 100)), "+" + NoCash.Reward + " cash", VideoKey, VideoColour, 44f);
+        panel.watchVideo = UiKit.Button(card, "WatchVideo", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 110), new Vector2(0, 100)), "+" + Tuning.ShortOfCashReward + " cash", VideoKey, VideoColour, 44f);
         panel.watchVideo.transform.GetChild(0).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(40, 0);
         SeedShopSetup.AdBadge(panel.watchVideo.transform, new Vector2(-140, 0));
         panel.gameObject.AddComponent<NavigationGroup>(n => n.cancel = panel.back);

@@ -115,7 +115,7 @@ public class PlayerInventory : Behaviour
         EventsManager.PlaySFX?.Invoke(SFXClips.Placeable);
     }
 
-    /// <summary>Clears the slot the player stands in and the selected tile. Nothing goes back into the owned counts.</summary>
+    /// <summary>Clears the slot the player stands in and the selected tile; what comes off goes back to what the player holds.</summary>
     public void RemoveBrainrot()
     {
         RemoveFromSlot();
@@ -146,7 +146,7 @@ public class PlayerInventory : Behaviour
         // than vanish, and a build with the template lets the player place it. The slot is saved before the owned
         // count drops, so a kill in between leaves the brainrot both placed and owned rather than lost.
         if (slot.PlaceKind(kind) == null) return;
-        GamePrefs.SetBrainRot(kind, GamePrefs.GetBrainRot(kind) - 1);
+        Ledger.TakeOne(ItemType.Brainrots, kind);
         ActiveWeapon(currentWeaponIndex);
     }
 
@@ -171,7 +171,7 @@ public class PlayerInventory : Behaviour
         SetShown(interact, false);
         // As with a brainrot: a seed whose plant cannot be made stays owned, and the tile is saved before the count drops.
         if (tile.PlantKind((PlantNames)kind) == null) return;
-        GamePrefs.SetPlant(kind, GamePrefs.GetPlant(kind) - 1);
+        Ledger.TakeOne(ItemType.Plants, kind);
         ActiveWeapon(currentWeaponIndex);
     }
 
@@ -190,7 +190,13 @@ public class PlayerInventory : Behaviour
     {
         if (activeBuyable is not Slot slot || !slot.SlotOccupied()) return;
         SetShown(removeBrainrot, false);
-        slot.activeBrainrot!.gameObject.SetActive(false);
+        var earner = slot.activeBrainrot!;
+        // The brainrot goes back to the player's brainrots, written before the slot is saved empty: a kill between
+        // the two leaves it both held and on the slot, never neither.
+        int kind = CatalogueNames.BrainrotIndexOf(earner.gameObject.name);
+        if (kind >= 0) Ledger.Give(ItemType.Brainrots, kind);
+        else Debug.LogWarning($"PlayerInventory: {earner.gameObject.name} is no kind of brainrot; it is removed without going back.");
+        earner.gameObject.SetActive(false);
         slot.activeBrainrot = null;
         slot.SaveCurrentSlot(currentWeaponIndex);
     }
@@ -200,7 +206,12 @@ public class PlayerInventory : Behaviour
         var tile = activeTile;
         if (tile == null) return;
         SetShown(removeBrainrot, false);
-        if (tile.activePlant != null) tile.activePlant.gameObject.SetActive(false);
+        if (tile.activePlant != null)
+        {
+            // The seed goes back first, as the brainrot from a slot does.
+            Ledger.Give(ItemType.Plants, (int)tile.activePlant.plantNames);
+            tile.activePlant.gameObject.SetActive(false);
+        }
         tile.activePlant = null;
         tile.SaveTileData();
     }

@@ -8,7 +8,7 @@ namespace Garden.Game.Screens;
 /// the box; the alert's completion event follows and the next waiting alert comes up. A dimmed backdrop keeps the
 /// pointer off the game while it is open. The object lives across scenes, as alerts can come at any time.
 /// </summary>
-public sealed class AlertModal : Behaviour
+public sealed class AlertModal : Behaviour, IModalPrompt
 {
     public QueuedAlerts? alerts;
     /// <summary>The backdrop and box, shown only while an alert is open.</summary>
@@ -25,6 +25,10 @@ public sealed class AlertModal : Behaviour
 
     /// <summary>The alert on screen, or none.</summary>
     public NativeAlert? Shown => shown;
+    public bool IsShowing => shown != null;
+
+    protected override void OnEnable() => ModalPrompts.Add(this);
+    protected override void OnDisable() => ModalPrompts.Remove(this);
 
     protected override void Awake()
     {

@@ -9,8 +9,13 @@ namespace Garden.Game.Screens;
 /// is switched off); a panel without an <see cref="animateObj"/> is shown and hidden at once. Both animations run on
 /// unscaled time, so panels open and close while the game is paused. The back button, when there is one, is wired
 /// to <see cref="Back"/> on the panel's first frame. Subclasses call the base version first in every override.
+/// <para>A panel's buttons act once per opening: from <see cref="DeInit"/> (a press that bought, sold or closed) until the next
+/// <see cref="Init"/> no press of its buttons acts, and neither does one while a popup (<see cref="CoversWhatIsUnder"/>)
+/// opened over it is open. A popup itself takes presses once it has scaled in: a quick second press of the buy that
+/// opened it (Enter twice) lands on it and must not take its first button. The panel is the nearest <see cref="IPressGate"/> of its buttons, so this holds for a
+/// click, a key, the pad or code alike, and a popup inside a covered panel still takes its own presses.</para>
 /// </summary>
-public class UIPanel : Behaviour
+public class UIPanel : Behaviour, IPressGate
 {
     /// <summary>Seconds a panel takes to scale in or out.</summary>
     public const float AnimDuration = 0.3f;
@@ -23,6 +28,17 @@ public class UIPanel : Behaviour
 
     [NonSerialized] private Action? backHandler;
     [NonSerialized] private Action? hide;
+    /// <summary>Closed (or closing) since the last <see cref="DeInit"/>; a panel never opened takes presses.</summary>
+    [NonSerialized] private bool closed;
+    /// <summary>The popup open over this panel, and for a popup, the panel it covers.</summary>
+    [NonSerialized] private UIPanel? coveredBy, covering;
+    /// <summary>A popup takes no presses before this unscaled time: the end of its scale-in.</summary>
+    [NonSerialized] private float takesPressesAt;
+
+    /// <summary>A popup opens over the panel in front and keeps that panel's buttons still until it closes.</summary>
+    protected virtual bool CoversWhatIsUnder => false;
+
+    public bool AcceptsPresses => !closed && coveredBy == null && Time.unscaledTime >= takesPressesAt;
 
     /// <summary>The panel's first-frame work: its back button calls the most derived <see cref="Back"/>.</summary>
     protected override void Start()
@@ -32,6 +48,15 @@ public class UIPanel : Behaviour
 
     public virtual void Init()
     {
+        closed = false;
+        var open = GameState.Current.openPanels;
+        open.Remove(this);
+        if (CoversWhatIsUnder)
+        {
+            Cover(Front(open));
+            takesPressesAt = Time.unscaledTime + AnimDuration;
+        }
+        open.Add(this);
         if (animateObj != null)
         {
             var t = animateObj.transform;
@@ -45,6 +70,9 @@ public class UIPanel : Behaviour
 
     public virtual void DeInit()
     {
+        closed = true;
+        GameState.Current.openPanels.Remove(this);
+        Uncover();
         if (animateObj == null)
         {
             gameObject.SetActive(false);
@@ -56,4 +84,29 @@ public class UIPanel : Behaviour
     }
 
     public virtual void Back() => EventsManager.PlaySFX?.Invoke(SFXClips.Back);
+
+    // A popup switched off with the panel it sits in (no DeInit of its own) lets the panel under it go.
+    protected override void OnDisable() => Uncover();
+
+    /// <summary>The panel opened last that is still open and shown: the one a popup opens over.</summary>
+    private static UIPanel? Front(List<UIPanel> open)
+    {
+        for (int i = open.Count - 1; i >= 0; i--)
+            if (!open[i].closed && open[i].isActiveAndEnabled) return open[i];
+        return null;
+    }
+
+    private void Cover(UIPanel? under)
+    {
+        Uncover();
+        if (under == null || under == this) return;
+        covering = under;
+        under.coveredBy = this;
+    }
+
+    private void Uncover()
+    {
+        if (covering != null && covering.coveredBy == this) covering.coveredBy = null;
+        covering = null;
+    }
 }

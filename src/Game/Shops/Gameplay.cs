@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garden.Game.Ads;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Player;
 using Garden.Game.Screens;
@@ -16,7 +17,6 @@ namespace Garden.Game.Shops;
 /// </summary>
 public class Gameplay : UIPanel
 {
-    public const int CashBonus = 10000;
     public const string CashBonusPlacement = "cash_get_btn";
     /// <summary>The id of the pulse under each picker button.</summary>
     public const string AttentionAnimation = "Attention";
@@ -62,6 +62,7 @@ public class Gameplay : UIPanel
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         EventsManager.UpdateTutorial -= tutorialHandler;
         EventsManager.BrainrotUnlocked -= brainrotHandler;
         EventsManager.PlanttUnlocked -= plantHandler;
@@ -190,12 +191,12 @@ public class Gameplay : UIPanel
 
     private static void GrantCashBonus()
     {
-        EventsManager.UpdateCurrency?.Invoke(CashBonus);
+        Ledger.Receive(Tuning.CashBonus);
         EventsManager.ShowNotification?.Invoke(CashBonusText, false);
     }
 
     /// <summary>What the toast says when the cash bonus is granted.</summary>
-    public static string CashBonusText => "You go " + ValueNormalizer.NormalizeValue(CashBonus) + " cash.";
+    public static string CashBonusText => "You go " + ValueNormalizer.NormalizeValue(Tuning.CashBonus) + " cash.";
 
     public void BraoinrotTutorial(TutorialTasks tutorialTasks)
     {

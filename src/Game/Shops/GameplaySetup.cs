@@ -1,6 +1,7 @@
 using System.Numerics;
 using Garden.Game.Core;
 using Garden.Game.Content.Looks;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Player;
 using Garden.Game.Screens;
 
@@ -37,7 +38,7 @@ public static class GameplaySetup
         var screen = canvas.transform;
         var g = canvas.gameObject.AddComponent<Gameplay>();
         g.setting = UiKit.Button(screen, "SettingsButton", UiSpot.At(new Vector2(1f, 1f), new Vector2(230, 84), new Vector2(-30, -28)), "Settings", settingsKey, SettingsColour, 36f);
-        g.cashRewared = UiKit.Button(screen, "CashBonus", UiSpot.At(new Vector2(0f, 1f), new Vector2(260, 84), new Vector2(30, -28)), "+10k Cash", BonusKey, BonusColour, 36f);
+        g.cashRewared = UiKit.Button(screen, "CashBonus", UiSpot.At(new Vector2(0f, 1f), new Vector2(260, 84), new Vector2(30, -28)), "+" + ValueNormalizer.NormalizeValue(Tuning.CashBonus) + " Cash", BonusKey, BonusColour, 36f);
         g.shop = UiKit.Button(screen, "Catalogue", UiSpot.At(new Vector2(0f, 1f), new Vector2(230, 84), new Vector2(310, -28)), "Catalogue", CatalogueKey, CatalogueColour, 36f);
 
         // The row keeps the whole screen's rectangle, as the overlay does, so a button lifted from one to the other stays where it is.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Garden.Game.Ads;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Screens;
 
@@ -15,10 +16,7 @@ public class PlantShopButtonHandler : Behaviour
 {
     public const string VideoPlacement = "plants_get_shop";
     public const string OutOfStock = "Out of stock";
-    public const string NotEnoughCoins = "Not Enough coins";
     public const string OutOfStockLine = "<color=#FF0000>out of stock</color>";
-    /// <summary>Videos watched for one seed.</summary>
-    public const int VideosPerSeed = 3;
 
     public PlantShop? plantShop;
     public Types plantType;
@@ -41,7 +39,7 @@ public class PlantShopButtonHandler : Behaviour
     public Button? buy;
     public Button? watchVideo;
 
-    [NonSerialized] private Action? buyHandler, videoHandler, rewardHandler;
+    [NonSerialized] private Action? buyHandler, videoHandler, rewardHandler, takeFromStock, videoGrant;
 
     protected override void Awake()
     {
@@ -87,7 +85,7 @@ public class PlantShopButtonHandler : Behaviour
     public void UpdateRewardedCounter()
     {
         rewardedCounter = GamePrefs.GetRewardedCounter(index);
-        if (rewardedText != null) rewardedText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", rewardedCounter, VideosPerSeed);
+        if (rewardedText != null) rewardedText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", rewardedCounter, Tuning.VideosPerSeed);
     }
 
     /// <summary>Buys one seed for its price (cash equal to the price is enough).</summary>
@@ -99,14 +97,8 @@ public class PlantShopButtonHandler : Behaviour
             SendToRestock();
             return;
         }
-        if (GamePrefs.TotalCoins < price)
-        {
-            EventsManager.ShowNotification?.Invoke(NotEnoughCoins, false);
-            EventsManager.NotEnoughCash?.Invoke(true);
-            return;
-        }
-        EventsManager.UpdateCurrency?.Invoke(-price);
-        TakeFromStock("You bought <color=#008003>{0}</color>");
+        if (!Ledger.Buy(price, takeFromStock ??= TakeFromStock)) return;
+        Bought("You bought <color=#008003>{0}</color>");
         plantShop?.TutBack();
         MyAdsScript.LogEvent(BoughtEvent(plantName));
     }
@@ -121,24 +113,36 @@ public class PlantShopButtonHandler : Behaviour
 
     private void VideoWatched()
     {
-        int watched = GamePrefs.GetRewardedCounter(index) + 1;
-        if (watched >= VideosPerSeed)
+        bool earned = GamePrefs.GetRewardedCounter(index) + 1 >= Tuning.VideosPerSeed;
+        Ledger.Grant(videoGrant ??= CountVideo);
+        if (earned)
         {
-            GamePrefs.SetRewardedCounter(index, 0);
-            TakeFromStock("You bought {0}");
+            Bought("You bought {0}");
             MyAdsScript.LogEvent(BoughtEvent(plantName));
         }
-        else GamePrefs.SetRewardedCounter(index, watched);
         UpdateRewardedCounter();
     }
 
-    /// <summary>One unit from the shop's stock to the player's seeds, with the toast that says so.</summary>
-    private void TakeFromStock(string toast)
+    /// <summary>The video counted, and on the last one of a seed the seed taken from the stock (the count starts again).</summary>
+    private void CountVideo()
     {
-        // The stock is read again rather than trusted from the card: a restock of another card or a store reset may have moved it.
-        GamePrefs.SetPlantStock(index, GamePrefs.GetPlantStock(index) - 1);
+        int watched = GamePrefs.GetRewardedCounter(index) + 1;
+        if (watched < Tuning.VideosPerSeed)
+        {
+            GamePrefs.SetRewardedCounter(index, watched);
+            return;
+        }
+        GamePrefs.SetRewardedCounter(index, 0);
+        TakeFromStock();
+    }
+
+    // The stock is read again rather than trusted from the card: a restock of another card or a store reset may have moved it.
+    private void TakeFromStock() => Ledger.TakeFromStock(index);
+
+    /// <summary>The card and the toast after a seed came out of the stock.</summary>
+    private void Bought(string toast)
+    {
         UpdateStockItem();
-        GamePrefs.SetPlant(index, GamePrefs.GetPlant(index) + 1);
         GameStatHandler.activeSprite = plantSprite;
         EventsManager.ShowNotification?.Invoke(string.Format(CultureInfo.InvariantCulture, toast, plantName), true);
     }

@@ -1,4 +1,5 @@
 using Garden.Game.Ads;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Screens;
 
@@ -11,20 +12,19 @@ namespace Garden.Game.Shops;
 public class RestockPlant : UIPanel
 {
     public const string VideoPlacement = "restock_btn";
-    /// <summary>Units a restock adds to the card's stock.</summary>
-    public const int Units = 4;
 
     public PlantShop? plantShop;
     public Image? plantImg;
     public Sprite? plantSprite;
     public Button? buy;
     public Button? free;
-    public const int DefaultPrice = 1000;
-    public int price = DefaultPrice;
+    public int price = Tuning.RestockPrice;
     /// <summary>The restock's price line.</summary>
     public Text? priceText;
 
-    [NonSerialized] private Action? buyHandler, freeHandler, restockHandler;
+    [NonSerialized] private Action? buyHandler, freeHandler, restockHandler, restock;
+
+    protected override bool CoversWhatIsUnder => true;
 
     protected override void Awake() => plantShop = GetComponentInParent<PlantShop>();
 
@@ -43,33 +43,42 @@ public class RestockPlant : UIPanel
         if (priceText != null) priceText.text = ValueNormalizer.NormalizeValue(price);
     }
 
+    /// <summary>Restocks the card last pressed for <see cref="price"/>.</summary>
     public void Buy()
     {
-        if (GamePrefs.TotalCoins >= price)
-        {
-            EventsManager.UpdateCurrency?.Invoke(-price);
-            BuyFun();
-        }
-        else
-        {
-            EventsManager.ShowNotification?.Invoke(PlantShopButtonHandler.NotEnoughCoins, false);
-            EventsManager.NotEnoughCash?.Invoke(true);
-        }
+        if (Card() is { } card && Ledger.Buy(price, restock ??= Restock)) Restocked(card);
     }
 
-    public void Free() => MyAdsScript.ShowRewardedVideo(VideoPlacement, restockHandler ??= BuyFun);
+    public void Free()
+    {
+        if (Card() != null) MyAdsScript.ShowRewardedVideo(VideoPlacement, restockHandler ??= BuyFun);
+    }
 
-    /// <summary>The restock itself: four more units on the selected card, the toast, and the popup closes.</summary>
+    /// <summary>The restock given for a video: four more units on the selected card, the toast, and the popup closes.</summary>
     public void BuyFun()
     {
+        if (Card() is not { } card) return;
+        Ledger.Grant(restock ??= Restock);
+        Restocked(card);
+    }
+
+    /// <summary>The card the restock is for; without one (nothing was pressed) the popup closes and nothing is paid.</summary>
+    private PlantShopButtonHandler? Card()
+    {
         var card = plantShop?.selectedPlant;
-        if (card == null)
-        {
-            Debug.LogWarning("Restock: no offer card was chosen.");
-            Back();
-            return;
-        }
-        GamePrefs.SetPlantStock(card.index, GamePrefs.GetPlantStock(card.index) + Units);
+        if (card != null) return card;
+        Debug.LogWarning("Restock: no offer card was chosen.");
+        Back();
+        return null;
+    }
+
+    private void Restock()
+    {
+        if (plantShop?.selectedPlant is { } card) Ledger.Restock(card.index);
+    }
+
+    private void Restocked(PlantShopButtonHandler card)
+    {
         card.UpdateStockItem();
         GameStatHandler.activeSprite = card.plantSprite;
         EventsManager.ShowNotification?.Invoke("<color=#008003>" + card.plantName + "</color> restocked", true);

@@ -66,7 +66,7 @@ public class RewardedBrainrot : Behaviour
         GameStatHandler.activeSprite = GameStatHandler.GetSpriteFromResources(GameStatHandler.BrainrotImagePath + gameObject.name);
         EventsManager.ShowNotification?.Invoke("You got <color=#008003>" + gameObject.name + "</color> as reward.", true);
         EventsManager.BrainrotUnlocked?.Invoke();
-        GamePrefs.SetBrainRot((int)brainrotName, GamePrefs.GetBrainRot((int)brainrotName) + 1);
+        Ledger.Give(ItemType.Brainrots, (int)brainrotName);
         StartCoroutine(CoolDown());
     }
 

@@ -26,7 +26,7 @@ public class RewardedPlant : Behaviour
     public Routine? plantRewardedRoutine;
     public EnvRewardedPlant? envRewardedPlant;
 
-    [NonSerialized] private Action? reward;
+    [NonSerialized] private Action? reward, grant;
 
     protected override void Awake() => envRewardedPlant = GetComponentInChildren<EnvRewardedPlant>(true);
 
@@ -70,20 +70,28 @@ public class RewardedPlant : Behaviour
     {
         rewardedWatchedCount++;
         if (envRewardedPlant?.counterText != null) envRewardedPlant.counterText.text = CounterText(rewardedWatchedCount, totalRewardCount);
-        GamePrefs.SetEnvRewardedCounter((int)plantName, rewardedWatchedCount);
-        if (rewardedWatchedCount < totalRewardCount)
+        bool won = rewardedWatchedCount >= totalRewardCount;
+        bool first = GamePrefs.GetPlant((int)plantName) == 0;
+        // The video counted and, with the last one, the seed: one write, so a restart finds both or neither.
+        Ledger.Grant(grant ??= CountVideo);
+        if (!won)
         {
             EventsManager.ShowNotification?.Invoke(string.Format("<color=#008003>{0}</color> videos watched <color=#CD5A00>{1}/{2}</color>",
                 gameObject.name, rewardedWatchedCount, totalRewardCount), false);
             return;
         }
-        if (GamePrefs.GetPlant((int)plantName) == 0)
+        if (first)
         {
             GameStatHandler.activeSprite = GameStatHandler.GetSpriteFromResources(GameStatHandler.PlantImagePath + gameObject.name);
             EventsManager.ShowNotification?.Invoke("You got <color=#008003>" + gameObject.name + "</color> as reward.", true);
             EventsManager.PlanttUnlocked?.Invoke();
         }
-        GamePrefs.SetPlant((int)plantName, GamePrefs.GetPlant((int)plantName) + 1);
         gameObject.SetActive(false);
+    }
+
+    private void CountVideo()
+    {
+        GamePrefs.SetEnvRewardedCounter((int)plantName, rewardedWatchedCount);
+        if (rewardedWatchedCount >= totalRewardCount) Ledger.Give(ItemType.Plants, (int)plantName);
     }
 }

@@ -129,7 +129,7 @@ public static class SeedShopSetup
     {
         var (popup, card) = PanelFrame.Build<RestockPlant>(shop, "Restock", "Out of stock", new Vector2(820, 620));
         var picture = UiKit.Picture(card, "Picture", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(190, 190), new Vector2(0, -230)), null);
-        PanelFrame.Line(card, "Offer", 370, RestockPlant.Units + " more seeds in stock", 40, PanelFrame.InkColour).outlineWidth = 0f;
+        PanelFrame.Line(card, "Offer", 370, Tuning.RestockUnits + " more seeds in stock", 40, PanelFrame.InkColour).outlineWidth = 0f;
         var buy = UiKit.Button(card, "Buy", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(-170, 90)), "", null, BuyColour, 42f);
         buy.transform.GetChild(0).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(16, 0);
         UiKit.Label(buy.transform, "Coin", UiSpot.Centred(new Vector2(0f, 0.5f), new Vector2(50, 96), new Vector2(90, 0)), "$", 42, Palette.Yellow, bold: true);

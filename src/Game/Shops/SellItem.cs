@@ -2,6 +2,7 @@ using System.Globalization;
 using Garden.Game.Ads;
 using Garden.Game.Core;
 using Garden.Game.Screens;
+using Garden.Game.Services;
 
 namespace Garden.Game.Shops;
 
@@ -12,7 +13,6 @@ namespace Garden.Game.Shops;
 /// </summary>
 public class SellItem : UIPanel
 {
-    public const int PricePerItem = 200;
     public const string MrecPlacement = "brainrot_buy_pnl";
     public const string ClosingPlacement = "Intr_sle_branrot_shp_clos";
 
@@ -23,8 +23,6 @@ public class SellItem : UIPanel
     public GameObject? brainrotHighlight;
     public bool sellPlants;
     public bool sellBrainrot;
-    /// <summary>Whether closing the sell point may show an interstitial (the remote switch of the same name; on until it says otherwise).</summary>
-    public bool Intr_sle_branrot_shp_clos = true;
 
     protected override void Start()
     {
@@ -63,44 +61,22 @@ public class SellItem : UIPanel
 
     public void Sell()
     {
-        long total = 0;
-        if (sellPlants)
-        {
-            for (int p = 0; p < CatalogueNames.PlantCount; p++) total += TakeAll(p, GamePrefs.GetPlant, GamePrefs.SetPlant);
-            MyAdsScript.LogEvent("Plants_Sold");
-        }
-        if (sellBrainrot)
-        {
-            for (int b = 0; b < CatalogueNames.BrainrotCount; b++) total += TakeAll(b, GamePrefs.GetBrainRot, GamePrefs.SetBrainRot);
-            MyAdsScript.LogEvent("Brainrot_Sold");
-        }
-        if (total > 0)
-        {
-            // The cash total is a whole number of the store: a sale past it is paid up to what it can hold.
-            int cash = (int)Math.Min(int.MaxValue, total * PricePerItem);
-            EventsManager.UpdateCurrency?.Invoke(cash);
-            EventsManager.ShowNotification?.Invoke(SoldText(cash), false);
-        }
+        int cash = Ledger.SellAll(sellPlants, sellBrainrot);
+        if (sellPlants) MyAdsScript.LogEvent("Plants_Sold");
+        if (sellBrainrot) MyAdsScript.LogEvent("Brainrot_Sold");
+        if (cash > 0) EventsManager.ShowNotification?.Invoke(SoldText(cash), false);
         Back();
     }
 
     /// <summary>The toast of a sale of <paramref name="cash"/>: the amount in green.</summary>
     public static string SoldText(int cash) => string.Format(CultureInfo.InvariantCulture, "<color=#008003>{0}</color> coins added", cash);
 
-    // A stored count below zero (a damaged store) sells as nothing rather than taking cash away.
-    private static int TakeAll(int kind, Func<int, int> get, Action<int, int> set)
-    {
-        int owned = Math.Max(0, get(kind));
-        set(kind, 0);
-        return owned;
-    }
-
     public override void Back()
     {
         base.Back();
         sellPlants = sellBrainrot = false;
         EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
-        if (Intr_sle_branrot_shp_clos) MyAdsScript.ShowInterstitialAd(ClosingPlacement);
+        if (ZQRemoteConfig.Intr_sle_branrot_shp_clos) MyAdsScript.ShowInterstitialAd(ClosingPlacement);
     }
 
     public override void DeInit()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garden.Game.Content.Looks;
+using Garden.Game.Content.Tuning;
 using Garden.Game.Core;
 using Garden.Game.Screens;
 
@@ -22,7 +23,7 @@ public static class SellSetup
     public static SellItem Build(Transform parent)
     {
         var (sell, card) = PanelFrame.Build<SellItem>(parent, nameof(Panels.SellItem), "Sell", CardSize);
-        PanelFrame.Line(card, "Price", 170, "Sell everything of one kind: " + SellItem.PricePerItem + " cash each", 38, PanelFrame.InkColour).outlineWidth = 0f;
+        PanelFrame.Line(card, "Price", 170, "Sell everything of one kind: " + Tuning.SalePrice + " cash each", 38, PanelFrame.InkColour).outlineWidth = 0f;
         (sell.plantBtn, sell.plantHighlight) = Choice(card, "Seeds", new Vector2(-220, -330), SeedsColour);
         (sell.brainrotBtn, sell.brainrotHighlight) = Choice(card, "Brainrots", new Vector2(220, -330), BrainrotsColour);
         sell.sellBtn = UiKit.Button(card, "SellButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 110), new Vector2(0, 100)), "Sell all", null, SellColour, 46f);

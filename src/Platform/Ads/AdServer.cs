@@ -32,11 +32,30 @@ public sealed class AdServer
     /// <summary>The house ads to serve; the game describes its plants, brainrots and lands here.</summary>
     public void SetInventory(IEnumerable<HouseAd> ads) => inventory = ads.Where(a => a != null).ToArray();
 
+    /// <summary>
+    /// Whether a house ad is still worth serving (the game leaves out what the player has bought); null serves every
+    /// one. Asked at each fill, so what is bought drops out of the next ad without the inventory being set again.
+    /// </summary>
+    public Func<HouseAd, bool>? StillOffered { get; set; }
+
     /// <summary>Makes the next request of <paramref name="format"/> fail with one of its failure codes, once.</summary>
     public void FailNext(AdFormat format) => failNext.Add(format);
 
     /// <summary>Whether the next request of <paramref name="format"/> is to fail.</summary>
     public bool FailsNext(AdFormat format) => failNext.Contains(format);
+
+    private static AdFill NothingToServe => new(null, new AdError(AdErrorCode.NoFill, "there are no house ads to serve"));
+
+    /// <summary>The first ad still offered from <paramref name="start"/> on, round the inventory; the same draw as when all are.</summary>
+    private HouseAd? Offered(int start)
+    {
+        for (int i = 0; i < inventory.Length; i++)
+        {
+            var ad = inventory[(start + i) % inventory.Length];
+            if (StillOffered?.Invoke(ad) != false) return ad;
+        }
+        return null;
+    }
 
     /// <summary>Asks for an ad of <paramref name="format"/>; <paramref name="answer"/> runs on the main thread after the latency.</summary>
     public void Request(AdFormat format, Action<AdFill> answer)
@@ -49,8 +68,8 @@ public sealed class AdServer
             fill = new AdFill(null, new AdError(code, FailureText(code)));
         }
         else if (!Settings.Enabled || !f.Enabled) fill = new AdFill(null, new AdError(AdErrorCode.AdsDisabled, $"{format} ads are switched off"));
-        else if (inventory.Length == 0) fill = new AdFill(null, new AdError(AdErrorCode.NoFill, "there are no house ads to serve"));
-        else if (chance.NextDouble() < f.FillRate) fill = new AdFill(inventory[chance.Next(inventory.Length)], null);
+        else if (inventory.Length == 0) fill = NothingToServe;
+        else if (chance.NextDouble() < f.FillRate) fill = Offered(chance.Next(inventory.Length)) is { } ad ? new AdFill(ad, null) : NothingToServe;
         else
         {
             var code = f.FailureCodes.Count > 0 ? f.FailureCodes[chance.Next(f.FailureCodes.Count)] : AdErrorCode.NoFill;

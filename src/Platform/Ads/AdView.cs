@@ -9,7 +9,7 @@ public sealed class AdView
     private readonly AdViewSet owner;
     internal readonly AdSlot slot;
     private readonly Dictionary<string, string?> extras = new(StringComparer.Ordinal);
-    internal float? widthPixels;
+    internal float? widthDp;
 
     internal AdView(AdViewSet owner, string unitId, AdViewPosition? anchor, float xDp, float yDp, AdSlot slot)
     {
@@ -35,16 +35,16 @@ public sealed class AdView
     internal void SetExtra(string key, string? value) => extras[key] = value;
 
     /// <summary>The view's size in density-independent units: 320 × 50 for a banner (or the width it was given), 300 × 250 for an MREC.</summary>
-    public (float Width, float Height) SizeDp(float density)
+    public (float Width, float Height) SizeDp()
     {
         var (w, h) = owner.Format == AdFormat.MRec ? (300f, 250f) : (320f, 50f);
-        if (widthPixels is float px) w = px / (density > 0 ? density : 1f);
+        if (widthDp is float given) w = given;
         return (w, h);
     }
 
     public AdRect LayoutDp(AdScreen screen)
     {
-        var (w, h) = SizeDp(screen.Density);
+        var (w, h) = SizeDp();
         return Anchor is AdViewPosition a ? AdLayout.Place(screen, a, w, h) : new AdRect(PointDp.X, PointDp.Y, w, h);
     }
 

@@ -74,9 +74,9 @@ internal sealed class AdViewSet : IAdViews
         return v;
     }
 
-    public void SetWidth(string adUnitId, float widthPixels)
+    public void SetWidth(string adUnitId, float widthDp)
     {
-        if (Existing(adUnitId, "set the width") is { } v && float.IsFinite(widthPixels) && widthPixels > 0) v.widthPixels = widthPixels;
+        if (Existing(adUnitId, "set the width") is { } v && float.IsFinite(widthDp) && widthDp > 0) v.widthDp = widthDp;
     }
 
     public void SetPlacement(string adUnitId, string? placement)

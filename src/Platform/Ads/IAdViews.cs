@@ -6,7 +6,7 @@ public interface IAdViews
     void Create(string adUnitId, AdViewPosition position);
     /// <summary>Makes the view with its top-left corner at a point in density-independent units.</summary>
     void Create(string adUnitId, float xDp, float yDp);
-    void SetWidth(string adUnitId, float widthPixels);
+    void SetWidth(string adUnitId, float widthDp);
     void SetPlacement(string adUnitId, string? placement);
     void SetExtraParameter(string adUnitId, string key, string? value);
     void SetBackgroundColor(string adUnitId, Color color);

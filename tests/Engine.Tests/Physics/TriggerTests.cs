@@ -162,17 +162,20 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_crowd_of_moving_and_still_volumes_pairs_exactly_as_a_check_of_every_pair_would(int seed)
+    // A square patch, and lanes as the garden's run: long along Z and narrow in X, and the other way round.
+    [InlineData(1, 12f, 12f)]
+    [InlineData(2, 12f, 12f)]
+    [InlineData(3, 12f, 12f)]
+    [InlineData(4, 2f, 40f)]
+    [InlineData(5, 40f, 2f)]
+    public void A_crowd_of_moving_and_still_volumes_pairs_exactly_as_a_check_of_every_pair_would(int seed, float spreadX, float spreadZ)
     {
         var rng = new System.Random(seed);
         float R() => (float)rng.NextDouble();
         var all = new List<Collider>();
         for (int i = 0; i < 60; i++)
         {
-            var at = new Vector3(R() * 12f, R() * 3f, R() * 12f);
+            var at = new Vector3(R() * spreadX, R() * 3f, R() * spreadZ);
             Collider c = i % 2 == 0
                 ? Box("b" + i, at, new Vector3(0.5f + R() * 2f, 0.5f + R(), 0.5f + R() * 2f), trigger: R() < 0.7f, rotation: VectorMath.Euler(0, R() * 90f, R() * 30f))
                 : Sphere("s" + i, at, 0.3f + R(), trigger: R() < 0.7f);

@@ -85,10 +85,12 @@ public sealed class AdLayerRig : IDisposable
     /// <summary>
     /// Builds the whole garden scene over the platform services, as the game does after the splash: the ad layer
     /// comes with it, and so do the garden's own ad pieces (the break, the rating prompt, the in-world boards).
+    /// The player is past the tutorial unless <paramref name="firstStart"/>, as for the rest of the game.
     /// </summary>
-    public GardenLayout BuildGarden(GameLinks? links = null)
+    public GardenLayout BuildGarden(GameLinks? links = null, bool firstStart = false)
     {
         GameContent.RegisterAll(Host.Assets);
+        if (!firstStart && GamePrefs.Tutorial == 0) Content.PastTheTutorial.Store();
         var layout = GameScenes.BuildGame(Host, Host.Scenes.CreateEmpty("garden"), links);
         controller = AdController.instance;
         Frame();

@@ -225,6 +225,7 @@ public sealed class AdScreenTests
             ("mrec", AdLayout.Place(screen, AdLayerSetup.MRecPosition, MRecAds.Width, MRecAds.Height)),
             ("network banner", AdLayout.Place(screen, AdViewPosition.BottomCenter, size.Width, size.Height)),
         };
+        views = views.Select(v => (v.name, AdLayout.ToPixels(v.rect, screen.Density))).ToArray();
         // Every button of the HUD counts, the context buttons too that show only when the garden offers them.
         var guarded = content.Host.Ui.Canvases.ToList().SelectMany(c => c.gameObject.GetComponentsInChildren<Button>(true))
             .Where(b => b.gameObject.GetComponentInParent<Canvas>()!.sortingOrder < AdScreensSetup.BoardSortingOrder)

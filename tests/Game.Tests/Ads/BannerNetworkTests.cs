@@ -39,6 +39,45 @@ public sealed class BannerNetworkTests
         }
     }
 
+    /// <summary>
+    /// The garden opened at once (<c>--scene 1</c>) asks for the banner on its first frame, before the network has
+    /// started: the request is remembered and the banner appears as soon as the network is up; a hide asked for
+    /// before then is remembered the same way.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_banner_asked_for_before_the_network_started_follows_the_last_request_once_it_has(bool show)
+    {
+        using var rig = new AdLayerRig();
+        Assert.False(AdmobManager.instance!.HasBannerView);
+        MyAdsScript.ShowBanner();
+        if (!show) MyAdsScript.HideBannerAD();
+        Assert.True(rig.RunUntil(() => AdmobManager.instance.HasBannerView && rig.platform.SecondNetwork.Views.Single().Creative != null, 10));
+        rig.Run(0.5);
+        Assert.Equal(show, Assert.Single(rig.platform.SecondNetwork.Views).Visible);
+    }
+
+    [Fact]
+    public void A_resize_makes_the_banner_again_at_its_share_of_the_new_width_and_it_stays_shown()
+    {
+        using var rig = new AdLayerRig();
+        rig.Run(3);
+        MyAdsScript.ShowBanner();
+        rig.Run(1);
+        var first = Assert.Single(rig.platform.SecondNetwork.Views);
+        // Into a squarer window: the HUD's corners take more of its width, so the banner gets narrower in canvas units.
+        rig.Host.Device.screenWidth = 800;
+        rig.Host.Device.screenHeight = 700;
+        rig.Host.Device.safeArea = new Rect(0, 0, 800, 700);
+        Assert.True(rig.RunUntil(() => rig.platform.SecondNetwork.Views.Single().Creative != null && rig.platform.SecondNetwork.Views.Single() != first, 5));
+        rig.Run(0.5);
+        var again = Assert.Single(rig.platform.SecondNetwork.Views);
+        Assert.True(again.Visible);
+        Assert.True(again.Size.Width < first.Size.Width, $"{again.Size} after the resize, {first.Size} before");
+        Assert.InRange(again.Size.Width, 1, rig.platform.SecondNetwork.ScreenWidthDp - 2 * AdLayerSetup.BannerCornerReserve);
+    }
+
     [Fact]
     public void With_ads_switched_off_the_second_networks_banner_stays_hidden()
     {

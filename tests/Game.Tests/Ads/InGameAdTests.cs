@@ -1,3 +1,4 @@
+using Garden.Game.Tests.Content;
 using Garden.Platform;
 using Garden.Game.Ads;
 using Garden.Game.Content.Looks;
@@ -13,6 +14,16 @@ public sealed class InGameAdTests
 {
     private static InGameAd Break() => GameObject.FindObjectOfType<InGameAd>(includeInactive: true)!;
     private static string CounterText(InGameAd a) => a.counter!.transform.GetChild(0).GetComponent<Text>()!.text;
+    /// <summary>
+    /// The garden past the tutorial with its rating already given: the rating prompt falls due in the same minute and
+    /// would hold the break behind it (the two together are the tutorial tests' and the prompt tests' matter).
+    /// </summary>
+    private static void BuildGarden(AdLayerRig rig)
+    {
+        RateUsPopup.IsRated = true;
+        rig.BuildGarden();
+    }
+
     private static bool MrecShown(AdLayerRig rig) => rig.platform.Ads.MRecs.Views.Any(v => v.Visible && v.Creative != null);
 
     /// <summary>Steps one frame at a time until the break reaches <paramref name="stage"/>; the game seconds it took.</summary>
@@ -27,7 +38,7 @@ public sealed class InGameAdTests
     public void The_break_counts_down_after_its_interval_of_game_time_and_then_freezes_the_game_behind_its_panel_and_mrec()
     {
         using var rig = new AdLayerRig();
-        rig.BuildGarden();
+        BuildGarden(rig);
         var a = Break();
         Assert.Equal(InGameAd.Stage.Waiting, a.stage);
         Assert.Equal(ZQRemoteConfig.Intr_timer_ad, (int)a.waitSeconds);
@@ -71,7 +82,7 @@ public sealed class InGameAdTests
     public void With_no_interstitial_to_show_the_break_is_skipped_quietly_and_a_full_wait_starts_again()
     {
         using var rig = new AdLayerRig(new AdLayerRig.Options { InterstitialFill = 0 });
-        rig.BuildGarden();
+        BuildGarden(rig);
         var a = Break();
         rig.Run(ZQRemoteConfig.Intr_timer_ad + 0.5);
         Assert.Equal(1, a.skippedBreaks);
@@ -88,7 +99,7 @@ public sealed class InGameAdTests
     public void A_break_due_within_the_time_cap_of_a_dismissed_interstitial_is_skipped()
     {
         using var rig = new AdLayerRig();
-        rig.BuildGarden();
+        BuildGarden(rig);
         var a = Break();
         rig.Run(ZQRemoteConfig.Intr_timer_ad - 7);
         // An interstitial closed seven seconds of play before the break is due (its pause and the ad itself stand
@@ -108,7 +119,7 @@ public sealed class InGameAdTests
     {
         using var rig = new AdLayerRig(install: false);
         ZQRemoteConfig.Intr_timer_ad = 0;
-        rig.BuildGarden();
+        BuildGarden(rig);
         var a = Break();
         rig.Run(200);
         Assert.Equal(InGameAd.Stage.Off, a.stage);
@@ -122,7 +133,7 @@ public sealed class InGameAdTests
     public void A_seed_choice_watched_to_its_reward_gives_one_seed_of_the_plant_shown_and_the_game_runs_on(int choice)
     {
         using var rig = new AdLayerRig();
-        rig.BuildGarden();
+        BuildGarden(rig);
         var a = Break();
         GameSecondsUntil(rig, a, InGameAd.Stage.Open);
         var plant = (PlantNames)(choice == 1 ? a.plant1Id : a.plant2Id);
@@ -161,7 +172,7 @@ public sealed class InGameAdTests
     public void A_seed_choice_closed_before_its_reward_gives_nothing_and_leaves_the_break_open()
     {
         using var rig = new AdLayerRig();
-        rig.BuildGarden();
+        BuildGarden(rig);
         var a = Break();
         GameSecondsUntil(rig, a, InGameAd.Stage.Open);
         int before = GamePrefs.GetPlant(a.plant1Id);
@@ -181,7 +192,7 @@ public sealed class InGameAdTests
     public void Accepting_the_ad_runs_the_game_again_then_the_loading_pause_freezes_it_for_the_interstitial()
     {
         using var rig = new AdLayerRig();
-        rig.BuildGarden();
+        BuildGarden(rig);
         var a = Break();
         GameSecondsUntil(rig, a, InGameAd.Stage.Open);
         var cover = GameObject.FindObjectOfType<UIManager>()!.adLaodingScreen!;
@@ -209,6 +220,8 @@ public sealed class InGameAdTests
     public void Without_the_ad_layer_the_break_still_comes_and_a_seed_choice_is_granted_at_once()
     {
         using var content = new Content.ContentHost();
+        PastTheTutorial.Store();
+        RateUsPopup.IsRated = true;
         GameScenes.BuildGame(content.Host, content.Host.Scenes.CreateEmpty("garden"));
         content.Host.Step();
         var a = Break();

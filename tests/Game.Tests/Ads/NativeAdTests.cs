@@ -30,11 +30,13 @@ public sealed class NativeAdTests
         var layout = rig.BuildGarden();
         var board = layout.root.transform.Find("NativeAd0")!.GetComponent<NativeAdHolder>()!;
         Assert.False(board.Showing);
+        Assert.True(board.placeholder!.activeInHierarchy, "the empty board says nothing");
         Teleport(rig, layout, AtBoard);
         rig.RunUntil(() => board.Showing, 5);
         Assert.True(board.Showing, $"the board fetched an ad when the player walked up (armed {board.surface!.Armed}, fetching {board.surface.Fetching}, player at {layout.player!.transform.position})");
         Assert.NotNull(board.surface!.Creative);
         Assert.Equal(board.surface.Creative!.Title, board.title!.text);
+        Assert.False(board.placeholder.activeInHierarchy, "the empty board's \"Ad space\" reads through the ad");
         return (rig, layout, board);
     }
 

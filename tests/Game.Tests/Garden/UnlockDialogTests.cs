@@ -124,8 +124,9 @@ public sealed class UnlockDialogTests : IDisposable
 
         // The video's reward (granted at once without an ad layer): 500 cash, the toast, and the panel closes.
         var noCash = Assert.IsType<NoCash>(NoCashPanel);
+        Settle(); // a popup takes presses once it has scaled in
         Press(noCash.watchVideo);
-        Assert.Equal(price - 1 + NoCash.Reward, GamePrefs.TotalCoins);
+        Assert.Equal(price - 1 + Tuning.ShortOfCashReward, GamePrefs.TotalCoins);
         Assert.Equal(NoCash.RewardToast, toasts[^1]);
         g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f);
         Assert.False(NoCashPanel.gameObject.activeSelf);
@@ -167,9 +168,9 @@ public sealed class UnlockDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Area.TrollyPrice - 1, false)]
-    [InlineData(Area.TrollyPrice, true)]
-    [InlineData(Area.TrollyPrice + 1, true)]
+    [InlineData(Tuning.TrollyPrice - 1, false)]
+    [InlineData(Tuning.TrollyPrice, true)]
+    [InlineData(Tuning.TrollyPrice + 1, true)]
     public void The_trolly_for_cash_costs_the_price_the_dialog_shows(int cash, bool sent)
     {
         GamePrefs.TotalCoins = cash;
@@ -177,11 +178,11 @@ public sealed class UnlockDialogTests : IDisposable
         Settle();
         Assert.Equal(BuySlot.TrollyQuestion, Dialog.desText!.text);
         Assert.Equal(BuySlot.TrollyTitle, Dialog.titleText!.text);
-        Assert.Equal(ValueNormalizer.NormalizeValue(Area.TrollyPrice), Dialog.priceText!.text);
+        Assert.Equal(ValueNormalizer.NormalizeValue(Tuning.TrollyPrice), Dialog.priceText!.text);
         Assert.False(WholeGarden.Shown(Dialog.buy));
         Press(Dialog.trollyBuy);
         Assert.Equal(sent, AreaOf(0).trollyMoving);
-        Assert.Equal(sent ? cash - Area.TrollyPrice : cash, GamePrefs.TotalCoins);
+        Assert.Equal(sent ? cash - Tuning.TrollyPrice : cash, GamePrefs.TotalCoins);
         Assert.Equal(!sent, NoCashPanel.gameObject.activeSelf);
         Assert.Equal(sent, Manager.IsGameplay(Manager.activePanel));
         if (!sent) Assert.Equal(new[] { "Not Enough coins" }, toasts);
@@ -190,13 +191,13 @@ public sealed class UnlockDialogTests : IDisposable
     [Fact]
     public void The_trolly_for_a_video_takes_no_cash_and_a_running_trolly_is_neither_offered_nor_sent_again()
     {
-        GamePrefs.TotalCoins = 5 * Area.TrollyPrice;
+        GamePrefs.TotalCoins = 5 * Tuning.TrollyPrice;
         EnterArea(0);
         Settle();
         Press(Dialog.rewarded);
         var area = AreaOf(0);
         Assert.True(area.trollyMoving);
-        Assert.Equal(5 * Area.TrollyPrice, GamePrefs.TotalCoins);
+        Assert.Equal(5 * Tuning.TrollyPrice, GamePrefs.TotalCoins);
         Assert.True(Manager.IsGameplay(Manager.activePanel));
         Assert.False(area.trollyBody!.enabled, "the rolling trolly does not shove the character");
 
@@ -207,7 +208,7 @@ public sealed class UnlockDialogTests : IDisposable
         Assert.False(Dialog.rewarded!.gameObject.activeSelf);
         Assert.False(Dialog.buy!.gameObject.activeSelf);
         Dialog.TrollyBuy();
-        Assert.Equal(5 * Area.TrollyPrice, GamePrefs.TotalCoins);
+        Assert.Equal(5 * Tuning.TrollyPrice, GamePrefs.TotalCoins);
 
         g.Host.StepSeconds(Area.TrollyRunSeconds + 0.1f);
         Assert.False(area.trollyMoving);

@@ -289,7 +289,7 @@ public sealed class GardenHandTests : IDisposable
     }
 
     [Fact]
-    public void The_shovel_lights_a_plant_and_remove_clears_its_tile_without_giving_a_seed_back()
+    public void The_shovel_lights_a_plant_and_remove_clears_its_tile_and_gives_the_seed_back()
     {
         var tile = Tile(0);
         var plant = g.PlantOn(tile, Kind);
@@ -304,7 +304,7 @@ public sealed class GardenHandTests : IDisposable
         Assert.Null(tile.activePlant);
         Assert.False(plant.gameObject.activeSelf);
         Assert.False(WholeGarden.Shown(inventory.removeBrainrot));
-        Assert.Equal(0, GamePrefs.GetPlant((int)Kind));
+        Assert.Equal(1, GamePrefs.GetPlant((int)Kind));
         Assert.True(Saved(tile) is { hasPlant: false, plantIndex: -1 });
     }
 

@@ -115,4 +115,51 @@ public sealed class KilledWhilePlacingTests : IDisposable
             : (Slot0.activeBrainrot?.gameObject.name == CatalogueNames.DisplayName(Kind), GamePrefs.GetBrainRot(Kind));
         Assert.Equal((placed, held), found);
     }
+
+    /// <summary>
+    /// Remove gives back what it takes off: the brainrot or the seed is held again, written before the slot or tile is
+    /// saved empty, so a kill between the two leaves it both held and placed, never neither.
+    /// </summary>
+    [Theory]
+    [InlineData(false, Fault.None)]
+    [InlineData(false, Fault.AllRefusedThenKilled)]
+    [InlineData(false, Fault.SaveRefusedThenKilled)]
+    [InlineData(false, Fault.StoreRefusedThenKilled)]
+    [InlineData(false, Fault.KilledInFirstWrite)]
+    [InlineData(false, Fault.KilledInSecondWrite)]
+    [InlineData(true, Fault.None)]
+    [InlineData(true, Fault.AllRefusedThenKilled)]
+    [InlineData(true, Fault.SaveRefusedThenKilled)]
+    [InlineData(true, Fault.StoreRefusedThenKilled)]
+    [InlineData(true, Fault.KilledInFirstWrite)]
+    [InlineData(true, Fault.KilledInSecondWrite)]
+    public void A_brainrot_or_a_seed_removed_by_hand_is_never_lost(bool seed, Fault fault)
+    {
+        var hand = GameObject.FindObjectOfType<PlayerInventory>()!;
+        if (seed)
+        {
+            hand.ActiveWeapon(PlayerInventory.FirstPlantIndex + (int)Seed);
+            hand.activeTile = TheTile;
+        }
+        else
+        {
+            hand.ActiveWeapon(PlayerInventory.FirstBrainrotIndex + Kind);
+            hand.activeBuyable = Slot0;
+        }
+        hand.Interact();
+        Assert.Equal(0, seed ? GamePrefs.GetPlant((int)Seed) : GamePrefs.GetBrainRot(Kind));
+        var disk = Disk(fault);
+
+        hand.RemoveBrainrot();
+        Assert.Equal(1, seed ? GamePrefs.GetPlant((int)Seed) : GamePrefs.GetBrainRot(Kind));
+        test.host.StepSeconds(1f);
+        disk.Kill();
+        Restart();
+
+        var found = seed
+            ? (TheTile.activePlant?.plantNames == Seed, GamePrefs.GetPlant((int)Seed))
+            : (Slot0.activeBrainrot?.gameObject.name == CatalogueNames.DisplayName(Kind), GamePrefs.GetBrainRot(Kind));
+        Assert.Contains(found, new[] { (true, 0), (false, 1), (true, 1) });
+        if (fault == Fault.None) Assert.Equal((false, 1), found);
+    }
 }

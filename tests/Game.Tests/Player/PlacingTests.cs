@@ -120,7 +120,7 @@ public class PlacingTests : IDisposable
     }
 
     [Fact]
-    public void Removing_takes_the_brainrot_off_the_slot_without_giving_it_back()
+    public void Removing_takes_the_brainrot_off_the_slot_and_gives_it_back()
     {
         var slot = AddSlot(4, new Vector3(4, 0, 4));
         HoldBrainrotAt(slot, 20, 1);
@@ -130,7 +130,7 @@ public class PlacingTests : IDisposable
         inventory.RemoveBrainrot();
         Assert.Null(slot.activeBrainrot);
         Assert.False(placed.gameObject.activeSelf);
-        Assert.Equal(0, GamePrefs.GetBrainRot(20));
+        Assert.Equal(1, GamePrefs.GetBrainRot(20));
         Assert.False(Shown(inventory.removeBrainrot));
         Assert.Equal(new[] { SFXClips.Placeable, SFXClips.Placeable }, sounds);
         Assert.False(Assert.Single(SaveManager.Instance.slots, r => r.slotId == "Slot4").hasBrainrot);

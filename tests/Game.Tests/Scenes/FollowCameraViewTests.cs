@@ -45,6 +45,8 @@ public sealed class FollowCameraViewTests : IDisposable
         { "Land 3's padlock", -7f, -25.5f, 180f, 12f },
         { "slot 1's padlock, looking up", 5f, -34f, 180f, -10f },
         { "slot 2's padlock, looking up", -5f, -26f, 0f, -8f },
+        { "left ad board, from just in front of it", -5f, -42f, 180f, 12f },
+        { "right ad board, from just in front of it", 5f, -42.5f, 180f, 20f },
     };
 
     [Theory]

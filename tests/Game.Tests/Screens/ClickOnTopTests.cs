@@ -1,3 +1,4 @@
+using Garden.Game.Content.Tuning;
 using System.Numerics;
 using Garden.Game.Tests.Ads;
 using Garden.Game.Tests.Content;
@@ -62,7 +63,7 @@ public sealed class ClickOnTopTests
         rig.Host.Device.screenWidth = width;
         rig.Host.Device.screenHeight = height;
         PastTheTutorial.Store();
-        GamePrefs.TotalCoins = Area.TrollyPrice;
+        GamePrefs.TotalCoins = Tuning.TrollyPrice;
         var layout = rig.BuildGarden();
         var area = layout.areas[0].root.GetComponent<Area>()!;
         WalkInto(area);

@@ -1,3 +1,4 @@
+using Garden.Game.Content.Tuning;
 using System.Numerics;
 using Garden.Game.Tests.Content;
 using Garden.Game.Core;
@@ -58,7 +59,7 @@ public sealed class KeyboardReachTests : IDisposable
     [Fact]
     public void The_trolly_dialog_shows_its_highlight_at_Enter_and_sends_the_trolly_at_the_next()
     {
-        GamePrefs.TotalCoins = Area.TrollyPrice;
+        GamePrefs.TotalCoins = Tuning.TrollyPrice;
         var area = g.layout.areas[0].root.GetComponent<Area>()!;
         var dialog = (BuySlot)Panel(Panels.Buyslot);
         g.Teleport(area.transform.TransformPoint(new Vector3(0, 0, 3.2f)));

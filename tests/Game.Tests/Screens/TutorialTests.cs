@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garden.Game.Tests.Content;
+using Garden.Game.Ads;
 using Garden.Game.Brainrots;
 using Garden.Game.Content.Layout;
 using Garden.Game.Core;
@@ -317,5 +318,57 @@ public sealed class TutorialTests : IDisposable
             Assert.True(WholeGarden.Shown(Screen.plantBtn));
             Assert.False(Player.GetComponent<LineRenderer>()!.enabled);
         }
+    }
+
+    /// <summary>
+    /// A guided first run is no place for an ad break or a request for a rating: neither comes during the tutorial,
+    /// however long it takes. Both count their minute from its end, and they come one at a time: the one that falls
+    /// due while the other is open waits until that one has closed.
+    /// </summary>
+    [Fact]
+    public void The_ad_break_and_the_rating_prompt_wait_for_the_tutorial_to_end_and_then_come_one_at_a_time()
+    {
+        var adBreak = One<InGameAd>();
+        var rating = One<RateUsPopup>();
+        bool BreakShown() => adBreak.IsShowing;
+        int together = 0;
+        bool Watch()
+        {
+            if (BreakShown() && rating.IsOpen) together++;
+            return BreakShown() || rating.IsOpen;
+        }
+
+        // Three minutes on the first step, then the rest of the tutorial.
+        Assert.False(g.Host.StepUntil(Watch, 180 * 50, GameClock.FixedStep), "a prompt came during the tutorial's first step");
+        PlayTo(TutorialTasks.WaitForBrainrot);
+        Assert.False(g.Host.StepUntil(Watch, 90 * 50, GameClock.FixedStep), "a prompt came while the tutorial waited for a brainrot");
+        PlayTo(TutorialTasks.Complete);
+        Assert.False(Watch(), "a prompt came during the tutorial");
+        Assert.Equal(InGameAd.Stage.Waiting, adBreak.stage);
+        Assert.InRange(adBreak.SecondsToNextBreak, adBreak.waitSeconds - 0.1f, adBreak.waitSeconds);
+        Assert.InRange(rating.TimerCount, 0f, 0.1f);
+
+        // The first prompt a minute of play after the tutorial's end.
+        double ended = g.Host.Clock.timeExact;
+        Assert.True(g.Host.StepUntil(Watch, 70 * 50, GameClock.FixedStep), "no prompt within 70 s of the tutorial's end");
+        Assert.InRange(g.Host.Clock.timeExact - ended, RateUsPopup.FirstPromptSeconds - 0.1, RateUsPopup.FirstPromptSeconds + 0.5);
+        bool ratingFirst = rating.IsOpen;
+
+        // The other waits while the first stands open, however long the player takes.
+        g.Host.StepUntil(() => { Watch(); return false; }, 20 * 50, GameClock.FixedStep);
+        Assert.Equal(0, together);
+        if (ratingFirst)
+        {
+            Assert.Equal(InGameAd.Stage.HeldByPrompt, adBreak.stage);
+            rating.StarClick(0);
+            Assert.True(g.Host.StepUntil(() => { Watch(); return adBreak.stage == InGameAd.Stage.Open; }, 5 * 50, GameClock.FixedStep), "the break did not come once the rating prompt closed");
+        }
+        else
+        {
+            Assert.True(g.Host.StepUntil(() => { Watch(); return adBreak.stage == InGameAd.Stage.Open; }, 5 * 50, GameClock.FixedStep));
+            adBreak.ok!.Click();
+            Assert.True(g.Host.StepUntil(() => { Watch(); return rating.IsOpen; }, 5 * 50, GameClock.FixedStep), "the rating prompt did not come once the break closed");
+        }
+        Assert.Equal(0, together);
     }
 }

@@ -77,7 +77,7 @@ public sealed class SeedShopTests : IDisposable
     public void Buying_the_stock_out_turns_the_line_red_sends_the_next_press_to_restock_and_a_restock_for_cash_refills_it()
     {
         var sunflower = PlantNames.SunFlower;
-        GamePrefs.TotalCoins = 4 * Tuning.Plant(sunflower).price + RestockPlant.DefaultPrice - 1;
+        GamePrefs.TotalCoins = 4 * Tuning.Plant(sunflower).price + Tuning.RestockPrice - 1;
         OpenShop();
         var card = Card(sunflower);
         Assert.Equal("<color=#20F500>4 in stock</color>", card.inStockText!.text);
@@ -97,11 +97,13 @@ public sealed class SeedShopTests : IDisposable
         Assert.Same(card.plantSprite, popup.plantImg!.sprite);
 
         // One short of the restock's price: refused.
+        g.Settle(); // a popup takes presses once it has scaled in
         g.toasts.Clear();
         g.Press(popup.buy);
         Assert.Equal("Not Enough coins", Assert.Single(g.toasts));
         Assert.Equal(0, GamePrefs.GetPlantStock((int)sunflower));
         Assert.True(g.Manager.notEnoughCoins!.gameObject.activeSelf);
+        g.Settle();
         g.Press(g.Manager.notEnoughCoins.back);
         g.Settle();
 
@@ -127,6 +129,7 @@ public sealed class SeedShopTests : IDisposable
         g.Press(Card(PlantNames.Tomato).watchVideo);
         Assert.Equal("Out of stock", Assert.Single(g.toasts));
         Assert.Equal(0, GamePrefs.GetRewardedCounter((int)PlantNames.Tomato));
+        g.Settle();
         g.Press(Shop.outOfStock!.free);
         Assert.Equal(4, GamePrefs.GetPlantStock((int)PlantNames.Tomato));
         Assert.Equal(cash, GamePrefs.TotalCoins);
@@ -164,6 +167,7 @@ public sealed class SeedShopTests : IDisposable
         g.Press(Card(PlantNames.Tomato).watchVideo);
         for (int i = 0; i < 4; i++) g.Press(Card(PlantNames.SunFlower).buy);
         g.Press(Card(PlantNames.SunFlower).buy);
+        g.Settle();
         g.Press(Shop.outOfStock!.buy);
         int cash = GamePrefs.TotalCoins;
         Assert.Equal(10_000 - 2 * 250 - 4 * 100 - 1000, cash);

@@ -1,3 +1,5 @@
+using Garden.Game.Services;
+using Garden.Game.Shops;
 using Garden.Game.Core;
 
 namespace Garden.Game.Tests.Shops;
@@ -66,6 +68,18 @@ public sealed class SellItemTests : IDisposable
         Assert.DoesNotContain(g.toasts, t => t.Contains("coins added"));
         g.Settle();
         Assert.False(g.Sell.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_sell_point_asks_for_its_interstitial_only_while_its_remote_switch_is_on(bool on)
+    {
+        ZQRemoteConfig.Intr_sle_branrot_shp_clos = on;
+        g.Press(g.Screen.sellRepos);
+        g.Press(g.Sell.back);
+        g.Settle();
+        Assert.Equal(on, g.content.Log.Any(l => l.Contains("Ad Placement: " + SellItem.ClosingPlacement)));
     }
 
     [Fact]

@@ -97,6 +97,47 @@ public static class Tuning
     /// <summary>Display slot prices by slot number; slot 0 is given by the tutorial.</summary>
     public static readonly ImmutableArray<int> SlotPrices = [0, 1_000, 4_000, 15_000, 60_000, 250_000, 700_000, 2_000_000, 6_000_000];
 
+    // ----- the rest of the money: what a first start holds, what the shops and rewards move -----
+
+    /// <summary>The cash of a first start: enough for the tutorial's first seed.</summary>
+    public const int StartingCash = 500;
+    /// <summary>Units of each plant in the seed shop at a first start.</summary>
+    public const int StartingStock = 4;
+    /// <summary>A restock: this many more units of one plant, for this much cash (or a video).</summary>
+    public const int RestockUnits = 4, RestockPrice = 1_000;
+    /// <summary>Rewarded videos at a shop card for one seed.</summary>
+    public const int VideosPerSeed = 3;
+    /// <summary>A trolly run sent for cash.</summary>
+    public const int TrollyPrice = 1_000;
+    /// <summary>What the sell point pays for each seed or brainrot.</summary>
+    public const int SalePrice = 200;
+    /// <summary>The gameplay screen's cash bonus, for a rewarded video.</summary>
+    public const int CashBonus = 10_000;
+    /// <summary>The not-enough-coins panel's cash, for a rewarded video.</summary>
+    public const int ShortOfCashReward = 500;
+    /// <summary>Experience for a defeated brainrot and for a bought land.</summary>
+    public const int DefeatXP = 2, LandXP = 5;
+
+    // ----- which brainrots come, and how often -----
+
+    /// <summary>The longest and the shortest wait between two spawns; the wait shrinks by half a second per XP point.</summary>
+    public const float LongestSpawnDelay = 20f, ShortestSpawnDelay = 10f;
+
+    /// <summary>
+    /// The kinds drawn by XP band, as <see cref="BrainrotNames"/> values: each band is the one before with five kinds
+    /// appended. XP 0 always brings <see cref="BrainrotNames.Noobini_Pizzanini"/>; past the last band every kind comes.
+    /// </summary>
+    public static readonly ImmutableArray<int> SpawnKinds =
+    [
+        27, 16, 24, 40, 33,
+        7, 38, 43, 11, 2,
+        8, 9, 12, 42, 31,
+        1, 35, 20, 0, 10,
+    ];
+
+    /// <summary>How many entries of <see cref="SpawnKinds"/> the XP draws from; 0 means every kind.</summary>
+    public static int SpawnKindsDrawn(int xp) => xp <= 5 ? 5 : xp <= 10 ? 10 : xp <= 20 ? 15 : xp <= 40 ? 20 : 0;
+
     public static IReadOnlyList<BrainrotTuning> Brainrots => brainrots;
     public static IReadOnlyList<PlantTuning> Plants => plants;
 

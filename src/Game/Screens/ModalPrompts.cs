@@ -1,0 +1,37 @@
+namespace Garden.Game.Screens;
+
+/// <summary>Something the game brings up on its own that asks for the player's answer before play goes on.</summary>
+public interface IModalPrompt
+{
+    bool IsShowing { get; }
+}
+
+/// <summary>
+/// One prompt at a time: the ad break, the rating prompt and the alerts put themselves on this list while they are
+/// alive, and one that falls due while another is showing waits until that one has closed, rather than stacking
+/// over it. The list is kept per host, so every start (and every test) begins with none.
+/// </summary>
+public static class ModalPrompts
+{
+    private sealed class Registry
+    {
+        public readonly List<IModalPrompt> prompts = new();
+    }
+
+    private static List<IModalPrompt> All => GameHost.Current.State<Registry>().prompts;
+
+    public static void Add(IModalPrompt prompt)
+    {
+        if (!All.Contains(prompt)) All.Add(prompt);
+    }
+
+    public static void Remove(IModalPrompt prompt) => All.Remove(prompt);
+
+    /// <summary>Whether a prompt other than <paramref name="asking"/> stands on screen.</summary>
+    public static bool OtherShowing(IModalPrompt asking)
+    {
+        foreach (var p in All)
+            if (!ReferenceEquals(p, asking) && p.IsShowing) return true;
+        return false;
+    }
+}
