@@ -13,6 +13,11 @@ public static class GameActions
     public const string SeedPicker = "SeedPicker", BrainrotPicker = "BrainrotPicker", SeedShop = "SeedShop", Sell = "Sell";
     public const string CashBonus = "CashBonus", Catalogue = "Catalogue", Settings = "Settings";
     public const string Unlock = "Unlock", Trolly = "Trolly", Video = "Video";
+    /// <summary>
+    /// The pause menu, from the garden: Escape, which backs out of whatever is on top of the garden first. Not the
+    /// pad's B, which only backs out (of a panel, a full-screen ad), so a B pressed once too often never pauses.
+    /// </summary>
+    public const string Pause = "Pause";
 
     public static readonly ImmutableArray<InputAction> All = ImmutableArray.Create(
         InputAction.Of(Attack, "Swing the bat", "F"),
@@ -29,7 +34,8 @@ public static class GameActions
         InputAction.Of(Settings, "Settings", "O"),
         InputAction.Of(Unlock, "Unlock (in the unlock dialog)", "U"),
         InputAction.Of(Trolly, "Send the trolly (in the trolly dialog)", "T"),
-        InputAction.Of(Video, "Watch the video (in a dialog)", "V"));
+        InputAction.Of(Video, "Watch the video (in a dialog)", "V"),
+        InputAction.Of(Pause, "Pause menu (on the garden)", "Escape", rebindable: false));
 
     /// <summary>
     /// Where the keys the player bound are kept: apart from the progress keys, so starting the tutorial again (which

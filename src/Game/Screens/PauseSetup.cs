@@ -37,7 +37,7 @@ public static class PauseSetup
     public static Button MenuButton()
     {
         var screen = UiKit.ScreenCanvas("Menu", MenuSortingOrder).transform;
-        var button = UiKit.Button(screen, "MenuButton", UiSpot.At(new Vector2(1f, 1f), new Vector2(170, 84), new Vector2(-280, -28)), "Menu", ActionMap.Back, MenuColour, 36f);
+        var button = UiKit.Button(screen, "MenuButton", UiSpot.At(new Vector2(1f, 1f), new Vector2(170, 84), new Vector2(-280, -28)), "Menu", GameActions.Pause, MenuColour, 36f);
         button.onClick.AddListener(() => EventsManager.HandleActivePanel?.Invoke(Panels.Pause, true));
         return button;
     }
