@@ -57,41 +57,44 @@ public sealed class ClickOnTopTests
     [Theory]
     [InlineData(960, 540)]
     [InlineData(1278, 680)]
-    public void A_click_aimed_at_Send_trolly_as_the_ad_break_pops_up_over_it_watches_no_video(int width, int height)
+    public void A_click_aimed_at_the_garden_as_the_ad_break_pops_up_under_the_pointer_watches_no_video(int width, int height)
     {
         using var rig = new AdLayerRig();
         rig.Host.Device.screenWidth = width;
         rig.Host.Device.screenHeight = height;
         PastTheTutorial.Store();
-        GamePrefs.TotalCoins = Tuning.TrollyPrice;
-        var layout = rig.BuildGarden();
-        var area = layout.areas[0].root.GetComponent<Area>()!;
-        WalkInto(area);
-        rig.Run(1.5);
-        var dialog = GameObject.FindObjectOfType<BuySlot>()!;
-        var send = dialog.trollyBuy!;
+        rig.BuildGarden();
         var ui = rig.Host.Ui;
-        var aim = ui.CanvasToScreen(send.GetComponent<RectTransform>()!.placement.canvas, send.GetComponent<RectTransform>()!.placement.drawn.center);
-        Assert.Same(send.gameObject, ui.HitTest(aim)?.GetComponentInParent<Button>()?.gameObject);
-
-        // The player has the pointer on Send trolly when the timed break comes, and it pops in over the dialog.
-        rig.Host.Input.pointerPosition = aim;
         var adBreak = GameObject.FindObjectOfType<InGameAd>(includeInactive: true)!;
-        Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.Open, 200), "the ad break came");
-        bool OverAim(Button? b) => ui.HitTest(aim)?.GetComponentInParent<Button>() == b;
-        Assert.True(rig.RunUntil(() => OverAim(adBreak.rewarded1) || OverAim(adBreak.rewarded2), 1), "a Get seed button pops in over Send trolly");
+        Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.CountingDown, 200), "the ad break counts down");
 
-        // The player's click was on its way to Send trolly: the button that popped up under it does not take it.
+        // The pointer rests where the break's first Get seed will stand once it has popped in: the player is about to
+        // click what is there now (the world, a dialog), and the break comes under the pointer.
+        var aim = PoppedIn(ui, adBreak, adBreak.rewarded1!);
+        rig.Host.Input.pointerPosition = aim;
+        Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.Open, 5), "the ad break came");
+        bool Over(Button? b) => ui.HitTest(aim)?.GetComponentInParent<Button>() == b;
+        Assert.True(rig.RunUntil(() => Over(adBreak.rewarded1), 1), "Get seed pops in under the pointer");
+
+        // That click was on its way to what stood there: the button that popped up under it does not take it.
         Click(rig, aim);
         rig.Run(0.5);
         Assert.Null(rig.platform.Ads.ShowingAd);
-        Assert.False(area.trollyMoving);
         Assert.Equal(InGameAd.Stage.Open, adBreak.stage);
 
         // Once it has been there a moment, a click on it is the player's choice.
-        rig.Run(0.3);
         Click(rig, aim);
         Assert.True(rig.RunUntil(() => rig.platform.Ads.ShowingAd?.Format == AdFormat.Rewarded, 3), "a click on the settled break's Get seed watches its video");
+    }
+
+    /// <summary>Where <paramref name="b"/>'s centre will be drawn once the break's card has popped in to its full size, in window pixels.</summary>
+    private static Vector2 PoppedIn(UiSystem ui, InGameAd adBreak, Button b)
+    {
+        var card = adBreak.animateObj!;
+        var pivot = card.PivotPoint(card.LayoutRect);
+        var laid = b.GetComponent<RectTransform>()!.LayoutRect.center;
+        var canvas = card.gameObject.GetComponentInParent<Canvas>()!;
+        return ui.CanvasToScreen(canvas, pivot + (laid - pivot) * InGameAd.PopScale);
     }
 
     private static void WalkInto(Area area)

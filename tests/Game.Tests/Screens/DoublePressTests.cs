@@ -79,7 +79,8 @@ public sealed class DoublePressTests : IDisposable
         switch (how)
         {
             case Delivery.Key when button.shortcut != null:
-                input.PressKey(button.shortcut);
+                // The key the button's action is bound to.
+                input.PressKey(input.actions.Label(button.shortcut)!);
                 break;
             case Delivery.Key or Delivery.Pad:
                 // The keyboard's and the pad's highlight on the button, then Enter or pad A.
