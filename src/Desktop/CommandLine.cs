@@ -73,7 +73,7 @@ public static class CommandLine
         "  --frames N           number of frames to run before the screenshot (default 120)\n" +
         "  --scene NAME|INDEX   open this scene of the build first instead of the splash (for example --scene 1)\n" +
         "  --script FILE        play the input script FILE instead of keyboard, mouse and pad, then exit\n" +
-        "                       (format in the README: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
+        "                       (format in docs/scripting.md: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +

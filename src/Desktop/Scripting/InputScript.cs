@@ -9,7 +9,7 @@ namespace Garden.Desktop.Scripting;
 /// A parsed input script: what the hands do at which frame, and when to take pictures, call test hooks, log and
 /// quit. One command a line, "at FRAME VERB ..." or "after FRAMES VERB ..." (counted from the line before);
 /// '#' starts a comment. Lines go in time order. Every mistake is reported with its line number, all at once,
-/// before a window opens. The format is described in the README.
+/// before a window opens. The format is described in docs/scripting.md.
 /// </summary>
 public sealed class InputScript
 {

@@ -1,4 +1,5 @@
 using Garden.Platform;
+using Garden.Game.Screens;
 using Garden.Game.Services;
 
 namespace Garden.Game.Ads;
@@ -101,6 +102,7 @@ public class AdController : Behaviour
     private readonly InterstitialAds interstitial;
     private readonly RewardedAds rewarded;
     private readonly AppOpenAds appOpen;
+    internal readonly FullScreenAdPrompt fullScreenPrompt;
     private Action<AdSdkConfiguration>? initialisedHandler;
     private readonly ResumeWatch resume = new();
 
@@ -175,6 +177,7 @@ public class AdController : Behaviour
         interstitial = new InterstitialAds(this);
         rewarded = new RewardedAds(this);
         appOpen = new AppOpenAds(this);
+        fullScreenPrompt = new FullScreenAdPrompt(this);
     }
 
     internal DateTime Now => clock.UtcNow;
@@ -239,6 +242,9 @@ public class AdController : Behaviour
         if (adStatus == AdStatus.Test) sdk!.ShowMediationDebugger();
         sdk!.SetExtraParameter("pisw", "true");
     }
+
+    protected override void OnEnable() => ModalPrompts.Add(fullScreenPrompt);
+    protected override void OnDisable() => ModalPrompts.Remove(fullScreenPrompt);
 
     protected override void OnDestroy()
     {

@@ -1,4 +1,5 @@
 using Garden.Platform;
+using Garden.Game.Screens;
 using Garden.Game.Services;
 
 namespace Garden.Game.Ads;
@@ -59,6 +60,12 @@ internal sealed class AppOpenAds : AdFormatUnit
             return;
         }
         if (!AdConstants.shouldDisplayAds() || c.sdk == null) return;
+        // Coming back to a prompt still open (a rating, an alert), the player meets that prompt, not an ad over it.
+        if (ModalPrompts.OtherShowing(c.fullScreenPrompt))
+        {
+            Debug.Log("----- Not Showing App Open Ad over an open prompt. ------");
+            return;
+        }
         if (Ads.IsReady(Unit))
         {
             Analytics?.AdAnalysis(AdController.AdType.OPEN_AD_MAX);

@@ -201,7 +201,7 @@ public class InGameAd : Behaviour, IModalPrompt
     {
         if (stage != Stage.Open) return;
         Time.timeScale = 1f;
-        MyAdsScript.ShowInterstitialAd(InterstitialPlacement);
+        MyAdsScript.ShowInterstitialAd(InterstitialPlacement, this);
         DeInit();
         CheckScenerio();
         EventsManager.PlaySFX?.Invoke(SFXClips.Click);

@@ -1,5 +1,6 @@
 using Garden.Platform;
 using Garden.Game.Core;
+using Garden.Game.Screens;
 
 namespace Garden.Game.Ads;
 
@@ -12,6 +13,7 @@ internal sealed class InterstitialAds : AdFormatUnit
 {
     /// <summary>Real seconds the game stands still behind the loading panel before an interstitial.</summary>
     public const float PauseSeconds = 2f;
+    public const string HeldBackLine = "-------- Interstitial held back: ";
 
     private readonly FullScreenHandlers handlers;
 
@@ -49,21 +51,39 @@ internal sealed class InterstitialAds : AdFormatUnit
         Ads.Load(Unit);
     }
 
+    /// <summary>
+    /// Why no interstitial may open now, or null when one may. An interstitial is the game's own interruption: none
+    /// while the tutorial guides a first run, and none over another prompt that stands open (other than
+    /// <paramref name="asking"/>, the one that asks for it, such as the ad break whose button leads to one).
+    /// </summary>
+    public static string? Refusal(IModalPrompt? asking) =>
+        TutorialManager.isTutorial ? "the tutorial runs"
+        : ModalPrompts.OtherShowing(asking) ? "another prompt is open"
+        : null;
+
     /// <summary>Freezes the game behind the ad-loading panel for two real seconds, then tries the interstitial.</summary>
     public IEnumerator<Wait> ShowAfterPause(string placement)
     {
         Time.timeScale = 0f;
+        c.fullScreenPrompt.pausing = true;
         EventsManager.AdLoadingPanel?.Invoke(true);
         yield return Wait.ForSecondsRealtime(PauseSeconds);
         // The game runs again whatever stopped it before (an ad break stops it too).
         Time.timeScale = 1f;
+        c.fullScreenPrompt.pausing = false;
         EventsManager.AdLoadingPanel?.Invoke(false);
         Show(placement);
     }
 
-    /// <summary>Shows the interstitial when its clocks allow and one is loaded; otherwise asks for one.</summary>
+    /// <summary>Shows the interstitial when its clocks allow, nothing stands against it and one is loaded; otherwise asks for one.</summary>
     public void Show(string placement)
     {
+        // Asked again at the show: a prompt may have come up during the loading pause.
+        if (Refusal(c.fullScreenPrompt) is { } why)
+        {
+            Debug.Log(HeldBackLine + why);
+            return;
+        }
         if (!c.InterstitialCapPassed())
         {
             Debug.Log("--------Not Showing Inter Due To Time Capping.--------");

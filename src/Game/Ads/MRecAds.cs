@@ -61,11 +61,20 @@ internal sealed class MRecAds : AdFormatUnit
     public void Show(string placement)
     {
         if (Unit.Length == 0) return;
-        c.isMRECBannerAdShowing = false;
-        c.isMRECBannerAdisbeingLoaded = true;
+        // A view that already holds its ad is up as soon as it is shown; only one without waits for a load.
+        bool held = HoldsAd();
+        c.isMRECBannerAdShowing = held;
+        c.isMRECBannerAdisbeingLoaded = !held;
         Debug.LogWarning("$$Tag: Showing MRec ");
         Views.SetPlacement(Unit, placement);
         Views.Show(Unit);
+    }
+
+    private bool HoldsAd()
+    {
+        foreach (var v in Views.Views)
+            if (v.AdUnitId == Unit && v.Creative != null) return true;
+        return false;
     }
 
     public void Hide()

@@ -1,3 +1,4 @@
+using Garden.Game.Screens;
 using Garden.Game.Services;
 
 namespace Garden.Game.Ads;
@@ -15,8 +16,17 @@ public class MyAdsScript
         if (AdController.IsAlive && ZQAnalysisManager.Instance != null) ZQAnalysisManager.Instance.CustomEvent(msg);
     }
 
-    public static void ShowInterstitialAd(string placement)
+    /// <summary>
+    /// Asks for an interstitial after its loading pause. <paramref name="asking"/> is the prompt that leads to it, if
+    /// any: it does not count as another prompt standing in the way.
+    /// </summary>
+    public static void ShowInterstitialAd(string placement, IModalPrompt? asking = null)
     {
+        if (InterstitialAds.Refusal(asking) is { } why)
+        {
+            Debug.Log(InterstitialAds.HeldBackLine + why);
+            return;
+        }
         if (AdController.IsAlive)
         {
             var controller = AdController.instance!;

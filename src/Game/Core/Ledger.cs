@@ -85,31 +85,41 @@ public static class Ledger
 
     /// <summary>
     /// Sells everything held of the chosen categories at <see cref="Tuning.SalePrice"/> each, the counts and the cash
-    /// in one write; returns the cash paid. A count below zero (a damaged store) sells as nothing.
+    /// in one write; returns what was sold and paid, as <see cref="Quote"/> gave it. A count below zero (a damaged
+    /// store) sells as nothing.
     /// </summary>
-    public static int SellAll(bool seeds, bool brainrots)
+    public static (long units, int cash) SellAll(bool seeds, bool brainrots)
     {
-        long units = 0;
         using (PlayerPrefs.HoldSaves())
         {
-            if (seeds) units += TakeAll(ItemType.Plants, CatalogueNames.PlantCount);
-            if (brainrots) units += TakeAll(ItemType.Brainrots, CatalogueNames.BrainrotCount);
-            // The cash total is a whole number of the store: a sale past it is paid up to what it can hold.
-            int cash = (int)Math.Min(int.MaxValue, units * Tuning.SalePrice);
-            if (cash > 0) EventsManager.UpdateCurrency?.Invoke(cash);
-            return cash;
+            var sale = Quote(seeds, brainrots);
+            if (seeds) TakeAll(ItemType.Plants, CatalogueNames.PlantCount);
+            if (brainrots) TakeAll(ItemType.Brainrots, CatalogueNames.BrainrotCount);
+            if (sale.cash > 0) EventsManager.UpdateCurrency?.Invoke(sale.cash);
+            return sale;
         }
     }
 
-    private static long TakeAll(ItemType type, int kinds)
+    /// <summary>What <see cref="SellAll"/> would sell now: the number of items and the cash they would pay.</summary>
+    public static (long units, int cash) Quote(bool seeds, bool brainrots)
     {
         long units = 0;
-        for (int k = 0; k < kinds; k++)
-        {
-            units += Math.Max(0, Owned(type, k));
-            Set(type, k, 0);
-        }
+        if (seeds) units += Held(ItemType.Plants, CatalogueNames.PlantCount);
+        if (brainrots) units += Held(ItemType.Brainrots, CatalogueNames.BrainrotCount);
+        // The cash total is a whole number of the store: a sale past it is paid up to what it can hold.
+        return (units, (int)Math.Min(int.MaxValue, units * Tuning.SalePrice));
+    }
+
+    private static long Held(ItemType type, int kinds)
+    {
+        long units = 0;
+        for (int k = 0; k < kinds; k++) units += Math.Max(0, Owned(type, k));
         return units;
+    }
+
+    private static void TakeAll(ItemType type, int kinds)
+    {
+        for (int k = 0; k < kinds; k++) Set(type, k, 0);
     }
 
     // ----- the seed shop's stock -----

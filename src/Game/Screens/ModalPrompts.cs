@@ -7,7 +7,7 @@ public interface IModalPrompt
 }
 
 /// <summary>
-/// One prompt at a time: the ad break, the rating prompt and the alerts put themselves on this list while they are
+/// One prompt at a time: the ad break, the rating prompt, the alerts and the full-screen ads put themselves on this list while they are
 /// alive, and one that falls due while another is showing waits until that one has closed, rather than stacking
 /// over it. The list is kept per host, so every start (and every test) begins with none.
 /// </summary>
@@ -27,8 +27,8 @@ public static class ModalPrompts
 
     public static void Remove(IModalPrompt prompt) => All.Remove(prompt);
 
-    /// <summary>Whether a prompt other than <paramref name="asking"/> stands on screen.</summary>
-    public static bool OtherShowing(IModalPrompt asking)
+    /// <summary>Whether a prompt other than <paramref name="asking"/> stands on screen (any prompt, for none).</summary>
+    public static bool OtherShowing(IModalPrompt? asking)
     {
         foreach (var p in All)
             if (!ReferenceEquals(p, asking) && p.IsShowing) return true;

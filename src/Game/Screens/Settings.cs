@@ -86,11 +86,14 @@ public class Settings : UIPanel
 
     public void HandleSensitivity(float value) => GamePrefs.Sensitivity = value;
 
+    /// <summary>Opens the privacy policy in the browser; a toast says so when no browser could take it.</summary>
     public void Policy()
     {
-        Application.OpenURL(privacyPolicyUrl);
+        if (!Application.TryOpenURL(privacyPolicyUrl)) EventsManager.ShowNotification?.Invoke(NoBrowserText, false);
         EventsManager.PlaySFX?.Invoke(SFXClips.Next);
     }
+
+    public const string NoBrowserText = "No browser could open the privacy policy";
 
     public void UpdateSoundUI() => ShowSwitch(GamePrefs.Sound == 1, soundOnImg, soundOffImg);
     public void UpdateMusicUI() => ShowSwitch(GamePrefs.Music == 1, musicOnImg, musicOffImg);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garden.Game.Ads;
 using Garden.Game.Core;
 
 namespace Garden.Game.Screens;
@@ -14,6 +15,9 @@ namespace Garden.Game.Screens;
 /// opened over it is open. A popup itself takes presses once it has scaled in: a quick second press of the buy that
 /// opened it (Enter twice) lands on it and must not take its first button. The panel is the nearest <see cref="IPressGate"/> of its buttons, so this holds for a
 /// click, a key, the pad or code alike, and a popup inside a covered panel still takes its own presses.</para>
+/// <para>A button that asks for a rewarded video and leaves its panel open (the cash bonus, a seed for videos) asks
+/// through <see cref="ShowRewardedVideo"/>: one grant per video watched, and a quick second press while the first
+/// video or grant is under way does nothing.</para>
 /// </summary>
 public class UIPanel : Behaviour, IPressGate
 {
@@ -34,6 +38,8 @@ public class UIPanel : Behaviour, IPressGate
     [NonSerialized] private UIPanel? coveredBy, covering;
     /// <summary>A popup takes no presses before this unscaled time: the end of its scale-in.</summary>
     [NonSerialized] private float takesPressesAt;
+    /// <summary>The reward of the video asked for last, run when the ad layer says it was watched.</summary>
+    [NonSerialized] private Action? videoReward, rewardHandler;
 
     /// <summary>A popup opens over the panel in front and keeps that panel's buttons still until it closes.</summary>
     protected virtual bool CoversWhatIsUnder => false;
@@ -82,6 +88,27 @@ public class UIPanel : Behaviour, IPressGate
         t.DOKill();
         t.DOScale(0f, AnimDuration).SetEase(Ease.InSine).SetUpdate(true).OnComplete(hide ??= () => gameObject.SetActive(false));
     }
+
+    /// <summary>
+    /// Asks for a rewarded video on behalf of one of this panel's buttons. The panel takes no presses for
+    /// <see cref="AnimDuration"/> from the ask, and again from the reward: without an ad layer the reward comes at
+    /// once, so a double press would otherwise be paid twice; with one, the video covers the screen in between, and
+    /// a press made as it closes is not taken as a new ask.
+    /// </summary>
+    public void ShowRewardedVideo(string placement, Action reward)
+    {
+        HoldPresses();
+        videoReward = reward;
+        MyAdsScript.ShowRewardedVideo(placement, rewardHandler ??= Rewarded);
+    }
+
+    private void Rewarded()
+    {
+        HoldPresses();
+        videoReward?.Invoke();
+    }
+
+    private void HoldPresses() => takesPressesAt = Math.Max(takesPressesAt, Time.unscaledTime + AnimDuration);
 
     public virtual void Back() => EventsManager.PlaySFX?.Invoke(SFXClips.Back);
 

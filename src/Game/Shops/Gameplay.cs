@@ -48,7 +48,7 @@ public class Gameplay : UIPanel
     public Transform? hand;
 
     [NonSerialized] private Action<TutorialTasks>? tutorialHandler;
-    [NonSerialized] private Action? brainrotHandler, plantHandler;
+    [NonSerialized] private Action? brainrotHandler, plantHandler, bonusHandler;
 
     protected override void OnEnable()
     {
@@ -187,7 +187,7 @@ public class Gameplay : UIPanel
     public void RemoveBrainrot() => playerInventory?.RemoveBrainrot();
     public void Shop() => EventsManager.HandleActivePanel?.Invoke(Panels.Shop, true);
 
-    public void RewardCash() => MyAdsScript.ShowRewardedVideo(CashBonusPlacement, GrantCashBonus);
+    public void RewardCash() => ShowRewardedVideo(CashBonusPlacement, bonusHandler ??= GrantCashBonus);
 
     private static void GrantCashBonus()
     {

@@ -107,7 +107,8 @@ public class PlantShopButtonHandler : Behaviour
     public void WatchVideo()
     {
         if (plantShop != null) plantShop.selectedPlant = this;
-        if (inStock > 0) MyAdsScript.ShowRewardedVideo(VideoPlacement, rewardHandler ??= VideoWatched);
+        // Asked through the shop, whose buttons then hold still while the video or its grant is under way.
+        if (inStock > 0) plantShop?.ShowRewardedVideo(VideoPlacement, rewardHandler ??= VideoWatched);
         else SendToRestock();
     }
 

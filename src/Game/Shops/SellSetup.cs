@@ -8,7 +8,7 @@ namespace Garden.Game.Shops;
 
 /// <summary>
 /// The sell point's card: the seeds and the brainrots side by side, each with the glow that shows it is chosen, and
-/// the sell button that sells all of the chosen kind at the price shown. The arrow keys, the stick or the pad's
+/// the line that tells what the choice would sell and pay, and the sell button that sells all of the chosen kind. The arrow keys, the stick or the pad's
 /// cross move the highlight, Enter or A presses, Escape or B goes back.
 /// </summary>
 public static class SellSetup
@@ -26,6 +26,8 @@ public static class SellSetup
         PanelFrame.Line(card, "Price", 170, "Sell everything of one kind: " + Tuning.SalePrice + " cash each", 38, PanelFrame.InkColour).outlineWidth = 0f;
         (sell.plantBtn, sell.plantHighlight) = Choice(card, "Seeds", new Vector2(-220, -330), SeedsColour);
         (sell.brainrotBtn, sell.brainrotHighlight) = Choice(card, "Brainrots", new Vector2(220, -330), BrainrotsColour);
+        sell.quote = PanelFrame.Line(card, "Quote", 475, SellItem.ChooseText, 40, PanelFrame.InkColour);
+        sell.quote.outlineWidth = 0f;
         sell.sellBtn = UiKit.Button(card, "SellButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 110), new Vector2(0, 100)), "Sell all", null, SellColour, 46f);
         sell.gameObject.AddComponent<NavigationGroup>(n => n.cancel = sell.back);
         return sell;

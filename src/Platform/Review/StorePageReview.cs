@@ -16,8 +16,9 @@ public sealed class StorePageReview : IInAppReview
     {
         this.open = open;
         if (string.IsNullOrWhiteSpace(storePage)) return;
-        if (WebAddress.TryParse(storePage, out var address, out _)) this.storePage = address;
-        else log.Write(LogType.Warning, "The store page setting is not an http or https address; the rating flow opens no page.");
+        if (WebAddress.TryParse(storePage, out var address, out string why)) this.storePage = address;
+        // The reason names the setting, except for one refused for a user name or password, which it never repeats.
+        else log.Write(LogType.Warning, "The store page setting is refused (" + why + "); the rating flow opens no page.");
     }
 
     /// <summary>The page the flow opens, or none.</summary>

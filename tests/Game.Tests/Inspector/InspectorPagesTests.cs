@@ -227,6 +227,32 @@ public sealed class InspectorPagesTests
         Assert.Equal("showing", Row(Rows(overlay, InspectorPage.Ads), "Network")[1]);
     }
 
+    /// <summary>
+    /// The MREC shown again after a hide (a second panel that carries it) keeps the creative it had: the page reads it
+    /// as up and not loading for as long as it is on screen, and as down once it is hidden.
+    /// </summary>
+    [Fact]
+    public void The_mrec_reads_as_up_while_it_shows_and_shown_again()
+    {
+        using var rig = Started();
+        var overlay = Overlay();
+        bool OnScreen() => rig.platform.Ads.MRecs.Views.Any(v => v.Visible && v.Creative != null);
+        string[] Controller() => Row(Rows(overlay, InspectorPage.Ads), "Controller");
+        string[] Loading() => Row(Rows(overlay, InspectorPage.Ads), "Loading");
+
+        foreach (var shown in new[] { "first", "again" })
+        {
+            MyAdsScript.ShowMRecAD("Shop");
+            Assert.True(rig.RunUntil(OnScreen, 5), "the MREC came up " + shown);
+            rig.Run(0.5);
+            Assert.True(OnScreen());
+            Assert.Equal(("MREC up yes", "MREC no", "showing"), (Controller()[5], Loading()[3], Row(Rows(overlay, InspectorPage.Ads), "MREC")[1]));
+            MyAdsScript.HideMRecAD();
+            rig.Run(0.2);
+            Assert.Equal("MREC up no", Controller()[5]);
+        }
+    }
+
     [Fact]
     public void The_ad_break_and_rating_rows_follow_the_gardens_break_and_prompt_and_count_the_breaks_the_log_skipped()
     {

@@ -9,9 +9,11 @@ public sealed class ControlsTableTests
     public void The_readme_controls_table_lists_every_action_with_its_default_keys()
     {
         var lines = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
-        int header = Array.IndexOf(lines, "| Action | Keys | Pad |");
+        int header = Array.IndexOf(lines, "| Action | Keys | Pad | Mouse |");
         Assert.True(header >= 0, "the README has a controls table");
-        var rows = lines.Skip(header + 2).TakeWhile(l => l.StartsWith('|')).ToList();
+        // The mouse's column is the README's own; the first three are the map's.
+        var rows = lines.Skip(header + 2).TakeWhile(l => l.StartsWith('|'))
+            .Select(l => string.Join('|', l.Split('|').Take(4)) + "|").ToList();
 
         var map = new ActionMap();
         GameActions.Ensure(map);

@@ -27,7 +27,7 @@ public sealed class DoublePressTests : IDisposable
 
     public enum Delivery { Key, Click, Pad }
 
-    public enum Press { Restock, RestockForVideo, Land, Slot, TrollyForCash, ShortOfCashVideo, Sale, SeedShortOfCash, SeedOutOfStock }
+    public enum Press { Restock, RestockForVideo, Land, Slot, TrollyForCash, ShortOfCashVideo, Sale, SeedShortOfCash, SeedOutOfStock, SeedForVideo, CashBonus }
 
     private PlantShop Shop => g.One<PlantShop>();
     private BuySlot Dialog => (BuySlot)g.Panel(Panels.Buyslot);
@@ -42,13 +42,16 @@ public sealed class DoublePressTests : IDisposable
         GamePrefs.TotalCoins = press == Press.SeedShortOfCash ? Tuning.Plant(Seed).price - 1 : 1_000_000;
         GamePrefs.SetPlant((int)Seed, 3);
         if (press is Press.Restock or Press.RestockForVideo or Press.SeedOutOfStock) GamePrefs.SetPlantStock((int)Seed, 0);
+        // One video short of a seed: the first press earns it, a second taken would count a video towards the next.
+        if (press == Press.SeedForVideo) GamePrefs.SetRewardedCounter((int)Seed, Tuning.VideosPerSeed - 1);
         g.Dispose();
         g = new GameplayScene(folder);
         switch (press)
         {
-            case Press.Restock or Press.RestockForVideo or Press.SeedShortOfCash or Press.SeedOutOfStock:
+            case Press.Restock or Press.RestockForVideo or Press.SeedShortOfCash or Press.SeedOutOfStock or Press.SeedForVideo:
                 g.Press(g.Screen.plantRepos);
                 g.Settle();
+                if (press == Press.SeedForVideo) return Shop.Card(Seed)!.watchVideo!;
                 if (press is Press.SeedShortOfCash or Press.SeedOutOfStock) return Shop.Card(Seed)!.buy!;
                 g.Press(Shop.Card(Seed)!.buy);
                 g.Settle();
@@ -68,6 +71,9 @@ public sealed class DoublePressTests : IDisposable
                 g.Settle();
                 g.Press(g.Sell.plantBtn);
                 return g.Sell.sellBtn!;
+            case Press.CashBonus:
+                // Without an ad layer the video is watched at once: each press that is taken is a grant.
+                return g.Screen.cashRewared!;
         }
         throw new ArgumentOutOfRangeException(nameof(press));
     }
@@ -83,10 +89,11 @@ public sealed class DoublePressTests : IDisposable
                 input.PressKey(input.actions.Label(button.shortcut)!);
                 break;
             case Delivery.Key or Delivery.Pad:
-                // The keyboard's and the pad's highlight on the button, then Enter or pad A.
+                // The keyboard's and the pad's highlight on the button, then the group's submit: Enter or the pad's
+                // button for it (A on a panel, X on the gameplay screen, whose A is the jump).
                 var group = button.GetComponentInParent<NavigationGroup>()!;
                 group.highlighted = button;
-                input.PressKey(how == Delivery.Key ? "Enter" : NavigationGroup.PadA);
+                input.PressKey(group.submitKeys.First(k => (how == Delivery.Pad) == k.StartsWith("Pad", StringComparison.Ordinal)));
                 break;
             case Delivery.Click:
                 // Down on the button in one frame, up in the next: the click.
@@ -117,12 +124,12 @@ public sealed class DoublePressTests : IDisposable
         g.toasts.Clear();
 
         Deliver(button, how);
-        var once = (GamePrefs.TotalCoins, GamePrefs.GetPlantStock((int)Seed), GamePrefs.GetPlant((int)Seed), g.toasts.Count);
-        Assert.NotEqual((cash, stock, seeds, 0), once); // the first press did something
+        var once = (GamePrefs.TotalCoins, GamePrefs.GetPlantStock((int)Seed), GamePrefs.GetPlant((int)Seed), GamePrefs.GetRewardedCounter((int)Seed), g.toasts.Count);
+        Assert.NotEqual((cash, stock, seeds, GamePrefs.GetRewardedCounter((int)Seed), 0), once); // the first press did something
         Deliver(button, how);
         g.Settle();
 
-        Assert.Equal(once, (GamePrefs.TotalCoins, GamePrefs.GetPlantStock((int)Seed), GamePrefs.GetPlant((int)Seed), g.toasts.Count));
+        Assert.Equal(once, (GamePrefs.TotalCoins, GamePrefs.GetPlantStock((int)Seed), GamePrefs.GetPlant((int)Seed), GamePrefs.GetRewardedCounter((int)Seed), g.toasts.Count));
         var expected = press switch
         {
             Press.Restock => (cash - Tuning.RestockPrice, stock + Tuning.RestockUnits, seeds),
@@ -132,6 +139,8 @@ public sealed class DoublePressTests : IDisposable
             Press.TrollyForCash => (cash - Tuning.TrollyPrice, stock, seeds),
             Press.ShortOfCashVideo => (cash + Tuning.ShortOfCashReward, stock, seeds),
             Press.Sale => (cash + seeds * Tuning.SalePrice, stock, 0),
+            Press.SeedForVideo => (cash, stock - 1, seeds + 1),
+            Press.CashBonus => (cash + Tuning.CashBonus, stock, seeds),
             _ => (cash, stock, seeds), // short of cash or out of stock: the popup, and nothing changes
         };
         Assert.Equal(expected, (GamePrefs.TotalCoins, GamePrefs.GetPlantStock((int)Seed), GamePrefs.GetPlant((int)Seed)));

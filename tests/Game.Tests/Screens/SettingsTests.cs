@@ -130,12 +130,18 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(reopened.chosenColour, Face(reopened, level));
     }
 
-    [Fact]
-    public void The_privacy_button_hands_the_configured_address_to_the_opener()
+    /// <summary>The address goes to the browser; when none could start, a toast says so rather than nothing happening.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_privacy_button_hands_the_configured_address_to_the_browser_and_says_when_none_could_open_it(bool browserStarts)
     {
         using var s = new ScreensScene(GameLinks.Default with { PrivacyPolicy = "https://example.com/our-privacy" });
         var opened = new List<string>();
-        Application.UrlOpener = opened.Add;
+        var toasts = new List<string>();
+        Application.CheckedUrlOpener = url => { opened.Add(url); return browserStarts; };
+        Action<string, bool> onToast = (text, _) => toasts.Add(text);
+        EventsManager.ShowNotification += onToast;
         var settings = OpenSettings(s);
         s.sounds.Clear();
 
@@ -143,6 +149,8 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Equal(["https://example.com/our-privacy"], opened);
         Assert.Equal([SFXClips.Next], s.sounds);
+        Assert.Equal(browserStarts ? [] : [Settings.NoBrowserText], toasts);
+        EventsManager.ShowNotification -= onToast;
     }
 }
 

@@ -7,6 +7,7 @@ using Garden.Game.Core;
 using Garden.Game.Garden;
 using Garden.Game.Player;
 using Garden.Game.Screens;
+using Garden.Game.Services;
 using Garden.Game.Shops;
 
 namespace Garden.Game.Tests.Screens;
@@ -370,5 +371,25 @@ public sealed class TutorialTests : IDisposable
             Assert.True(g.Host.StepUntil(() => { Watch(); return rating.IsOpen; }, 5 * 50, GameClock.FixedStep), "the rating prompt did not come once the break closed");
         }
         Assert.Equal(0, together);
+    }
+
+    /// <summary>
+    /// No interstitial during the tutorial either: the panels the tutorial opens and closes (the seed shop after its
+    /// first seed, the slot and land dialogs) ask for their closing interstitials with every switch on, and none
+    /// passes the door until the tutorial is over.
+    /// </summary>
+    [Fact]
+    public void No_interstitial_is_asked_for_while_the_tutorial_runs()
+    {
+        Assert.True(ZQRemoteConfig.Intr_sed_shp_clos && ZQRemoteConfig.Intr_brainrot_slot_clos && ZQRemoteConfig.Intr_landunlk_clos);
+        PlayTo(TutorialTasks.Complete);
+        Assert.DoesNotContain(g.Log, l => l.StartsWith("Ad Placement: "));
+        Assert.Contains(g.Log, l => l.StartsWith(InterstitialAds.HeldBackLine + "the tutorial runs"));
+
+        // Past the tutorial the seed shop's closing asks again, and now it passes.
+        g.Teleport(g.layout.seedShopSpot.position);
+        g.Host.StepSeconds(UIPanel.AnimDuration + 0.05f, GameClock.FixedStep);
+        One<PlantShop>().Back();
+        Assert.Contains("Ad Placement: " + PlantShop.ClosingPlacement, g.Log);
     }
 }

@@ -120,6 +120,7 @@ public sealed class GameplayScreenTests : IDisposable
         g.Press(g.Screen.cashRewared);
         Assert.Equal(before + 10000, GamePrefs.TotalCoins);
         Assert.Equal("You go 10k cash.", g.toasts.Last());
+        g.Settle(); // past the moment a quick second press is held for: this is a second video watched
         g.Press(g.Screen.cashRewared);
         Assert.Equal(before + 20000, GamePrefs.TotalCoins);
         var toast = g.Manager.notification!;

@@ -147,7 +147,11 @@ public sealed class SeedShopTests : IDisposable
         OpenShop();
         int cash = GamePrefs.TotalCoins;
         var card = Card(PlantNames.Pumkin);
-        for (int i = 0; i < videos; i++) g.Press(card.watchVideo);
+        for (int i = 0; i < videos; i++)
+        {
+            g.Press(card.watchVideo);
+            g.Settle(); // each press a video of its own, past the moment a quick second press is held for
+        }
         Assert.Equal(progress, card.rewardedText!.text);
         Assert.Equal(seeds, GamePrefs.GetPlant(pumpkin));
         Assert.Equal(stock, GamePrefs.GetPlantStock(pumpkin));
@@ -163,8 +167,12 @@ public sealed class SeedShopTests : IDisposable
         OpenShop();
         g.Press(Card(PlantNames.Strawberry).buy);
         g.Press(Card(PlantNames.Strawberry).buy);
-        g.Press(Card(PlantNames.Tomato).watchVideo);
-        g.Press(Card(PlantNames.Tomato).watchVideo);
+        // Two videos, each past the moment the shop holds its buttons still after one.
+        for (int i = 0; i < 2; i++)
+        {
+            g.Press(Card(PlantNames.Tomato).watchVideo);
+            g.Settle();
+        }
         for (int i = 0; i < 4; i++) g.Press(Card(PlantNames.SunFlower).buy);
         g.Press(Card(PlantNames.SunFlower).buy);
         g.Settle();

@@ -13,13 +13,14 @@ public sealed class SellItemTests : IDisposable
 
     public enum Choice { None, Seeds, Brainrots, SeedsThenBrainrots, BrainrotsThenSeeds }
 
+    /// <summary>The panel says what it would sell and for how much before the press, and the toast says what it sold.</summary>
     [Theory]
-    [InlineData(Choice.Seeds, 1000, "Plants_Sold")]
-    [InlineData(Choice.Brainrots, 1800, "Brainrot_Sold")]
-    [InlineData(Choice.SeedsThenBrainrots, 1800, "Brainrot_Sold")]
-    [InlineData(Choice.BrainrotsThenSeeds, 1000, "Plants_Sold")]
-    [InlineData(Choice.None, 0, null)]
-    public void Selling_pays_200_for_each_owned_item_of_the_chosen_kind_and_empties_only_that_kind(Choice choice, int paid, string? logged)
+    [InlineData(Choice.Seeds, 1000, "Plants_Sold", "5 seeds")]
+    [InlineData(Choice.Brainrots, 1800, "Brainrot_Sold", "9 brainrots")]
+    [InlineData(Choice.SeedsThenBrainrots, 1800, "Brainrot_Sold", "9 brainrots")]
+    [InlineData(Choice.BrainrotsThenSeeds, 1000, "Plants_Sold", "5 seeds")]
+    [InlineData(Choice.None, 0, null, null)]
+    public void Selling_pays_200_for_each_owned_item_of_the_chosen_kind_and_empties_only_that_kind(Choice choice, int paid, string? logged, string? items)
     {
         GamePrefs.SetPlant((int)PlantNames.Catus, 3);
         GamePrefs.SetPlant((int)PlantNames.Watermelon, 2);
@@ -35,6 +36,8 @@ public sealed class SellItemTests : IDisposable
             case Choice.SeedsThenBrainrots: g.Press(sell.plantBtn); g.Press(sell.brainrotBtn); break;
             case Choice.BrainrotsThenSeeds: g.Press(sell.brainrotBtn); g.Press(sell.plantBtn); break;
         }
+        Assert.Equal(items == null ? "Choose what to sell" : $"{items} for {paid} cash", sell.quote!.text);
+        Assert.Equal(before, GamePrefs.TotalCoins);
         g.toasts.Clear();
         g.Press(sell.sellBtn);
 
@@ -46,7 +49,7 @@ public sealed class SellItemTests : IDisposable
         Assert.Equal(brainrotsSold ? 0 : 5, GamePrefs.GetBrainRot(45));
         if (paid > 0)
         {
-            Assert.Equal($"<color=#008003>{paid}</color> coins added", Assert.Single(g.toasts));
+            Assert.Equal($"{items} sold: <color=#008003>{paid}</color> coins added", Assert.Single(g.toasts));
             Assert.True(g.Manager.notification!.activeSelf, "the toast is up");
         }
         else Assert.Empty(g.toasts);
@@ -61,6 +64,7 @@ public sealed class SellItemTests : IDisposable
     {
         g.Press(g.Screen.sellRepos);
         g.Press(g.Sell.plantBtn);
+        Assert.Equal("No seeds to sell", g.Sell.quote!.text);
         int before = GamePrefs.TotalCoins;
         g.Press(g.Sell.sellBtn);
         Assert.Equal(before, GamePrefs.TotalCoins);

@@ -28,17 +28,18 @@ public sealed class StorePageReviewTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("https://user:secret@store.example/app")]
-    [InlineData("market://details?id=garden")]
-    [InlineData("not a page")]
-    public void A_store_page_setting_that_is_not_a_web_page_opens_nothing_and_says_so_without_the_secret(string setting)
+    [InlineData("file:///etc/passwd", "not an http or https address")]
+    [InlineData("javascript:alert(1)", "not an http or https address")]
+    [InlineData("https://user:secret@store.example/app", "with a user name or password is not accepted")]
+    [InlineData("market://details?id=garden", "not an http or https address")]
+    [InlineData("not a page", "not a web address")]
+    public void A_store_page_setting_that_is_not_a_web_page_opens_nothing_and_says_why_without_the_secret(string setting, string why)
     {
         var launch = Launch(setting);
         Assert.Equal((ReviewErrorCode.NoError, true), (launch.Error, launch.Result));
         Assert.Empty(opened);
         var warning = Assert.Single(game.Messages(LogType.Warning));
+        Assert.Contains(why, warning);
         Assert.DoesNotContain("secret", warning);
     }
 
