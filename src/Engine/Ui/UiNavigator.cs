@@ -129,9 +129,9 @@ internal sealed class UiNavigator
     {
         if (!node.activeInHierarchy) return;
         var b = node.GetComponent<Button>();
-        // Only what a click could reach: a button an overlay covers (the tutorial's shade over a shop, all but the one
-        // button it lifts) is not a stop for the highlight either.
-        if (b is { enabled: true, interactable: true } && node.GetComponent<RectTransform>() != null && ui.Reachable(b)) candidates.Add(b);
+        // A button an overlay covers (the tutorial's shade over a shop, all but the one button it lifts) is not a stop
+        // for the highlight, as it takes no click.
+        if (b is { enabled: true, interactable: true } && node.GetComponent<RectTransform>() != null && !ui.Covered(b)) candidates.Add(b);
         var kids = node.transform.children;
         for (int i = 0; i < kids.Count; i++) CollectIn(kids[i].gameObject);
     }

@@ -152,6 +152,24 @@ public sealed class UiSystem
     /// <summary>Whether a click at the centre of <paramref name="b"/> as drawn would reach it: it is on screen and nothing on top covers it.</summary>
     internal bool Reachable(Button b) => TopmostAt(DrawnCentre(b), null)?.GetComponentInParent<Button>() == b;
 
+    /// <summary>
+    /// Whether something drawn over <paramref name="b"/> takes a click at its centre: a shade or panel on top. For one
+    /// its list has scrolled out of view, whether the list is covered where it would come in (the highlight scrolls
+    /// it back in).
+    /// </summary>
+    internal bool Covered(Button b)
+    {
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        if (rt == null || rt.placement.canvas == null) return false;
+        ref readonly var at = ref rt.placement;
+        var centre = at.drawn.center;
+        if (at.clip.Contains(centre)) return TopmostAt(CanvasToScreen(at.canvas, centre), null)?.GetComponentInParent<Button>() != b;
+        var list = b.gameObject.GetComponentInParent<ScrollArea>();
+        var edge = new Vector2(Math.Clamp(centre.X, at.clip.xMin + 1f, at.clip.xMax - 1f), Math.Clamp(centre.Y, at.clip.yMin + 1f, at.clip.yMax - 1f));
+        var top = TopmostAt(CanvasToScreen(at.canvas, edge), null);
+        return list == null || top == null || !top.transform.IsChildOf(list.transform);
+    }
+
     /// <summary>Whether <paramref name="b"/>'s key reaches it: what is on top of it, a panel that passes the shortcuts on apart, does not cover it.</summary>
     private bool KeyReaches(Button b) => TopmostAt(DrawnCentre(b), b)?.GetComponentInParent<Button>() == b;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Garden.Game.Tests.Ads;
 using Garden.Game.Tests.Content;
 using Garden.Game.Core;
+using Garden.Game.Screens;
 using Garden.Platform;
 using Garden.Game.Ads;
 using Garden.Game.Garden;
@@ -63,10 +64,12 @@ public sealed class ClickOnTopTests
         rig.Host.Device.screenWidth = width;
         rig.Host.Device.screenHeight = height;
         PastTheTutorial.Store();
+        // A player who has rated the game: no rating prompt holds the break back.
+        PlayerPrefs.SetInt(RateUsPopup.IsRatedKey, 1);
         rig.BuildGarden();
         var ui = rig.Host.Ui;
         var adBreak = GameObject.FindObjectOfType<InGameAd>(includeInactive: true)!;
-        Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.CountingDown, 200), "the ad break counts down");
+        Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.CountingDown, 200), $"the ad break counts down: {adBreak.stage}");
 
         // The pointer rests where the break's first Get seed will stand once it has popped in: the player is about to
         // click what is there now (the world, a dialog), and the break comes under the pointer.
