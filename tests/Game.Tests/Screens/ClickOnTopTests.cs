@@ -150,7 +150,7 @@ public sealed class ClickOnTopTests
     }
 
     /// <summary>Every shown element of the screen canvases in painting order (bottom first), with whether it paints anything.</summary>
-    private static List<(RectTransform rt, bool paints)> DrawnInOrder(GameHost host)
+    internal static List<(RectTransform rt, bool paints)> DrawnInOrder(GameHost host)
     {
         var list = new List<(RectTransform, bool)>();
         foreach (var canvas in host.Ui.ScreenCanvasesInOrder()) Walk(canvas.gameObject, list);
@@ -172,7 +172,7 @@ public sealed class ClickOnTopTests
     }
 
     /// <summary>The last element painted at <paramref name="screen"/> that shows something there.</summary>
-    private static GameObject? TopDrawn(GameHost host, List<(RectTransform rt, bool paints)> drawn, Vector2 screen)
+    internal static GameObject? TopDrawn(GameHost host, List<(RectTransform rt, bool paints)> drawn, Vector2 screen)
     {
         for (int i = drawn.Count - 1; i >= 0; i--)
         {

@@ -58,7 +58,17 @@ public sealed class PauseAndControlsTests
         Key(g, "Down");
         Key(g, "Enter");
         Settle(g);
-        Assert.Same(Panel(Panels.Setting), Manager.activePanel);
+        var settings = (Settings)Panel(Panels.Setting);
+        Assert.Same(settings, Manager.activePanel);
+        // Nothing (the tutorial's hint among them) is drawn over the settings' buttons, and a click there is theirs.
+        var drawn = ClickOnTopTests.DrawnInOrder(g.Host);
+        foreach (var b in new[] { settings.soundButton!, settings.musicButton!, settings.privacyButton!, settings.controlsButton! })
+        {
+            var rt = b.GetComponent<RectTransform>()!;
+            var at = g.Host.Ui.CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
+            Assert.Same(b, g.Host.Ui.HitTest(at)?.GetComponentInParent<Button>());
+            Assert.Same(b, ClickOnTopTests.TopDrawn(g.Host, drawn, at)?.GetComponentInParent<Button>());
+        }
     }
 
     [Fact]
