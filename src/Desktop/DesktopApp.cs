@@ -165,7 +165,7 @@ public sealed class DesktopApp : IDisposable
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             DeviceProbe.SetScreen(host.Device, width, height);
             script?.BeforeFrame();
-            var raw = reader.Read(devices, width, height);
+            var raw = reader.Read(devices, width, height, host.Input.actions);
             if (raw.Pressed(KeyboardKey.F11)) ToggleFullscreen();
             WatchWindowState();
             mapper.Apply(raw, host.Input);

@@ -95,11 +95,18 @@ public sealed class QuickTapTests : IDisposable
         var buttons = test.host.Ui.Canvases.SelectMany(c => c.gameObject.GetComponentsInChildren<Button>(true))
             .Where(b => b.shortcut != null).ToList();
         Assert.NotEmpty(buttons);
+        var map = test.host.Input.actions;
         foreach (var b in buttons)
         {
-            Assert.True(KeyNames.TryParse(b.shortcut, out var key), $"{b.name}: '{b.shortcut}' is no key");
-            // The engine compares the name the window reports for the key with the shortcut.
-            Assert.Equal(b.shortcut, KeyNames.NameOf(key), StringComparer.OrdinalIgnoreCase);
+            // A shortcut names an action of the map, whose keys go down, or a key itself.
+            var keys = map.Has(b.shortcut!) ? map.KeysOf(b.shortcut!) : new[] { b.shortcut! };
+            Assert.NotEmpty(keys);
+            foreach (var name in keys)
+            {
+                Assert.True(KeyNames.TryParse(name, out var key), $"{b.name}: '{name}' is no key");
+                // The engine compares the name the window reports for the key with the shortcut's key.
+                Assert.Equal(name, KeyNames.NameOf(key), StringComparer.OrdinalIgnoreCase);
+            }
         }
     }
 

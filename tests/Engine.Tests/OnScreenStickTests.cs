@@ -120,6 +120,7 @@ public sealed class OnScreenStickTests : IDisposable
     {
         host.Device.screenWidth = width;
         host.Device.screenHeight = height;
+        host.Step();
         Assert.True(host.Ui.TryGetStickOnScreen(out var centre, out float radius));
         var canvas = stick.gameObject.GetComponentInParent<Canvas>()!;
         float k = canvas.scaleFactor;

@@ -11,14 +11,7 @@ namespace Garden.Engine.Tests;
 /// </summary>
 public sealed partial class ProjectFileTests
 {
-    private static readonly string Root = FindRoot();
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "BrainrotGarden.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The repository root (BrainrotGarden.slnx) is not above " + AppContext.BaseDirectory);
-    }
+    private static readonly string Root = Repository.Root();
 
     private static IEnumerable<string> BuildFiles(string root) =>
         Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories)

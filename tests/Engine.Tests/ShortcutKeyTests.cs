@@ -63,11 +63,37 @@ public sealed class ShortcutKeyTests : IDisposable
 
         Keys(key);
         Assert.Equal(expected, string.Concat(clicks));
-        Assert.True(host.Input.GetKeyDown(key));
+        // A press a button took is that button's alone; one nothing took still reads as down.
+        Assert.Equal(expected == "", host.Input.GetKeyDown(key));
         // Once: the key went down before one frame only.
         host.Step();
         Assert.Equal(expected, string.Concat(clicks));
         Assert.False(host.Input.GetKeyDown(key));
+    }
+
+    [Fact]
+    public void A_key_press_has_one_owner_the_topmost_button_that_carries_it()
+    {
+        var panel = MakeCanvas("Panel", 5);
+        MakeButton(canvas, "HudBack", "Escape", new Vector2(300, 300));
+        MakeButton(panel, "PanelBack", "Escape", new Vector2(1500, 900));
+        Keys("Escape");
+        Assert.Equal(new[] { "PanelBack" }, clicks);
+    }
+
+    [Fact]
+    public void A_button_that_names_an_action_answers_the_key_bound_to_it_and_follows_a_rebinding()
+    {
+        host.Input.actions.Add(InputAction.Of("Attack", "Swing", "F"));
+        MakeButton(canvas, "Attack", "Attack", new Vector2(1700, 200));
+        Keys("F");
+        Assert.Equal(new[] { "Attack" }, clicks);
+        Assert.True(host.Input.actions.Rebind("Attack", "J"));
+        Keys("F");
+        Assert.Single(clicks);
+        Keys("J");
+        Assert.Equal(2, clicks.Count);
+        Assert.Equal("J", host.Input.actions.Label("Attack"));
     }
 
     [Fact]

@@ -190,6 +190,7 @@ public sealed class UiNavigationTests : IDisposable
         Assert.Equal(1000f, content.sizeDelta.Y);
         Assert.Equal(600f, area.MaxScroll);
 
+        host.Step();
         // The third item lies below the window: the window's edge, not the item, is under a press there.
         var below = host.Ui.CanvasToScreen(canvas, items[2].gameObject.GetComponent<RectTransform>()!.CanvasRect.center);
         Assert.Null(host.Ui.HitTest(below)?.GetComponentInParent<Button>());

@@ -320,6 +320,7 @@ public sealed class UiPointerTests : IDisposable
 
         host.Device.screenWidth = 960;
         host.Device.screenHeight = 540;
+        host.Step();
         // Half the reference resolution: the button sits 50 px in from the corner.
         Assert.Same(go, host.Ui.HitTest(new Vector2(960 - 50, 50)));
         Assert.Null(host.Ui.HitTest(new Vector2(960 - 120, 50)));

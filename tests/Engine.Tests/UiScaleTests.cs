@@ -50,6 +50,8 @@ public sealed class UiScaleTests : IDisposable
     public void The_pointer_finds_a_button_where_its_scaled_panel_draws_it(float scale, float x, float y, bool onButton)
     {
         panel.transform.localScale = new Vector3(scale);
+        // Presses are judged where the last frame drew things.
+        test.host.Step();
         var hit = test.host.Ui.HitTest(Pixel(x, y));
         Assert.Equal(onButton, hit?.GetComponent<Button>() == button);
     }

@@ -55,7 +55,7 @@ public sealed class FolderArrowTests
     [Fact]
     public void Every_source_file_of_the_game_declares_its_folder_as_its_namespace()
     {
-        var root = Path.Combine(RepositoryRoot(), "src", "Game");
+        var root = Path.Combine(Repository.Root(), "src", "Game");
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
@@ -66,13 +66,6 @@ public sealed class FolderArrowTests
             if (declared != "Garden.Game." + folder) wrong.Add($"{rel}: {declared}");
         }
         Assert.Empty(wrong);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "BrainrotGarden.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("No BrainrotGarden.slnx above " + AppContext.BaseDirectory);
     }
 }
 

@@ -13,7 +13,8 @@ namespace Garden.Desktop.Input;
 /// </summary>
 public sealed class InputMapper
 {
-    public const string Horizontal = "Horizontal", Vertical = "Vertical", Jump = "Jump", Sprint = "Sprint", MouseX = "Mouse X", MouseY = "Mouse Y";
+    public const string Horizontal = ActionMap.Horizontal, Vertical = ActionMap.Vertical, Jump = ActionMap.Jump, Sprint = ActionMap.Sprint,
+        MouseX = ActionMap.LookX, MouseY = ActionMap.LookY;
 
     /// <summary>Stick travel ignored around the centre, where worn pads rest.</summary>
     public const float StickDeadZone = 0.15f;

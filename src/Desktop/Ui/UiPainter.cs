@@ -25,18 +25,19 @@ public sealed class UiPainter
     public UiPainter(FontSet fonts) { this.fonts = fonts; }
 
     /// <summary>Canvas units to screen pixels: x right, y up in the canvas; pixels have y down.</summary>
+    /// <summary>The map the badges read their keys from: the host's, set as the screen is painted.</summary>
+    private ActionMap? actions;
+
     private readonly struct Mapping
     {
         public readonly float ox, oy, k;
         public Mapping(float ox, float oy, float k) { this.ox = ox; this.oy = oy; this.k = k; }
         public Rectangle ToScreen(Rect r) => new(ox + r.x * k, oy - (r.y + r.height) * k, r.width * k, r.height * k);
-
-        /// <summary>The mapping of an element scaled by <paramref name="s"/> about <paramref name="p"/> (canvas units), and all inside it.</summary>
-        public Mapping ScaledAbout(Vector2 p, float s) => new(ox + p.X * k * (1f - s), oy - p.Y * k * (1f - s), k * s);
     }
 
     public void PaintScreen(GameHost host)
     {
+        actions = host.Input.actions;
         PrepareLabels(host.Ui.Canvases);
         var list = host.Ui.ScreenCanvasesInOrder();
         float h = host.Device.screenHeight;
@@ -44,8 +45,7 @@ public sealed class UiPainter
         {
             var canvas = list[i];
             if (!canvas.gameObject.activeInHierarchy) continue;
-            var map = new Mapping(0, h, canvas.scaleFactor);
-            PaintNode(canvas.gameObject, canvas.RootRect, map, true, true);
+            PaintNode(canvas.gameObject, UiPlacement.Root(canvas), new Mapping(0, h, canvas.scaleFactor), true);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class UiPainter
             var b = boards[i];
             if (b.alpha <= 0f) continue;
             fade = b.alpha;
-            PaintNode(b.canvas.gameObject, b.canvas.RootRect, new Mapping(b.x, b.y, b.scale), true, false);
+            PaintNode(b.canvas.gameObject, UiPlacement.Root(b.canvas), new Mapping(b.x, b.y, b.scale), false);
         }
         fade = 1f;
     }
@@ -85,48 +85,38 @@ public sealed class UiPainter
         }
     }
 
-    private void PaintNode(GameObject node, Rect parentRect, Mapping map, bool isRoot, bool screen)
+    /// <summary>Paints a node where the engine's layout placed it this frame (an element without a rectangle fills its parent's).</summary>
+    private void PaintNode(GameObject node, in UiPlacement parent, Mapping map, bool screen)
     {
         if (!node.activeSelf) return;
         var rt = node.GetComponent<RectTransform>();
-        Rect rect = isRoot ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
-        if (!isRoot && rt != null && rt.UniformScale != 1f)
-        {
-            // A panel scaling in or out is drawn at its scale about its pivot, with everything in it.
-            float s = rt.UniformScale;
-            if (!(s > 1e-4f)) return;
-            map = map.ScaledAbout(rt.PivotPoint(rect), s);
-        }
+        var at = rt != null ? rt.placement : parent;
+        // Placed by no pass (made after this frame's layout) or shrunk to nothing: nothing to draw yet.
+        if (at.pass == 0 || !(at.scale > 1e-4f)) return;
+        var r = map.ToScreen(at.drawn);
+        float k = map.k * at.scale;
         var button = node.GetComponent<Button>();
         var tint = button != null && button.enabled ? button.CurrentTint : Color.white;
         if (fade < 1f) tint = tint.WithAlpha(tint.a * fade);
 
         var image = node.GetComponent<Image>();
-        if (image != null && image.enabled) PaintImage(image, map.ToScreen(rect), tint, map.k);
+        if (image != null && image.enabled) PaintImage(image, r, tint, k);
         var slider = node.GetComponent<Slider>();
-        if (slider != null) PaintSlider(slider, map.ToScreen(rect));
+        if (slider != null) PaintSlider(slider, r);
         var text = node.GetComponent<Text>();
-        if (text != null && text.enabled && text.Chars.Length > 0) PaintText(text, rect, map.ToScreen(rect), map.k, tint);
+        if (text != null && text.enabled && text.Chars.Length > 0) PaintText(text, at.laid, r, k, tint);
         var stick = node.GetComponent<OnScreenStick>();
-        if (stick != null && screen)
-        {
-            var r = map.ToScreen(rect);
-            StickPainter.Paint(stick, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), stick.radius * map.k);
-        }
+        if (stick != null && screen) StickPainter.Paint(stick, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), stick.radius * k);
 
         var t = node.transform;
         // A list is drawn only inside its window; lists are not nested, so one clip at a time is enough.
         bool clip = screen && node.GetComponent<ScrollArea>() != null;
-        if (clip)
-        {
-            var r = map.ToScreen(rect);
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        }
-        for (int i = 0; i < t.childCount; i++) PaintNode(t.GetChild(i).gameObject, rect, map, false, screen);
+        if (clip) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        for (int i = 0; i < t.childCount; i++) PaintNode(t.GetChild(i).gameObject, at, map, screen);
         if (clip) Raylib.EndScissorMode();
 
-        if (button != null && button.enabled && button.isHighlighted) PaintHighlight(map.ToScreen(rect), map.k);
-        if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut)) PaintShortcut(button.shortcut, map.ToScreen(rect), map.k);
+        if (button != null && button.enabled && button.isHighlighted) PaintHighlight(r, k);
+        if (button != null && button.enabled && !string.IsNullOrEmpty(button.shortcut)) PaintShortcut(button.shortcut, r, k);
     }
 
     private void PaintImage(Image image, Rectangle r, Color tint, float k)
@@ -264,7 +254,10 @@ public sealed class UiPainter
 
     private void PaintShortcut(string shortcut, Rectangle r, float k)
     {
-        string key = KeyNames.Label(shortcut);
+        // The key the action is bound to now: a rebound key shows on its button at once.
+        var bound = actions?.Label(shortcut);
+        if (bound == null) return;
+        string key = KeyNames.Label(bound);
         float size = MathF.Max(10f, 22f * k);
         var m = fonts.Measure(fonts.Bold, key, size);
         float pad = size * 0.3f;

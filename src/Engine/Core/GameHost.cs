@@ -175,6 +175,7 @@ public sealed class GameHost : IDisposable
         Scheduler.Tick();
         Lifecycle.RunLateUpdate();
         Tweens.Update(scaled, dt);
+        Ui.Layout();
         Audio.Update();
         Writes.Tick();
         if (Scenes.activeScene is { } scene) scene.started = true;

@@ -14,9 +14,12 @@ public sealed class InputState
     /// <summary>The key name the pad's B (back) button is reported under when it goes down: it closes what Escape closes.</summary>
     public const string PadBackKey = "PadB";
 
+    /// <summary>The player's actions and the keys and pad buttons bound to them.</summary>
+    public readonly ActionMap actions = new();
+
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PressEdges> buttons = new(StringComparer.Ordinal);
-    private readonly List<string> keysReported = new(), keysThisFrame = new();
+    private readonly List<string> keysReported = new(), keysThisFrame = new(), keysClaimed = new();
     private PressEdges pointer;
     private Vector2? reportedPressAt, pendingPressAt;
     private Vector2 pointerLastFrame;
@@ -79,10 +82,50 @@ public sealed class InputState
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.released;
 
     /// <summary>Whether the key named <paramref name="key"/> went down before this frame (any case: "e" is "E").</summary>
-    public bool GetKeyDown(string key)
+    public bool GetKeyDown(string key) => Has(keysThisFrame, key) && !Has(keysClaimed, key);
+
+    private static bool Has(List<string> keys, string key)
     {
-        foreach (var k in keysThisFrame) if (string.Equals(k, key, StringComparison.OrdinalIgnoreCase)) return true;
+        foreach (var k in keys) if (string.Equals(k, key, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Gives this frame's press of <paramref name="shortcut"/> (an action's keys and pad buttons that went down, or
+    /// the key of that name) to one taker: from now on it no longer reads as down, so nothing else acts on it.
+    /// </summary>
+    public void Claim(string shortcut)
+    {
+        var keys = actions.KeysOf(shortcut);
+        if (keys.Count == 0 && !actions.Has(shortcut)) { if (GetKeyDown(shortcut)) keysClaimed.Add(shortcut); return; }
+        foreach (var k in keys) if (GetKeyDown(k)) keysClaimed.Add(k);
+        foreach (var p in actions.PadOf(shortcut)) if (GetKeyDown(p)) keysClaimed.Add(p);
+    }
+
+    /// <summary>Whether the action (or, for a name no action has, the key) <paramref name="shortcut"/> went down before this frame.</summary>
+    public bool ActionDown(string shortcut) => actions.WentDown(this, shortcut);
+
+    /// <summary>
+    /// The next key press goes to <paramref name="listener"/> before the highlight and the buttons see it (a key being
+    /// bound in the settings): it is then that press's one owner. Null stops listening.
+    /// </summary>
+    public void TakeNextKey(Action<string>? listener) => keyListener = listener;
+
+    private Action<string>? keyListener;
+
+    /// <summary>Hands this frame's first key press to a listener that waits for one.</summary>
+    internal void GiveKeyToListener()
+    {
+        if (keyListener == null) return;
+        foreach (var k in keysThisFrame)
+        {
+            if (!GetKeyDown(k)) continue;
+            var listener = keyListener;
+            keyListener = null;
+            keysClaimed.Add(k);
+            listener(k);
+            return;
+        }
     }
 
     /// <summary>The keys that went down before this frame, in order.</summary>
@@ -136,6 +179,7 @@ public sealed class InputState
         wheelThisFrame = wheel;
         wheel = 0f;
         keysThisFrame.Clear();
+        keysClaimed.Clear();
         keysThisFrame.AddRange(keysReported);
         keysReported.Clear();
 

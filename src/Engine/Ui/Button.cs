@@ -6,7 +6,10 @@ public sealed class Button : Component
     public bool interactable = true;
     public bool enabled = true;
     public readonly ButtonClickedEvent onClick = new();
-    /// <summary>A key that clicks the button while it is on screen and not covered (a key name such as "E", "1" or "Space"); the desktop shows it on the button.</summary>
+    /// <summary>
+    /// What clicks the button from the keyboard or pad while it is on screen and not covered: an action of the input's
+    /// <see cref="ActionMap"/> ("Attack"), whose bound key the desktop shows on the button, or a bare key name ("F12").
+    /// </summary>
     public string? shortcut;
     public Color normalColor = Color.white, highlightedColor = new(0.92f, 0.92f, 0.92f, 1), pressedColor = new(0.75f, 0.75f, 0.75f, 1), disabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
 

@@ -15,13 +15,24 @@ public sealed class NavigationGroup : Component
     public const string PadA = "PadA", PadB = InputState.PadBackKey, PadX = "PadX";
 
     public bool capturesMovement = true;
-    public string horizontalAxis = "Horizontal", verticalAxis = "Vertical";
+    /// <summary>
+    /// For a group that leaves movement to the character: an arrow key or a submit key shows its highlight, and from
+    /// then on it takes the movement keys and the submit keys as a capturing group does (a dialog opened by walking
+    /// into a place, which W, A, S, D can still walk out of until then).
+    /// </summary>
+    public bool arrowsWake;
+    /// <summary>
+    /// A panel over a screen that stays live under it (a picker over the HUD): the shortcut keys of the buttons it
+    /// covers still reach them, so the picker's own key closes it and the other picker's key switches to that one.
+    /// </summary>
+    public bool passesShortcuts;
+    public string horizontalAxis = ActionMap.Horizontal, verticalAxis = ActionMap.Vertical;
     /// <summary>Buttons of the input (as <see cref="InputState.GetButton"/> names them) held back from the game while the group captures.</summary>
-    public string[] capturedButtons = { "Jump", "Sprint" };
-    /// <summary>Keys that press the highlighted button.</summary>
-    public string[] submitKeys = { "Enter", PadA };
-    /// <summary>Keys that press <see cref="cancel"/>, the group's way back.</summary>
-    public string[] cancelKeys = { PadB };
+    public string[] capturedButtons = { ActionMap.Jump, ActionMap.Sprint };
+    /// <summary>Actions (or bare keys) that press the highlighted button.</summary>
+    public string[] submitKeys = { ActionMap.Submit };
+    /// <summary>Actions (or bare keys) that press <see cref="cancel"/>, the group's way back.</summary>
+    public string[] cancelKeys = { ActionMap.Back };
     public Button? cancel;
 
     /// <summary>The button the highlight is on, or none.</summary>

@@ -10,7 +10,7 @@ namespace Garden.Engine;
 /// </summary>
 public sealed class OnScreenStick : Component
 {
-    public string horizontalAxis = "Horizontal", verticalAxis = "Vertical";
+    public string horizontalAxis = ActionMap.Horizontal, verticalAxis = ActionMap.Vertical;
     /// <summary>From the centre to full tilt, in canvas units: the radius of the drawn base.</summary>
     public float radius = 120f;
     /// <summary>The tilt, x right and y up, inside the unit circle; zero while no press holds the stick.</summary>

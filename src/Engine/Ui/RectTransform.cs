@@ -14,6 +14,9 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
+    /// <summary>Where the element stood at the last layout pass of the UI (once a frame): what the painter draws and presses are judged on.</summary>
+    [NonSerialized] public UiPlacement placement;
+
     /// <summary>Sets anchors to stretch over the whole parent, with no margin.</summary>
     public RectTransform Stretch()
     {
@@ -29,48 +32,30 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
-    /// The rectangle in its canvas's units, as it is drawn: laid out in its parents' rectangles, then shrunk or grown
-    /// by its own scale and each parent's (a panel scaling in takes its buttons and sliders with it).
+    /// The rectangle in its canvas's units, as it is drawn, worked out now from its parents as they stand (a layout
+    /// pass places the same rectangle in <see cref="placement"/>): laid out in its parents' rectangles, then shrunk or
+    /// grown by its own scale and each parent's (a panel scaling in takes its buttons and sliders with it).
     /// </summary>
-    public Rect CanvasRect
-    {
-        get
-        {
-            var rect = LayoutRect;
-            for (var node = this; node != null; node = node.ParentRect)
-            {
-                if (node.IsCanvasRoot) break;
-                float s = node.UniformScale;
-                if (s != 1f) rect = ScaleAbout(rect, node.PivotPoint(node.LayoutRect), s);
-            }
-            return rect;
-        }
-    }
+    public Rect CanvasRect => UiLayout.DrawnNow(this);
 
-    /// <summary>The rectangle laid out in its parents' rectangles, before any scale.</summary>
-    internal Rect LayoutRect
+    /// <summary>The rectangle laid out in its parents' rectangles, before any scale: where it stands once its panel has scaled in.</summary>
+    public Rect LayoutRect
     {
         get
         {
             var canvas = gameObject.GetComponent<Canvas>();
             if (canvas != null && canvas.IsRoot) return canvas.RootRect;
-            var parentRt = ParentRect;
+            var parentRt = transform.parent?.gameObject.GetComponent<RectTransform>();
             return Layout(parentRt?.LayoutRect ?? new Rect(0, 0, sizeDelta.X, sizeDelta.Y));
         }
     }
 
-    private RectTransform? ParentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
-    private bool IsCanvasRoot => gameObject.GetComponent<Canvas>() is { IsRoot: true };
 
     /// <summary>The element's scale on screen: the x of its transform's scale (UI elements scale evenly).</summary>
     public float UniformScale => transform.localScale.X;
 
     /// <summary>Where the pivot of this element lies inside <paramref name="rect"/>, its laid-out rectangle.</summary>
     public Vector2 PivotPoint(Rect rect) => new(rect.x + rect.width * pivot.X, rect.y + rect.height * pivot.Y);
-
-    /// <summary><paramref name="rect"/> scaled by <paramref name="scale"/> about <paramref name="point"/>.</summary>
-    public static Rect ScaleAbout(Rect rect, Vector2 point, float scale) =>
-        new(point.X + (rect.x - point.X) * scale, point.Y + (rect.y - point.Y) * scale, rect.width * scale, rect.height * scale);
 
     /// <summary>The rectangle inside a parent rectangle (both in canvas units).</summary>
     public Rect Layout(Rect parent)

@@ -28,7 +28,8 @@ internal sealed class UiNavigator
     public void Process(InputState input, float unscaledDelta)
     {
         var group = FrontGroup();
-        if (group != front)
+        bool fresh = group != front;
+        if (fresh)
         {
             if (front != null && !front.IsDestroyed) SetHighlight(front, null);
             front = group;
@@ -41,9 +42,20 @@ internal sealed class UiNavigator
         Collect(group);
         if (group.highlighted != null && !candidates.Contains(group.highlighted)) SetHighlight(group, null);
         if (group.highlighted == null && group.capturesMovement) SetHighlight(group, FirstChoice(group));
+        // Keys that went down before the player could see the group (on the frame it came to the front) are not its:
+        // Enter pressed as an ad break pops up does not start a video.
+        if (fresh) return;
 
         var step = PadDirection(input);
-        if (group.capturesMovement)
+        // A group that leaves the movement keys to the character (a dialog opened by walking into a place) shows its
+        // highlight at an arrow key or Enter; from then on it takes the movement keys and Enter as a list does.
+        bool woken = false;
+        if (group.arrowsWake && !group.capturesMovement && group.highlighted == null && (ArrowDirection(input) != Vector2.Zero || AnyKey(input, group.submitKeys)))
+        {
+            SetHighlight(group, FirstChoice(group));
+            woken = true;
+        }
+        if (group.capturesMovement || group.highlighted != null)
         {
             // A tap of a direction key can be shorter than a frame, too short for the axes: its press counts on its own.
             var keyed = KeyDirection(input);
@@ -58,14 +70,29 @@ internal sealed class UiNavigator
             if (step == Vector2.Zero) step = keyed != Vector2.Zero ? keyed : axis;
             input.Capture(group.horizontalAxis, group.verticalAxis, group.capturedButtons);
         }
+        // The press that showed the highlight only shows it (and is the group's: Enter does not also act elsewhere).
+        if (woken)
+        {
+            ClaimAll(input, group.submitKeys);
+            return;
+        }
         if (step != Vector2.Zero)
         {
             var next = group.highlighted == null ? FirstChoice(group) : Neighbour(group.highlighted, step);
             if (next != null) SetHighlight(group, next);
         }
 
-        if (AnyKey(input, group.submitKeys) && group.highlighted != null && Reachable(group.highlighted)) group.highlighted.Click();
-        else if (AnyKey(input, group.cancelKeys) && group.cancel != null && Reachable(group.cancel)) group.cancel.Click();
+        // A key that presses a button here is this group's alone: a shortcut of the same key elsewhere does not also act.
+        if (AnyKey(input, group.submitKeys) && group.highlighted != null && Reachable(group.highlighted))
+        {
+            ClaimAll(input, group.submitKeys);
+            group.highlighted.Click();
+        }
+        else if (AnyKey(input, group.cancelKeys) && group.cancel != null && Reachable(group.cancel))
+        {
+            ClaimAll(input, group.cancelKeys);
+            group.cancel.Click();
+        }
     }
 
     /// <summary>The group the player is looking at: in the topmost screen canvas that has one, the last in it.</summary>
@@ -102,7 +129,9 @@ internal sealed class UiNavigator
     {
         if (!node.activeInHierarchy) return;
         var b = node.GetComponent<Button>();
-        if (b is { enabled: true, interactable: true } && node.GetComponent<RectTransform>() != null) candidates.Add(b);
+        // A button an overlay covers (the tutorial's shade over a shop, all but the one button it lifts) is not a stop
+        // for the highlight, as it takes no click.
+        if (b is { enabled: true, interactable: true } && node.GetComponent<RectTransform>() != null && !ui.Covered(b)) candidates.Add(b);
         var kids = node.transform.children;
         for (int i = 0; i < kids.Count; i++) CollectIn(kids[i].gameObject);
     }
@@ -134,7 +163,7 @@ internal sealed class UiNavigator
         return best;
     }
 
-    private static Vector2 Centre(Button b) => b.gameObject.GetComponent<RectTransform>()!.LayoutRect.center;
+    private static Vector2 Centre(Button b) => b.gameObject.GetComponent<RectTransform>()!.placement.drawn.center;
 
     private static void SetHighlight(NavigationGroup group, Button? b)
     {
@@ -147,24 +176,29 @@ internal sealed class UiNavigator
         if (area != null && rt != null) area.ScrollIntoView(rt);
     }
 
-    /// <summary>The pad's cross, one step a press.</summary>
-    private static Vector2 PadDirection(InputState input)
+    /// <summary>The pad's cross, one step a press: the pad buttons of the highlight's actions.</summary>
+    private static Vector2 PadDirection(InputState input) => Direction(input, ActionMap.NavUp, ActionMap.NavDown, ActionMap.NavLeft, ActionMap.NavRight, pad: true);
+
+    /// <summary>The walking keys (W, A, S, D and the arrows as bound) as they went down this frame.</summary>
+    private static Vector2 KeyDirection(InputState input) => Direction(input, ActionMap.MoveUp, ActionMap.MoveDown, ActionMap.MoveLeft, ActionMap.MoveRight, pad: false);
+
+    /// <summary>The arrow keys as they went down this frame: W, A, S, D walk on while a dialog leaves them to the character.</summary>
+    private static Vector2 ArrowDirection(InputState input) => Direction(input, ActionMap.NavUp, ActionMap.NavDown, ActionMap.NavLeft, ActionMap.NavRight, pad: false);
+
+    private static Vector2 Direction(InputState input, string up, string down, string left, string right, bool pad)
     {
-        if (input.GetKeyDown(NavigationGroup.PadUp)) return Vector2.UnitY;
-        if (input.GetKeyDown(NavigationGroup.PadDown)) return -Vector2.UnitY;
-        if (input.GetKeyDown(NavigationGroup.PadLeft)) return -Vector2.UnitX;
-        if (input.GetKeyDown(NavigationGroup.PadRight)) return Vector2.UnitX;
+        if (Went(input, up, pad)) return Vector2.UnitY;
+        if (Went(input, down, pad)) return -Vector2.UnitY;
+        if (Went(input, left, pad)) return -Vector2.UnitX;
+        if (Went(input, right, pad)) return Vector2.UnitX;
         return Vector2.Zero;
     }
 
-    /// <summary>The arrow keys and W, A, S, D as they went down this frame.</summary>
-    private static Vector2 KeyDirection(InputState input)
+    private static bool Went(InputState input, string action, bool pad)
     {
-        if (input.GetKeyDown("Up") || input.GetKeyDown("W")) return Vector2.UnitY;
-        if (input.GetKeyDown("Down") || input.GetKeyDown("S")) return -Vector2.UnitY;
-        if (input.GetKeyDown("Left") || input.GetKeyDown("A")) return -Vector2.UnitX;
-        if (input.GetKeyDown("Right") || input.GetKeyDown("D")) return Vector2.UnitX;
-        return Vector2.Zero;
+        var list = pad ? input.actions.PadOf(action) : input.actions.KeysOf(action);
+        for (int i = 0; i < list.Count; i++) if (input.GetKeyDown(list[i])) return true;
+        return false;
     }
 
     private static Vector2 AxisNow(InputState input, NavigationGroup group)
@@ -195,15 +229,15 @@ internal sealed class UiNavigator
 
     private static bool AnyKey(InputState input, string[] keys)
     {
-        foreach (var k in keys) if (input.GetKeyDown(k)) return true;
+        foreach (var k in keys) if (input.ActionDown(k)) return true;
         return false;
     }
 
-    private bool Reachable(Button b)
+    /// <summary>This frame's presses of <paramref name="keys"/> are this group's: nothing else acts on them.</summary>
+    private static void ClaimAll(InputState input, string[] keys)
     {
-        var rt = b.gameObject.GetComponent<RectTransform>();
-        var canvas = b.gameObject.GetComponentInParent<Canvas>();
-        if (rt == null || canvas == null) return false;
-        return ui.HitTest(ui.CanvasToScreen(canvas, rt.CanvasRect.center))?.GetComponentInParent<Button>() == b;
+        foreach (var k in keys) input.Claim(k);
     }
+
+    private bool Reachable(Button b) => ui.Reachable(b);
 }

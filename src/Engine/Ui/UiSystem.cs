@@ -26,7 +26,16 @@ public sealed class UiSystem
     /// <summary>Window pixels a press on the world may travel, all told, and still count as a click rather than a drag.</summary>
     public float clickSlop = 8f;
 
+    /// <summary>
+    /// Real seconds a button that popped up under the pointer must have been on screen before a press on it counts:
+    /// a panel that pops up where the pointer already rests (the timed ad break over the dialog the player is about
+    /// to click) takes that press on its shade, and none of its buttons acts on a click aimed at what was there
+    /// before. A pointer brought onto a button after it appeared is aimed at it, and presses it at once.
+    /// </summary>
+    public const float ButtonReactionSeconds = 0.3f;
+
     private readonly UiNavigator navigator;
+    private readonly UiLayout layout = new();
 
     internal UiSystem(GameHost host)
     {
@@ -65,18 +74,50 @@ public sealed class UiSystem
         return new Vector2(point.X * k, host.Device.screenHeight - point.Y * k);
     }
 
-    /// <summary>The topmost element under a screen point that takes the pointer, or none.</summary>
+    /// <summary>
+    /// The topmost element under a screen point that a press there would go to now, or none: the UI is laid out as it
+    /// stands first, as it is on a frame that judges a press.
+    /// </summary>
     public GameObject? HitTest(Vector2 screen)
     {
-        var list = ScreenCanvasesInOrder();
-        for (int i = list.Count - 1; i >= 0; i--)
+        Layout();
+        return TopmostAt(screen, null);
+    }
+
+    /// <summary>
+    /// The topmost element at <paramref name="screen"/> that takes the pointer; elements of a group that passes the
+    /// shortcuts (<see cref="NavigationGroup.passesShortcuts"/>) are looked through when a key is being delivered to
+    /// <paramref name="forKeyOf"/>.
+    /// </summary>
+    private GameObject? TopmostAt(Vector2 screen, Button? forKeyOf)
+    {
+        var painted = layout.Painted;
+        Canvas? canvas = null;
+        Vector2 p = default;
+        for (int i = painted.Count - 1; i >= 0; i--)
         {
-            var canvas = list[i];
-            var p = ScreenToCanvas(canvas, screen);
-            var hit = HitIn(canvas.gameObject, canvas.RootRect, p);
-            if (hit != null) return hit;
+            var rt = painted[i];
+            ref readonly var at = ref rt.placement;
+            if (at.canvas != canvas) { canvas = at.canvas; p = ScreenToCanvas(canvas, screen); }
+            if (!at.Shows(p) || !Takes(rt, at, p)) continue;
+            if (forKeyOf != null && rt.gameObject.GetComponentInParent<NavigationGroup>() is { passesShortcuts: true } group
+                && !forKeyOf.transform.IsChildOf(group.transform)) continue;
+            return rt.gameObject;
         }
         return null;
+    }
+
+    /// <summary>Whether the element takes a press at <paramref name="p"/>: a picture that catches the pointer, a button, a slider or a drag area.</summary>
+    private static bool Takes(RectTransform rt, in UiPlacement at, Vector2 p)
+    {
+        var node = rt.gameObject;
+        // Laid out last frame, hidden since (a click closed its panel): no longer there.
+        if (at.pass == 0 || !node.activeInHierarchy) return false;
+        var g = node.GetComponent<Graphic>();
+        var area = node.GetComponent<DragArea>();
+        if (area is { enabled: true, round: true } && Vector2.Distance(p, at.drawn.center) > MathF.Min(at.drawn.width, at.drawn.height) / 2) area = null;
+        return (g != null && g.enabled && g.raycastTarget) || node.GetComponent<Button>() is { enabled: true }
+            || node.GetComponent<Slider>() != null || area is { enabled: true };
     }
 
     /// <summary>Where the first on-screen stick is drawn, in window pixels: its centre and the radius of full tilt.</summary>
@@ -89,7 +130,7 @@ public sealed class UiSystem
             var rt = stick?.gameObject.GetComponent<RectTransform>();
             if (stick == null || rt == null) continue;
             var canvas = list[i];
-            centre = CanvasToScreen(canvas, rt.CanvasRect.center);
+            centre = CanvasToScreen(canvas, rt.placement.drawn.center);
             radius = stick.radius * canvas.scaleFactor;
             return true;
         }
@@ -98,39 +139,39 @@ public sealed class UiSystem
         return false;
     }
 
-    private static GameObject? HitIn(GameObject node, Rect parentRect, Vector2 p)
+    /// <summary>Lays every shown element out where it will be drawn this frame; the painter and the next frame's presses read it.</summary>
+    internal void Layout() => layout.Run(this, host.Clock.unscaledTimeExact);
+
+    /// <summary>The centre of <paramref name="b"/> as drawn, in window pixels.</summary>
+    internal Vector2 DrawnCentre(Button b)
     {
-        if (!node.activeInHierarchy) return null;
-        var rt = node.GetComponent<RectTransform>();
-        var canvas = node.GetComponent<Canvas>();
-        bool root = canvas != null && canvas.IsRoot;
-        Rect rect = root ? parentRect : rt != null ? rt.Layout(parentRect) : parentRect;
-        if (!root && rt != null && rt.UniformScale != 1f)
-        {
-            // A scaled element (a panel scaling in) is drawn shrunk about its pivot with everything in it: test the
-            // point where it lies in the element's own, unscaled layout.
-            float s = rt.UniformScale;
-            if (!(s > 1e-4f)) return null;
-            var pivot = rt.PivotPoint(rect);
-            p = pivot + (p - pivot) / s;
-        }
-        // A list shows (and takes presses for) only what lies inside its window.
-        if (rt != null && !rect.Contains(p) && node.GetComponent<ScrollArea>() != null) return null;
-        // Children are drawn after their parent, so they are on top: test them first, last child first.
-        var kids = node.transform.children;
-        for (int i = kids.Count - 1; i >= 0; i--)
-        {
-            var hit = HitIn(kids[i].gameObject, rect, p);
-            if (hit != null) return hit;
-        }
-        if (rt == null || !rect.Contains(p)) return null;
-        var g = node.GetComponent<Graphic>();
-        var area = node.GetComponent<DragArea>();
-        if (area is { enabled: true, round: true } && Vector2.Distance(p, rect.center) > MathF.Min(rect.width, rect.height) / 2) area = null;
-        bool takes = (g != null && g.enabled && g.raycastTarget) || node.GetComponent<Button>() is { enabled: true }
-            || node.GetComponent<Slider>() != null || area is { enabled: true };
-        return takes ? node : null;
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        return rt == null || rt.placement.canvas == null ? new Vector2(float.NaN) : CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
     }
+
+    /// <summary>Whether a click at the centre of <paramref name="b"/> as drawn would reach it: it is on screen and nothing on top covers it.</summary>
+    internal bool Reachable(Button b) => TopmostAt(DrawnCentre(b), null)?.GetComponentInParent<Button>() == b;
+
+    /// <summary>
+    /// Whether something drawn over <paramref name="b"/> takes a click at its centre: a shade or panel on top. For one
+    /// its list has scrolled out of view, whether the list is covered where it would come in (the highlight scrolls
+    /// it back in).
+    /// </summary>
+    internal bool Covered(Button b)
+    {
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        if (rt == null || rt.placement.canvas == null) return false;
+        ref readonly var at = ref rt.placement;
+        var centre = at.drawn.center;
+        if (at.clip.Contains(centre)) return TopmostAt(CanvasToScreen(at.canvas, centre), null)?.GetComponentInParent<Button>() != b;
+        var list = b.gameObject.GetComponentInParent<ScrollArea>();
+        var edge = new Vector2(Math.Clamp(centre.X, at.clip.xMin + 1f, at.clip.xMax - 1f), Math.Clamp(centre.Y, at.clip.yMin + 1f, at.clip.yMax - 1f));
+        var top = TopmostAt(CanvasToScreen(at.canvas, edge), null);
+        return list == null || top == null || !top.transform.IsChildOf(list.transform);
+    }
+
+    /// <summary>Whether <paramref name="b"/>'s key reaches it: what is on top of it, a panel that passes the shortcuts on apart, does not cover it.</summary>
+    private bool KeyReaches(Button b) => TopmostAt(DrawnCentre(b), b)?.GetComponentInParent<Button>() == b;
 
     /// <summary>
     /// Judges and routes this frame's pointer and wheel, moves the keyboard and pad highlight, then delivers the keys
@@ -138,8 +179,16 @@ public sealed class UiSystem
     /// </summary>
     internal void ProcessInput(float unscaledDelta)
     {
+        // A frame with something to judge lays the UI out again first: the same rectangles as were drawn, unless
+        // something was shown, hidden or moved since (a dialog a trigger opened in the physics step, a panel an ad's
+        // callback closed, a button the game switched on between frames). The press is then judged on the UI as it
+        // stands, shown and hidden alike. A quiet frame keeps the last pass.
+        var input = host.Input;
+        if (layout.pass == 0 || input.pointerPressedThisFrame || input.pointerReleasedThisFrame
+            || input.keysPressedThisFrame.Count > 0 || input.wheelThisFrame != 0f) Layout();
         ProcessPointer();
         ScrollWheel();
+        input.GiveKeyToListener();
         navigator.Process(host.Input, unscaledDelta);
         PressShortcuts();
     }
@@ -149,7 +198,7 @@ public sealed class UiSystem
     {
         var input = host.Input;
         if (input.wheelThisFrame == 0f) return;
-        var area = HitTest(input.pointerPosition)?.GetComponentInParent<ScrollArea>();
+        var area = TopmostAt(input.pointerPosition, null)?.GetComponentInParent<ScrollArea>();
         area?.Wheel(input.wheelThisFrame);
     }
 
@@ -159,7 +208,7 @@ public sealed class UiSystem
         // The owner outlives its release by one frame, so the release frame still says whose press ended.
         if (!input.pointerHeld && !input.pointerReleasedThisFrame) input.pointerOwner = PointerOwner.None;
 
-        var over = HitTest(input.pointerPosition);
+        var over = TopmostAt(input.pointerPosition, null);
         var overButton = over?.GetComponentInParent<Button>();
         // Only one button is under the pointer at a time: clear the last one instead of walking every canvas.
         if (hovered != null) hovered.isHovered = false;
@@ -195,7 +244,7 @@ public sealed class UiSystem
     {
         pressStart = input.pointerPressPosition;
         pressTravel = 0f;
-        var over = pressStart == input.pointerPosition ? overNow : HitTest(pressStart);
+        var over = pressStart == input.pointerPosition ? overNow : TopmostAt(pressStart, null);
         var area = over?.GetComponentInParent<DragArea>();
         if (over == null)
         {
@@ -212,10 +261,19 @@ public sealed class UiSystem
         {
             input.pointerOwner = PointerOwner.Ui;
             var button = over.GetComponentInParent<Button>();
-            pressed = button is { interactable: true } ? button : null;
+            pressed = button is { interactable: true } && !PoppedUpUnderPointer(button, input) ? button : null;
             if (pressed != null) pressed.isPressed = true;
             dragSlider = over.GetComponentInParent<Slider>();
         }
+    }
+
+    /// <summary>Shown a moment ago, where the pointer already was on the frame before the press.</summary>
+    private bool PoppedUpUnderPointer(Button b, InputState input)
+    {
+        var rt = b.gameObject.GetComponent<RectTransform>();
+        if (rt == null || host.Clock.unscaledTimeExact - rt.placement.shownSince >= ButtonReactionSeconds - 1e-6) return false;
+        var before = input.pointerPosition - input.pointerDelta;
+        return rt.placement.Shows(ScreenToCanvas(rt.placement.canvas, before));
     }
 
     private void EndPress(InputState input, Button? overButton)
@@ -244,7 +302,7 @@ public sealed class UiSystem
         var rt = dragSlider.gameObject.GetComponent<RectTransform>();
         var canvas = dragSlider.gameObject.GetComponentInParent<Canvas>();
         if (rt == null || canvas == null) return;
-        var rect = rt.CanvasRect;
+        var rect = rt.placement.drawn;
         var p = ScreenToCanvas(canvas, input.pointerPosition);
         dragSlider.value = dragSlider.minValue + Mathf.Clamp01((p.X - rect.x) / MathF.Max(1f, rect.width)) * (dragSlider.maxValue - dragSlider.minValue);
     }
@@ -259,7 +317,7 @@ public sealed class UiSystem
         var stick = area.gameObject.GetComponent<OnScreenStick>();
         var rt = area.gameObject.GetComponent<RectTransform>();
         if (stick == null || rt == null) return;
-        stick.value = stick.TiltAt(area.currentPosition, rt.CanvasRect.center);
+        stick.value = stick.TiltAt(area.currentPosition, rt.placement.drawn.center);
         input.SetStick(stick.horizontalAxis, stick.verticalAxis, stick.value);
     }
 
@@ -270,8 +328,9 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Clicks each button on screen whose shortcut went down this frame, as long as the player can see it: one that a
-    /// panel on top covers does not answer its key.
+    /// Gives each key press of this frame to one button, as a pointer press has one owner: the topmost button on
+    /// screen whose shortcut it is and that the player can see (one a panel on top covers does not answer its key).
+    /// A press the highlight already took (<see cref="InputState.Claim"/>) reaches no button.
     /// </summary>
     private void PressShortcuts()
     {
@@ -280,15 +339,14 @@ public sealed class UiSystem
         shortcutHits.Clear();
         var list = ScreenCanvasesInOrder();
         for (int i = 0; i < list.Count; i++) CollectShortcuts(list[i].gameObject, input);
-        // Collected first: hit-testing reuses the canvas list, and a click may change what is on screen.
-        for (int i = 0; i < shortcutHits.Count; i++)
+        // Collected first, bottom first: hit-testing reuses the canvas list, and a click may change what is on screen.
+        // Each is asked again as its turn comes, from the top: a press the one above took is no longer down.
+        for (int i = shortcutHits.Count - 1; i >= 0; i--)
         {
             var b = shortcutHits[i];
-            var rt = b.gameObject.GetComponent<RectTransform>();
-            var canvas = b.gameObject.GetComponentInParent<Canvas>();
-            if (rt == null || canvas == null) continue;
-            var centre = CanvasToScreen(canvas, rt.CanvasRect.center);
-            if (HitTest(centre)?.GetComponentInParent<Button>() == b) b.Click();
+            if (!input.ActionDown(b.shortcut!) || !KeyReaches(b)) continue;
+            input.Claim(b.shortcut!);
+            b.Click();
         }
         shortcutHits.Clear();
     }
@@ -297,7 +355,7 @@ public sealed class UiSystem
     {
         if (!node.activeInHierarchy) return;
         var b = node.GetComponent<Button>();
-        if (b is { enabled: true, interactable: true } && !string.IsNullOrEmpty(b.shortcut) && input.GetKeyDown(b.shortcut)) shortcutHits.Add(b);
+        if (b is { enabled: true, interactable: true } && !string.IsNullOrEmpty(b.shortcut) && input.ActionDown(b.shortcut)) shortcutHits.Add(b);
         var kids = node.transform.children;
         for (int i = 0; i < kids.Count; i++) CollectShortcuts(kids[i].gameObject, input);
     }

@@ -19,7 +19,7 @@ public static class UnlockSetup
     /// <summary>The unlock button stands in the middle and the two trolly buttons either side: the dialog shows one or the other.</summary>
     private static readonly Vector2 ButtonSize = new(300, 110);
     /// <summary>The desktop keys of the dialog's buttons and of the not-enough-coins panel's video button.</summary>
-    public const string UnlockKey = "U", TrollyKey = "T", VideoKey = "V";
+    public const string UnlockKey = GameActions.Unlock, TrollyKey = GameActions.Trolly, VideoKey = GameActions.Video;
 
     private static readonly Color BuyColour = Color.Rgb(88, 178, 76);
     private static readonly Color CashColour = Color.Rgb(236, 176, 40);
@@ -48,7 +48,7 @@ public static class UnlockSetup
         filler.gameObject.SetActive(false);
         dialog.filler = filler.gameObject;
         // The dialog opens as the player walks into the place and closes as they walk out, so it leaves the movement keys to the character.
-        dialog.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = dialog.back; n.capturesMovement = false; });
+        dialog.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = dialog.back; n.capturesMovement = false; n.arrowsWake = true; });
         return dialog;
     }
 

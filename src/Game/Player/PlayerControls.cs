@@ -40,11 +40,11 @@ public sealed class PlayerControls
 
         // All in the lower right corner, below the stalls' signs that the start view shows at the right edge.
         var corner = new Vector2(1f, 0f);
-        c.attack = UiKit.Button(root.transform, "Attack", UiSpot.Centred(corner, new Vector2(230, 230), new Vector2(-170, 190)), "Attack", "F", AttackColor);
-        c.interact = UiKit.Button(root.transform, "Interact", UiSpot.Centred(corner, new Vector2(200, 200), new Vector2(-400, 130)), "Place", "E", InteractColor);
-        c.remove = UiKit.Button(root.transform, "Remove", UiSpot.Centred(corner, new Vector2(170, 170), new Vector2(-400, 350)), "Remove", "R", RemoveColor);
-        c.shovel = UiKit.Button(root.transform, "ShovelButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 405)), "Shovel", "2", ShovelColor);
-        c.bat = UiKit.Button(root.transform, "BatButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 565)), "Bat", "1", BatColor);
+        c.attack = UiKit.Button(root.transform, "Attack", UiSpot.Centred(corner, new Vector2(230, 230), new Vector2(-170, 190)), "Attack", GameActions.Attack, AttackColor);
+        c.interact = UiKit.Button(root.transform, "Interact", UiSpot.Centred(corner, new Vector2(200, 200), new Vector2(-400, 130)), "Place", GameActions.Interact, InteractColor);
+        c.remove = UiKit.Button(root.transform, "Remove", UiSpot.Centred(corner, new Vector2(170, 170), new Vector2(-400, 350)), "Remove", GameActions.Remove, RemoveColor);
+        c.shovel = UiKit.Button(root.transform, "ShovelButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 405)), "Shovel", GameActions.Shovel, ShovelColor);
+        c.bat = UiKit.Button(root.transform, "BatButton", UiSpot.Centred(corner, new Vector2(140, 140), new Vector2(-170, 565)), "Bat", GameActions.Bat, BatColor);
 
         // On the gameplay screen the screen answers its buttons (with the tutorial's refusals); elsewhere they act directly.
         var gameplay = screen?.gameObject.GetComponent<Gameplay>();

@@ -8,10 +8,10 @@ namespace Garden.Game.Player;
 /// </summary>
 public class ThirdPersonController : Behaviour
 {
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
-    public const string JumpButton = "Jump";
-    public const string SprintButton = "Sprint";
+    public const string HorizontalAxis = ActionMap.Horizontal;
+    public const string VerticalAxis = ActionMap.Vertical;
+    public const string JumpButton = ActionMap.Jump;
+    public const string SprintButton = ActionMap.Sprint;
     public const string MovementParameter = "Movement";
     public const string AirParameter = "air";
 

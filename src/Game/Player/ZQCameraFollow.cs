@@ -10,8 +10,8 @@ namespace Garden.Game.Player;
 /// </summary>
 public class ZQCameraFollow : Behaviour
 {
-    public const string DragX = "Mouse X";
-    public const string DragY = "Mouse Y";
+    public const string DragX = ActionMap.LookX;
+    public const string DragY = ActionMap.LookY;
     public const int MaxObstructions = 32;
     /// <summary>Look input per window pixel of a drag on the garden; the player's look sensitivity multiplies it.</summary>
     public const float PointerDragScale = 0.03f;

@@ -24,8 +24,8 @@ public static class GameScenes
     public const int GameBuildIndex = 1;
     /// <summary>The game's name: on the splash, the window and the command line's help.</summary>
     public const string Title = "Brainrot Garden";
-    /// <summary>The desktop key of the splash's start button.</summary>
-    public const string StartKey = "Enter";
+    /// <summary>The splash's start button answers the key that presses a highlighted button (Enter, the pad's A).</summary>
+    public const string StartKey = ActionMap.Submit;
 
     /// <summary>Registers the content and both scenes in build order; <paramref name="links"/> are the pages the game links to.</summary>
     public static void Register(GameHost host, GameLinks? links = null)
@@ -41,6 +41,7 @@ public static class GameScenes
         // Before anything reads its setting: a value the store holds that its setting cannot be is dropped first.
         StoredValueCheck.Run();
         StorageNoticeSetup.Ensure();
+        GameActions.Install(host.Input.actions);
         // The ad layer comes with the first scene of the run; a run that skips the splash gets it here.
         AdLayerSetup.Install(host, links);
         var layout = GardenBuilder.Build();

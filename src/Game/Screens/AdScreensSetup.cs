@@ -14,7 +14,7 @@ public static class AdScreensSetup
     public const int BoardSortingOrder = 800;
     public const int OverlaySortingOrder = 900;
     /// <summary>The desktop key that closes a full-screen ad (the pad's B does too).</summary>
-    public const string CloseKey = "Escape";
+    public const string CloseKey = ActionMap.Back;
     /// <summary>Views drawn at once: the banner, the MREC and the second network's banner, with one to spare.</summary>
     public const int TileCount = 4;
 

@@ -22,7 +22,7 @@ public static class AlertSetup
         var boxSpot = UiSpot.Centred(new Vector2(0.5f, 0.5f), new Vector2(860, 420));
         var boxImage = UiKit.Panel(view.transform, "Box", boxSpot, Color.Rgb(250, 246, 232), 36f);
         boxImage.raycastTarget = true;
-        var box = boxImage.gameObject.AddComponent<Button>(b => b.shortcut = "Escape");
+        var box = boxImage.gameObject.AddComponent<Button>(b => b.shortcut = ActionMap.Back);
         var inside = boxImage.transform;
         var title = UiKit.Label(inside, "Title", UiSpot.Band(new Vector2(0.06f, 0.68f), new Vector2(0.94f, 0.92f)), "", 60, Color.Rgb(60, 110, 55), bold: true);
         title.outlineWidth = 0f;

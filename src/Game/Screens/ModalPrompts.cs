@@ -13,12 +13,12 @@ public interface IModalPrompt
 /// </summary>
 public static class ModalPrompts
 {
-    private sealed class Registry
+    private sealed class HostState
     {
         public readonly List<IModalPrompt> prompts = new();
     }
 
-    private static List<IModalPrompt> All => GameHost.Current.State<Registry>().prompts;
+    private static List<IModalPrompt> All => GameHost.Current.State<HostState>().prompts;
 
     public static void Add(IModalPrompt prompt)
     {

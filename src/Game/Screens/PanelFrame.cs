@@ -11,7 +11,7 @@ namespace Garden.Game.Screens;
 public static class PanelFrame
 {
     /// <summary>The desktop key that presses a panel's back button.</summary>
-    public const string BackKey = "Escape";
+    public const string BackKey = ActionMap.Back;
 
     public static readonly Color Shade = new(0.05f, 0.07f, 0.1f, 0.55f);
     public static readonly Color CardColour = Color.Rgb(250, 244, 228);

@@ -9,4 +9,6 @@ public sealed class ScreenSet
     public Gameplay gameplay = null!;
     public Button settingsButton = null!;
     public Settings settings = null!;
+    /// <summary>The gameplay screen's Menu button: Escape there opens the pause menu.</summary>
+    public Button menuButton = null!;
 }

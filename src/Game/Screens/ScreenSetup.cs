@@ -18,11 +18,17 @@ namespace Garden.Game.Screens;
 public static class ScreenSetup
 {
     /// <summary>The desktop key that opens the settings.</summary>
-    public const string SettingsKey = "O";
+    public const string SettingsKey = GameActions.Settings;
     /// <summary>How long a toast stays up before it shrinks away.</summary>
     public const float ToastSeconds = 2.5f;
     /// <summary>The tutorial hint's layer: over the panels (20), under the rating prompt and the ad break.</summary>
     public const int HintSortingOrder = 22;
+    /// <summary>
+    /// The menus a player opens to step out of the game (the pause menu, the settings, the controls): over the
+    /// tutorial's hint, which would otherwise lie over their bottom buttons during the tutorial, and under the rating
+    /// prompt and the ad break.
+    /// </summary>
+    public const int MenuSortingOrder = 23;
 
     private static readonly Color ToastColour = new(0.08f, 0.09f, 0.12f, 0.82f);
     private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
@@ -48,7 +54,8 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.Gameplay] = set.gameplay;
 
         var panels = UiKit.ScreenCanvas("Panels", 20).transform;
-        set.settings = SettingsSetup.Build(panels, assets.Load<AudioMixer>(SoundSetup.MixerPath), links.PrivacyPolicy);
+        var menus = UiKit.ScreenCanvas("Menus", MenuSortingOrder).transform;
+        set.settings = SettingsSetup.Build(menus, assets.Load<AudioMixer>(SoundSetup.MixerPath), links.PrivacyPolicy);
         manager.allPanels[(int)Panels.Setting] = set.settings;
         manager.allPanels[(int)Panels.Plant] = PickerSetup.Seeds(panels);
         manager.allPanels[(int)Panels.Brainrot] = PickerSetup.Brainrots(panels);
@@ -57,6 +64,9 @@ public static class ScreenSetup
         manager.allPanels[(int)Panels.Shop] = CatalogueSetup.Build(panels);
         manager.allPanels[(int)Panels.Buyslot] = UnlockSetup.Build(panels);
         manager.allPanels[(int)Panels.Rateus] = RateUsSetup.BuildDialog(panels);
+        manager.allPanels[(int)Panels.Pause] = PauseSetup.Build(menus);
+        manager.allPanels[(int)Panels.Controls] = ControlsSetup.Build(menus);
+        set.menuButton = PauseSetup.MenuButton();
 
         // The tutorial's hint lies over the panels it talks about, but under the rating prompt and the ad break: a
         // prompt that stops the game covers it, rather than the hint covering the prompt's buttons.

@@ -21,6 +21,8 @@ public class Settings : UIPanel
     public Button? soundButton;
     public Button? musicButton;
     public Button? privacyButton;
+    /// <summary>Opens the controls, where the keys are rebound.</summary>
+    public Button? controlsButton;
     public Image? musicOnImg, musicOffImg;
     public Image? soundOnImg, soundOffImg;
     public Sprite? onHighightSprite, offHighightSprite;

@@ -42,7 +42,10 @@ public static class SettingsSetup
         settings.sensitivitySlider = UiKit.Slider(card, "SensitivitySlider", Row(430, new Vector2(440, 64)), MinSensitivity, MaxSensitivity, GamePrefs.Sensitivity);
         RowLabel(card, "QualityLabel", 545, "Quality");
         QualityRow(card, 545);
-        settings.privacyButton = UiKit.Button(card, "PrivacyButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(440, 96), new Vector2(0, 85)), "Privacy Policy", null, PrivacyColour, 40f);
+        settings.privacyButton = UiKit.Button(card, "PrivacyButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 96), new Vector2(-230, 85)), "Privacy Policy", null, PrivacyColour, 40f);
+        var controls = settings.controlsButton = UiKit.Button(card, "ControlsButton", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(420, 96), new Vector2(230, 85)), "Controls", null, PrivacyColour, 40f);
+        controls.onClick.AddListener(() => EventsManager.HandleActivePanel?.Invoke(Panels.Controls, true));
+        settings.gameObject.AddComponent<NavigationGroup>(n => n.cancel = settings.back);
         return settings;
     }
 

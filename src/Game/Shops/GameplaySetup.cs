@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garden.Game.Core;
 using Garden.Game.Content.Looks;
 using Garden.Game.Content.Tuning;
 using Garden.Game.Player;
@@ -16,7 +17,8 @@ namespace Garden.Game.Shops;
 /// </summary>
 public static class GameplaySetup
 {
-    public const string PlantKey = "3", BrainrotKey = "4", SeedShopKey = "G", SellKey = "X", BonusKey = "C", CatalogueKey = "K";
+    public const string PlantKey = GameActions.SeedPicker, BrainrotKey = GameActions.BrainrotPicker, SeedShopKey = GameActions.SeedShop,
+        SellKey = GameActions.Sell, BonusKey = GameActions.CashBonus, CatalogueKey = GameActions.Catalogue;
 
     private static readonly Color SettingsColour = Color.Rgb(110, 120, 140);
     private static readonly Color PickerColour = Color.Rgb(92, 168, 80);
@@ -91,6 +93,7 @@ public static class GameplaySetup
         var go = new GameObject(name, parent);
         UiSpot.Centred(new Vector2(0f, 1f), size, centre).ApplyTo(go.AddComponent<RectTransform>());
         var button = go.AddComponent<Button>(b => b.shortcut = key);
+        GameActions.Ensure(GameHost.Current.Input.actions);
         go.AddComponent<UIButton>();
 
         var pulse = UiKit.Panel(go.transform, "Attention", UiSpot.Fill, AttentionColour, size.X / 2);

@@ -51,7 +51,8 @@ public static class PickerSetup
         picker.noBrainrotText = message.gameObject;
         picker.buttonTemplate = ItemTemplate<TButton>(picker.transform);
         picker.hand = Hand(card);
-        picker.gameObject.AddComponent<NavigationGroup>(n => n.cancel = picker.back);
+        // A picker opens over the live HUD: the keys of the picker buttons it covers still close it or switch to the other picker.
+        picker.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = picker.back; n.passesShortcuts = true; });
         return picker;
     }
 

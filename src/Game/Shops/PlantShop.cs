@@ -29,10 +29,7 @@ public class PlantShop : UIPanel
     public GameObject? tutorialPanel;
     public Transform? cactusBtnParent;
     public Transform? stockObj;
-    /// <summary>Where the lifted cactus button stands on the tutorial overlay.</summary>
-    public Vector2 tutorialButtonPosition;
-
-    [NonSerialized] private Vector2 cactusButtonHome;
+    [NonSerialized] private Vector2 cactusButtonHome, homeAnchorMin, homeAnchorMax, homePivot;
     /// <summary>Where the cactus's buy button stood among its card's children, so it goes back to the same place.</summary>
     [NonSerialized] private int cactusButtonIndex = -1;
 
@@ -47,14 +44,22 @@ public class PlantShop : UIPanel
     {
         if (cactusBuyBtn == null || tutorialPanel == null) return;
         var rt = cactusBuyBtn.GetComponent<RectTransform>();
-        if (cactusBuyBtn.transform.parent == cactusBtnParent)
-        {
-            if (rt != null) cactusButtonHome = rt.anchoredPosition;
-            cactusButtonIndex = cactusBuyBtn.transform.GetSiblingIndex();
-        }
+        var overlay = tutorialPanel.GetComponent<RectTransform>();
+        if (cactusBuyBtn.transform.parent != cactusBtnParent || rt == null || overlay == null) return;
+        cactusButtonHome = rt.anchoredPosition;
+        homeAnchorMin = rt.anchorMin;
+        homeAnchorMax = rt.anchorMax;
+        homePivot = rt.pivot;
+        cactusButtonIndex = cactusBuyBtn.transform.GetSiblingIndex();
+        // Lifted onto the overlay where it stands on the cactus's card once the shop has scaled in (the card scrolled
+        // as it is), so the player sees it on the card it buys.
+        var home = rt.LayoutRect;
+        var frame = overlay.LayoutRect;
         cactusBuyBtn.transform.SetParent(tutorialPanel.transform, false);
         cactusBuyBtn.transform.SetAsFirstSibling();
-        if (rt != null) rt.anchoredPosition = tutorialButtonPosition;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = home.center - new Vector2(frame.x, frame.y);
         tutorialPanel.SetActive(true);
     }
 
@@ -80,7 +85,13 @@ public class PlantShop : UIPanel
             cactusBuyBtn.transform.SetParent(cactusBtnParent, false);
             if (cactusButtonIndex >= 0) cactusBuyBtn.transform.SetSiblingIndex(cactusButtonIndex);
             var rt = cactusBuyBtn.GetComponent<RectTransform>();
-            if (rt != null) rt.anchoredPosition = cactusButtonHome;
+            if (rt != null)
+            {
+                rt.anchorMin = homeAnchorMin;
+                rt.anchorMax = homeAnchorMax;
+                rt.pivot = homePivot;
+                rt.anchoredPosition = cactusButtonHome;
+            }
         }
         tutorialPanel?.SetActive(false);
         MyAdsScript.LogEvent(FirstPlantBought);

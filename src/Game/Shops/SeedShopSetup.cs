@@ -52,9 +52,9 @@ public static class SeedShopSetup
         content.gameObject.GetComponent<GridLayout>()!.Arrange();
 
         shop.outOfStock = RestockPopup(shop.transform);
-        (shop.tutorialPanel, shop.tutorialButtonPosition) = TutorialOverlay(shop.transform);
+        shop.tutorialPanel = TutorialOverlay(shop.transform);
         // The shop opens as the player walks onto its spot and closes as they walk off, so it leaves the movement keys to the character.
-        shop.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = shop.back; n.capturesMovement = false; });
+        shop.gameObject.AddComponent<NavigationGroup>(n => { n.cancel = shop.back; n.capturesMovement = false; n.arrowsWake = true; });
         return shop;
     }
 
@@ -145,13 +145,12 @@ public static class SeedShopSetup
     }
 
     /// <summary>The tutorial's overlay over the whole shop: a dark shade that takes every press but the lifted button's, and what to do.</summary>
-    private static (GameObject, Vector2) TutorialOverlay(Transform shop)
+    private static GameObject TutorialOverlay(Transform shop)
     {
         var overlay = UiKit.Backdrop(shop, "Tutorial", TutorialShade);
         UiKit.Label(overlay.transform, "Hint", UiSpot.Centred(new Vector2(0.5f, 0.5f), new Vector2(1400, 80), new Vector2(0, 120)),
             "Buy your first seed: the " + TutorialPlant + "!", 56, Color.white, bold: true);
         overlay.gameObject.SetActive(false);
-        // The buy button keeps its anchor (its card's bottom middle), which is the overlay's bottom middle once lifted.
-        return (overlay.gameObject, new Vector2(0, 460));
+        return overlay.gameObject;
     }
 }

@@ -111,11 +111,12 @@ public class PlayerInventoryTests : IDisposable
     [Fact]
     public void The_buttons_carry_their_desktop_keys()
     {
-        Assert.Equal("F", inventory.attack!.shortcut);
-        Assert.Equal("E", inventory.interact!.shortcut);
-        Assert.Equal("R", inventory.removeBrainrot!.shortcut);
-        Assert.Equal("1", s.scene.FindButton("BatButton").shortcut);
-        Assert.Equal("2", s.scene.FindButton("ShovelButton").shortcut);
+        var keys = GameHost.Current.Input.actions;
+        Assert.Equal("F", keys.Label(inventory.attack!.shortcut!));
+        Assert.Equal("E", keys.Label(inventory.interact!.shortcut!));
+        Assert.Equal("R", keys.Label(inventory.removeBrainrot!.shortcut!));
+        Assert.Equal("1", keys.Label(s.scene.FindButton("BatButton").shortcut!));
+        Assert.Equal("2", keys.Label(s.scene.FindButton("ShovelButton").shortcut!));
         Assert.False(Shown(inventory.interact));
         Assert.False(Shown(inventory.removeBrainrot));
     }

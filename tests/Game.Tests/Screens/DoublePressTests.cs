@@ -85,14 +85,17 @@ public sealed class DoublePressTests : IDisposable
         switch (how)
         {
             case Delivery.Key when button.shortcut != null:
-                input.PressKey(button.shortcut);
+                // The key the button's action is bound to.
+                input.PressKey(input.actions.Label(button.shortcut)!);
                 break;
             case Delivery.Key or Delivery.Pad:
                 // The keyboard's and the pad's highlight on the button, then the group's submit: Enter or the pad's
                 // button for it (A on a panel, X on the gameplay screen, whose A is the jump).
                 var group = button.GetComponentInParent<NavigationGroup>()!;
                 group.highlighted = button;
-                input.PressKey(group.submitKeys.First(k => (how == Delivery.Pad) == k.StartsWith("Pad", StringComparison.Ordinal)));
+                // A submit names an action (its keys and pad buttons) or a key itself.
+                var submits = group.submitKeys.SelectMany(k => input.actions.Has(k) ? input.actions.KeysOf(k).Concat(input.actions.PadOf(k)) : [k]);
+                input.PressKey(submits.First(k => (how == Delivery.Pad) == k.StartsWith("Pad", StringComparison.Ordinal)));
                 break;
             case Delivery.Click:
                 // Down on the button in one frame, up in the next: the click.

@@ -15,15 +15,19 @@ public sealed class EscapeKeyTests : IDisposable
     }
 
     [Fact]
-    public void On_the_gameplay_screen_escape_does_nothing()
+    public void On_the_gameplay_screen_escape_opens_the_pause_menu_and_the_pads_B_does_nothing()
     {
         s.sounds.Clear();
-        PressEscape();
+        s.Host.Input.PressKey(InputState.PadBackKey);
+        s.Host.Step();
         s.Settle();
         Assert.Same(s.Panel(Panels.Gameplay), s.Manager.activePanel);
-        Assert.True(s.Panel(Panels.Gameplay).gameObject.activeSelf);
         Assert.Empty(s.sounds);
-        Assert.Equal([false], s.immersive);
+
+        PressEscape();
+        s.Settle();
+        Assert.Same(s.Panel(Panels.Pause), s.Manager.activePanel);
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Theory]

@@ -100,14 +100,14 @@ public sealed class UIManagerTests : IDisposable
             s.Settle();
             var panel = s.Panel(p);
             Assert.True(panel.gameObject.activeSelf, $"{p} opened");
-            Assert.Equal("Escape", panel.back!.shortcut);
+            Assert.Equal("Escape", GameHost.Current.Input.actions.Label(panel.back!.shortcut!));
             panel.back.Click();
             s.Settle();
             Assert.False(panel.gameObject.activeSelf, $"{p} closed");
             Assert.Same(s.Panel(Panels.Gameplay), s.Manager.activePanel);
         }
         // Nothing on the gameplay screen answers Escape: it has nowhere to go back to.
-        Assert.DoesNotContain(s.Panel(Panels.Gameplay).GetComponentsInChildren<Button>(true), b => b.shortcut == "Escape");
+        Assert.DoesNotContain(s.Panel(Panels.Gameplay).GetComponentsInChildren<Button>(true), b => b.shortcut == ActionMap.Back);
     }
 
     [Fact]

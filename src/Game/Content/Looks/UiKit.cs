@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garden.Game.Core;
 using Garden.Game.Screens;
 
 namespace Garden.Game.Content.Looks;
@@ -60,7 +61,7 @@ public static class UiKit
 
     /// <summary>
     /// A round-cornered button in <paramref name="colour"/> with a white label sized to the button (or at
-    /// <paramref name="fontSize"/>); <paramref name="key"/> is the desktop key that presses it too (shown on it), or none.
+    /// <paramref name="fontSize"/>); <paramref name="key"/> is the action (<see cref="GameActions"/>) or key that presses it too (its key shown on it), or none.
     /// </summary>
     public static Button Button(Transform parent, string name, UiSpot at, string label, string? key, Color colour, float? fontSize = null)
     {
@@ -68,6 +69,7 @@ public static class UiKit
         var go = Element(parent, name, at);
         go.AddComponent<Image>(i => { i.color = colour; i.cornerRadius = side * 0.5f; });
         var button = go.AddComponent<Button>(b => b.shortcut = key);
+        GameActions.Ensure(GameHost.Current.Input.actions);
         go.AddComponent<UIButton>();
         Label(go.transform, "Label", UiSpot.Fill, label, fontSize ?? side * 0.2f, Color.white, bold: true);
         return button;

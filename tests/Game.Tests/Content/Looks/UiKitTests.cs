@@ -46,7 +46,7 @@ public sealed class UiKitTests : IDisposable
         var face = button.gameObject.GetComponent<Image>()!;
         var label = button.gameObject.GetComponentInChildren<Text>()!;
 
-        Assert.Equal("E", button.shortcut);
+        Assert.Equal("E", GameHost.Current.Input.actions.Label(button.shortcut!));
         Assert.True(face.raycastTarget, "the button takes the press");
         Assert.False(label.raycastTarget, "its label lets the press through to it");
         Assert.Equal(radius, face.cornerRadius, 3);

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Garden.Game.Tests.Content;
+using Garden.Game.Core;
+using Garden.Game.Player;
+using Garden.Game.Screens;
+
+namespace Garden.Game.Tests.Screens;
+
+/// <summary>
+/// The pause menu and the controls on the whole garden, by keys and clicks as the desktop reports them: Escape pauses
+/// (during the tutorial too, where the menu is the way to the settings), and a key rebound in the controls clicks its
+/// buttons from then on, after a restart too, until the defaults are put back.
+/// </summary>
+public sealed class PauseAndControlsTests
+{
+    private static UIManager Manager => GameObject.FindObjectOfType<UIManager>()!;
+    private static UIPanel Panel(Panels p) => Manager.allPanels[(int)p]!;
+
+    private static void Key(WholeGarden g, string key)
+    {
+        g.Host.Input.PressKey(key);
+        g.Steps(1);
+    }
+
+    private static void Settle(WholeGarden g) => g.Host.StepSeconds(UIPanel.AnimDuration + 0.4f);
+
+    /// <summary>A click in the middle of <paramref name="b"/> as drawn: down one frame, up the next.</summary>
+    private static void Click(WholeGarden g, Button b)
+    {
+        var rt = b.GetComponent<RectTransform>()!;
+        g.Host.Input.pointerPosition = g.Host.Ui.CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
+        g.Host.Input.pointerDown = true;
+        g.Steps(1);
+        g.Host.Input.pointerDown = false;
+        g.Steps(1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]     // a first start: the tutorial runs and hides the settings button
+    public void Escape_on_the_garden_pauses_it_and_the_menu_leads_to_the_settings(bool tutorialDone)
+    {
+        using var g = new WholeGarden(tutorialDone);
+        Key(g, "Escape");
+        Settle(g);
+        var menu = (PauseMenu)Panel(Panels.Pause);
+        Assert.Same(menu, Manager.activePanel);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(menu.resume!.isHighlighted, "the highlight starts on Resume");
+
+        Key(g, "Escape");
+        Settle(g);
+        Assert.True(Manager.IsGameplay(Manager.activePanel), "Escape in the menu goes on playing");
+        Assert.Equal(1f, Time.timeScale);
+
+        Key(g, "Escape");
+        Settle(g);
+        Key(g, "Down");
+        Key(g, "Enter");
+        Settle(g);
+        var settings = (Settings)Panel(Panels.Setting);
+        Assert.Same(settings, Manager.activePanel);
+        // Nothing (the tutorial's hint among them) is drawn over the settings' buttons, and a click there is theirs.
+        var drawn = ClickOnTopTests.DrawnInOrder(g.Host);
+        foreach (var b in new[] { settings.soundButton!, settings.musicButton!, settings.privacyButton!, settings.controlsButton! })
+        {
+            var rt = b.GetComponent<RectTransform>()!;
+            var at = g.Host.Ui.CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
+            Assert.Same(b, g.Host.Ui.HitTest(at)?.GetComponentInParent<Button>());
+            Assert.Same(b, ClickOnTopTests.TopDrawn(g.Host, drawn, at)?.GetComponentInParent<Button>());
+        }
+    }
+
+    [Fact]
+    public void A_key_rebound_in_the_controls_swings_the_bat_is_kept_over_a_restart_and_the_defaults_put_it_back()
+    {
+        using var folder = new TestFolder("bg-rebind-");
+        using (var g = new WholeGarden(dataFolder: folder.Path))
+        {
+            g.player.ActiveWeapon(PlayerInventory.BatIndex);
+            Key(g, "O");
+            Settle(g);
+            var settings = (Settings)Panel(Panels.Setting);
+            Click(g, settings.controlsButton!);
+            Settle(g);
+            var controls = (ControlsPanel)Panel(Panels.Controls);
+            Assert.Same(controls, Manager.activePanel);
+            var attack = controls.Row(GameActions.Attack);
+            Assert.Equal("F", attack.key.text);
+            Click(g, attack.button);
+            Assert.Equal(ControlsPanel.WaitingText, attack.key.text);
+            Key(g, "J");
+            Assert.Equal("J", attack.key.text);
+            Assert.Same(controls, Manager.activePanel);
+            Key(g, "Escape");
+            Settle(g);
+
+            Assert.Equal("J", g.Host.Input.actions.Label(g.player.attack!.shortcut!));
+            int swung = 0;
+            g.player.attack.onClick.AddListener(() => swung++);
+            Key(g, "F");
+            Assert.Equal(0, swung);
+            Key(g, "J");
+            Assert.Equal(1, swung);
+        }
+
+        using (var g = new WholeGarden(dataFolder: folder.Path))
+        {
+            Assert.Equal("J", g.Host.Input.actions.Label(GameActions.Attack));
+            Key(g, "Escape");
+            Settle(g);
+            Click(g, ((PauseMenu)Panel(Panels.Pause)).controls!);
+            Settle(g);
+            var controls = (ControlsPanel)Panel(Panels.Controls);
+            Click(g, controls.defaults!);
+            Assert.Equal("F", g.Host.Input.actions.Label(GameActions.Attack));
+            Assert.Equal("F", controls.Row(GameActions.Attack).key.text);
+        }
+        using (var g = new WholeGarden(dataFolder: folder.Path))
+            Assert.Equal("F", g.Host.Input.actions.Label(GameActions.Attack));
+    }
+}
