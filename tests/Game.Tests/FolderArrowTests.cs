@@ -84,7 +84,7 @@ internal static class FolderArrows
             {
                 if (to == null) return;
                 if (to is GenericInstanceType generic) foreach (var a in generic.GenericArguments) Reach(a);
-                while (to is TypeSpecification spec) to = spec.ElementType;
+                while (to is TypeSpecification wrapped) to = wrapped.ElementType;
                 var target = Outermost(to);
                 var folder = Folder(target.Namespace, toRoot);
                 if (folder == null || folder == from || (fromRoot != toRoot && target.Namespace.StartsWith(fromRoot))) return;

@@ -85,6 +85,12 @@ public sealed class UiSystem
     }
 
     /// <summary>
+    /// The topmost element under a screen point as the UI was last laid out (what the player sees now), without laying
+    /// it out again: for a caller that asks about many points in one frame.
+    /// </summary>
+    public GameObject? HitTestAsDrawn(Vector2 screen) => TopmostAt(screen, null);
+
+    /// <summary>
     /// The topmost element at <paramref name="screen"/> that takes the pointer; elements of a group that passes the
     /// shortcuts (<see cref="NavigationGroup.passesShortcuts"/>) are looked through when a key is being delivered to
     /// <paramref name="forKeyOf"/>.

@@ -88,7 +88,9 @@ public sealed class ToastSpot : Behaviour
         if (gameObject.transform.IsChildOf(element.transform) || element.transform.IsChildOf(gameObject.transform)) return;
         var rect = element.GetComponent<RectTransform>()!.CanvasRect;
         if (rect.width <= 0f || rect.height <= 0f) return;
-        var top = ui.HitTest(ui.CanvasToScreen(canvas, rect.center));
+        // The last layout is the picture on screen; laying the UI out again for every button would cost a whole
+        // layout per button every frame the toast shows.
+        var top = ui.HitTestAsDrawn(ui.CanvasToScreen(canvas, rect.center));
         if (top == null || top.transform.IsChildOf(element.transform) || element.transform.IsChildOf(top.transform)) taken.Add(rect);
     }
 }
