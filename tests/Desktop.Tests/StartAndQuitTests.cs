@@ -21,7 +21,11 @@ public sealed class StartAndQuitTests : IDisposable
     private static Process Start(IEnumerable<string> args, bool window, Action<ProcessStartInfo>? setUp = null)
     {
         var info = new ProcessStartInfo(window ? "xvfb-run" : Dotnet()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var all = window ? new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet(), Game } : new[] { Game };
+        // Under xvfb-run the game's own exit code is written out as it ends: xvfb-run reports a clean-up of its own
+        // that failed (on a loaded machine, a temporary folder still busy) as exit code 5, over the game's.
+        var all = window
+            ? new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "\"$0\" \"$@\"; code=$?; echo \"" + ExitMark + "$code\" >&2; exit $code", Dotnet(), Game }
+            : new[] { Game };
         foreach (var a in all.Concat(args)) info.ArgumentList.Add(a);
         setUp?.Invoke(info);
         return Process.Start(info)!;
@@ -33,12 +37,17 @@ public sealed class StartAndQuitTests : IDisposable
         return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
+    private const string ExitMark = "game exit code ";
+
     private static (int code, string errors) Finish(Process p)
     {
         var errors = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(4))) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not end"); }
-        return (p.ExitCode, errors.Result);
+        var text = errors.Result;
+        int mark = text.LastIndexOf(ExitMark, StringComparison.Ordinal);
+        int code = mark >= 0 && int.TryParse(text.AsSpan(mark + ExitMark.Length).Trim().ToString().Split('\n')[0], out var own) ? own : p.ExitCode;
+        return (code, text);
     }
 
     private static bool Until(Func<bool> happened)
