@@ -9,7 +9,7 @@ namespace Garden.Desktop.Input;
 /// A test seam for machines without a gamepad: the first pad's state read from a stream of lines (a named pipe or a
 /// file still being written) instead of from the pad, while the keyboard and mouse stay the window's. Each line is the
 /// whole pad as it is from then on: the left stick, the right stick (x right, y down, -1..1, as a pad reports them)
-/// and the buttons held, by the names the scripts use (A, B, X, Up, Down, Left, Right), or "-" for none:
+/// and the buttons held, by the names the scripts use (A, B, X, Start, Up, Down, Left, Right), or "-" for none:
 /// <code>0 -1 0 0 A,Up</code>
 /// The pad counts as connected from the first good line. A line that cannot be read is logged and skipped; the pad
 /// keeps its last state. Nothing here decides anything the window's own pad would not: the states go down the same
@@ -19,17 +19,6 @@ public sealed class PadStream : IDisposable
 {
     /// <summary>One state of the pad.</summary>
     public readonly record struct State(Vector2 leftStick, Vector2 rightStick, IReadOnlySet<GamepadButton> held);
-
-    private static readonly Dictionary<string, GamepadButton> Names = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["A"] = GamepadButton.RightFaceDown,
-        ["B"] = GamepadButton.RightFaceRight,
-        ["X"] = GamepadButton.RightFaceLeft,
-        ["Up"] = GamepadButton.LeftFaceUp,
-        ["Down"] = GamepadButton.LeftFaceDown,
-        ["Left"] = GamepadButton.LeftFaceLeft,
-        ["Right"] = GamepadButton.LeftFaceRight,
-    };
 
     private readonly Thread reader;
     private readonly CancellationTokenSource stop = new();
@@ -74,7 +63,7 @@ public sealed class PadStream : IDisposable
         if (parts[4] != "-")
             foreach (var name in parts[4].Split(',', StringSplitOptions.RemoveEmptyEntries))
             {
-                if (!Names.TryGetValue(name, out var b)) { mistake = $"no pad button '{name}' (A, B, X, Up, Down, Left, Right)"; return null; }
+                if (!Scripting.InputScript.PadButtons.TryGetValue(name, out var b)) { mistake = $"no pad button '{name}' (A, B, X, Start, Up, Down, Left, Right)"; return null; }
                 held.Add(b);
             }
         return new State(new Vector2(axes[0], axes[1]), new Vector2(axes[2], axes[3]), held);
