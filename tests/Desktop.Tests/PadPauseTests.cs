@@ -8,9 +8,8 @@ using Garden.Game.Screens;
 namespace Garden.Desktop.Tests;
 
 /// <summary>
-/// A player with only a pad, in the real garden, through the window's reader and mapper: Start opens the pause menu
-/// (the Menu button is on a layer of its own, out of the garden highlight's reach), the cross and A choose in it and B
-/// backs out of it.
+/// A player with only a pad, in the real garden, through the window's reader and mapper: Start opens the pause menu,
+/// as does X on the Menu button the cross brings the highlight to; the cross and A choose in it and B backs out of it.
 /// </summary>
 public sealed class PadPauseTests : IDisposable
 {
@@ -94,11 +93,56 @@ public sealed class PadPauseTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
     }
 
+    /// <summary>
+    /// The garden's highlight stops at the Menu button, on its layer over the gameplay screen, as at the screen's own
+    /// buttons: the pad's cross brings it there from the settings button beside it, and so do the arrows once the cross
+    /// has shown the highlight (one set of stops for both); X presses it and the game pauses.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(960, 540, false)]
+    [InlineData(1280, 720, true)]
+    public void The_gardens_highlight_reaches_the_Menu_button_and_X_pauses(int w, int h, bool byArrowKey)
+    {
+        Start(w, h);
+        var hud = Panel(Panels.Gameplay);
+        var group = hud.GetComponent<NavigationGroup>()!;
+        var menu = GameObject.Find("MenuButton")!.GetComponent<Button>()!;
+        Press(GamepadButton.LeftFaceUp);
+        Assert.Same(((Garden.Game.Shops.Gameplay)hud).setting, group.highlighted);
+
+        if (byArrowKey) Tap(KeyboardKey.Left);
+        else Press(GamepadButton.LeftFaceLeft);
+        Assert.Same(menu, group.highlighted);
+        Assert.True(Manager.IsGameplay(Manager.activePanel), "a move of the highlight presses nothing");
+
+        Press(GamepadButton.RightFaceLeft);
+        Settle();
+        Assert.Same(Panel(Panels.Pause), Manager.activePanel);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    /// <summary>A key tapped as a finger taps it: reported down for a few frames and once as a press.</summary>
+    private void Tap(KeyboardKey key)
+    {
+        pad.keys.Add(key);
+        pad.presses.Add(key);
+        Frames(3);
+        pad.keys.Remove(key);
+        Frames(3);
+    }
+
     private sealed class PadHands : IInputDevices
     {
         public readonly HashSet<GamepadButton> held = new();
-        public bool IsKeyDown(KeyboardKey key) => false;
-        public void TakeKeyPresses(List<KeyboardKey> into) { }
+        public readonly HashSet<KeyboardKey> keys = new();
+        public readonly List<KeyboardKey> presses = new();
+        public bool IsKeyDown(KeyboardKey key) => keys.Contains(key);
+        public void TakeKeyPresses(List<KeyboardKey> into)
+        {
+            into.AddRange(presses);
+            presses.Clear();
+        }
         public Vector2 MousePosition => new(10, 10);
         public MouseButtonReport TakeMouseButton() => new(false, false, new Vector2(10, 10));
         public bool IsGamepadAvailable => true;

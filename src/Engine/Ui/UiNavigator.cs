@@ -103,7 +103,7 @@ internal sealed class UiNavigator
     {
         var group = front;
         if (group == null || group.IsDestroyed || group.highlighted == null || group.highlighted == b
-            || !b.transform.IsChildOf(group.transform)) return;
+            || !group.Holds(b)) return;
         SetHighlight(group, b);
     }
 
@@ -135,6 +135,7 @@ internal sealed class UiNavigator
     {
         candidates.Clear();
         CollectIn(group.gameObject);
+        foreach (var layer in group.alsoReaches) CollectIn(layer.gameObject);
     }
 
     private void CollectIn(GameObject node)
