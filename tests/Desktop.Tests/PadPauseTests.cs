@@ -122,6 +122,49 @@ public sealed class PadPauseTests : IDisposable
         Assert.Equal(0f, Time.timeScale);
     }
 
+    /// <summary>
+    /// In the controls, reached by the pad alone: A on a key button waits for a key, B lets the wait go and keeps the
+    /// key (the controls stay open), and the card says the bindings are keyboard keys and what lets a wait go, clear
+    /// of every button on it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void With_only_a_pad_the_controls_say_the_bindings_are_keys_and_B_lets_a_wait_go(int w, int h)
+    {
+        Start(w, h);
+        Press(GamepadButton.MiddleRight);
+        Settle();
+        Press(GamepadButton.LeftFaceDown);
+        Press(GamepadButton.LeftFaceDown);
+        Press(GamepadButton.RightFaceDown);
+        Settle();
+        var controls = (ControlsPanel)Panel(Panels.Controls);
+        Assert.Same(controls, Manager.activePanel);
+        var row = controls.Row(ActionMap.MoveUp);
+        Assert.True(row.button.isHighlighted);
+
+        Press(GamepadButton.RightFaceDown);
+        Assert.Equal(ControlsPanel.WaitingText, row.key.text);
+        Press(GamepadButton.RightFaceRight);
+        Assert.Equal("W / Up", row.key.text);
+        Assert.Null(controls.listening);
+        Assert.Same(controls, Manager.activePanel);
+        Assert.Equal("W", test.host.Input.actions.Label(ActionMap.MoveUp));
+
+        var card = controls.animateObj!.placement.drawn;
+        var buttons = controls.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!.placement.drawn).ToList();
+        var shown = controls.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy).ToList();
+        foreach (var line in ControlsSetup.NoteLines)
+        {
+            var note = shown.SingleOrDefault(t => t.text == line);
+            Assert.True(note != null, $"the card says \"{line}\"");
+            var at = note.GetComponent<RectTransform>()!.placement.drawn;
+            Assert.True(card.Contains(new Vector2(at.xMin, at.yMin)) && card.Contains(new Vector2(at.xMax, at.yMax)), $"\"{line}\" at {at} lies on the card at {card}");
+            Assert.DoesNotContain(buttons, b => b.xMin < at.xMax && at.xMin < b.xMax && b.yMin < at.yMax && at.yMin < b.yMax);
+        }
+    }
+
     /// <summary>A key tapped as a finger taps it: reported down for a few frames and once as a press.</summary>
     private void Tap(KeyboardKey key)
     {
