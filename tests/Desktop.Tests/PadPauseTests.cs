@@ -21,14 +21,14 @@ public sealed class PadPauseTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    private void Start(int w, int h)
+    private void Start(int w, int h, bool tutorialDone = true)
     {
         width = w;
         height = h;
         test.host.Device.screenWidth = w;
         test.host.Device.screenHeight = h;
         test.host.MakeCurrent();
-        GamePrefs.Tutorial = 1;
+        GamePrefs.Tutorial = tutorialDone ? 1 : 0;
         GameScenes.Register(test.host);
         test.host.Scenes.LoadNow(GameScenes.GameBuildIndex);
         Frames(2);
@@ -165,6 +165,23 @@ public sealed class PadPauseTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A first start with only a pad: the tutorial's first hint names the keys until the pad's stick is tilted (no
+    /// button pressed), then the stick, read through the window's reader and mapper.
+    /// </summary>
+    [Fact]
+    public void The_tutorials_hint_names_the_stick_once_the_pads_stick_walks()
+    {
+        Start(1280, 720, tutorialDone: false);
+        var hint = Manager.tutDescriptionText!;
+        Assert.Equal("Walk (W A S D) along the yellow line to the SEED SHOP and buy a Catus seed.", hint.text);
+        pad.leftStick = new Vector2(0f, -1f);
+        Frames(5);
+        pad.leftStick = Vector2.Zero;
+        Frames(2);
+        Assert.Equal("Walk (left stick) along the yellow line to the SEED SHOP and buy a Catus seed.", hint.text);
+    }
+
     /// <summary>A key tapped as a finger taps it: reported down for a few frames and once as a press.</summary>
     private void Tap(KeyboardKey key)
     {
@@ -189,7 +206,8 @@ public sealed class PadPauseTests : IDisposable
         public Vector2 MousePosition => new(10, 10);
         public MouseButtonReport TakeMouseButton() => new(false, false, new Vector2(10, 10));
         public bool IsGamepadAvailable => true;
-        public float GamepadAxis(GamepadAxis axis) => 0f;
+        public Vector2 leftStick;
+        public float GamepadAxis(GamepadAxis axis) => axis switch { Raylib_cs.GamepadAxis.LeftX => leftStick.X, Raylib_cs.GamepadAxis.LeftY => leftStick.Y, _ => 0f };
         public bool IsGamepadButtonDown(GamepadButton button) => held.Contains(button);
     }
 }
