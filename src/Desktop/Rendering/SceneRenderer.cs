@@ -12,6 +12,8 @@ namespace Garden.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LightingShader shader;
+    /// <summary>Whether the lighting shader compiled; without it the garden is drawn with Raylib's flat material.</summary>
+    private readonly bool lit;
     private Raylib_cs.Material material;
     private readonly Texture2D white;
     private readonly List<MeshRenderer> transparent = new();
@@ -31,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
     public bool keepStillShadows { get => shadows?.keepStill ?? false; set { if (shadows != null) shadows.keepStill = value; } }
     /// <summary>Times the kept depth picture of the still casters has been drawn from scratch.</summary>
     public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
+    /// <summary>Whether flat-faced meshes get the light that does not depend on the eye per corner (off: per pixel, as round parts).</summary>
+    public bool lightFlatFacesPerCorner { get => shader.lightFlatFacesPerCorner; set => shader.lightFlatFacesPerCorner = value; }
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
     public float shadowStrength = 0.6f;
 
@@ -50,14 +54,15 @@ public sealed class SceneRenderer : IDisposable
     public unsafe SceneRenderer()
     {
         shader = new LightingShader();
-        if (!shader.IsValid) Debug.LogWarning("The lighting shader did not compile; the garden is drawn flat.");
+        lit = shader.IsValid;
+        if (!lit) Debug.LogWarning("The lighting shader did not compile; the garden is drawn flat.");
         material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid) material.Shader = shader.Shader;
+        if (lit) material.Shader = shader.Shader;
         var img = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         effects = new EffectPainter();
-        if (shader.IsValid) shadows = new ShadowMap();
+        if (lit) shadows = new ShadowMap();
     }
 
     /// <summary>
@@ -171,9 +176,9 @@ public sealed class SceneRenderer : IDisposable
         {
             var e = mat.emission;
             Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, new Vector4(e.r, e.g, e.b, e.a), mat.unlit, mat.smoothness,
-                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough));
+                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough, gpu.flatFaces));
         }
-        else Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0), gpu.twoSided && !shell, seeThrough), record: !shell);
+        else Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0), gpu.twoSided && !shell, seeThrough, gpu.flatFaces), record: !shell);
     }
 
     /// <summary>One lit draw: its surface to the material and the shader, then the mesh.</summary>
@@ -181,7 +186,8 @@ public sealed class SceneRenderer : IDisposable
     {
         material.Maps[0].Texture = d.Texture;
         material.Maps[0].Color = d.Colour;
-        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
+        var program = shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform, d.FlatFaces);
+        if (lit) material.Shader = program;
         if (d.TwoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(d.World));
         if (d.TwoSided) Rlgl.EnableBackfaceCulling();
@@ -258,7 +264,7 @@ public sealed class SceneRenderer : IDisposable
             var b = d.batch!;
             var e = b.key.Emission;
             Submit(new SceneDraw(b.gpu.mesh, Matrix4x4.Identity, Raylib_cs.Color.White, white, new Vector4(e.r, e.g, e.b, e.a),
-                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false));
+                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false, b.gpu.flatFaces));
         }
         // Nothing kept past the frame: a renderer destroyed later is not held here.
         Array.Clear(opaque, 0, opaqueCount);
