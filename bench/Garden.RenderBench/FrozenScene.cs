@@ -34,12 +34,9 @@ internal sealed class FrozenScene : IDisposable
     public int Count => opaque.Count + seeThrough.Count;
     public int Casters => casters.Count;
     public int Vertices { get; }
-    /// <summary>Draws of meshes whose faces are flat (lit per corner unless that is switched off).</summary>
-    public int FlatFaced { get; }
 
-    public FrozenScene(GameHost host, DrawRecord frame, float shadowStrength, bool lightFlatFacesPerCorner)
+    public FrozenScene(GameHost host, DrawRecord frame, float shadowStrength)
     {
-        shader.lightFlatFacesPerCorner = lightFlatFacesPerCorner;
         var reg = host.Rendering;
         var cam = Camera.main ?? throw new InvalidOperationException("the scene has no camera to measure from");
         width = Raylib.GetScreenWidth();
@@ -67,7 +64,6 @@ internal sealed class FrozenScene : IDisposable
         {
             (d.SeeThrough ? seeThrough : opaque).Add(d);
             Vertices += d.Mesh.VertexCount;
-            if (d.FlatFaces && !d.Unlit) FlatFaced++;
         }
         casters = new(frame.casters);
         flat = Raylib.LoadMaterialDefault();
@@ -144,7 +140,7 @@ internal sealed class FrozenScene : IDisposable
     private unsafe void DrawLitItem(in SceneDraw d)
     {
         lit.Maps[0].Texture = d.Texture;
-        lit.Shader = shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform, d.FlatFaces);
+        lit.Shader = shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
         DrawItem(d, ref lit);
     }
 

@@ -16,9 +16,9 @@ namespace Garden.RenderBench;
 /// range over the rounds.
 /// Usage: Garden.RenderBench [--frames N] [--warmup N] [--rounds N] [--sizes WxH,WxH] [--phases fresh,full]
 ///                           [--levels high,medium,low,automatic] [--quality LEVEL] [--scene BUILD_INDEX] [--extra N]
-///                           [--no-shadows] [--no-batching] [--every-caster] [--full-detail] [--unsorted] [--pixel-light]
-/// (the last four switch off keeping the still shadow casters, detail levels, drawing nearest first and the light of
-/// flat faces worked out per corner, to see what each buys).
+///                           [--no-shadows] [--no-batching] [--every-caster] [--full-detail] [--unsorted]
+/// (the last three switch off keeping the still shadow casters, detail levels and drawing nearest first, to see
+/// what each buys).
 /// (--extra adds N more coloured primitives scattered over 80 × 80 units, to see how the cost grows).
 /// Each size is measured at each of the levels (as the stored choice); --quality LEVEL measures that one level instead.
 /// The game's timed frames walk the character about and swing the bat, as play does; the bytes are also counted
@@ -31,7 +31,7 @@ public static class Program
         public int Frames = 300, Warmup = 240, Rounds = 3, Scene = -1, Extra;
         public List<(int w, int h)> Sizes = [(1280, 720), (1920, 1080)];
         public List<string> Phases = ["fresh", "full"];
-        public bool Shadows = true, Batching = true, KeepStill = true, Detail = true, Sorted = true, CornerLight = true;
+        public bool Shadows = true, Batching = true, KeepStill = true, Detail = true, Sorted = true;
         public GraphicsQuality? Quality;
         public List<GraphicsQuality> Levels = [GraphicsQuality.High, GraphicsQuality.Medium, GraphicsQuality.Low];
     }
@@ -58,9 +58,8 @@ public static class Program
         app.Renderer.keepStillShadows = o.KeepStill;
         app.Renderer.detailLevels = o.Detail;
         app.Renderer.nearestFirst = o.Sorted;
-        app.Renderer.lightFlatFacesPerCorner = o.CornerLight;
         Console.WriteLine($"quality {(o.Quality is { } q ? QualitySettings.Name(q) : "as stored: " + QualitySettings.Name(QualitySettings.Read(host.Prefs)))}; "
-            + $"still shadows kept {On(o.KeepStill)}, detail levels {On(o.Detail)}, nearest first {On(o.Sorted)}, static batching {On(o.Batching)}, shadows {On(o.Shadows)}, flat faces lit per corner {On(o.CornerLight)}");
+            + $"still shadows kept {On(o.KeepStill)}, detail levels {On(o.Detail)}, nearest first {On(o.Sorted)}, static batching {On(o.Batching)}, shadows {On(o.Shadows)}");
 
         // One pair of hands for the whole run: the bat is taken once and kept.
         var player = new PlayingHands(host.Input);
@@ -99,7 +98,6 @@ public static class Program
             if (a == "--every-caster") { o.KeepStill = false; continue; }
             if (a == "--full-detail") { o.Detail = false; continue; }
             if (a == "--unsorted") { o.Sorted = false; continue; }
-            if (a == "--pixel-light") { o.CornerLight = false; continue; }
             if (i + 1 >= args.Length) { Console.Error.WriteLine($"{a} needs a value"); return null; }
             string v = args[++i];
             int Int() => int.Parse(v, CultureInfo.InvariantCulture);
@@ -161,7 +159,7 @@ public static class Program
         EngineFrame(app, dt);
         app.Renderer.record = null;
         app.Renderer.keepStillShadows = keepStill;
-        using var frozen = new FrozenScene(host, record, app.Renderer.shadowStrength, app.Renderer.lightFlatFacesPerCorner);
+        using var frozen = new FrozenScene(host, record, app.Renderer.shadowStrength);
         for (int i = 0; i < o.Warmup / 4; i++) { frozen.DrawFlat(); frozen.DrawLit(); }
 
         var game = new List<double>();
@@ -190,7 +188,7 @@ public static class Program
         Console.WriteLine();
         Console.WriteLine($"== {title}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {QualitySettings.Name(level)}, {o.Rounds} rounds of {o.Frames} frames after {o.Warmup} warm-up, walking and swinging the bat");
         Console.WriteLine($"3D view drawn at {QualitySettings.Name(app.ViewLevel)} quality ({ViewQualityScale(app)}); still shadow redraws so far: {app.Renderer.StillShadowRedraws}");
-        Console.WriteLine($"draws: {frozen.Count} lit ({frozen.FlatFaced} of flat-faced meshes) and {frozen.Casters} shadow casters a frame by the bare loops ({frozen.Vertices} vertices lit), the game's own"
+        Console.WriteLine($"draws: {frozen.Count} lit and {frozen.Casters} shadow casters a frame by the bare loops ({frozen.Vertices} vertices lit), the game's own"
             + $" after culling; game: {draws} draw calls with the shadows', {culled} meshes left out, {app.Renderer.batcher.BatchCount} static batches;"
             + $" picture {(record.scale < 0.999f ? "smaller, stretched" : record.multisampled ? "four samples a pixel" : "the window's")}, shadow edges {(record.softShadows ? "soft (16 comparisons)" : "4 comparisons")}");
         Console.WriteLine($"game frame:                     {Range(game)} ms");

@@ -141,31 +141,6 @@ public sealed class StaticBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Flat_faced_and_round_meshes_of_a_patch_bake_apart_and_the_flat_batch_keeps_one_normal_a_face()
-    {
-        var normals = new List<(Vector3[] normals, int[] triangles, int vertices)>();
-        var split = new StaticBatcher((vs, ns, _, ts, _) =>
-        {
-            normals.Add((ns.ToArray(), ts.ToArray(), vs.Length));
-            return new GpuMesh { boundsSize = Vector3.One };
-        }, _ => { });
-        Cube("Box1", new Vector3(1, 0, 1), Color.red);
-        Cube("Box2", new Vector3(3, 0, 1), Color.red);
-        foreach (var (name, x) in new[] { ("Ball1", 5f), ("Ball2", 7f) })
-        {
-            var go = new GameObject(name);
-            go.transform.position = new Vector3(x, 0, 1);
-            go.AddComponent<MeshRenderer>(r => { r.mesh = Mesh.Primitive(PrimitiveType.Sphere); r.sharedMaterial = new Material(name, Color.red); });
-        }
-        for (int i = 0; i < StaticBatcher.SettleFrames + 1; i++) { host.Step(); split.Update(host.Rendering); }
-
-        Assert.Equal(2, split.BatchCount);
-        Assert.Single(split.Batches, b => b.key.FlatFaces);
-        var flags = normals.Select(n => GpuMesh.FlatFaces(n.normals, n.triangles, n.vertices)).OrderBy(f => f).ToArray();
-        Assert.Equal(new[] { false, true }, flags);
-    }
-
-    [Fact]
     public void See_through_and_pictured_meshes_stay_apart()
     {
         var glass = Cube("Glass", new Vector3(1, 0, 1), new Color(1, 1, 1, 0.5f));

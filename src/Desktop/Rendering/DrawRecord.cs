@@ -5,7 +5,7 @@ namespace Garden.Desktop.Rendering;
 
 /// <summary>One lit draw as the scene pass sent it: the mesh at the detail chosen, where, and its surface.</summary>
 internal readonly record struct SceneDraw(Raylib_cs.Mesh Mesh, Matrix4x4 World, Color Colour, Texture2D Texture,
-    Vector4 Emission, bool Unlit, float Smoothness, Vector4 TexTransform, bool TwoSided, bool SeeThrough, bool FlatFaces);
+    Vector4 Emission, bool Unlit, float Smoothness, Vector4 TexTransform, bool TwoSided, bool SeeThrough);
 
 /// <summary>
 /// What one frame drew, kept when <see cref="SceneRenderer.record"/> is set: the lit draws of the scene pass (after

@@ -12,8 +12,6 @@ internal sealed class GpuMesh
     public RlMesh mesh;
     /// <summary>Custom models may wind their triangles either way, so they are drawn without face culling.</summary>
     public bool twoSided;
-    /// <summary>Every triangle's corners share one normal (boxes, tiles, the ground): its light can be worked out per corner.</summary>
-    public bool flatFaces;
     public Vector3 boundsCentre, boundsSize;
 
     /// <summary>A sphere round the mesh as placed by <paramref name="world"/>.</summary>
@@ -122,26 +120,7 @@ internal sealed class GpuMesh
             }
         }
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh { mesh = m, twoSided = twoSided, flatFaces = FlatFaces(normals, triangles, vertices.Length), boundsCentre = (min + max) * 0.5f, boundsSize = max - min };
-    }
-
-    /// <summary>Whether the three corners of every triangle carry the same normal.</summary>
-    internal static bool FlatFaces(ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles, int vertexCount)
-    {
-        for (int t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            var a = NormalOf(normals, triangles[t], vertexCount);
-            if (Vector3.DistanceSquared(a, NormalOf(normals, triangles[t + 1], vertexCount)) > 1e-8f
-                || Vector3.DistanceSquared(a, NormalOf(normals, triangles[t + 2], vertexCount)) > 1e-8f) return false;
-        }
-        return true;
-    }
-
-    // As the upload reads them: a corner out of range is the first, and one past the normals points up.
-    private static Vector3 NormalOf(ReadOnlySpan<Vector3> normals, int i, int vertexCount)
-    {
-        if ((uint)i >= (uint)vertexCount) i = 0;
-        return i < normals.Length ? normals[i] : Vector3.UnitY;
+        return new GpuMesh { mesh = m, twoSided = twoSided, boundsCentre = (min + max) * 0.5f, boundsSize = max - min };
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -26,15 +26,6 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 lightVP;
         out vec3 fragShadowCoord;
         #endif
-        #if FLAT
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        out vec3 fragAmbientLight;
-        out vec3 fragSunLight;
-        out float fragSunFacing;
-        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -46,16 +37,6 @@ internal sealed class LightingShader : IDisposable
             // so it is worked out per corner and comes out the same per pixel.
             vec4 sun = lightVP * vec4(fragPosition, 1.0);
             fragShadowCoord = sun.xyz / sun.w * 0.5 + 0.5;
-        #endif
-        #if FLAT
-            // A flat face has one normal and lies in one plane, so which side the eye is on and the light that does
-            // not depend on the eye are the same all over it: worked out here, once a corner, not once a pixel.
-            if (dot(fragNormal, viewPos - fragPosition) < 0.0) fragNormal = -fragNormal;
-            vec3 l = normalize(-lightDir);
-            float ndl = dot(fragNormal, l);
-            fragSunFacing = ndl;
-            fragAmbientLight = ambient * mix(0.6, 0.9, fragNormal.y * 0.5 + 0.5) + lightColor * ((ndl * 0.5 + 0.5) * 0.2 * 0.75);
-            fragSunLight = lightColor * (max(ndl, 0.0) * 0.8 * 0.75);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -70,11 +51,6 @@ internal sealed class LightingShader : IDisposable
         in vec3 fragNormal;
         #if SHADOWS > 0
         in vec3 fragShadowCoord;
-        #endif
-        #if FLAT
-        in vec3 fragAmbientLight;
-        in vec3 fragSunLight;
-        in float fragSunFacing;
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -139,29 +115,20 @@ internal sealed class LightingShader : IDisposable
         #if UNLIT
             vec3 lit = base.rgb;
         #else
-            vec3 v = normalize(viewPos - fragPosition);
-            vec3 l = normalize(-lightDir);
-        #if FLAT
-            vec3 n = fragNormal;
-            float ndl = fragSunFacing;
-        #else
             vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
             if (dot(n, v) < 0.0) n = -n;
+            vec3 l = normalize(-lightDir);
             float ndl = dot(n, l);
-        #endif
         #if SHADOWS > 0
             float shade = 1.0 - shadowAt(ndl) * shadowParams.z;
         #else
             float shade = 1.0;
         #endif
-        #if FLAT
-            vec3 lit = base.rgb * (fragAmbientLight + fragSunLight * shade);
-        #else
             float diffuse = max(ndl, 0.0) * 0.8 * shade + (ndl * 0.5 + 0.5) * 0.2;
             float hemi = n.y * 0.5 + 0.5;
             vec3 amb = ambient * mix(0.6, 0.9, hemi);
             vec3 lit = base.rgb * (amb + lightColor * diffuse * 0.75);
-        #endif
             vec3 h = normalize(l + v);
             lit += lightColor * (pow(max(dot(n, h), 0.0), 8.0 + surface.y * 56.0) * surface.y * 0.5 * shade);
         #endif
@@ -172,13 +139,10 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
-    /// <summary>
-    /// How a draw is lit: without light (outline shells), with the light worked out per pixel from the normal, or,
-    /// for a mesh whose faces are flat, with the part of the light that does not depend on the eye per corner.
-    /// </summary>
-    private enum Finish { Unlit, Smooth, Flat }
+    /// <summary>How a draw is lit: without light (outline shells) or with the sun, the sky and the highlight.</summary>
+    private enum Finish { Unlit, Lit }
 
-    private const int Finishes = 3, ShadowKinds = 3;
+    private const int Finishes = 2, ShadowKinds = 3;
 
     /// <summary>One compiled kind of draw, with its uniforms and what was last sent to it.</summary>
     private sealed class Program
@@ -190,7 +154,7 @@ internal sealed class LightingShader : IDisposable
 
         public Program(int shadows, Finish finish)
         {
-            string defines = $"#version 330\n#define SHADOWS {shadows}\n#define UNLIT {(finish == Finish.Unlit ? 1 : 0)}\n#define FLAT {(finish == Finish.Flat ? 1 : 0)}\n";
+            string defines = $"#version 330\n#define SHADOWS {shadows}\n#define UNLIT {(finish == Finish.Unlit ? 1 : 0)}\n";
             shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
             lightDir = Loc("lightDir"); lightColor = Loc("lightColor"); ambient = Loc("ambient"); viewPos = Loc("viewPos");
             fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); emission = Loc("emission"); surface = Loc("surface");
@@ -214,8 +178,8 @@ internal sealed class LightingShader : IDisposable
     /// <summary>0 without shadows, 1 with four comparisons a pixel, 2 with sixteen; set by <see cref="SetShadow"/>.</summary>
     private int shadowKind;
 
-    /// <summary>The program of draws lit per pixel without shadows: the one a material is first given.</summary>
-    public Shader Shader => programs[Index(0, Finish.Smooth)].shader;
+    /// <summary>The program of lit draws without shadows: the one a material is first given.</summary>
+    public Shader Shader => programs[Index(0, Finish.Lit)].shader;
     /// <summary>Texture unit the shadow depth sits on, clear of the ones materials use.</summary>
     public const int ShadowSlot = 10;
 
@@ -264,17 +228,13 @@ internal sealed class LightingShader : IDisposable
         }
     }
 
-    /// <summary>Whether flat-faced meshes get their light per corner (off: every mesh is lit per pixel, to compare).</summary>
-    public bool lightFlatFacesPerCorner = true;
-
     /// <summary>
     /// Per-draw surface values, sent only when they change since most of the garden shares them; returns the program
-    /// the draw is to use (the material's shader). <paramref name="flatFaces"/>: every triangle of the mesh has one normal.
+    /// the draw is to use (the material's shader).
     /// </summary>
-    public Shader SetSurface(Vector4 emissionColor, bool unlit, float smoothness, Vector4 textureTransform, bool flatFaces = false)
+    public Shader SetSurface(Vector4 emissionColor, bool unlit, float smoothness, Vector4 textureTransform)
     {
-        var finish = unlit ? Finish.Unlit : flatFaces && lightFlatFacesPerCorner ? Finish.Flat : Finish.Smooth;
-        var p = programs[Index(shadowKind, finish)];
+        var p = programs[Index(shadowKind, unlit ? Finish.Unlit : Finish.Lit)];
         var s = new Vector4(unlit ? 1 : 0, smoothness, 0, 0);
         if (emissionColor != p.lastEmission) { p.Set(p.emission, emissionColor, ShaderUniformDataType.Vec4); p.lastEmission = emissionColor; }
         if (s != p.lastSurface) { p.Set(p.surface, s, ShaderUniformDataType.Vec4); p.lastSurface = s; }

@@ -33,8 +33,6 @@ public sealed class SceneRenderer : IDisposable
     public bool keepStillShadows { get => shadows?.keepStill ?? false; set { if (shadows != null) shadows.keepStill = value; } }
     /// <summary>Times the kept depth picture of the still casters has been drawn from scratch.</summary>
     public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
-    /// <summary>Whether flat-faced meshes get the light that does not depend on the eye per corner (off: per pixel, as round parts).</summary>
-    public bool lightFlatFacesPerCorner { get => shader.lightFlatFacesPerCorner; set => shader.lightFlatFacesPerCorner = value; }
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light).</summary>
     public float shadowStrength = 0.6f;
 
@@ -176,9 +174,9 @@ public sealed class SceneRenderer : IDisposable
         {
             var e = mat.emission;
             Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, new Vector4(e.r, e.g, e.b, e.a), mat.unlit, mat.smoothness,
-                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough, gpu.flatFaces));
+                new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), gpu.twoSided, seeThrough));
         }
-        else Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0), gpu.twoSided && !shell, seeThrough, gpu.flatFaces), record: !shell);
+        else Submit(new SceneDraw(gpu.mesh, world, ToRl(colour), tex, Vector4.Zero, shell, 0.2f, new Vector4(1, 1, 0, 0), gpu.twoSided && !shell, seeThrough), record: !shell);
     }
 
     /// <summary>One lit draw: its surface to the material and the shader, then the mesh.</summary>
@@ -186,7 +184,7 @@ public sealed class SceneRenderer : IDisposable
     {
         material.Maps[0].Texture = d.Texture;
         material.Maps[0].Color = d.Colour;
-        var program = shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform, d.FlatFaces);
+        var program = shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
         if (lit) material.Shader = program;
         if (d.TwoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(d.World));
@@ -264,7 +262,7 @@ public sealed class SceneRenderer : IDisposable
             var b = d.batch!;
             var e = b.key.Emission;
             Submit(new SceneDraw(b.gpu.mesh, Matrix4x4.Identity, Raylib_cs.Color.White, white, new Vector4(e.r, e.g, e.b, e.a),
-                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false, b.gpu.flatFaces));
+                b.key.Unlit, b.key.Smoothness, new Vector4(1, 1, 0, 0), b.gpu.twoSided, false));
         }
         // Nothing kept past the frame: a renderer destroyed later is not held here.
         Array.Clear(opaque, 0, opaqueCount);

@@ -38,8 +38,6 @@ internal sealed class StaticBatcher : IDisposable
         public bool leftOut;
         public bool castShadows;
         public Mesh? mesh;
-        /// <summary>Whether every triangle of <see cref="mesh"/> has one normal; read when the mesh is taken on.</summary>
-        public bool flatFaces;
         /// <summary>Frames since it last moved or changed, counted up to <see cref="LongSettleFrames"/>.</summary>
         public int unchangedFrames;
         /// <summary>Drawn into the kept picture of the still shadow casters; if it changes, that picture is stale.</summary>
@@ -49,11 +47,7 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Frames a mesh must stay unchanged before the shadow map keeps it with the still casters.</summary>
     public const int LongSettleFrames = 120;
 
-    /// <summary>
-    /// What a batch's members share. Flat-faced meshes (boxes, tiles, planes) bake apart from round ones, so that
-    /// their batch keeps one normal a face and its light can be worked out per corner.
-    /// </summary>
-    internal readonly record struct Key(int CellX, int CellZ, bool TwoSided, bool CastShadows, bool Unlit, float Smoothness, Color Emission, bool FlatFaces);
+    internal readonly record struct Key(int CellX, int CellZ, bool TwoSided, bool CastShadows, bool Unlit, float Smoothness, Color Emission);
 
     internal sealed class Batch
     {
@@ -134,7 +128,6 @@ internal sealed class StaticBatcher : IDisposable
             if (t.stableFrames < 0 || world != t.world || colour != t.colour || !ReferenceEquals(material, t.material) || emission != t.emission
                 || mr.castShadows != t.castShadows || !ReferenceEquals(mr.mesh, t.mesh))
             {
-                if (!ReferenceEquals(mr.mesh, t.mesh)) t.flatFaces = FlatFaced(mr.mesh);
                 t.world = world; t.colour = colour; t.material = material; t.emission = emission; t.castShadows = mr.castShadows; t.mesh = mr.mesh;
                 t.stableFrames = 0;
                 t.unchangedFrames = 0;
@@ -178,7 +171,7 @@ internal sealed class StaticBatcher : IDisposable
         t.renderer = mr;
         t.world = default; t.colour = default; t.emission = default;
         t.stableFrames = -1; t.unchangedFrames = 0; t.seenFrame = 0;
-        t.batch = null; t.leftOut = false; t.castShadows = false; t.inShadowCache = false; t.flatFaces = false;
+        t.batch = null; t.leftOut = false; t.castShadows = false; t.inShadowCache = false;
         return t;
     }
 
@@ -229,12 +222,8 @@ internal sealed class StaticBatcher : IDisposable
         var p = new Vector3(t.world.M41, t.world.M42, t.world.M43);
         var m = t.material;
         return new Key((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), t.renderer.mesh!.primitive == null,
-            t.renderer.castShadows, m?.unlit ?? false, m?.smoothness ?? 0.2f, t.emission, t.flatFaces);
+            t.renderer.castShadows, m?.unlit ?? false, m?.smoothness ?? 0.2f, t.emission);
     }
-
-    internal static bool FlatFaced(Mesh mesh) => mesh.primitive is PrimitiveType p
-        ? p is PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad
-        : GpuMesh.FlatFaces(mesh.normals, mesh.triangles, mesh.vertices.Length);
 
     private Batch? Build(Key key, List<Track> members)
     {
