@@ -72,7 +72,8 @@ public sealed class BoardsAndButtonsTests : IDisposable
             default:
                 land = layout.areas[place.Contains("Land 3") ? 2 : 1].root.GetComponent<Area>()!;
                 Teleport(land.transform.TransformPoint(new Vector3(0, 0, 3.2f)));
-                if (place.Contains("plaza")) follow.PlanarDirection = -VectorMath.Forward;
+                // Turned round, the land's boards are behind the camera: only the buttons are checked.
+                if (place.Contains("plaza")) { follow.PlanarDirection = -VectorMath.Forward; land = null; }
                 break;
         }
         Host.StepSeconds(BuySlot.ContentDelay + UIPanel.AnimDuration + 0.1f);
@@ -92,7 +93,8 @@ public sealed class BoardsAndButtonsTests : IDisposable
 
         foreach (var board in boards.Boards)
         {
-            if (board.alpha <= 0f) continue;
+            // A billboard's face is part of its frame and stays in it.
+            if (board.alpha <= 0f || !board.canvas.movesClearOfButtons) continue;
             var r = board.Rect;
             foreach (var b in buttons)
                 Assert.False(r.X < b.xMax && b.xMin < r.X + r.Width && r.Y < b.yMax && b.yMin < r.Y + r.Height,
@@ -104,7 +106,7 @@ public sealed class BoardsAndButtonsTests : IDisposable
             // its mouth stands in for the price board there).
             foreach (var part in new[] { "NameBoard", "BorderNotice" })
                 Assert.True(boards.Boards.Any(b => b.alpha >= 0.5f && b.canvas.transform.IsChildOf(land.transform) && b.canvas.name == part),
-                    $"{land.name}'s {part} is not drawn from its mouth");
+                    $"{land.name}'s {part} is not drawn from its mouth; drawn: " + string.Join(", ", boards.Boards.Select(b => $"{Name(b)} {b.alpha:0.00} at {b.x:0},{b.y:0}")));
         }
     }
 

@@ -58,7 +58,7 @@ internal sealed class WorldBoardLayout
             if (WorldBoardFit.KeepOnScreen(p.X, c.worldSize.X * fit.scale, view.width) is not float x
                 || WorldBoardFit.KeepOnScreen(p.Y, c.worldSize.Y * fit.scale, view.height) is not float y) continue;
             var board = new PlacedBoard(c, x, y, p.Z, fit.scale, fit.alpha);
-            if (Clear(board.Rect, buttons) || StepAside(ref board, buttons, view)) Insert(board);
+            if (!c.movesClearOfButtons || Clear(board.Rect, buttons) || StepAside(ref board, buttons, view)) Insert(board);
         }
         ThinOut();
     }

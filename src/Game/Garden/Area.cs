@@ -135,7 +135,19 @@ public class Area : Buyable
     private void ShowBorderNotice(bool on)
     {
         borderNotice?.SetActive(on);
-        priceText?.gameObject.SetActive(!on);
+        ShowPrice(!on);
+    }
+
+    /// <summary>
+    /// Shows or puts away the price with the board it is written on: an empty board left up would still stand in front
+    /// of the boards behind it (the notice at the land's mouth) and thin them out.
+    /// </summary>
+    private void ShowPrice(bool on)
+    {
+        if (priceText == null) return;
+        var board = priceText.GetComponentInParent<Canvas>();
+        (board != null ? board.gameObject : priceText.gameObject).SetActive(on);
+        priceText.gameObject.SetActive(on);
     }
 
     protected override void Start()
@@ -165,7 +177,7 @@ public class Area : Buyable
             road?.SetActive(false);
             road2?.SetActive(true);
             borderNotice?.SetActive(false);
-            priceText?.gameObject.SetActive(false);
+            ShowPrice(false);
             lockObj?.SetActive(false);
             Arrive();
             if (col != null)
@@ -178,7 +190,7 @@ public class Area : Buyable
         {
             road?.SetActive(true);
             road2?.SetActive(false);
-            priceText?.gameObject.SetActive(true);
+            ShowPrice(true);
             lockObj?.SetActive(true);
             trolly?.SetActive(false);
         }

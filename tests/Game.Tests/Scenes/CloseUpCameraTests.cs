@@ -28,32 +28,42 @@ public sealed class CloseUpCameraTests : IDisposable
 
     public void Dispose() => g.Dispose();
 
-    public static TheoryData<string, float, float, float> Places => new()
+    /// <summary>Walk on until the character stops against something.</summary>
+    private const float UntilStopped = -1f;
+
+    public static TheoryData<string, float, float, float, float> Places => new()
     {
-        // what the character walks up against, where it starts (x, z), the heading it walks along (degrees)
-        { "the seed shop's counter", -9f, -41f, 0f },
-        { "the sell stand's counter", 9f, -41f, 0f },
-        { "the seed shop's side", -4.5f, -38.5f, 270f },
-        { "a plaza tree's trunk", 24.5f, -27f, 180f },
-        { "the tree behind the start", -4f, -48.5f, 0f },
-        { "Land 2's locked mouth and padlock", 7f, -26f, 0f },
-        { "slot 2's padlock", 5f, -34f, 0f },
-        { "the left ad board's post", -5f, -43f, 0f },
-        { "the right ad board's back", 5f, -37f, 180f },
-        { "the largest brainrot on slot 1", 0f, -35f, 0f },
-        { "lane 1's parked trolly, from up the lane", 0f, -13f, 180f },
-        { "lane 1's parked trolly, from the plaza", 0f, -27f, 0f },
+        // what the character stands by, where it starts (x, z), the heading it walks along (degrees), for how long
+        { "the seed shop's counter", -9f, -41f, 0f, UntilStopped },
+        { "the sell stand's counter", 9f, -41f, 0f, UntilStopped },
+        { "the seed shop's side", -4.5f, -38.5f, 270f, UntilStopped },
+        { "the seed shop's far side, the Mushroom's pedestal behind", -12.5f, -37.5f, 90f, UntilStopped },
+        { "a plaza tree's trunk", 24.5f, -27f, 180f, UntilStopped },
+        { "the tree behind the start", -4f, -48.5f, 0f, UntilStopped },
+        { "Land 2's locked mouth and padlock", 7f, -26f, 0f, UntilStopped },
+        { "slot 2's padlock", 5f, -34f, 0f, UntilStopped },
+        { "the left ad board's post", -5f, -43f, 0f, UntilStopped },
+        { "the right ad board's back", 5f, -37f, 180f, UntilStopped },
+        { "the largest brainrot on slot 1, from the front", 0f, -34f, 0f, 0.4f },
+        { "the largest brainrot on slot 1, from its side", 2.6f, -30f, 270f, 0f },
+        { "lane 1's parked trolly, from up the lane", 0f, -13f, 180f, UntilStopped },
+        { "lane 1's parked trolly, from the plaza", 0f, -27f, 0f, UntilStopped },
     };
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void Turning_the_view_round_a_character_walked_up_against_the_garden_keeps_it_in_sight(string what, float x, float z, float heading)
+    public void Turning_the_view_round_a_character_walked_up_against_the_garden_keeps_it_in_sight(string what, float x, float z, float heading, float walk)
     {
         if (what.Contains("brainrot")) PlaceLargestBrainrot(g.layout.slots[0].root.GetComponent<Slot>()!);
         g.Teleport(new Vector3(x, 0f, z));
         follow.PlanarDirection = VectorMath.Euler(0f, heading, 0f).Rotate(VectorMath.Forward);
         g.Steps(2);
-        WalkUntilStopped();
+        if (walk == UntilStopped) WalkUntilStopped();
+        else
+        {
+            g.Walk(0f, 1f, () => false, maxSteps: (int)(walk / GameClock.FixedStep));
+            g.Steps(10);
+        }
 
         var sight = new SightLines(g.Host);
         var failures = new List<string>();

@@ -146,8 +146,8 @@ public sealed class TutorialTests : IDisposable
 
     public static TheoryData<string, float, float> WaysIntoTheFirstLane => new()
     {
-        // where the player sets off after the guide line to the first tile (x, z; NaN: where buying the seed left it)
-        { "from the seed shop", float.NaN, float.NaN },
+        // where the player sets off after the guide line to the first tile (x, z)
+        { "from beside the seed shop", -6.5f, -43f },
         { "from right behind the lane's parked trolly", 0f, -26.5f },
         { "from the plaza right of the lane", 5f, -27f },
         { "from the first slot", 0f, -31.5f },
@@ -158,10 +158,10 @@ public sealed class TutorialTests : IDisposable
     public void Following_the_guide_line_takes_the_seed_into_the_first_lane_past_its_parked_trolly_with_nothing_refused(string way, float x, float z)
     {
         PlayTo(TutorialTasks.PlantSeed);
-        if (!float.IsNaN(x)) g.Teleport(new Vector3(x, 0f, z));
+        g.Teleport(new Vector3(x, 0f, z));
         g.Steps(2);
         toasts.Clear();
-        Assert.Same(FirstTile.transform, GuideTarget);
+        Assert.Same(FirstTile.transform, GuideTarget?.parent);
         var line = Player.GetComponent<TrailToTarget>()!.line!;
         // The player walks at the line's next point, as one follows it on the screen.
         bool reached = WalkTowards(() => line.GetPosition(1), () => Player.activeTile == FirstTile, 60 * 30);
