@@ -46,7 +46,7 @@ public sealed class CloseUpCameraTests : IDisposable
         { "the right ad board's back", 5f, -37f, 180f, UntilStopped },
         { "the largest brainrot on slot 1, from the front", 0f, -34f, 0f, 0.4f },
         { "the largest brainrot on slot 1, from its side", 2.6f, -30f, 270f, 0f },
-        { "lane 1's parked trolly, from up the lane", 0f, -13f, 180f, UntilStopped },
+        { "lane 1's parked trolly, from just up the lane", 0f, -17f, 180f, 0f },
         { "lane 1's parked trolly, from the plaza", 0f, -27f, 0f, UntilStopped },
     };
 
