@@ -45,7 +45,9 @@ public sealed class StartViewTests : IDisposable
         Assert.Contains(buttons, b => b.name == "BatButton");
 
         var layout = new WorldBoardLayout();
-        layout.Arrange(host.Ui.Canvases, view);
+        var drawnButtons = new List<Rect>();
+        host.Ui.ButtonsOnScreen(drawnButtons);
+        layout.Arrange(host.Ui.Canvases, view, drawnButtons);
         int drawn = 0;
         foreach (var board in layout.Boards)
         {

@@ -61,7 +61,7 @@ public sealed class WorldBoardLayoutTests : IDisposable
         Host.Step(1);
 
         var layout = new WorldBoardLayout();
-        layout.Arrange(Host.Ui.Canvases, RenderView.From(Camera.main!, 1280, 720));
+        layout.Arrange(Host.Ui.Canvases, RenderView.From(Camera.main!, 1280, 720), Array.Empty<Rect>());
         var boards = layout.Boards;
         PlacedBoard Of(AIManager a) => boards.Single(b => b.canvas.transform.IsChildOf(a.transform));
 

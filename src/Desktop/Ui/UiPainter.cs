@@ -19,6 +19,8 @@ public sealed class UiPainter
 {
     private readonly FontSet fonts;
     private readonly WorldBoardLayout worldBoards = new();
+    /// <summary>Where the screen's buttons are drawn this frame, which the boards keep clear of.</summary>
+    private readonly List<Rect> buttons = new();
     /// <summary>The opacity of the world board being painted; 1 for screen canvases.</summary>
     private float fade = 1f;
 
@@ -52,7 +54,8 @@ public sealed class UiPainter
     internal void PaintWorld(GameHost host, in RenderView view)
     {
         PrepareLabels(host.Ui.Canvases);
-        worldBoards.Arrange(host.Ui.Canvases, view);
+        host.Ui.ButtonsOnScreen(buttons);
+        worldBoards.Arrange(host.Ui.Canvases, view, buttons);
         var boards = worldBoards.Boards;
         for (int i = 0; i < boards.Count; i++)
         {

@@ -35,7 +35,13 @@ internal sealed class WorldBoardLayout
     /// <summary>The boards to paint, farthest first.</summary>
     public IReadOnlyList<PlacedBoard> Boards => boards;
 
-    public void Arrange(IReadOnlyList<Canvas> canvases, in RenderView view)
+    /// <summary>
+    /// Places the boards of <paramref name="canvases"/> seen in <paramref name="view"/>. The screen's buttons are drawn
+    /// over the boards, so a board that would lie under one of <paramref name="buttons"/> (window pixels) steps aside
+    /// to the nearest place clear of them all, and is left out when there is none; every other board stays over its
+    /// place in the garden.
+    /// </summary>
+    public void Arrange(IReadOnlyList<Canvas> canvases, in RenderView view, IReadOnlyList<Rect> buttons)
     {
         boards.Clear();
         for (int i = 0; i < canvases.Count; i++)
@@ -51,9 +57,52 @@ internal sealed class WorldBoardLayout
             // A board half out of the window is read whole at its edge rather than cut.
             if (WorldBoardFit.KeepOnScreen(p.X, c.worldSize.X * fit.scale, view.width) is not float x
                 || WorldBoardFit.KeepOnScreen(p.Y, c.worldSize.Y * fit.scale, view.height) is not float y) continue;
-            Insert(new PlacedBoard(c, x, y, p.Z, fit.scale, fit.alpha));
+            var board = new PlacedBoard(c, x, y, p.Z, fit.scale, fit.alpha);
+            if (!c.movesClearOfButtons || Clear(board.Rect, buttons) || StepAside(ref board, buttons, view)) Insert(board);
         }
         ThinOut();
+    }
+
+    /// <summary>A gap kept between a board that stepped aside and the button it stepped away from, in pixels.</summary>
+    public const float ButtonGap = 4f;
+
+    /// <summary>
+    /// Moves <paramref name="board"/> to the nearest place beside one of the buttons (above, below, left or right of
+    /// it, kept in the window) that covers none of them; false when no such place exists.
+    /// </summary>
+    private static bool StepAside(ref PlacedBoard board, IReadOnlyList<Rect> buttons, in RenderView view)
+    {
+        var r = board.Rect;
+        float halfW = r.Width * 0.5f, halfH = r.Height * 0.5f;
+        float bestX = 0f, bestY = 0f, best = float.PositiveInfinity;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            for (int side = 0; side < 4; side++)
+            {
+                float x = side switch { 2 => b.xMin - ButtonGap - halfW, 3 => b.xMax + ButtonGap + halfW, _ => board.x };
+                float y = side switch { 0 => b.yMin - ButtonGap - halfH, 1 => b.yMax + ButtonGap + halfH, _ => board.y };
+                if (WorldBoardFit.KeepOnScreen(Math.Clamp(x, 0f, view.width), r.Width, view.width) is not float kx
+                    || WorldBoardFit.KeepOnScreen(Math.Clamp(y, 0f, view.height), r.Height, view.height) is not float ky) continue;
+                float d = (kx - board.x) * (kx - board.x) + (ky - board.y) * (ky - board.y);
+                if (d >= best || !Clear(new Rectangle(kx - halfW, ky - halfH, r.Width, r.Height), buttons)) continue;
+                (bestX, bestY, best) = (kx, ky, d);
+            }
+        }
+        if (float.IsPositiveInfinity(best)) return false;
+        board = board with { x = bestX, y = bestY };
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="r"/> overlaps none of <paramref name="buttons"/>.</summary>
+    private static bool Clear(Rectangle r, IReadOnlyList<Rect> buttons)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (r.X < b.xMax && b.xMin < r.X + r.Width && r.Y < b.yMax && b.yMin < r.Y + r.Height) return false;
+        }
+        return true;
     }
 
     /// <summary>Nearest first, each board fades by the largest share of it that a nearer board still drawn covers.</summary>

@@ -17,6 +17,11 @@ public sealed class Canvas : Component
     public bool enabled = true;
     /// <summary>Size of a world canvas in canvas units.</summary>
     public Vector2 worldSize = new(400, 200);
+    /// <summary>
+    /// A world canvas that is a label (a name, a price) moves clear of the screen's buttons; one that is a surface of
+    /// its object (a billboard's face in its frame) stays on it, under whatever is drawn over it.
+    /// </summary>
+    public bool movesClearOfButtons = true;
 
     public bool IsRoot => transform.parent?.gameObject.GetComponentInParent<Canvas>() == null;
 

@@ -60,6 +60,28 @@ public sealed class UiSystem
         return ordered;
     }
 
+    /// <summary>
+    /// Where every button shown on a screen canvas was drawn by the last layout, in window pixels (origin top-left),
+    /// cut to the list it sits in: what a world board must not lie under. Fills <paramref name="into"/>.
+    /// </summary>
+    public void ButtonsOnScreen(List<Rect> into)
+    {
+        into.Clear();
+        var painted = layout.Painted;
+        for (int i = 0; i < painted.Count; i++)
+        {
+            var rt = painted[i];
+            if (rt.gameObject.GetComponent<Button>() is not { enabled: true } || !rt.gameObject.activeInHierarchy) continue;
+            ref readonly var at = ref rt.placement;
+            float x0 = MathF.Max(at.drawn.xMin, at.clip.xMin), x1 = MathF.Min(at.drawn.xMax, at.clip.xMax);
+            float y0 = MathF.Max(at.drawn.yMin, at.clip.yMin), y1 = MathF.Min(at.drawn.yMax, at.clip.yMax);
+            if (x1 <= x0 || y1 <= y0) continue;
+            var topLeft = CanvasToScreen(at.canvas, new Vector2(x0, y1));
+            float k = at.canvas.scaleFactor;
+            into.Add(new Rect(topLeft.X, topLeft.Y, (x1 - x0) * k, (y1 - y0) * k));
+        }
+    }
+
     /// <summary>Converts screen pixels (origin top-left) to a canvas's units (origin bottom-left).</summary>
     public Vector2 ScreenToCanvas(Canvas canvas, Vector2 screen)
     {

@@ -41,6 +41,8 @@ public static class NativeAdSetup
         ModelKit.CameraBlock(root, new Vector3(0, FaceHeight, 0.08f), new Vector3(FaceSize.X + 0.2f, FaceSize.Y + 0.2f, 0.3f));
 
         var board = UiKit.Board(root, "Face", new Vector3(0, FaceHeight, -0.01f), FaceSize, Palette.Ink.WithAlpha(0.9f));
+        // The face is the billboard's picture, in its frame: it stays there, under a button drawn over it.
+        board.movesClearOfButtons = false;
         var empty = UiKit.Line(board, "Empty", "Ad space", 40, Palette.Grey, 0.35f, 0.65f).gameObject;
         var face = UiKit.Panel(board.transform, "Ad", UiSpot.Fill, FaceColour, 20f).gameObject;
         var picture = UiKit.Picture(face.transform, "Picture", UiSpot.Band(new Vector2(0.03f, 0.08f), new Vector2(0.42f, 0.92f)), null);

@@ -37,12 +37,10 @@ public class Area : Buyable
     public GameObject? borderNotice;
     public Text? borderPriceText;
     /// <summary>
-    /// The land's name and price boards over its parking spot. They are there to be read from the plaza; with the
-    /// camera closer than <see cref="BoardsHiddenWithin"/> they would be held at the top of the window, over the cash
-    /// counter and the buttons, so they are put away until the camera steps back.
+    /// The land's name and price boards over its parking spot, read from the plaza and from the spot itself: the
+    /// window keeps them clear of the buttons, so they stay up however close the camera comes.
     /// </summary>
     public GameObject?[] boards = Array.Empty<GameObject?>();
-    public const float BoardsHiddenWithin = 12f;
     /// <summary>The parked trolly's solid body, which the character walks against; off while the trolly rolls.</summary>
     public Collider? trollyBody;
     /// <summary>The character while it stands in the parking spot.</summary>
@@ -137,7 +135,19 @@ public class Area : Buyable
     private void ShowBorderNotice(bool on)
     {
         borderNotice?.SetActive(on);
-        priceText?.gameObject.SetActive(!on);
+        ShowPrice(!on);
+    }
+
+    /// <summary>
+    /// Shows or puts away the price with the board it is written on: an empty board left up would still stand in front
+    /// of the boards behind it (the notice at the land's mouth) and thin them out.
+    /// </summary>
+    private void ShowPrice(bool on)
+    {
+        if (priceText == null) return;
+        var board = priceText.GetComponentInParent<Canvas>();
+        (board != null ? board.gameObject : priceText.gameObject).SetActive(on);
+        priceText.gameObject.SetActive(on);
     }
 
     protected override void Start()
@@ -147,16 +157,6 @@ public class Area : Buyable
     }
 
     protected override bool OffersDialogWhileUnlocked() => !trollyMoving && !arriving;
-
-    protected override void LateUpdate()
-    {
-        var camera = Camera.main;
-        if (camera == null) return;
-        var away = camera.transform.position - transform.position;
-        bool show = away.X * away.X + away.Z * away.Z > BoardsHiddenWithin * BoardsHiddenWithin;
-        foreach (var board in boards)
-            if (board != null && board.activeSelf != show) board.SetActive(show);
-    }
 
     public void CheckAreaStatus()
     {
@@ -177,7 +177,7 @@ public class Area : Buyable
             road?.SetActive(false);
             road2?.SetActive(true);
             borderNotice?.SetActive(false);
-            priceText?.gameObject.SetActive(false);
+            ShowPrice(false);
             lockObj?.SetActive(false);
             Arrive();
             if (col != null)
@@ -190,7 +190,7 @@ public class Area : Buyable
         {
             road?.SetActive(true);
             road2?.SetActive(false);
-            priceText?.gameObject.SetActive(true);
+            ShowPrice(true);
             lockObj?.SetActive(true);
             trolly?.SetActive(false);
         }

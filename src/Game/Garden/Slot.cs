@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garden.Game.Brainrots;
+using Garden.Game.Content.Looks;
 using Garden.Game.Core;
 using Garden.Game.Player;
 
@@ -165,7 +166,8 @@ public class Slot : Buyable, IEarningSpot
         // Nor may a record hold a usable rotation; stand the brainrot upright then.
         float length = rotation.LengthSquared();
         rotation = length > 1e-6f && float.IsFinite(length) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
-        currentSlot.PutBrainrot(template, brainrotName, position, rotation)?.LoadModel();
+        var earner = currentSlot.PutBrainrot(template, brainrotName, position, rotation);
+        if (earner != null) Show(earner);
     }
 
     /// <summary>
@@ -183,8 +185,18 @@ public class Slot : Buyable, IEarningSpot
         var earner = PutBrainrot(template, brainrotName, marker.position, marker.rotation);
         if (earner == null) return null;
         SaveCurrentSlot(PlayerInventory.FirstBrainrotIndex + kind);
-        earner.LoadModel();
+        Show(earner);
         return earner;
+    }
+
+    /// <summary>
+    /// Loads the model of the brainrot just stood here. Half as large again as in the lane, the larger kinds stand
+    /// taller than the character: the follow camera keeps in front of it, so it never hides the player or fills the view.
+    /// </summary>
+    private static void Show(MoneyMakerBrainrot earner)
+    {
+        earner.LoadModel();
+        if (earner.mesh != null) ModelKit.CameraBlockAround(earner.mesh.transform);
     }
 
     /// <summary>

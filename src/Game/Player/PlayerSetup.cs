@@ -10,6 +10,11 @@ public static class PlayerSetup
     /// <summary>Where the camera looks: the head, not the feet, so its sweep does not start in the ground.</summary>
     public static readonly Vector3 CameraTargetHeight = new(0f, 1.5f, 0f);
 
+    /// <summary>From this far from the head, at the camera's usual pitch, the whole character fits the view.</summary>
+    public const float CameraClearDistance = 3f;
+    /// <summary>How far the camera keeps from a stall's roof, a tree's crown, an ad board or a brainrot on display.</summary>
+    public const float CameraBlockerClearance = 1f;
+
     public static void RegisterAssets(AssetStore assets) { }
 
     /// <summary>The bat swing: the bat's hit volume is on between its two events.</summary>
@@ -112,6 +117,9 @@ public static class PlayerSetup
         var follow = camera.AddComponent<ZQCameraFollow>(c =>
         {
             c.target = lookAt;
+            c.ClearDistance = CameraClearDistance;
+            c.BlockerClearance = CameraBlockerClearance;
+            c.BlockerLayers = LayerMask.GetMask(Layers.CameraBlocker);
             c.ObstructionLayers = ~LayerMask.GetMask(Layers.Player, Layers.Trigger, Layers.IgnoreRaycast, Layers.UI, Layers.Brainrot, Layers.Water);
         });
         // The camera follows the head marker, whose own subtree has no colliders: the body's are ignored as well.

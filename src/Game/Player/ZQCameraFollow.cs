@@ -43,6 +43,22 @@ public class ZQCameraFollow : Behaviour
     public float ObstructionSharpness = 10000f;
     public List<Collider> IgnoredColliders = new();
 
+    /// <summary>
+    /// The nearest the camera comes to the followed point before it rises over what stands behind: from here, at the
+    /// usual pitch, the whole character fits the view. 0 never rises: the camera only pulls in.
+    /// </summary>
+    public float ClearDistance;
+    /// <summary>
+    /// How far the camera keeps from the garden's camera blockers (<see cref="BlockerLayers"/>), more than the sweep's
+    /// own radius: a board or awning passed close beside the lens fills the view as surely as one behind it. 0 keeps only
+    /// the sweep's radius.
+    /// </summary>
+    public float BlockerClearance;
+    public LayerMask BlockerLayers;
+    /// <summary>How steeply the camera may look down when it rises over something, and the steps it rises by.</summary>
+    public float MaxRaisedAngle = 90f;
+    public float RaiseStep = 5f;
+
     public Transform Transform { get; private set; } = null!;
     public Transform? FollowTransform { get; private set; }
     public Vector3 PlanarDirection { get; set; } = VectorMath.Forward;
@@ -143,21 +159,25 @@ public class ZQCameraFollow : Behaviour
 
         _currentFollowPosition = Vector3.Lerp(_currentFollowPosition, follow.position, Blend(FollowingSharpness, deltaTime));
 
-        Vector3 back = -newRotation.Rotate(VectorMath.Forward);
-        _obstructionCount = Physics.SphereCastNonAlloc(_currentFollowPosition, ObstructionCheckRadius, back, _obstructions, TargetDistance, ObstructionLayers, false);
+        float closest = Clearance(_currentFollowPosition, -newRotation.Rotate(VectorMath.Forward), TargetDistance);
+        bool found = closest < float.PositiveInfinity;
 
-        bool found = false;
-        float closest = float.PositiveInfinity;
-        for (int i = 0; i < _obstructionCount; i++)
+        // Something right behind the character (a counter it stands at, a tree it leans on) would put the camera in
+        // its head: rise over it instead, as far as it takes to see the whole character, and no further.
+        float room = MathF.Min(ClearDistance, TargetDistance);
+        if (closest < room)
         {
-            ref var hit = ref _obstructions[i];
-            if (hit.collider == null || IgnoredColliders.Contains(hit.collider)) continue;
-            // A hit at distance 0 started inside the sphere (the ground under the follow point, say).
-            if (hit.distance < closest && hit.distance > 0f)
+            for (float pitch = _targetVerticalAngle + RaiseStep; pitch <= MaxRaisedAngle + RaiseStep * 0.5f; pitch += RaiseStep)
             {
-                closest = hit.distance;
-                found = true;
+                var raised = planar * VectorMath.Euler(MathF.Min(pitch, MaxRaisedAngle), 0f, 0f);
+                float clear = Clearance(_currentFollowPosition, -raised.Rotate(VectorMath.Forward), TargetDistance);
+                if (clear <= closest) continue;
+                closest = clear;
+                newRotation = raised;
+                if (clear >= room) break;
             }
+            Transform.rotation = newRotation;
+            found = closest < float.PositiveInfinity;
         }
 
         if (found)
@@ -175,6 +195,44 @@ public class ZQCameraFollow : Behaviour
         position += newRotation.Rotate(VectorMath.Right) * FollowPointFraming.X;
         position += newRotation.Rotate(VectorMath.Up) * FollowPointFraming.Y;
         Transform.position = position;
+    }
+
+    /// <summary>
+    /// How far the camera can move from <paramref name="from"/> along <paramref name="back"/> (up to
+    /// <paramref name="reach"/>) before its sweep meets something: +infinity when nothing is in the way. A sweep that
+    /// starts already touching something (the head beside a stall's roof) finds no distance for it; a ray then says how
+    /// far that thing lies along the way, so standing close to it never lets the camera through it.
+    /// </summary>
+    private float Clearance(Vector3 from, Vector3 back, float reach)
+    {
+        float closest = Sweep(from, back, reach, ObstructionCheckRadius, ObstructionLayers);
+        if (BlockerClearance > ObstructionCheckRadius)
+            closest = MathF.Min(closest, Sweep(from, back, reach, BlockerClearance, BlockerLayers));
+        return closest;
+    }
+
+    private float Sweep(Vector3 from, Vector3 back, float reach, float radius, LayerMask layers)
+    {
+        _obstructionCount = Physics.SphereCastNonAlloc(from, radius, back, _obstructions, reach, layers, false);
+        float closest = float.PositiveInfinity;
+        bool touching = false;
+        for (int i = 0; i < _obstructionCount; i++)
+        {
+            ref var hit = ref _obstructions[i];
+            if (hit.collider == null || IgnoredColliders.Contains(hit.collider)) continue;
+            if (hit.distance > 0f) closest = MathF.Min(closest, hit.distance);
+            else touching = true;
+        }
+        if (!touching) return closest;
+
+        int rays = Physics.RaycastNonAlloc(from, back, _obstructions, reach, layers, false);
+        for (int i = 0; i < rays; i++)
+        {
+            ref var hit = ref _obstructions[i];
+            if (hit.collider == null || IgnoredColliders.Contains(hit.collider)) continue;
+            closest = MathF.Min(closest, MathF.Max(0f, hit.distance - radius));
+        }
+        return closest;
     }
 
     /// <summary>Exponential smoothing: sharpness s gives a blend of 1 - e^(-s dt) per frame.</summary>

@@ -65,6 +65,8 @@ public static class PickupSetup
         shown.transform.localPosition = new Vector3(0, 0.45f, 0);
         shown.transform.localRotation = Quaternion.Identity;
         shown.transform.localScale *= modelScale;
+        // Twice its size on its pedestal beside the path, it would fill the view of a camera just behind it.
+        CameraBlockAround(shown.transform);
 
         var pedestal = Node(go.transform, "Pedestal", Vector3.Zero);
         Rod(pedestal, "Base", new Vector3(0, 0.2f, 0), new Vector3(2f, 0.4f, 2f), PedestalColour);

@@ -249,7 +249,7 @@ public sealed class UnlockDialogTests : IDisposable
     }
 
     [Fact]
-    public void A_lands_name_and_price_boards_step_aside_while_the_camera_is_close_to_them()
+    public void A_lands_name_and_price_boards_stay_up_while_the_player_stands_at_its_mouth()
     {
         var boards = g.layout.areas[1].boards;
         Assert.NotEmpty(boards);
@@ -258,13 +258,9 @@ public sealed class UnlockDialogTests : IDisposable
         Assert.All(boards, b => Assert.True(b.activeSelf, b.name + " is read from the start"));
         EnterArea(1);
         g.Steps(30);
-        var camera = Camera.main!.transform.position;
-        var board = boards[0].transform.position;
-        Assert.True(Vector2.Distance(new Vector2(camera.X, camera.Z), new Vector2(board.X, board.Z)) < Area.BoardsHiddenWithin);
-        Assert.All(boards, b => Assert.False(b.activeSelf, b.name + " would be held over the buttons"));
-        g.Teleport(GardenPlan.PlayerStart);
-        g.Steps(30);
-        Assert.All(boards, b => Assert.True(b.activeSelf));
+        // The name says which land this is from its mouth; the notice there says the price.
+        Assert.True(boards[0].activeInHierarchy, boards[0].name + " is put away at the land's mouth");
+        Assert.True(AreaOf(1).borderNotice!.activeInHierarchy, "the price notice is not up at the land's mouth");
     }
 
     [Theory]

@@ -66,54 +66,7 @@ public sealed class FollowCameraViewTests : IDisposable
 
         var eye = follow.transform.position;
         var head = follow.FollowTransform!.position;
-        var blocker = FirstDrawnBetween(eye + (head - eye).NormalizedOrZero() * follow.Camera!.nearClipPlane, head, player.transform);
+        var blocker = new SightLines(content.Host).FirstDrawnBetween(eye + (head - eye).NormalizedOrZero() * follow.Camera!.nearClipPlane, head, player.transform);
         Assert.True(blocker == null, $"{what}: '{blocker}' stands between the camera at {eye} and the head at {head}");
-    }
-
-    private static readonly Dictionary<PrimitiveType, (Vector3[] v, int[] t)> primitives = new();
-
-    /// <summary>The first visible renderer, not under <paramref name="own"/>, with a triangle that the segment crosses.</summary>
-    private string? FirstDrawnBetween(Vector3 from, Vector3 to, Transform own)
-    {
-        foreach (var r in content.Host.Rendering.Renderers)
-        {
-            if (r is not MeshRenderer { mesh: { } mesh } || !r.enabled || !r.gameObject.activeInHierarchy || r.transform.IsChildOf(own)) continue;
-            Vector3[] v; int[] t;
-            if (mesh.primitive is PrimitiveType p)
-            {
-                if (!primitives.TryGetValue(p, out var geometry))
-                {
-                    var built = PrimitiveGeometry.Build(p);
-                    primitives[p] = geometry = (built.vertices, built.triangles);
-                }
-                (v, t) = geometry;
-            }
-            else (v, t) = (mesh.vertices, mesh.triangles);
-            var m = r.transform.localToWorldMatrix;
-            for (int i = 0; i + 2 < t.Length; i += 3)
-                if (Crosses(from, to, Vector3.Transform(v[t[i]], m), Vector3.Transform(v[t[i + 1]], m), Vector3.Transform(v[t[i + 2]], m)))
-                    return r.gameObject.name;
-        }
-        return null;
-    }
-
-    /// <summary>Whether the segment from <paramref name="p"/> to <paramref name="q"/> passes through the triangle (either side).</summary>
-    private static bool Crosses(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var d = q - p;
-        var e1 = b - a;
-        var e2 = c - a;
-        var h = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, h);
-        if (MathF.Abs(det) < 1e-9f) return false;
-        float f = 1f / det;
-        var s = p - a;
-        float u = f * Vector3.Dot(s, h);
-        if (u < 0f || u > 1f) return false;
-        var qv = Vector3.Cross(s, e1);
-        float w = f * Vector3.Dot(d, qv);
-        if (w < 0f || u + w > 1f) return false;
-        float along = f * Vector3.Dot(e2, qv);
-        return along > 0f && along < 1f;
     }
 }

@@ -200,6 +200,59 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(expected, Description());
     }
 
+    public static TheoryData<string, float, float> WaysIntoTheFirstLane => new()
+    {
+        // where the player sets off after the guide line to the first tile (x, z)
+        { "from beside the seed shop", -6.5f, -43f },
+        { "from right behind the lane's parked trolly", 0f, -26.5f },
+        { "from the plaza right of the lane", 5f, -27f },
+        { "from the first slot", 0f, -31.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysIntoTheFirstLane))]
+    public void Following_the_guide_line_takes_the_seed_into_the_first_lane_past_its_parked_trolly_with_nothing_refused(string way, float x, float z)
+    {
+        PlayTo(TutorialTasks.PlantSeed);
+        g.Teleport(new Vector3(x, 0f, z));
+        g.Steps(2);
+        toasts.Clear();
+        Assert.Same(FirstTile.transform, GuideTarget?.parent);
+        var line = Player.GetComponent<TrailToTarget>()!.line!;
+        // The player walks at the line's next point, as one follows it on the screen.
+        bool reached = WalkTowards(() => line.GetPosition(1), () => Player.activeTile == FirstTile, 60 * 30);
+        Assert.True(reached, $"{way}: the character stood still at {Player.transform.position} on its way to the tile at {FirstTile.transform.position}");
+        Assert.DoesNotContain(TutorialManager.CompleteTutorialFirst, toasts);
+        Assert.Same(Screen, Manager.activePanel);
+    }
+
+    /// <summary>
+    /// Holds the movement keys towards <paramref name="goal"/> as seen from the camera, as a player steers after the
+    /// guide line, until <paramref name="done"/>; false when the character stood still for a second on the way.
+    /// </summary>
+    private bool WalkTowards(Func<Vector3> goal, Func<bool> done, int maxSteps)
+    {
+        var camera = One<ZQCameraFollow>();
+        var last = Player.transform.position;
+        int still = 0;
+        for (int i = 0; i < maxSteps && still < 50; i++)
+        {
+            if (done()) { g.Hold(0f, 0f); return true; }
+            var to = goal() - Player.transform.position;
+            to.Y = 0f;
+            var forward = (camera.PlanarDirection with { Y = 0f }).NormalizedOrZero();
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            to = to.NormalizedOrZero();
+            g.Hold(Vector3.Dot(to, right), Vector3.Dot(to, forward));
+            g.Steps(1);
+            var now = Player.transform.position;
+            still = Vector3.Distance(now, last) < 0.005f ? still + 1 : 0;
+            last = now;
+        }
+        g.Hold(0f, 0f);
+        return done();
+    }
+
     [Fact]
     public void A_first_start_is_an_empty_garden_with_the_first_lane_and_slot_open_and_the_first_step_shown()
     {

@@ -101,6 +101,9 @@ public static class ItemModels
             }
         foreach (var sx in Sides) Rod(t, "HandleBar", new Vector3(sx * 0.8f, 1.35f, 1.55f), new Vector3(0.08f, 0.9f, 0.08f), Palette.Metal, new Vector3(-35, 0, 0));
         Rod(t, "Handle", new Vector3(0, 1.7f, 1.8f), new Vector3(0.09f, 1.7f, 0.09f), Palette.Black, new Vector3(0, 0, 90));
+        // Blade to handle, and as high as a stall's roof: a camera turned round in the lane stops in front of the cart
+        // or rises over it, instead of hanging just above its bed with the rim filling the lower half of the view.
+        CameraBlock(t, new Vector3(0, 1.6f, 0.2f), new Vector3(3.4f, 3.2f, 3.6f));
         return root;
     }
 

@@ -80,6 +80,30 @@ public static class ModelKit
         return Solid(block.gameObject, Vector3.Zero, size);
     }
 
+    /// <summary>
+    /// A <see cref="CameraBlock"/> around everything drawn under <paramref name="model"/>, for a model whose size is known
+    /// only once it stands (a brainrot put on display): the camera stops in front of it rather than behind it.
+    /// </summary>
+    public static BoxCollider CameraBlockAround(Transform model)
+    {
+        var toModel = model.worldToLocalMatrix;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var r in model.gameObject.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.mesh == null) continue;
+            var (lo, hi) = r.mesh.Bounds;
+            var m = r.transform.localToWorldMatrix * toModel;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), m);
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
+        }
+        if (min.X > max.X) min = max = Vector3.Zero;
+        return CameraBlock(model, (min + max) * 0.5f, max - min);
+    }
+
     /// <summary>Keeps <see cref="Layers.CameraBlocker"/> out of contact with every layer in the current host's physics.</summary>
     public static void KeepCameraBlocksApart()
     {
