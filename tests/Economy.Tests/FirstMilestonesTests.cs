@@ -17,9 +17,12 @@ public sealed class FirstMilestonesTests
         { "First seed after the tutorial", "0:29" },
         { "Slot 1", "5:32" },
         { "Land 1", "6:39" },
-        // Later since Remove gives back what it takes off: the player digs up sunflowers for better plants and, holding
-        // them again, skips the third sunflower restock and spends on strawberries first.
-        { "Land 2", "11:20" },
+        // Earlier since the rating prompt waits for the seed shop to close: at 5:46 it no longer opens over the shop the
+        // player has open but 2.1 s later, as it closes, and the ad break behind it and every later prompt come 2.1 s
+        // later too. Purchases are the same up to 6:51; from then the player's looks fall a second later, a better
+        // brainrot reaches a slot by 7:40 (income 215/s against 150/s), and by 8:10 the cash in hand holds the 6000 for
+        // Land 2 after a collect, where before it was short at that look, bought cactus seeds and saved until 11:13.
+        { "Land 2", "8:15" },
     };
 
     private static readonly Lazy<SimulationResult> run = new(() => Simulation.Run(new SimulationOptions(Minutes / 60, PlayStyle.Active, Seed: 1)));

@@ -50,6 +50,9 @@ public class Gameplay : UIPanel
     [NonSerialized] private Action<TutorialTasks>? tutorialHandler;
     [NonSerialized] private Action? brainrotHandler, plantHandler, bonusHandler;
 
+    /// <summary>The screen of play itself: a timed prompt may open over it.</summary>
+    protected override bool StandsOverPlay => false;
+
     protected override void OnEnable()
     {
         tutorialHandler ??= BraoinrotTutorial;
