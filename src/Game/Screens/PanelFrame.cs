@@ -34,8 +34,7 @@ public static class PanelFrame
         Fades(shade.gameObject);
 
         var card = UiKit.Card(root.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), cardSize), CardColour);
-        var header = UiKit.Panel(card.transform, "Header", UiSpot.At(new Vector2(0.5f, 1f), new Vector2(cardSize.X, HeaderHeight)), HeaderColour, 36f);
-        UiKit.Label(header.transform, "Title", UiSpot.Fill, title, 60, Color.white, bold: true);
+        Header(card.transform, cardSize.X, title, 60);
         var back = UiKit.Button(card.transform, "Back", UiSpot.Centred(new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-20, -20)), "×", BackKey, CloseColour, 64f);
 
         root.SetActive(false);
@@ -47,6 +46,15 @@ public static class PanelFrame
             configure?.Invoke(p);
         });
         return (panel, card.transform);
+    }
+
+    /// <summary>The band along the top of a card <paramref name="width"/> canvas units wide with its title, which a toast leaves in sight.</summary>
+    public static Image Header(Transform card, float width, string title, float fontSize)
+    {
+        var header = UiKit.Panel(card, "Header", UiSpot.At(new Vector2(0.5f, 1f), new Vector2(width, HeaderHeight)), HeaderColour, 36f);
+        UiKit.Label(header.transform, "Title", UiSpot.Fill, title, fontSize, Color.white, bold: true);
+        header.gameObject.AddComponent<KeepClear>();
+        return header;
     }
 
     /// <summary>The title along the top of a card <see cref="Build"/> made.</summary>

@@ -7,9 +7,9 @@ namespace Garden.Game.Tests.Ads;
 
 /// <summary>
 /// Where the banners and the MREC stand, over every screen of the garden the game builds, at the window sizes players
-/// use and after a resize: with every ad view shown at once, none lies over a button of the open screen (or the thumb
-/// stick on the gameplay screen), and each keeps the same size on the screen's canvas whatever the window. A toast
-/// raised on any of these screens covers none of its buttons either.
+/// use and after a resize: with every ad view shown at
+/// once, none lies over a button of the open screen (or the thumb stick on the gameplay screen), and each keeps the same size on the screen's canvas whatever the window. A toast
+/// raised on any of these screens covers none of its buttons, its title or an ad view either.
 /// </summary>
 public sealed class AdViewLayoutTests
 {
@@ -97,6 +97,10 @@ public sealed class AdViewLayoutTests
                 if (button.gameObject.activeInHierarchy && (button.transform.IsChildOf(roots[0]) || button.name == "ThumbStick"))
                     Assert.False(Overlap(rect, toast), $"at {size} the toast {toast} covers {button.name} {rect} on the {name} screen");
             }
+            foreach (var (view, at) in views)
+                Assert.False(Overlap(at, toast), $"at {size} the toast {toast} covers the ad view \"{view}\" {at} on the {name} screen");
+            foreach (var header in roots[0].GetComponentsInChildren<RectTransform>().Where(r => r.name == "Header"))
+                Assert.False(Overlap(header.CanvasRect, toast), $"at {size} the toast {toast} covers the title {header.CanvasRect} on the {name} screen");
             Close();
             rig.Run(UIPanel.AnimDuration + 0.1);
         }
@@ -143,5 +147,24 @@ public sealed class AdViewLayoutTests
             Assert.Equal(before[i].height, after[i].height, 0.5f);
         }
         AssertNothingCovered(rig, "1920×1080 after 1280×720");
+    }
+
+    [Fact]
+    public void The_loading_cover_before_a_full_screen_ad_lies_over_every_ad_view()
+    {
+        using var rig = EveryViewShown();
+        var cover = One<UIManager>().adLaodingScreen!;
+        EventsManager.AdLoadingPanel?.Invoke(true);
+        rig.Run(0.2);
+        var ui = rig.Host.Ui;
+        var shown = One<AdViewBoard>().tiles.Where(t => t.root.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(3, shown.Count);
+        foreach (var tile in shown)
+        {
+            var canvas = tile.root.gameObject.GetComponentInParent<Canvas>()!;
+            var top = ui.HitTestAsDrawn(ui.CanvasToScreen(canvas, tile.root.CanvasRect.center));
+            Assert.True(top != null && top.transform.IsChildOf(cover.transform), $"the ad view \"{tile.title.text}\" lies over the loading cover (on top: {top?.name})");
+        }
+        EventsManager.AdLoadingPanel?.Invoke(false);
     }
 }

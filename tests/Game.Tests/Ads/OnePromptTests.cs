@@ -134,4 +134,35 @@ public sealed class OnePromptTests
         Assert.Equal("Ad in: 3", adBreak.counterText!.text);
         Assert.True(rig.RunUntil(() => adBreak.stage == InGameAd.Stage.Open, InGameAd.CountdownSeconds + 0.5));
     }
+
+    [Fact]
+    public void The_thanks_for_a_high_rating_stands_clear_of_the_ad_break_s_countdown_that_follows()
+    {
+        static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+        using var rig = new AdLayerRig();
+        // The break falls due a second after the rating prompt and waits behind it.
+        ZQRemoteConfig.Intr_timer_ad = (int)RateUsPopup.FirstPromptSeconds + 1;
+        rig.BuildGarden(GameLinks.Default with { StorePage = "" });
+        var rating = One<RateUsPopup>();
+        var adBreak = One<InGameAd>();
+        var toast = One<UIManager>().notification!;
+        Assert.True(rig.RunUntil(() => rating.IsOpen, RateUsPopup.FirstPromptSeconds + 2));
+        rig.Run(2);
+        Assert.Equal(InGameAd.Stage.HeldByPrompt, adBreak.stage);
+
+        rating.StarClick(4);
+        int together = 0;
+        Assert.True(rig.RunUntil(() =>
+        {
+            if (adBreak.counter!.activeInHierarchy && toast.activeInHierarchy)
+            {
+                together++;
+                var counter = adBreak.counter.GetComponent<RectTransform>()!.CanvasRect;
+                var at = toast.GetComponent<RectTransform>()!.CanvasRect;
+                Assert.False(Overlap(at, counter), $"the toast \"{One<UIManager>().notificationText!.text}\" {at} covers the countdown {counter}");
+            }
+            return adBreak.stage == InGameAd.Stage.Open;
+        }, InGameAd.CountdownSeconds + 3), "the break did not follow the rating");
+        Assert.True(together > 0, "the thanks were gone before the countdown began");
+    }
 }
