@@ -33,9 +33,14 @@ public static class PanelFrame
         var shade = UiKit.Backdrop(root.transform, "Shade", Shade);
         Fades(shade.gameObject);
 
-        var card = UiKit.Card(root.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), cardSize), CardColour);
+        // The card stands in a frame that keeps it inside the window and clear of the MREC.
+        var frame = new GameObject("Frame", root.transform);
+        UiSpot.Fill.ApplyTo(frame.AddComponent<RectTransform>());
+        var card = UiKit.Card(frame.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), cardSize), CardColour);
         Header(card.transform, cardSize.X, title, 60);
         var back = UiKit.Button(card.transform, "Back", UiSpot.Centred(new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-20, -20)), "×", BackKey, CloseColour, 64f);
+
+        frame.AddComponent<CardFit>(f => { f.card = card.rectTransform; f.outside = back.GetComponent<RectTransform>(); });
 
         root.SetActive(false);
         var panel = root.AddComponent<T>(p =>

@@ -7,12 +7,13 @@ namespace Garden.Game.Tests.Ads;
 
 /// <summary>
 /// Where the banners and the MREC stand, over every screen of the garden the game builds, at the window sizes players
-/// use and after a resize: with every ad view shown at
+/// use and after a resize: every button of the open screen lies inside the window, and with every ad view shown at
 /// once, none lies over a button of the open screen (or the thumb stick on the gameplay screen), and each keeps the same size on the screen's canvas whatever the window. A toast
 /// raised on any of these screens covers none of its buttons, its title or an ad view either.
 /// </summary>
 public sealed class AdViewLayoutTests
 {
+    private static bool Inside(Rect a, Rect window) => a.xMin >= window.xMin - 0.5f && a.xMax <= window.xMax + 0.5f && a.yMin >= window.yMin - 0.5f && a.yMax <= window.yMax + 0.5f;
     private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     private static T One<T>() where T : Component => GameObject.FindObjectOfType<T>(includeInactive: true)!;
@@ -85,12 +86,15 @@ public sealed class AdViewLayoutTests
             var views = Tiles();
             Assert.Equal(3, views.Count);
             var toast = One<UIManager>().notification!.GetComponent<RectTransform>()!.CanvasRect;
+            var window = roots[0].gameObject.GetComponentInParent<Canvas>()!.RootRect;
             // Every button the screen has, those it shows only at times (the trolly's, a full stock's) included; a
             // list's buttons scroll through the whole of its window, so the window stands for them.
             foreach (var button in roots.SelectMany(r => r.gameObject.GetComponentsInChildren<Button>(true)).Select(Pressable).Distinct()
                          .Concat(roots.Where(r => r.name == "ThumbStick").Select(r => r.GetComponent<RectTransform>()!)))
             {
                 var rect = button.CanvasRect;
+                if (button.gameObject.activeInHierarchy)
+                    Assert.True(Inside(rect, window), $"at {size} {button.name} {rect} on the {name} screen reaches out of the window {window}");
                 foreach (var (view, at) in views)
                     Assert.False(Overlap(rect, at), $"at {size} the ad view \"{view}\" {at} covers {button.name} {rect} on the {name} screen");
                 // The toast keeps off the screen's own buttons; those of the gameplay screen under a picker's shade are out of reach while it is open.
@@ -125,6 +129,8 @@ public sealed class AdViewLayoutTests
     [InlineData(960, 540)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(800, 700)]
+    [InlineData(800, 600)]
     public void No_ad_view_covers_a_button_of_any_screen(int width, int height)
     {
         using var rig = EveryViewShown();
