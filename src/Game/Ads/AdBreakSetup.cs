@@ -17,6 +17,8 @@ public static class AdBreakSetup
     /// <summary>Above the rating prompt, under the ad-loading cover and the toasts.</summary>
     public const int SortingOrder = 26;
     public static readonly Vector2 CardSize = new(880, 820);
+    /// <summary>A little above the middle: popped in, the card's lower edge stays clear of the banner at the bottom.</summary>
+    public static readonly Vector2 CardOffset = new(0, 30);
     public static readonly Vector2 CounterSize = new(420, 110);
     public const string Title = "Ad Break";
     public const string OkText = "Watch ad";
@@ -40,7 +42,7 @@ public static class AdBreakSetup
         var panel = new GameObject("AdBreakPanel", canvas);
         UiSpot.Fill.ApplyTo(panel.AddComponent<RectTransform>());
         UiKit.Backdrop(panel.transform, "Shade", PanelFrame.Shade);
-        var card = UiKit.Card(panel.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), CardSize), PanelFrame.CardColour);
+        var card = UiKit.Card(panel.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), CardSize, CardOffset), PanelFrame.CardColour);
         PanelFrame.Header(card.transform, CardSize.X, Title, 60);
         PanelFrame.Line(card.transform, "Message", 170, "Watch a short ad, or one for a free seed!", 40, PanelFrame.InkColour).outlineWidth = 0f;
         var (picture1, name1, reward1) = Choice(card.transform, "Choice1", -200);

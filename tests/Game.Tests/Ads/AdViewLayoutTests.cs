@@ -173,4 +173,21 @@ public sealed class AdViewLayoutTests
         }
         EventsManager.AdLoadingPanel?.Invoke(false);
     }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void No_ad_view_covers_the_ad_break_s_card_popped_in(int width, int height)
+    {
+        using var rig = EveryViewShown();
+        Resize(rig, width, height);
+        var adBreak = One<InGameAd>();
+        adBreak.adBreakPanel!.SetActive(true);
+        adBreak.animateObj!.transform.localScale = new System.Numerics.Vector3(InGameAd.PopScale);
+        rig.Run(0.1);
+        var card = adBreak.animateObj.CanvasRect;
+        foreach (var (view, at) in Tiles())
+            Assert.False(Overlap(card, at), $"at {width}×{height} the ad view \"{view}\" {at} covers the ad break's card {card}");
+    }
 }
