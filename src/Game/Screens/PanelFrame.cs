@@ -65,9 +65,13 @@ public static class PanelFrame
     /// <summary>The title along the top of a card <see cref="Build"/> made.</summary>
     public static Text? Title(Transform card) => card.Find("Header")?.Find("Title")?.GetComponent<Text>();
 
-    /// <summary>A line of text on a card, centred on <paramref name="y"/> canvas units below its top.</summary>
-    public static Text Line(Transform card, string name, float y, string text, float fontSize, Color colour, float width = 820f) =>
-        UiKit.Label(card, name, UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(width, fontSize * 1.6f), new Vector2(0, -y)), text, fontSize, colour, bold: true);
+    /// <summary>A line of text on a card, centred on <paramref name="y"/> canvas units below its top, which a toast leaves in sight.</summary>
+    public static Text Line(Transform card, string name, float y, string text, float fontSize, Color colour, float width = 820f)
+    {
+        var line = UiKit.Label(card, name, UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(width, fontSize * 1.6f), new Vector2(0, -y)), text, fontSize, colour, bold: true);
+        line.gameObject.AddComponent<KeepClear>();
+        return line;
+    }
 
     private static void Fades(GameObject shade)
     {

@@ -15,6 +15,11 @@ public sealed class ToastSpot : Behaviour
 {
     /// <summary>The first place tried: just under the cash counter, in canvas units down from the top.</summary>
     public const float TopOffset = 190f;
+    /// <summary>
+    /// The highest its middle may stand, in canvas units down from the top, tried only after every place from
+    /// <see cref="TopOffset"/> down: still clear of the cash counter above it.
+    /// </summary>
+    public const float HighestOffset = 160f;
     /// <summary>How far apart the places down and across the screen lie, in canvas units.</summary>
     public const float Step = 40f;
     /// <summary>The room the toast leaves beside what it stands just above or below, in canvas units.</summary>
@@ -75,8 +80,12 @@ public sealed class ToastSpot : Behaviour
                     float x = first.center.X + across - w / 2;
                     if (x < root.xMin - 0.5f || x + w > root.xMax + 0.5f) continue;
                     inWindow = true;
-                    for (int i = heights.Count - 1; i >= 0; i--)
+                    // From the first place down, then the few above it, nearest first.
+                    int above = 0;
+                    while (above < heights.Count && heights[above] <= first.center.Y) above++;
+                    for (int n = 0; n < heights.Count; n++)
                     {
+                        int i = n < above ? above - 1 - n : n;
                         float down = first.center.Y - heights[i];
                         float covered = Covered(new Rect(x - w * Pop, heights[i] - h / 2 - h * Pop, w * (1 + 2 * Pop), h * (1 + 2 * Pop)));
                         // A smaller toast is taken only where it covers nothing.
@@ -93,20 +102,21 @@ public sealed class ToastSpot : Behaviour
     }
 
     /// <summary>
-    /// The heights (of its middle) a toast <paramref name="h"/> tall may stand at, lowest first, none above
-    /// <paramref name="top"/>: every <see cref="Step"/> down from there, and just above and just below each taken
-    /// rectangle, where a gap between two of them is only just tall enough.
+    /// The heights (of its middle) a toast <paramref name="h"/> tall may stand at, lowest first: every
+    /// <see cref="Step"/> down from <paramref name="top"/>, and just above and just below each taken rectangle, where a
+    /// gap between two of them is only just tall enough, up to <see cref="HighestOffset"/> from the window's top.
     /// </summary>
     private void Heights(float top, float h, Rect root)
     {
         heights.Clear();
         float lowest = root.yMin + h / 2, room = Gap + h * Pop + h / 2;
+        float highest = MathF.Max(top, root.yMax - HighestOffset);
         for (float c = top; c >= lowest - 0.5f; c -= Step) heights.Add(c);
         foreach (var r in taken)
         {
             float above = r.yMax + room, below = r.yMin - room;
-            if (above <= top && above >= lowest) heights.Add(above);
-            if (below <= top && below >= lowest) heights.Add(below);
+            if (above <= highest && above >= lowest) heights.Add(above);
+            if (below <= highest && below >= lowest) heights.Add(below);
         }
         heights.Sort();
     }
@@ -141,11 +151,15 @@ public sealed class ToastSpot : Behaviour
             foreach (var l in lists) AddIfInReach(ui, canvas, l.gameObject);
             canvas.gameObject.GetComponentsInChildren(sticks);
             foreach (var s in sticks) AddIfInReach(ui, canvas, s.gameObject);
-            // What must stay readable counts wherever it lies: a title or a countdown takes no pointer, so a hit
-            // test would find what lies under it instead.
+            // What must stay readable counts wherever it lies (a title or a countdown takes no pointer, so a hit
+            // test would find what lies under it instead), unless it belongs to a panel a popup covers: the title
+            // of the unlock dialog under the not-enough-coins popup is out of sight behind that popup's shade.
             canvas.gameObject.GetComponentsInChildren(marked);
             foreach (var m in marked)
+            {
+                if (m.gameObject.GetComponentInParent<UIPanel>() is { IsCovered: true }) continue;
                 if (m.GetComponent<RectTransform>() is { } r && r.CanvasRect is { width: > 0f, height: > 0f } rect) taken.Add(rect);
+            }
             buttons.Clear(); lists.Clear(); sticks.Clear(); marked.Clear();
         }
     }

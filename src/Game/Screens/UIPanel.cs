@@ -55,6 +55,9 @@ public class UIPanel : Behaviour, IPressGate
         return false;
     }
 
+    /// <summary>A popup stands open over this panel.</summary>
+    public bool IsCovered => coveredBy != null;
+
     public bool AcceptsPresses => !closed && coveredBy == null && Time.unscaledTime >= takesPressesAt;
 
     /// <summary>The panel's first-frame work: its back button calls the most derived <see cref="Back"/>.</summary>

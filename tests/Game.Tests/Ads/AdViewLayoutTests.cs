@@ -190,4 +190,23 @@ public sealed class AdViewLayoutTests
         foreach (var (view, at) in Tiles())
             Assert.False(Overlap(card, at), $"at {width}×{height} the ad view \"{view}\" {at} covers the ad break's card {card}");
     }
+
+    [Fact]
+    public void A_toast_raised_over_a_popup_covers_none_of_the_popup_s_lines_and_buttons()
+    {
+        using var rig = EveryViewShown();
+        var manager = One<UIManager>();
+        // Short of cash in the unlock dialog: the not-enough-coins popup opens over it, and so does the toast.
+        EventsManager.HandleActivePanel?.Invoke(Panels.Buyslot, true);
+        rig.Run(UIPanel.AnimDuration + 0.1);
+        EventsManager.NotEnoughCash?.Invoke(true);
+        EventsManager.ShowNotification?.Invoke("Not Enough coins", false);
+        rig.Run(0.35);
+        var toast = manager.notification!.GetComponent<RectTransform>()!.CanvasRect;
+        var card = manager.notEnoughCoins!.animateObj!;
+        var parts = card.GetComponentsInChildren<Text>().Select(t => t.GetComponent<RectTransform>()!)
+            .Concat(card.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!));
+        foreach (var part in parts)
+            Assert.False(Overlap(toast, part.CanvasRect), $"the toast {toast} lies over {part.name} {part.CanvasRect} of the not-enough-coins card");
+    }
 }
