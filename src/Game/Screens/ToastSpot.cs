@@ -9,7 +9,8 @@ namespace Garden.Game.Screens;
 /// the window has none at its full size, at a smaller size) where it lies over no button, list or thumb stick of the open screen and
 /// over nothing marked <see cref="KeepClear"/> (a panel's title, the tutorial's hint and hand, the ad break's
 /// countdown, an ad view); a button under a panel's shade or the tutorial's dim is not in reach and does not count,
-/// a button lifted onto the dim does. Where every place covers something, it takes the one that covers least.
+/// a button lifted onto the dim does. Where every place covers something, it takes the one that covers least, at
+/// whichever size covers least.
 /// </summary>
 public sealed class ToastSpot : Behaviour
 {
@@ -88,8 +89,8 @@ public sealed class ToastSpot : Behaviour
                         int i = n < above ? above - 1 - n : n;
                         float down = first.center.Y - heights[i];
                         float covered = Covered(new Rect(x - w * Pop, heights[i] - h / 2 - h * Pop, w * (1 + 2 * Pop), h * (1 + 2 * Pop)));
-                        // A smaller toast is taken only where it covers nothing.
-                        if (size == 1f && covered < leastCovered) { leastCovered = covered; best = (across, down, size); }
+                        // Where every place covers something, the one that covers least, a smaller toast covering less.
+                        if (covered < leastCovered) { leastCovered = covered; best = (across, down, size); }
                         if (covered <= 0f) { best = (across, down, size); goto found; }
                     }
                 }
