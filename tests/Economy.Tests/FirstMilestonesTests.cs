@@ -16,13 +16,15 @@ public sealed class FirstMilestonesTests
         { EconomyRecord.TutorialText, "0:24" },
         { "First seed after the tutorial", "0:29" },
         { "Slot 1", "5:32" },
-        { "Land 1", "6:39" },
-        // Earlier since the rating prompt waits for the seed shop to close: at 5:46 it no longer opens over the shop the
-        // player has open but 2.1 s later, as it closes, and the ad break behind it and every later prompt come 2.1 s
-        // later too. Purchases are the same up to 6:51; from then the player's looks fall a second later, a better
-        // brainrot reaches a slot by 7:40 (income 215/s against 150/s), and by 8:10 the cash in hand holds the 6000 for
-        // Land 2 after a collect, where before it was short at that look, bought cactus seeds and saved until 11:13.
-        { "Land 2", "8:15" },
+        // Since a held seed plants on the nearest empty tile in reach, the first lane fills in another order and its
+        // defence holds differently: the player buys the carrots before the second land rather than after.
+        // Both lands earlier since the ad break waits while a panel is open: at 3:38 the player opens the seed shop
+        // during the break's countdown, which stops and starts afresh as the shop closes, so the break opens 1.3 s
+        // later and every later prompt with it. Purchases are the same up to Slot 1 at 5:37; from then the player's
+        // looks fall about a second later, a better brainrot reaches a slot by 6:30 (income 171/s against 68/s), and
+        // the lands are paid for sooner (before: 7:54 and 9:02).
+        { "Land 1", "7:15" },
+        { "Land 2", "8:20" },
     };
 
     private static readonly Lazy<SimulationResult> run = new(() => Simulation.Run(new SimulationOptions(Minutes / 60, PlayStyle.Active, Seed: 1)));
