@@ -17,10 +17,14 @@ public sealed class FirstMilestonesTests
         { "First seed after the tutorial", "0:29" },
         { "Slot 1", "5:32" },
         // Since a held seed plants on the nearest empty tile in reach, the first lane fills in another order and its
-        // defence holds differently: the player buys the carrots before the second land rather than after, so Land 1
-        // comes later and Land 2, with more earning meanwhile, sooner.
-        { "Land 1", "7:54" },
-        { "Land 2", "9:02" },
+        // defence holds differently: the player buys the carrots before the second land rather than after.
+        // Both lands earlier since the ad break waits while a panel is open: at 3:38 the player opens the seed shop
+        // during the break's countdown, which stops and starts afresh as the shop closes, so the break opens 1.3 s
+        // later and every later prompt with it. Purchases are the same up to Slot 1 at 5:37; from then the player's
+        // looks fall about a second later, a better brainrot reaches a slot by 6:30 (income 171/s against 68/s), and
+        // the lands are paid for sooner (before: 7:54 and 9:02).
+        { "Land 1", "7:15" },
+        { "Land 2", "8:20" },
     };
 
     private static readonly Lazy<SimulationResult> run = new(() => Simulation.Run(new SimulationOptions(Minutes / 60, PlayStyle.Active, Seed: 1)));

@@ -10,6 +10,7 @@ public static class Time
     public static float unscaledDeltaTime => Clock.unscaledDeltaTime;
     public static float fixedDeltaTime => GameClock.FixedStep;
     public static float time => Clock.inFixedStep ? (float)Clock.fixedTimeExact : (float)Clock.timeExact;
+    public static double timeAsDouble => Clock.inFixedStep ? Clock.fixedTimeExact : Clock.timeExact;
     public static float unscaledTime => (float)Clock.unscaledTimeExact;
     public static float realtimeSinceStartup => (float)Clock.unscaledTimeExact;
     public static double realtimeSinceStartupAsDouble => Clock.unscaledTimeExact;

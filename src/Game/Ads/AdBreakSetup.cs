@@ -17,6 +17,8 @@ public static class AdBreakSetup
     /// <summary>Above the rating prompt, under the ad-loading cover and the toasts.</summary>
     public const int SortingOrder = 26;
     public static readonly Vector2 CardSize = new(880, 820);
+    /// <summary>A little above the middle: popped in, the card's lower edge stays clear of the banner at the bottom.</summary>
+    public static readonly Vector2 CardOffset = new(0, 30);
     public static readonly Vector2 CounterSize = new(420, 110);
     public const string Title = "Ad Break";
     public const string OkText = "Watch ad";
@@ -33,15 +35,15 @@ public static class AdBreakSetup
 
         var counter = UiKit.Card(canvas, "Counter", UiSpot.At(new Vector2(0.5f, 1f), CounterSize, new Vector2(0, -270)), CounterColour, 55f);
         counter.raycastTarget = false;
+        counter.gameObject.AddComponent<KeepClear>();
         var counterText = UiKit.Label(counter.transform, "Text", UiSpot.Fill, "", 56, Color.white, bold: true);
         counter.gameObject.SetActive(false);
 
         var panel = new GameObject("AdBreakPanel", canvas);
         UiSpot.Fill.ApplyTo(panel.AddComponent<RectTransform>());
         UiKit.Backdrop(panel.transform, "Shade", PanelFrame.Shade);
-        var card = UiKit.Card(panel.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), CardSize), PanelFrame.CardColour);
-        var header = UiKit.Panel(card.transform, "Header", UiSpot.At(new Vector2(0.5f, 1f), new Vector2(CardSize.X, 110)), PanelFrame.HeaderColour, 36f);
-        UiKit.Label(header.transform, "Title", UiSpot.Fill, Title, 60, Color.white, bold: true);
+        var card = UiKit.Card(panel.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), CardSize, CardOffset), PanelFrame.CardColour);
+        PanelFrame.Header(card.transform, CardSize.X, Title, 60);
         PanelFrame.Line(card.transform, "Message", 170, "Watch a short ad, or one for a free seed!", 40, PanelFrame.InkColour).outlineWidth = 0f;
         var (picture1, name1, reward1) = Choice(card.transform, "Choice1", -200);
         var (picture2, name2, reward2) = Choice(card.transform, "Choice2", 200);

@@ -14,11 +14,12 @@ namespace Garden.Game.Ads;
 /// interstitial to show starts a full wait again without showing anything. The waits count game time, so time the
 /// game stands still (a frozen panel, an ad) does not bring the break nearer. The first wait begins when the tutorial
 /// ends (a guided first run is no place for an ad break), and a break that falls due while another prompt is showing
-/// holds its countdown until that one has closed.
+/// or a panel stands open (a shop, a dialog, the settings) holds its countdown until that one has closed; a panel
+/// opened during the countdown stops it, and it starts again once the panel has closed.
 /// </summary>
 public class InGameAd : Behaviour, IModalPrompt
 {
-    /// <summary>Off (no positive interval); held until the tutorial ends; waiting; held behind another prompt; counting down; open.</summary>
+    /// <summary>Off (no positive interval); held until the tutorial ends; waiting; held behind another prompt or an open panel; counting down; open.</summary>
     public enum Stage { Off, AfterTutorial, Waiting, HeldByPrompt, CountingDown, Open }
 
     public const string MrecPlacement = "timer_ad_pnl";
@@ -54,7 +55,8 @@ public class InGameAd : Behaviour, IModalPrompt
     [NonSerialized] private Routine? scenario;
     [NonSerialized] private Action? hidePanel;
     [NonSerialized] private Action? reward1, reward2;
-    [NonSerialized] private Func<bool>? inTutorial, otherPromptShowing;
+    [NonSerialized] private Func<bool>? inTutorial, mayOpen, secondOver;
+    [NonSerialized] private double secondEndsAt;
 
     /// <summary>Where the break is: off (no positive interval), waiting, counting down, or the panel open.</summary>
     [field: NonSerialized] public Stage stage { get; private set; }
@@ -110,23 +112,31 @@ public class InGameAd : Behaviour, IModalPrompt
         waitSeconds = time;
         waitStartedAt = Time.time;
         yield return Wait.ForSeconds(time);
-        if (!AdReady()) { SkipBreak(); yield break; }
-        if (ModalPrompts.OtherShowing(this))
+        while (true)
         {
-            stage = Stage.HeldByPrompt;
-            yield return Wait.While(otherPromptShowing ??= () => ModalPrompts.OtherShowing(this));
             if (!AdReady()) { SkipBreak(); yield break; }
+            if (!ModalPrompts.TimedMayOpen(this))
+            {
+                stage = Stage.HeldByPrompt;
+                yield return Wait.Until(mayOpen ??= () => ModalPrompts.TimedMayOpen(this));
+                continue;
+            }
+            stage = Stage.CountingDown;
+            counter?.SetActive(true);
+            HandlePlant();
+            var text = counterText;
+            bool held = false;
+            for (int s = CountdownSeconds; s >= 1 && !held; s--)
+            {
+                if (text != null) text.text = "Ad in: " + s;
+                secondEndsAt = Time.timeAsDouble + 1f;
+                yield return Wait.Until(secondOver ??= () => Time.timeAsDouble >= secondEndsAt - 1e-9 || !ModalPrompts.TimedMayOpen(this));
+                held = !ModalPrompts.TimedMayOpen(this);
+            }
+            counter?.SetActive(false);
+            // A panel the player opened during the countdown holds the break; it counts down afresh once the panel has closed.
+            if (!held) break;
         }
-        stage = Stage.CountingDown;
-        counter?.SetActive(true);
-        HandlePlant();
-        var text = counterText;
-        for (int s = CountdownSeconds; s >= 1; s--)
-        {
-            if (text != null) text.text = "Ad in: " + s;
-            yield return Wait.ForSeconds(1f);
-        }
-        counter?.SetActive(false);
         scenario = null;
         ActiveAdBreakPanel();
     }

@@ -10,7 +10,7 @@ namespace Garden.Game.Ads;
 /// was last shown or closed. One to three stars close it until the next interval; four or five mark the game rated,
 /// which removes the prompt for good (also on every later launch) and starts the platform's review flow. Nothing is
 /// counted during the tutorial (a guided first run is no place to ask for a rating), and a prompt that falls due while
-/// another prompt is showing waits until that one has closed.
+/// another prompt is showing or a panel stands open waits until that one has closed.
 /// </summary>
 public sealed class RateUsPopup : Behaviour, IModalPrompt
 {
@@ -63,7 +63,7 @@ public sealed class RateUsPopup : Behaviour, IModalPrompt
         timerCount += Time.deltaTime;
         bool first = !IsFirstTimeRateUsDisplayed && timerCount >= FirstPromptSeconds;
         if (!first && timerCount < ZQRemoteConfig.Rate_us_popup) return;
-        if (ModalPrompts.OtherShowing(this)) return;
+        if (!ModalPrompts.TimedMayOpen(this)) return;
         if (first) IsFirstTimeRateUsDisplayed = true;
         ShowRateUI();
     }

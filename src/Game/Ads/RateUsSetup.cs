@@ -24,8 +24,7 @@ public static class RateUsSetup
         var canvas = UiKit.ScreenCanvas("RateUs", PromptSortingOrder).transform;
         var background = UiKit.Backdrop(canvas, "RateUsBG", PanelFrame.Shade).gameObject;
         var panel = UiKit.Card(canvas, "RateUsPanel", UiSpot.Centred(new Vector2(0.5f, 0.5f), new Vector2(960, 520)), PanelFrame.CardColour).gameObject;
-        var header = UiKit.Panel(panel.transform, "Header", UiSpot.At(new Vector2(0.5f, 1f), new Vector2(960, 110)), PanelFrame.HeaderColour, 36f);
-        UiKit.Label(header.transform, "Title", UiSpot.Fill, PromptTitle, 56, Color.white, bold: true);
+        PanelFrame.Header(panel.transform, 960, PromptTitle, 56);
         PanelFrame.Line(panel.transform, "Message", 170, PromptMessage, 42, PanelFrame.InkColour).outlineWidth = 0f;
 
         var popup = canvas.gameObject.AddComponent<RateUsPopup>();

@@ -99,6 +99,7 @@ public static class AdScreensSetup
         var backing = UiKit.Panel(parent, "AdView" + index, UiSpot.Fill, Card, 6f);
         // A view takes the pointer where it is, as a real ad view would.
         backing.raycastTarget = true;
+        backing.gameObject.AddComponent<KeepClear>();
         var tile = new AdViewTile
         {
             root = backing.rectTransform,

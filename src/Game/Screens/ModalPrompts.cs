@@ -9,7 +9,7 @@ public interface IModalPrompt
 /// <summary>
 /// One prompt at a time: the ad break, the rating prompt, the alerts and the full-screen ads put themselves on this list while they are
 /// alive, and one that falls due while another is showing waits until that one has closed, rather than stacking
-/// over it. The list is kept per host, so every start (and every test) begins with none.
+/// over it; the timed ones wait for an open panel too (<see cref="TimedMayOpen"/>). The list is kept per host, so every start (and every test) begins with none.
 /// </summary>
 public static class ModalPrompts
 {
@@ -34,4 +34,11 @@ public static class ModalPrompts
             if (!ReferenceEquals(p, asking) && p.IsShowing) return true;
         return false;
     }
+
+    /// <summary>
+    /// Whether a prompt that comes on its own clock (the ad break, the rating prompt) may open now: no other prompt
+    /// shows and no panel the player opened (a shop, a dialog, the settings) stands over play. Such a prompt waits
+    /// rather than open over what the player is busy with.
+    /// </summary>
+    public static bool TimedMayOpen(IModalPrompt asking) => !OtherShowing(asking) && !UIPanel.AnyOverPlayOpen();
 }

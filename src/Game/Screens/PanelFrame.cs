@@ -33,10 +33,14 @@ public static class PanelFrame
         var shade = UiKit.Backdrop(root.transform, "Shade", Shade);
         Fades(shade.gameObject);
 
-        var card = UiKit.Card(root.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), cardSize), CardColour);
-        var header = UiKit.Panel(card.transform, "Header", UiSpot.At(new Vector2(0.5f, 1f), new Vector2(cardSize.X, HeaderHeight)), HeaderColour, 36f);
-        UiKit.Label(header.transform, "Title", UiSpot.Fill, title, 60, Color.white, bold: true);
+        // The card stands in a frame that keeps it inside the window and clear of the MREC.
+        var frame = new GameObject("Frame", root.transform);
+        UiSpot.Fill.ApplyTo(frame.AddComponent<RectTransform>());
+        var card = UiKit.Card(frame.transform, "Card", UiSpot.Centred(new Vector2(0.5f, 0.5f), cardSize), CardColour);
+        Header(card.transform, cardSize.X, title, 60);
         var back = UiKit.Button(card.transform, "Back", UiSpot.Centred(new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-20, -20)), "×", BackKey, CloseColour, 64f);
+
+        frame.AddComponent<CardFit>(f => { f.card = card.rectTransform; f.outside = back.GetComponent<RectTransform>(); });
 
         root.SetActive(false);
         var panel = root.AddComponent<T>(p =>
@@ -49,12 +53,25 @@ public static class PanelFrame
         return (panel, card.transform);
     }
 
+    /// <summary>The band along the top of a card <paramref name="width"/> canvas units wide with its title, which a toast leaves in sight.</summary>
+    public static Image Header(Transform card, float width, string title, float fontSize)
+    {
+        var header = UiKit.Panel(card, "Header", UiSpot.At(new Vector2(0.5f, 1f), new Vector2(width, HeaderHeight)), HeaderColour, 36f);
+        UiKit.Label(header.transform, "Title", UiSpot.Fill, title, fontSize, Color.white, bold: true);
+        header.gameObject.AddComponent<KeepClear>();
+        return header;
+    }
+
     /// <summary>The title along the top of a card <see cref="Build"/> made.</summary>
     public static Text? Title(Transform card) => card.Find("Header")?.Find("Title")?.GetComponent<Text>();
 
-    /// <summary>A line of text on a card, centred on <paramref name="y"/> canvas units below its top.</summary>
-    public static Text Line(Transform card, string name, float y, string text, float fontSize, Color colour, float width = 820f) =>
-        UiKit.Label(card, name, UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(width, fontSize * 1.6f), new Vector2(0, -y)), text, fontSize, colour, bold: true);
+    /// <summary>A line of text on a card, centred on <paramref name="y"/> canvas units below its top, which a toast leaves in sight.</summary>
+    public static Text Line(Transform card, string name, float y, string text, float fontSize, Color colour, float width = 820f)
+    {
+        var line = UiKit.Label(card, name, UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(width, fontSize * 1.6f), new Vector2(0, -y)), text, fontSize, colour, bold: true);
+        line.gameObject.AddComponent<KeepClear>();
+        return line;
+    }
 
     private static void Fades(GameObject shade)
     {

@@ -29,6 +29,11 @@ public static class ScreenSetup
     /// prompt and the ad break.
     /// </summary>
     public const int MenuSortingOrder = 23;
+    /// <summary>
+    /// The "Loading ad…" cover's layer: it stands for the full-screen ad that follows, so it lies over the banner and
+    /// the MREC as that ad will, and under the full-screen ad itself.
+    /// </summary>
+    public const int AdCoverSortingOrder = AdScreensSetup.BoardSortingOrder + 10;
 
     private static readonly Color ToastColour = new(0.08f, 0.09f, 0.12f, 0.82f);
     private static readonly Color DescriptionColour = new(0.1f, 0.25f, 0.12f, 0.85f);
@@ -74,15 +79,19 @@ public static class ScreenSetup
         var overlays = UiKit.ScreenCanvas("Overlays", 30).transform;
         manager.notEnoughCoins = UnlockSetup.NotEnoughCoins(overlays);
         manager.notification = Toast(overlays, out manager.notificationText, out manager.notificationImage);
-        manager.notification.AddComponent<ToastSpot>(t => t.keepClearOf = [manager.tutDescription.GetComponent<RectTransform>()!]);
-        manager.adLaodingScreen = AdCover(overlays);
+        manager.tutDescription.AddComponent<KeepClear>();
+        manager.notification.AddComponent<ToastSpot>();
+        manager.adLaodingScreen = AdCover(UiKit.ScreenCanvas("AdLoadingCover", AdCoverSortingOrder).transform);
         return set;
     }
 
     /// <summary>The toast: a dark pill under the cash counter (or lower, clear of the open screen's buttons: <see cref="ToastSpot"/>) with its text and a picture at its left.</summary>
     private static GameObject Toast(Transform parent, out Text text, out Image image)
     {
-        var toast = UiKit.Card(parent, "Notification", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -ToastSpot.TopOffset)), ToastColour, 60f);
+        // The toast pops in and out on a spot of its own, which its place finder moves and, on a crowded screen, shrinks.
+        var spot = new GameObject("NotificationSpot", parent);
+        UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -ToastSpot.TopOffset)).ApplyTo(spot.AddComponent<RectTransform>());
+        var toast = UiKit.Card(spot.transform, "Notification", UiSpot.Fill, ToastColour, 60f);
         toast.raycastTarget = false;
         var go = toast.gameObject;
         text = UiKit.Label(go.transform, "Text", UiSpot.Inset(0) with { Size = new Vector2(-280, 0) }, "", 46, Color.white, bold: true);

@@ -44,6 +44,20 @@ public class UIPanel : Behaviour, IPressGate
     /// <summary>A popup opens over the panel in front and keeps that panel's buttons still until it closes.</summary>
     protected virtual bool CoversWhatIsUnder => false;
 
+    /// <summary>The ad break and the rating prompt wait while a panel that stands over play is open; every panel but the gameplay screen does.</summary>
+    protected virtual bool StandsOverPlay => true;
+
+    /// <summary>Whether a panel that stands over play is open and shown (one scaling out after its close no longer counts).</summary>
+    public static bool AnyOverPlayOpen()
+    {
+        foreach (var p in GameState.Current.openPanels)
+            if (!p.closed && p.StandsOverPlay && p.isActiveAndEnabled) return true;
+        return false;
+    }
+
+    /// <summary>A popup stands open over this panel.</summary>
+    public bool IsCovered => coveredBy != null;
+
     public bool AcceptsPresses => !closed && coveredBy == null && Time.unscaledTime >= takesPressesAt;
 
     /// <summary>The panel's first-frame work: its back button calls the most derived <see cref="Back"/>.</summary>

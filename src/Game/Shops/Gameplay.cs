@@ -11,7 +11,8 @@ namespace Garden.Game.Shops;
 /// The gameplay screen, shown while the player walks the garden: its twelve buttons (settings, bat, shovel, the seed
 /// and brainrot pickers, the seed-shop and sell shortcuts, attack, interact, remove, the cash bonus and the
 /// catalogue), the tutorial's staging on it (which buttons are hidden, and the picker button lifted onto the dimmed
-/// overlay with the pointing hand), and the pulse and "new" badge on a picker button when something new was won.
+/// overlay with the pointing hand), and the pulse and "new" badge on a picker button when something new was won,
+/// until that picker is opened from its button.
 /// The two picker flags say whether a picker was opened from here, so its button closes it again; the pickers clear
 /// them when they close.
 /// </summary>
@@ -49,6 +50,9 @@ public class Gameplay : UIPanel
 
     [NonSerialized] private Action<TutorialTasks>? tutorialHandler;
     [NonSerialized] private Action? brainrotHandler, plantHandler, bonusHandler;
+
+    /// <summary>The screen of play itself: a timed prompt may open over it.</summary>
+    protected override bool StandsOverPlay => false;
 
     protected override void OnEnable()
     {
@@ -126,7 +130,7 @@ public class Gameplay : UIPanel
 
     public void OpenPlantPanel()
     {
-        RewindAttention(plantParts);
+        SeenNew(plantParts);
         if (TutorialManager.isTutorial)
         {
             if (TutorialManager.currentTutorial != TutorialTasks.OpenSeedPanel) { TutorialManager.CompleteTutorialNotification(); return; }
@@ -147,7 +151,7 @@ public class Gameplay : UIPanel
 
     public void OpenBrainrotPanel()
     {
-        RewindAttention(brainrotParts);
+        SeenNew(brainrotParts);
         if (TutorialManager.isTutorial)
         {
             if (TutorialManager.currentTutorial != TutorialTasks.OpenBrainrotPanel) { TutorialManager.CompleteTutorialNotification(); return; }
@@ -243,7 +247,12 @@ public class Gameplay : UIPanel
         tutorialObj?.SetActive(false);
     }
 
-    private static void RewindAttention(PickerButtonParts parts) => parts.pulse?.GetComponent<TweenAnimation>()?.Rewind();
+    /// <summary>The picker was opened (or closed) from its button: what was new has been seen, so the pulse and the badge go until the next win.</summary>
+    private static void SeenNew(PickerButtonParts parts)
+    {
+        parts.pulse?.GetComponent<TweenAnimation>()?.Rewind();
+        parts.badge?.SetActive(false);
+    }
 
     private static void MarkNew(PickerButtonParts parts)
     {

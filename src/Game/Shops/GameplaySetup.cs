@@ -121,6 +121,7 @@ public static class GameplaySetup
         var marker = UiKit.Panel(overlay.transform, "Hand", UiSpot.At(new Vector2(0.5f, 0f), new Vector2(90, 90), Gameplay.HandOffset, new Vector2(0.5f, 1f)), HandColour, 45f);
         UiKit.Label(marker.transform, "Arrow", UiSpot.Fill, "↑", 60, Color.Rgb(60, 52, 44), bold: true);
         marker.gameObject.AddComponent<TweenAnimation>(a => { a.id = "Point"; a.from = 0.9f; a.to = 1.1f; a.duration = 0.4f; a.ease = Ease.InOutSine; a.pingPong = true; a.playOnEnable = true; });
+        marker.gameObject.AddComponent<KeepClear>();
         marker.gameObject.SetActive(false);
         overlay.SetActive(false);
         hand = marker.transform;

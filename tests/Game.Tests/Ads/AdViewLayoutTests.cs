@@ -7,12 +7,13 @@ namespace Garden.Game.Tests.Ads;
 
 /// <summary>
 /// Where the banners and the MREC stand, over every screen of the garden the game builds, at the window sizes players
-/// use and after a resize: with every ad view shown at once, none lies over a button of the open screen (or the thumb
-/// stick on the gameplay screen), and each keeps the same size on the screen's canvas whatever the window. A toast
-/// raised on any of these screens covers none of its buttons either.
+/// use and after a resize: every button of the open screen lies inside the window, and with every ad view shown at
+/// once, none lies over a button of the open screen (or the thumb stick on the gameplay screen), and each keeps the same size on the screen's canvas whatever the window. A toast
+/// raised on any of these screens covers none of its buttons, its title or an ad view either.
 /// </summary>
 public sealed class AdViewLayoutTests
 {
+    private static bool Inside(Rect a, Rect window) => a.xMin >= window.xMin - 0.5f && a.xMax <= window.xMax + 0.5f && a.yMin >= window.yMin - 0.5f && a.yMax <= window.yMax + 0.5f;
     private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     private static T One<T>() where T : Component => GameObject.FindObjectOfType<T>(includeInactive: true)!;
@@ -85,18 +86,25 @@ public sealed class AdViewLayoutTests
             var views = Tiles();
             Assert.Equal(3, views.Count);
             var toast = One<UIManager>().notification!.GetComponent<RectTransform>()!.CanvasRect;
+            var window = roots[0].gameObject.GetComponentInParent<Canvas>()!.RootRect;
             // Every button the screen has, those it shows only at times (the trolly's, a full stock's) included; a
             // list's buttons scroll through the whole of its window, so the window stands for them.
             foreach (var button in roots.SelectMany(r => r.gameObject.GetComponentsInChildren<Button>(true)).Select(Pressable).Distinct()
                          .Concat(roots.Where(r => r.name == "ThumbStick").Select(r => r.GetComponent<RectTransform>()!)))
             {
                 var rect = button.CanvasRect;
+                if (button.gameObject.activeInHierarchy)
+                    Assert.True(Inside(rect, window), $"at {size} {button.name} {rect} on the {name} screen reaches out of the window {window}");
                 foreach (var (view, at) in views)
                     Assert.False(Overlap(rect, at), $"at {size} the ad view \"{view}\" {at} covers {button.name} {rect} on the {name} screen");
                 // The toast keeps off the screen's own buttons; those of the gameplay screen under a picker's shade are out of reach while it is open.
                 if (button.gameObject.activeInHierarchy && (button.transform.IsChildOf(roots[0]) || button.name == "ThumbStick"))
                     Assert.False(Overlap(rect, toast), $"at {size} the toast {toast} covers {button.name} {rect} on the {name} screen");
             }
+            foreach (var (view, at) in views)
+                Assert.False(Overlap(at, toast), $"at {size} the toast {toast} covers the ad view \"{view}\" {at} on the {name} screen");
+            foreach (var header in roots[0].GetComponentsInChildren<RectTransform>().Where(r => r.name == "Header"))
+                Assert.False(Overlap(header.CanvasRect, toast), $"at {size} the toast {toast} covers the title {header.CanvasRect} on the {name} screen");
             Close();
             rig.Run(UIPanel.AnimDuration + 0.1);
         }
@@ -121,6 +129,8 @@ public sealed class AdViewLayoutTests
     [InlineData(960, 540)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(800, 700)]
+    [InlineData(800, 600)]
     public void No_ad_view_covers_a_button_of_any_screen(int width, int height)
     {
         using var rig = EveryViewShown();
@@ -143,5 +153,60 @@ public sealed class AdViewLayoutTests
             Assert.Equal(before[i].height, after[i].height, 0.5f);
         }
         AssertNothingCovered(rig, "1920×1080 after 1280×720");
+    }
+
+    [Fact]
+    public void The_loading_cover_before_a_full_screen_ad_lies_over_every_ad_view()
+    {
+        using var rig = EveryViewShown();
+        var cover = One<UIManager>().adLaodingScreen!;
+        EventsManager.AdLoadingPanel?.Invoke(true);
+        rig.Run(0.2);
+        var ui = rig.Host.Ui;
+        var shown = One<AdViewBoard>().tiles.Where(t => t.root.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(3, shown.Count);
+        foreach (var tile in shown)
+        {
+            var canvas = tile.root.gameObject.GetComponentInParent<Canvas>()!;
+            var top = ui.HitTestAsDrawn(ui.CanvasToScreen(canvas, tile.root.CanvasRect.center));
+            Assert.True(top != null && top.transform.IsChildOf(cover.transform), $"the ad view \"{tile.title.text}\" lies over the loading cover (on top: {top?.name})");
+        }
+        EventsManager.AdLoadingPanel?.Invoke(false);
+    }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void No_ad_view_covers_the_ad_break_s_card_popped_in(int width, int height)
+    {
+        using var rig = EveryViewShown();
+        Resize(rig, width, height);
+        var adBreak = One<InGameAd>();
+        adBreak.adBreakPanel!.SetActive(true);
+        adBreak.animateObj!.transform.localScale = new System.Numerics.Vector3(InGameAd.PopScale);
+        rig.Run(0.1);
+        var card = adBreak.animateObj.CanvasRect;
+        foreach (var (view, at) in Tiles())
+            Assert.False(Overlap(card, at), $"at {width}×{height} the ad view \"{view}\" {at} covers the ad break's card {card}");
+    }
+
+    [Fact]
+    public void A_toast_raised_over_a_popup_covers_none_of_the_popup_s_lines_and_buttons()
+    {
+        using var rig = EveryViewShown();
+        var manager = One<UIManager>();
+        // Short of cash in the unlock dialog: the not-enough-coins popup opens over it, and so does the toast.
+        EventsManager.HandleActivePanel?.Invoke(Panels.Buyslot, true);
+        rig.Run(UIPanel.AnimDuration + 0.1);
+        EventsManager.NotEnoughCash?.Invoke(true);
+        EventsManager.ShowNotification?.Invoke("Not Enough coins", false);
+        rig.Run(0.35);
+        var toast = manager.notification!.GetComponent<RectTransform>()!.CanvasRect;
+        var card = manager.notEnoughCoins!.animateObj!;
+        var parts = card.GetComponentsInChildren<Text>().Select(t => t.GetComponent<RectTransform>()!)
+            .Concat(card.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!));
+        foreach (var part in parts)
+            Assert.False(Overlap(toast, part.CanvasRect), $"the toast {toast} lies over {part.name} {part.CanvasRect} of the not-enough-coins card");
     }
 }

@@ -30,7 +30,8 @@ public sealed class ScreenLayoutTests : IDisposable
     private static bool Inside(Rect inner, Rect outer) =>
         inner.xMin >= outer.xMin - 0.01f && inner.yMin >= outer.yMin - 0.01f && inner.xMax <= outer.xMax + 0.01f && inner.yMax <= outer.yMax + 0.01f;
 
-    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+    // Rows that touch stay apart when a card is shrunk to fit the window, whatever the rounding of the shrunk edges.
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.01f && b.xMin < a.xMax - 0.01f && a.yMin < b.yMax - 0.01f && b.yMin < a.yMax - 0.01f;
 
     private void AssertLaidOut(IEnumerable<RectTransform> elements, Rect within, string where)
     {
@@ -60,6 +61,8 @@ public sealed class ScreenLayoutTests : IDisposable
         foreach (var panel in manager.allPanels.Append(manager.notEnoughCoins))
         {
             if (panel == null || panel == gameplay) continue;
+            // Shown, as the player sees it: a card is fitted to the window while its panel shows.
+            panel.gameObject.SetActive(true);
             var card = panel.animateObj!;
             Assert.True(Inside(card.CanvasRect, screen), $"{panel.name}'s card is cut off at {width}×{height}");
             // What the card holds, its header and its corner button apart, stays on it and apart. A picker's
@@ -68,6 +71,7 @@ public sealed class ScreenLayoutTests : IDisposable
             var parts = Enumerable.Range(0, card.transform.childCount).Select(i => card.transform.GetChild(i).GetComponent<RectTransform>()!)
                 .Where(r => r.name is not ("Header" or "Back" or "NothingOwned") && !r.name.EndsWith("Chosen", StringComparison.Ordinal));
             AssertLaidOut(parts, card.CanvasRect, $"on {panel.name}'s card");
+            panel.gameObject.SetActive(false);
         }
     }
 

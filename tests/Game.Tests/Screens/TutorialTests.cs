@@ -572,10 +572,10 @@ public sealed class TutorialTests : IDisposable
     /// <summary>
     /// The toasts the tutorial raises ("You bought Catus" as the Seeds button is lifted onto the dim, the first
     /// brainrot won as the Brainrots button is) stand clear of what the step asks the player to press or read: the
-    /// lifted button, the hint, and the open panel's buttons.
+    /// lifted button, the hint and the hand pointing at it, and the open panel's buttons and title.
     /// </summary>
     [Fact]
-    public void No_toast_of_the_tutorial_covers_the_lifted_button_the_hint_or_the_open_panels_buttons()
+    public void No_toast_of_the_tutorial_covers_the_lifted_button_the_hint_the_hand_or_the_open_panels_buttons_and_title()
     {
         static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
         var checkedToasts = new List<string>();
@@ -593,6 +593,9 @@ public sealed class TutorialTests : IDisposable
             var screen = Manager.activePanel == Screen && dim.activeInHierarchy ? dim.transform : Manager.activePanel!.transform;
             var reach = screen.gameObject.GetComponentsInChildren<Button>().Select(b => (b.name, b.GetComponent<RectTransform>()!.CanvasRect)).ToList();
             if (Manager.tutDescription!.activeInHierarchy) reach.Add(("the hint", Manager.tutDescription.GetComponent<RectTransform>()!.CanvasRect));
+            if (Screen.hand!.gameObject.activeInHierarchy) reach.Add(("the hand", Screen.hand.GetComponent<RectTransform>()!.CanvasRect));
+            if (Manager.activePanel!.transform.GetComponentsInChildren<RectTransform>().FirstOrDefault(r => r.name == "Header") is { } header)
+                reach.Add(("the title", header.CanvasRect));
             foreach (var (name, rect) in reach)
                 Assert.False(Overlap(at, rect), $"after {step} the toast \"{toasts[^1]}\" {at} covers {name} {rect}");
         }

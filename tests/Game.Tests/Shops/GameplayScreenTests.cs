@@ -131,7 +131,7 @@ public sealed class GameplayScreenTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_new_win_pulses_its_picker_button_and_badges_it_and_opening_the_picker_stops_the_pulse(bool brainrot)
+    public void A_new_win_pulses_its_picker_button_and_badges_it_until_the_picker_is_opened_and_the_next_win_does_again(bool brainrot)
     {
         var button = brainrot ? g.Screen.brainrotBtn! : g.Screen.plantBtn!;
         var pulse = button.transform.GetChild(0).GetComponent<TweenAnimation>()!;
@@ -149,6 +149,18 @@ public sealed class GameplayScreenTests : IDisposable
         g.Press(button);
         Assert.False(pulse.IsPlaying);
         Assert.Equal(1f, pulse.transform.localScale.X, 3);
+        Assert.False(badge.activeSelf, "the badge stayed after the picker was opened");
+        // Closed again from its button, and opened once more: nothing new came, so nothing asks for attention.
+        g.Press(button);
+        g.Host.StepSeconds(0.5f);
+        g.Press(button);
+        g.Host.StepSeconds(0.5f);
+        Assert.False(pulse.IsPlaying);
+        Assert.False(badge.activeSelf);
+
+        if (brainrot) EventsManager.BrainrotUnlocked?.Invoke(); else EventsManager.PlanttUnlocked?.Invoke();
+        g.Host.StepSeconds(0.3f);
+        Assert.True(pulse.IsPlaying);
         Assert.True(badge.activeSelf);
     }
 
