@@ -15,7 +15,7 @@ namespace Garden.Economy;
 /// at the character's pace passes, then the character stands there and the place's trigger reacts as it does to a
 /// player walking in), takes items from the pickers' buttons, presses the gameplay screen's interact and remove
 /// buttons, and walks the last steps up a lane with the movement keys so the seed or shovel in the hand chooses its
-/// tile by touch. Each action is a sequence of waits in seconds of play (0: the next frame) that the runner steps.
+/// tile (the seed the nearest empty one in reach, the shovel the plant it touches). Each action is a sequence of waits in seconds of play (0: the next frame) that the runner steps.
 /// </summary>
 internal sealed class PlayerHands
 {
@@ -235,11 +235,12 @@ internal sealed class PlayerHands
 
     /// <summary>
     /// Walks to just short of <paramref name="tile"/> in its column and up the lane with the movement key held until
-    /// the seed in the hand has chosen the tile by touch.
+    /// the seed in the hand has chosen the tile (it is then the nearest empty one in reach).
     /// </summary>
     private IEnumerable<double> ReachFor(Tile tile)
     {
-        // Where the item's reach lies ahead of the character, facing up the lanes, once the arm holds it out.
+        // Where the item's reach lies ahead of the character, facing up the lanes, once the arm holds it out (a seed
+        // reaches all round the character: nothing ahead).
         yield return 0;
         var ahead = ReachCentre() - garden.PlayerPosition;
         var at = tile.transform.position;

@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     /// <summary>Step the game exactly 1/60 s a frame; null leaves it to the run (on for --script and --screenshot).</summary>
     public bool? FixedStep { get; init; }
+    /// <summary>A test seam: the pad's states read from this stream instead of a pad (<see cref="Input.PadStream"/>).</summary>
+    public string? PadStreamPath { get; init; }
 
     public bool StepsFixed => FixedStep ?? (ScriptPath != null || ScreenshotPath != null);
     /// <summary>The seed of the game's random source; null draws one, except under a script, which uses <see cref="ScriptSeed"/>.</summary>
@@ -74,6 +76,8 @@ public static class CommandLine
         "  --scene NAME|INDEX   open this scene of the build first instead of the splash (for example --scene 1)\n" +
         "  --script FILE        play the input script FILE instead of keyboard, mouse and pad, then exit\n" +
         "                       (format in docs/scripting.md: 'at 60 hold Horizontal 1', 'at 300 shot a.png', ...)\n" +
+        "  --pad-stream FILE    (a test seam for machines without a pad) read the gamepad's state from FILE, a named\n" +
+        "                       pipe or a growing file, one line a state: 'LX LY RX RY BUTTONS' (docs/scripting.md)\n" +
         "  --fixed-step         step the game exactly 1/60 s a frame (default with --script and --screenshot)\n" +
         "  --no-fixed-step      step the game by the real time a frame took\n" +
         "  --seed N             seed the game's chance (spawns, kinds, damage); a script uses 1 unless given\n" +
@@ -175,6 +179,13 @@ public static class CommandLine
                     o = o with { ScriptPath = v };
                     break;
                 }
+                case "--pad-stream":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--pad-stream needs a file or named pipe");
+                    o = o with { PadStreamPath = v };
+                    break;
+                }
                 case "--seed":
                 {
                     var v = Value();
@@ -242,6 +253,7 @@ public static class CommandLine
         }
         if (framesGiven && o.ScreenshotPath == null) return (null, "--frames goes with --screenshot FILE");
         if (o.ScriptPath != null && o.ScreenshotPath != null) return (null, "--script and --screenshot do not go together: put 'shot FILE' lines in the script");
+        if (o.ScriptPath != null && o.PadStreamPath != null) return (null, "--script and --pad-stream do not go together: a script plays the pad too");
         if (o.ScreenshotPath != null && !framesGiven) o = o with { Frames = 120 };
         return (o, null);
     }

@@ -32,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Where the input comes from: the window's devices, or the script when one plays.</summary>
     private readonly IInputDevices devices;
     private readonly RaylibDevices? windowDevices;
+    private readonly PadStream? padStream;
     private readonly ScriptRun? script;
     private bool focused = true, minimised;
     private readonly FullscreenSwitch fullscreen;
@@ -111,6 +112,11 @@ public sealed class DesktopApp : IDisposable
         script = inputScript == null ? null : new ScriptRun(inputScript, host);
         if (script != null) devices = script.Devices;
         else devices = windowDevices = new RaylibDevices();
+        if (script == null && options.PadStreamPath != null)
+        {
+            padStream = new PadStream(options.PadStreamPath);
+            devices = new PadStreamDevices(windowDevices!, padStream);
+        }
 
         // Pages the game links to open in the player's browser, and only when they are web pages.
         var browser = new BrowserOpener(host.Log);
@@ -165,6 +171,7 @@ public sealed class DesktopApp : IDisposable
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             DeviceProbe.SetScreen(host.Device, width, height);
             script?.BeforeFrame();
+            padStream?.ReportMistakes(host.Log);
             var raw = reader.Read(devices, width, height, host.Input.actions);
             if (raw.Pressed(KeyboardKey.F11)) ToggleFullscreen();
             WatchWindowState();
@@ -305,6 +312,7 @@ public sealed class DesktopApp : IDisposable
             WindowPlacement.Write(host.Prefs, new SavedWindow(fullscreen.Windowed(RaylibWindowFrame.Instance), Raylib.IsWindowFullscreen()));
         host.Dispose();
         windowDevices?.Dispose();
+        padStream?.Dispose();
         // After the host: the game's last events on quitting still reach the outbox.
         platform.Dispose();
         // Everything the game keeps is on disk now; what follows is native clean-up only.

@@ -16,10 +16,11 @@ public sealed class FirstMilestonesTests
         { EconomyRecord.TutorialText, "0:24" },
         { "First seed after the tutorial", "0:29" },
         { "Slot 1", "5:32" },
-        { "Land 1", "6:39" },
-        // Later since Remove gives back what it takes off: the player digs up sunflowers for better plants and, holding
-        // them again, skips the third sunflower restock and spends on strawberries first.
-        { "Land 2", "11:20" },
+        // Since a held seed plants on the nearest empty tile in reach, the first lane fills in another order and its
+        // defence holds differently: the player buys the carrots before the second land rather than after, so Land 1
+        // comes later and Land 2, with more earning meanwhile, sooner.
+        { "Land 1", "7:54" },
+        { "Land 2", "9:02" },
     };
 
     private static readonly Lazy<SimulationResult> run = new(() => Simulation.Run(new SimulationOptions(Minutes / 60, PlayStyle.Active, Seed: 1)));

@@ -7,7 +7,7 @@ namespace Garden.Desktop.Input;
 /// Turns the raw devices into the engine's input, and decides nothing: "Horizontal"/"Vertical" from the direction keys
 /// and the left stick; "Jump" and "Sprint" from keys and pad; "Mouse X"/"Mouse Y" from the right stick; the pointer as
 /// it is, with the wheel; every key that went down, by name, for the buttons that carry it; and the pad's face
-/// buttons and cross as keys of their own when they go down ("PadA", "PadB", "PadX", "PadUp", ...), which the
+/// buttons, Start and cross as keys of their own when they go down ("PadA", "PadB", "PadX", "PadStart", "PadUp", ...), which the
 /// engine's keyboard and pad highlight answers. Presses shorter than a frame are
 /// passed on as such. Who a pointer press belongs to (a button, the on-screen stick or the world) is the engine's call.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class InputMapper
     /// <summary>"Mouse X"/"Mouse Y" per frame at full tilt of the right stick.</summary>
     public float stickLookScale = 0.2f;
 
-    private bool padA, padX, padUp, padDown, padLeft, padRight, padBWasDown;
+    private bool padA, padX, padStart, padUp, padDown, padLeft, padRight, padBWasDown;
 
     public void Apply(in RawInput raw, InputState state)
     {
@@ -57,6 +57,7 @@ public sealed class InputMapper
         bool pad = raw.gamepad;
         PadKey(state, ref padA, pad && raw.padA, NavigationGroup.PadA);
         PadKey(state, ref padX, pad && raw.padX, NavigationGroup.PadX);
+        PadKey(state, ref padStart, pad && raw.padStart, NavigationGroup.PadStart);
         PadKey(state, ref padUp, pad && raw.padUp, NavigationGroup.PadUp);
         PadKey(state, ref padDown, pad && raw.padDown, NavigationGroup.PadDown);
         PadKey(state, ref padLeft, pad && raw.padLeft, NavigationGroup.PadLeft);

@@ -25,6 +25,8 @@ public struct RawInput
     /// <summary>Sticks as the pad reports them: x right, y down, each -1..1.</summary>
     public Vector2 leftStick, rightStick;
     public bool padA, padB, padX;
+    /// <summary>The pad's Start button (the right one of the two in the middle), held down now.</summary>
+    public bool padStart;
     /// <summary>The pad's cross, held down now.</summary>
     public bool padUp, padDown, padLeft, padRight;
 

@@ -47,6 +47,7 @@ public sealed class RaylibInputReader
             raw.padA = devices.IsGamepadButtonDown(GamepadButton.RightFaceDown);
             raw.padB = devices.IsGamepadButtonDown(GamepadButton.RightFaceRight);
             raw.padX = devices.IsGamepadButtonDown(GamepadButton.RightFaceLeft);
+            raw.padStart = devices.IsGamepadButtonDown(GamepadButton.MiddleRight);
             raw.padUp = devices.IsGamepadButtonDown(GamepadButton.LeftFaceUp);
             raw.padDown = devices.IsGamepadButtonDown(GamepadButton.LeftFaceDown);
             raw.padLeft = devices.IsGamepadButtonDown(GamepadButton.LeftFaceLeft);

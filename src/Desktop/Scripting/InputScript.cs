@@ -56,6 +56,7 @@ public sealed class InputScript
     public static readonly IReadOnlyDictionary<string, GamepadButton> PadButtons = new Dictionary<string, GamepadButton>(StringComparer.OrdinalIgnoreCase)
     {
         ["A"] = GamepadButton.RightFaceDown, ["B"] = GamepadButton.RightFaceRight, ["X"] = GamepadButton.RightFaceLeft,
+        ["Start"] = GamepadButton.MiddleRight,
         ["Up"] = GamepadButton.LeftFaceUp, ["Down"] = GamepadButton.LeftFaceDown, ["Left"] = GamepadButton.LeftFaceLeft, ["Right"] = GamepadButton.LeftFaceRight,
     };
     /// <summary>How deep one script may include another that includes another.</summary>

@@ -12,7 +12,7 @@ namespace Garden.Engine;
 public sealed class NavigationGroup : Component
 {
     public const string PadUp = "PadUp", PadDown = "PadDown", PadLeft = "PadLeft", PadRight = "PadRight";
-    public const string PadA = "PadA", PadB = InputState.PadBackKey, PadX = "PadX";
+    public const string PadA = "PadA", PadB = InputState.PadBackKey, PadX = "PadX", PadStart = "PadStart";
 
     public bool capturesMovement = true;
     /// <summary>

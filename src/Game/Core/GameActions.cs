@@ -14,8 +14,9 @@ public static class GameActions
     public const string CashBonus = "CashBonus", Catalogue = "Catalogue", Settings = "Settings";
     public const string Unlock = "Unlock", Trolly = "Trolly", Video = "Video";
     /// <summary>
-    /// The pause menu, from the garden: Escape, which backs out of whatever is on top of the garden first. Not the
-    /// pad's B, which only backs out (of a panel, a full-screen ad), so a B pressed once too often never pauses.
+    /// The pause menu, from the garden: Escape, which backs out of whatever is on top of the garden first, and the pad's
+    /// Start. Not the pad's B, which only backs out (of a panel, a full-screen ad), so a B pressed once too often never
+    /// pauses.
     /// </summary>
     public const string Pause = "Pause";
 
@@ -35,7 +36,7 @@ public static class GameActions
         InputAction.Of(Unlock, "Unlock (in the unlock dialog)", "U"),
         InputAction.Of(Trolly, "Send the trolly (in the trolly dialog)", "T"),
         InputAction.Of(Video, "Watch the video (in a dialog)", "V"),
-        InputAction.Of(Pause, "Pause menu (on the garden)", "Escape", rebindable: false));
+        InputAction.Of(Pause, "Pause menu (on the garden)", "Escape", "PadStart", rebindable: false));
 
     /// <summary>
     /// Where the keys the player bound are kept: apart from the progress keys, so starting the tutorial again (which

@@ -28,6 +28,8 @@ public sealed class GameState
 
     /// <summary>The panels open, in the order they opened: the last one still shown is in front.</summary>
     internal readonly List<Screens.UIPanel> openPanels = new();
+    /// <summary>The pause menu the settings or the controls were opened from: the game stays paused behind them, and their way back leads to it.</summary>
+    internal Screens.PauseMenu? pausedBehind;
 
     internal SaveManager? save;
     internal string? savePath;

@@ -7,7 +7,8 @@ namespace Garden.Game.Garden;
 /// <summary>
 /// A planting tile of one lane. It holds at most one plant, remembers it in the save file under a stable id (its
 /// parent's name followed by its sibling index) and puts it back when the scene starts. The seed in the player's
-/// hand touching an empty tile selects it: its outline lights up and the interact button shows.
+/// hand chooses the empty tile it plants on (<see cref="InventoryPlant"/>): that tile's outline lights up and the
+/// interact button shows.
 /// </summary>
 public class Tile : Behaviour
 {
@@ -110,17 +111,9 @@ public class Tile : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // A hand item: the seed the player carries (the brainrots in hand have no reach volume).
-        if (other.GetComponent<InventoryPlant>() != null)
-        {
-            if (HasPlant()) return;
-            var selected = playerInventory?.activeTile;
-            if (selected != null && selected.outline != null) selected.outline.enabled = false;
-            if (playerInventory != null) playerInventory.activeTile = this;
-            if (outline != null) outline.enabled = true;
-            PlayerInventory.SetShown(playerInventory?.interact, true);
-            return;
-        }
+        // A seed in hand chooses the tile it plants on itself (the nearest empty one in reach): the body stepping onto
+        // a tile does not take that choice away.
+        if (playerInventory != null && playerInventory.HasSeed()) return;
         if (other.GetComponent<SciFiProjectileScript>() != null || other.GetComponent<AIManager>() != null || other.GetComponent<Trolly>() != null) return;
         // The shovel chooses planted tiles through their plants; its reach dipping into the next tile's soil while it
         // still touches a plant must not take that choice away, or Remove would be offered for nothing.

@@ -16,12 +16,19 @@ public static class HandItems
     private static readonly Vector3 CarriedOffset = new(0f, -0.3f, 0.25f);
 
     /// <summary>
-    /// Where the shovel and a held seed reach: a column in front of the character down to the ground, from just ahead
-    /// of the body to two steps out. A tile lets go of the selection when the body itself steps onto it, so the reach
-    /// runs well ahead: walking along a row of tiles, the next one lights up as the body reaches the last.
+    /// Where the shovel reaches: a column in front of the character down to the ground, from just ahead of the body to
+    /// two steps out. The reach runs well ahead: walking along a row of planted tiles, the next plant comes in reach as
+    /// the body reaches the last.
     /// </summary>
     private static readonly Vector3 ReachCenter = new(0f, -0.8f, 0.6f);
     private static readonly Vector3 ReachSize = new(0.5f, 1.4f, 1.5f);
+
+    /// <summary>
+    /// How far a held seed reaches from the character's feet, all round: as far as the shovel's reach runs ahead of the
+    /// body, the arm held out (the hand half a step ahead of the chest). A held seed plants on the nearest empty tile
+    /// this near, whichever way the character faces.
+    /// </summary>
+    public const float Reach = 1.9f;
 
     /// <summary>Centre of the bat's hit volume in the character's own frame: ahead of the chest, a little to the bat side.</summary>
     public static readonly Vector3 BatReachCenter = new(0.2f, 1.0f, 1.3f);
@@ -68,16 +75,6 @@ public static class HandItems
         var item = new GameObject(name, hand);
         item.transform.localPosition = CarriedOffset;
         item.transform.localScale = new Vector3(CarriedScale);
-        if (type == ItemType.Plants)
-        {
-            // The reach is meant in world units; undo the item's own scale.
-            item.AddComponent<BoxCollider>(c =>
-            {
-                c.isTrigger = true;
-                c.center = (ReachCenter - item.transform.localPosition) / CarriedScale;
-                c.size = ReachSize / CarriedScale;
-            });
-        }
         item.AddComponent<InventoryPlant>(p => p.itemType = type);
         return item;
     }

@@ -216,13 +216,17 @@ public class PlayerInventory : Behaviour
         tile.SaveTileData();
     }
 
-    /// <summary>Lets go of the selected tile: its outline goes off and the interact button hides.</summary>
-    internal void DeselectTile()
+    /// <summary>
+    /// Makes <paramref name="tile"/> the tile Place plants on (none lets go): the chosen tile's outline is lit and the
+    /// interact button shows while there is one. Called by the seed in hand, which chooses the tile.
+    /// </summary>
+    internal void ChooseTile(Tile? tile)
     {
-        if (activeTile == null) return;
-        if (activeTile.outline != null) activeTile.outline.enabled = false;
-        activeTile = null;
-        SetShown(interact, false);
+        if (activeTile == tile) return;
+        if (activeTile != null && activeTile.outline != null) activeTile.outline.enabled = false;
+        activeTile = tile;
+        if (tile != null && tile.outline != null) tile.outline.enabled = true;
+        SetShown(interact, tile != null);
     }
 
     internal static void SetShown(Button? button, bool shown) => button?.gameObject.SetActive(shown);

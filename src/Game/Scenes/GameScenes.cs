@@ -107,7 +107,7 @@ public static class GameScenes
         start.onClick.AddListener(splash.LoadScene);
         start.gameObject.SetActive(false);
 
-        // The first defeat of each kind shows its picture: paint them all while the bar fills.
+        // The first defeat of each kind shows its picture: paint them all during the splash, the bar showing how far.
         var pictures = new string[CatalogueNames.BrainrotCount];
         for (int k = 0; k < pictures.Length; k++) pictures[k] = ContentPaths.BrainrotPicture(k);
         canvas.gameObject.AddComponent<SplashProgress>(p => { p.fill = fill; p.label = label; p.prepare = pictures; p.whenReady = start.gameObject; });

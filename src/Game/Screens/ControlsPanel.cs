@@ -46,7 +46,7 @@ public class ControlsPanel : UIPanel
     public override void Back()
     {
         base.Back();
-        EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+        PauseMenu.Leave();
     }
 
     private static ActionMap Map => GameHost.Current.Input.actions;

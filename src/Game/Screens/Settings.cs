@@ -52,7 +52,7 @@ public class Settings : UIPanel
     public override void Back()
     {
         base.Back();
-        EventsManager.HandleActivePanel?.Invoke(Panels.Gameplay, true);
+        PauseMenu.Leave();
         MyAdsScript.HideMRecAD();
     }
 

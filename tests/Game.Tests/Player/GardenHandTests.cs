@@ -4,6 +4,9 @@ using Garden.Game.Content.Layout;
 using Garden.Game.Core;
 using Garden.Game.Garden;
 using Garden.Game.Player;
+using Garden.Game.Ads;
+using Garden.Game.Screens;
+using Garden.Game.Tests.Ads;
 
 namespace Garden.Game.Tests.Player;
 
@@ -30,6 +33,37 @@ public sealed class GardenHandTests : IDisposable
     private IEnumerable<Tile> Column(int side) => Enumerable.Range(0, GardenPlan.TileRows).Select(row => Tile(row * 2 + side));
     private static float ColumnX(int side) => side == 0 ? -GardenPlan.TileColumnOffset : GardenPlan.TileColumnOffset;
     private Collider Reach => inventory.activeWeapon!.GetComponent<Collider>()!;
+
+    /// <summary>How far <paramref name="tile"/>'s soil lies from the character's feet, along the ground.</summary>
+    private float GroundDistance(Tile tile)
+    {
+        var at = inventory.transform.position;
+        var b = tile.GetComponent<Collider>()!.bounds;
+        float dx = MathF.Max(0f, MathF.Max(b.min.X - at.X, at.X - b.max.X));
+        float dz = MathF.Max(0f, MathF.Max(b.min.Z - at.Z, at.Z - b.max.Z));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private float CentreDistance(Tile tile)
+    {
+        var d = tile.transform.position - inventory.transform.position;
+        return new Vector2(d.X, d.Z).Length();
+    }
+
+    /// <summary>The empty tiles whose soil lies within the hand's reach of the character, nearest first.</summary>
+    private List<Tile> EmptyInReach() =>
+        LaneTiles.Where(t => !t.HasPlant() && GroundDistance(t) <= HandItems.Reach).OrderBy(CentreDistance).ToList();
+
+    /// <summary>
+    /// Which tile is nearest in reach turns on a hair's breadth: an empty tile at the very edge of the reach would be
+    /// nearer than the nearest one well inside it.
+    /// </summary>
+    private bool AtTheEdgeOfReach()
+    {
+        var best = EmptyInReach().FirstOrDefault();
+        return LaneTiles.Any(t => !t.HasPlant() && MathF.Abs(GroundDistance(t) - HandItems.Reach) < 0.03f
+                                  && (best == null || CentreDistance(t) <= CentreDistance(best)));
+    }
 
     /// <summary>The item's reach lies in <paramref name="c"/>'s volume at least <paramref name="alongZ"/> deep up the lane, not just grazing an edge.</summary>
     private bool Deep(Collider c, float alongZ = 0.05f)
@@ -77,19 +111,21 @@ public sealed class GardenHandTests : IDisposable
     }
 
     /// <summary>
-    /// A seed walked up a column of tiles, some planted: whenever its reach lies in an empty tile, one of the empty
-    /// tiles it reaches is the chosen one, so Place is on offer. A neighbouring plant's own volume (the seed reaches
-    /// it as it reaches the next tile's soil) must not end the choice.
+    /// A seed walked up a column of tiles, some planted: whenever an empty tile lies within reach, the nearest of them
+    /// is the chosen one, lit alone, and Place is on offer; once none does, nothing is. The empty tiles are chosen in
+    /// turn up the column, whatever plants stand beside them.
     /// </summary>
     [Theory]
-    [InlineData(0, new[] { 2, 3 })]       // the row after the first planted: the first tile, reached from its planted side
+    [InlineData(0, new[] { 2, 3 })]       // the row after the first planted
     [InlineData(1, new[] { 2, 3 })]
     [InlineData(0, new[] { 0, 4, 8 })]    // every other tile of the column planted
     [InlineData(1, new[] { 3, 7, 11, 15 })]
     [InlineData(0, new int[0])]           // an empty lane: each tile chosen in turn
-    public void A_seed_walked_up_a_column_keeps_an_empty_tile_it_reaches_chosen(int side, int[] planted)
+    public void A_seed_walked_up_a_column_keeps_the_nearest_empty_tile_in_reach_chosen(int side, int[] planted)
     {
         foreach (var i in planted) g.PlantOn(Tile(i), PlantNames.SunFlower);
+        // The other column planted all along, so the choice runs up this one.
+        foreach (var t in Column(1 - side)) if (!t.HasPlant()) g.PlantOn(t, PlantNames.SunFlower);
         g.Teleport(new Vector3(ColumnX(side), 0, MouthZ));
         HoldSeed(1);
 
@@ -98,12 +134,13 @@ public sealed class GardenHandTests : IDisposable
         var lapses = new List<string>();
         g.Walk(0, 1, () => inventory.transform.position.Z > PastTilesZ, () =>
         {
-            var reached = empty.Where(t => Deep(t.GetComponent<Collider>()!)).ToList();
             var active = inventory.activeTile;
             if (active != null && (chosen.Count == 0 || chosen[^1] != active)) chosen.Add(active);
-            if (reached.Count > 0 && (active == null || !reached.Contains(active) || !WholeGarden.Shown(inventory.interact)))
-                lapses.Add($"z {inventory.transform.position.Z:0.00}: reaching {string.Join(",", reached.Select(t => t.TileId))}, chosen {active?.TileId ?? "none"}");
-            // Only the chosen tile is lit: the one before lets go of its outline.
+            if (AtTheEdgeOfReach()) return;
+            var near = EmptyInReach();
+            var expected = near.FirstOrDefault();
+            if (active != expected || WholeGarden.Shown(inventory.interact) != (expected != null))
+                lapses.Add($"z {inventory.transform.position.Z:0.00}: in reach {string.Join(",", near.Select(t => t.TileId))}, chosen {active?.TileId ?? "none"}, Place {(WholeGarden.Shown(inventory.interact) ? "shown" : "hidden")}");
             var lit = LaneTiles.Where(t => t.outline!.enabled).ToList();
             if (lit.Count > (active == null ? 0 : 1) || (active != null && !lit.Contains(active)))
                 lapses.Add($"z {inventory.transform.position.Z:0.00}: lit {string.Join(",", lit.Select(t => t.TileId))} with {active?.TileId ?? "none"} chosen");
@@ -116,14 +153,14 @@ public sealed class GardenHandTests : IDisposable
     [Fact]
     public void Standing_on_an_empty_tile_beside_a_planted_row_Place_plants_it()
     {
-        // Land 1's second row planted; the player stands on the first, its seed reaching the plant ahead.
+        // Land 1's second row planted; the player stands on the first, the plants ahead nearly in reach of the hand.
         g.PlantOn(Tile(2), Kind);
         g.PlantOn(Tile(3), Kind);
         g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
         HoldSeed(1);
-        var plantAhead = Tile(2).activePlant!.GetComponent<Collider>()!;
-        Assert.True(g.Walk(0, 1, () => Deep(plantAhead, 0.2f)));
-        Assert.True(Deep(Tile(0).GetComponent<Collider>()!), $"the seed still reaches the first tile: reach {Reach.bounds.min}..{Reach.bounds.max}, tile {Tile(0).GetComponent<Collider>()!.bounds.min}..{Tile(0).GetComponent<Collider>()!.bounds.max}");
+        var first = Tile(0).GetComponent<Collider>()!.bounds;
+        Assert.True(g.Walk(0, 1, () => inventory.transform.position.Z > first.center.Z + 0.3f));
+        Assert.Same(Tile(0), inventory.activeTile);
 
         inventory.Interact();
 
@@ -131,26 +168,66 @@ public sealed class GardenHandTests : IDisposable
         Assert.Equal(0, GamePrefs.GetPlant((int)Kind));
     }
 
+    /// <summary>
+    /// A seed walked up to just in front of a tile (or a little further on), then a short press of A or D:
+    /// the character turns and steps about a tile's width, onto the strip between two tiles or the lane's edge. Place
+    /// is still on offer, for the empty tile in reach nearest the character, and E plants it there.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1f, 0.0f)]
+    [InlineData(1, -1f, 0.0f)]
+    [InlineData(0, -1f, 0.0f)]
+    [InlineData(1, 1f, 0.0f)]
+    [InlineData(0, 1f, 0.15f)]    // a little further up: the body on the strip between two rows
+    [InlineData(1, -1f, 0.15f)]
+    [InlineData(0, 1f, 0.35f)]
+    [InlineData(1, -1f, 0.35f)]
+    [InlineData(0, -1f, 0.35f)]
+    public void A_short_sidestep_with_a_seed_offers_Place_for_the_nearest_empty_tile_in_reach(int side, float sideways, float furtherUp)
+    {
+        g.Teleport(new Vector3(ColumnX(side), 0, MouthZ));
+        HoldSeed(2);
+        var soil = Tile(side).GetComponent<Collider>()!.bounds;
+        Assert.True(g.Walk(0, 1, () => inventory.transform.position.Z > soil.min.Z - 0.5f));
+        Assert.True(WholeGarden.Shown(inventory.interact), "Place is offered in front of the first tile");
+        g.Hold(0, 1);
+        g.Host.StepSeconds(furtherUp);
+        g.Hold(sideways, 0);
+        g.Host.StepSeconds(0.2f);
+        g.Hold(0, 0);
+        g.Host.StepSeconds(0.5f);
+
+        var expected = EmptyInReach().FirstOrDefault();
+        var at = inventory.transform.position;
+        string where = $"at {at.X:0.00},{at.Z:0.00} with {string.Join(",", EmptyInReach().Select(t => t.TileId))} in reach";
+        Assert.True(expected != null && !AtTheEdgeOfReach(), $"the sidestep leaves an empty tile well in reach ({where})");
+        Assert.True(expected == inventory.activeTile && WholeGarden.Shown(inventory.interact), $"Place offered for {(WholeGarden.Shown(inventory.interact) ? inventory.activeTile?.TileId ?? "none" : "nothing")} {where}");
+        Assert.Equal(new[] { expected }, LaneTiles.Where(t => t.outline!.enabled));
+
+        g.Host.Input.PressKey(g.Host.Input.actions.Label(GameActions.Interact)!);
+        g.Steps(1);
+        Assert.True(expected!.HasPlant(), $"E planted on {expected.TileId}");
+        Assert.Equal(1, GamePrefs.GetPlant((int)Kind));
+    }
+
     [Fact]
-    public void A_brainrot_on_the_chosen_tile_keeps_the_choice_and_the_seed_leaving_the_tiles_lets_go()
+    public void A_brainrot_on_the_chosen_tile_keeps_the_choice_and_walking_out_of_reach_lets_go()
     {
         var tile = Tile(0);
         g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
         HoldSeed(1);
         Assert.True(g.Walk(0, 1, () => inventory.activeTile == tile));
 
-        // A walking brainrot (the garden's own) standing on the tile in the seed's reach changes nothing.
+        // A walking brainrot (the garden's own) standing on the tile changes nothing.
         var template = GameStatHandler.GetObjFromResources(GameStatHandler.SpawnableBrainrotsPath + CatalogueNames.DisplayName(0))!;
-        var at = Reach.bounds.center;
-        var walker = GameObject.Instantiate(template, new Vector3(at.X, 0f, at.Z), Quaternion.Identity);
-        Assert.True(WholeGarden.Touching(walker.GetComponent<Collider>()!, Reach));
+        var at = tile.transform.position;
+        GameObject.Instantiate(template, new Vector3(at.X, 0f, at.Z), Quaternion.Identity);
         g.Steps(3);
         Assert.Same(tile, inventory.activeTile);
         Assert.True(tile.outline!.enabled);
 
-        // Walking back off the tiles onto the lane's mouth, the seed reaches the lane's end: the tile lets go.
-        var laneEnd = g.layout.areas[0].endTrigger.GetComponent<Collider>()!;
-        Assert.True(g.Walk(0, -1, () => WholeGarden.Touching(laneEnd, Reach)));
+        // Walking back off the tiles onto the lane's mouth, out of reach of every tile: the tile lets go.
+        Assert.True(g.Walk(0, -1, () => LaneTiles.All(t => GroundDistance(t) > HandItems.Reach + 0.1f)));
         g.Steps(2);
         Assert.Null(inventory.activeTile);
         Assert.False(tile.outline.enabled);
@@ -201,8 +278,11 @@ public sealed class GardenHandTests : IDisposable
         var standing = g.PlantOn(tile, Kind);
         g.Teleport(new Vector3(ColumnX(0), 0, MouthZ));
         HoldSeed(3);
-        g.Walk(0, 1, () => Deep(tile.GetComponent<Collider>()!, 0.3f));
-        Assert.Null(inventory.activeTile);
+        // Across the planted tile: the seed never chooses it, only the empty tiles around it.
+        var choices = new HashSet<Tile?>();
+        g.Walk(0, 1, () => inventory.transform.position.Z > tile.transform.position.Z + 1f, () => choices.Add(inventory.activeTile));
+        Assert.DoesNotContain(tile, choices);
+        Assert.Contains(Tile(1), choices);
 
         // Even a tile chosen some other way (the shovel chooses planted ones) keeps its plant.
         inventory.activeTile = tile;
@@ -412,5 +492,67 @@ public sealed class GardenHandTests : IDisposable
         inventory.removeBrainrot!.Click();
         Assert.Same(plant, plantTile.activePlant);
         Assert.True(plant.gameObject.activeSelf);
+    }
+}
+
+/// <summary>
+/// The same short sidestep in the game as it starts with its ad layer, at several window sizes with the banner and an
+/// MREC up: the player then clicks Place where it is drawn, and the seed goes on the tile nearest the character.
+/// </summary>
+public sealed class SidestepAndClickPlaceTests
+{
+    [Theory]
+    [InlineData(960, 540, -1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, -1f)]
+    public void After_a_short_sidestep_a_click_on_Place_plants_the_seed_beside_the_character(int width, int height, float sideways)
+    {
+        using var rig = new AdLayerRig();
+        rig.Host.Device.screenWidth = width;
+        rig.Host.Device.screenHeight = height;
+        PlayerPrefs.SetInt(RateUsPopup.IsRatedKey, 1);
+        var layout = rig.BuildGarden();
+        var player = GameObject.FindObjectOfType<PlayerInventory>()!;
+        Assert.True(rig.RunUntil(() => rig.controller!.IsMRecBannerAdAvailable()));
+        MyAdsScript.ShowBanner();
+        MyAdsScript.ShowMRecAD("Gameplay");
+        rig.Run(0.5);
+        bool bannerUp = rig.platform.Ads.Banners.Views.Any(v => v.Visible) || rig.platform.SecondNetwork.Views.Any(v => v.Visible);
+        Assert.True(bannerUp && rig.platform.Ads.MRecs.Views.Any(v => v.Visible), "the banner and an MREC are up");
+
+        // From the lane's mouth up to just in front of land 1's first tile on the side the step then goes to, the
+        // seed in hand: the step takes the character off the tiles, onto the lawn's edge beside them.
+        var column = layout.areas[0].tiles.Select(t => t.GetComponent<Tile>()!).ToList();
+        var first = column[sideways > 0 ? 1 : 0];
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.enabled = false;
+        player.transform.SetPositionAndRotation(new Vector3(sideways * GardenPlan.TileColumnOffset, 0, GardenPlan.FirstTileRowZ - 3.5f), Quaternion.Identity);
+        cc.enabled = true;
+        GamePrefs.SetPlant((int)PlantNames.SunFlower, 1);
+        player.ActiveWeapon(PlayerInventory.FirstPlantIndex + (int)PlantNames.SunFlower);
+        var soil = first.GetComponent<Collider>()!.bounds;
+        rig.Host.Input.SetAxis(ThirdPersonController.VerticalAxis, 1f);
+        Assert.True(rig.RunUntil(() => player.transform.position.Z > soil.min.Z - 0.5f, 5));
+        rig.Host.Input.SetAxis(ThirdPersonController.VerticalAxis, 0f);
+        rig.Host.Input.SetAxis(ThirdPersonController.HorizontalAxis, sideways);
+        rig.Run(0.2);
+        rig.Host.Input.SetAxis(ThirdPersonController.HorizontalAxis, 0f);
+        rig.Run(0.5);
+
+        var at = player.transform.position;
+        var nearest = column.OrderBy(t => new Vector2(t.transform.position.X - at.X, t.transform.position.Z - at.Z).Length()).First();
+        Assert.True(WholeGarden.Shown(player.interact), $"Place is offered at {at.X:0.00},{at.Z:0.00}");
+        Assert.Same(nearest, player.activeTile);
+
+        var rt = player.interact!.GetComponent<RectTransform>()!;
+        rig.Host.Ui.HitTest(default);
+        rig.Host.Input.pointerPosition = rig.Host.Ui.CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
+        rig.Host.Input.pointerDown = true;
+        rig.Frame();
+        rig.Host.Input.pointerDown = false;
+        rig.Frame();
+
+        Assert.True(nearest.HasPlant(), $"the click on Place planted {nearest.TileId}");
+        Assert.Equal(0, GamePrefs.GetPlant((int)PlantNames.SunFlower));
     }
 }

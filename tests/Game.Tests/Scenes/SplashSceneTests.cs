@@ -21,9 +21,10 @@ public sealed class SplashSceneTests : IDisposable
         Assert.Contains(texts, t => t.text == "Brainrot Garden");
         var fill = scene.GetRootGameObjects().SelectMany(o => o.GetComponentsInChildren<Image>()).Single(i => i.type == ImageType.Filled);
 
+        var label = texts.Single(t => t.text.StartsWith("Loading ", StringComparison.Ordinal));
         host.StepSeconds(4f);
-        Assert.InRange(fill.fillAmount, 0.4f, 0.6f);
-        Assert.Contains(texts, t => t.text.StartsWith("Loading 4") || t.text.StartsWith("Loading 5"));
+        Assert.Equal(1f, fill.fillAmount);
+        Assert.Equal("Loading 100%", label.text);
         Assert.Equal("Splash", host.Scenes.activeScene!.name);
 
         host.StepSeconds(4.2f);
@@ -37,29 +38,61 @@ public sealed class SplashSceneTests : IDisposable
         Assert.DoesNotContain(content.Log, l => l.Contains("not found") || l.Contains("failed"));
     }
 
+    /// <summary>
+    /// The bar and its label say how much is loaded, frame by frame: the start button comes exactly when they read
+    /// full, never while they still say loading, and Enter (the key that presses a highlighted button) then goes on.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void The_start_button_comes_when_the_bar_reads_full_and_Enter_then_goes_on(int width, int height)
+    {
+        var host = content.Host;
+        host.Device.screenWidth = width;
+        host.Device.screenHeight = height;
+        var scene = host.Scenes.LoadNow(GameScenes.SplashBuildIndex);
+        var start = scene.GetRootGameObjects().SelectMany(o => o.GetComponentsInChildren<Button>(true)).Single(b => b.name == "StartButton");
+        var progress = scene.GetRootGameObjects().Select(o => o.GetComponent<SplashProgress>()).Single(p => p != null)!;
+        var fill = scene.GetRootGameObjects().SelectMany(o => o.GetComponentsInChildren<Image>()).Single(i => i.type == ImageType.Filled);
+        var label = scene.GetRootGameObjects().SelectMany(o => o.GetComponentsInChildren<Text>()).Single(t => t.text.StartsWith("Loading ", StringComparison.Ordinal));
+        Assert.Equal(GameScenes.StartKey, start.shortcut);
+
+        var lapses = new List<string>();
+        float lastFill = 0f;
+        int frames = 0;
+        for (; frames < 400 && !start.gameObject.activeInHierarchy; frames++)
+        {
+            host.Step();
+            if (fill.fillAmount < lastFill) lapses.Add($"frame {frames}: the bar went back from {lastFill} to {fill.fillAmount}");
+            lastFill = fill.fillAmount;
+            bool full = label.text == "Loading 100%";
+            if (start.gameObject.activeInHierarchy != full || (fill.fillAmount >= 1f) != full)
+                lapses.Add($"frame {frames}: \"{label.text}\", bar {fill.fillAmount:0.00}, start {(start.gameObject.activeInHierarchy ? "shown" : "hidden")}, everything loaded {progress.Prepared}");
+        }
+        Assert.True(start.gameObject.activeInHierarchy, "the start button came");
+        Assert.True(frames > 3, "the splash had things to load over several frames");
+        Assert.True(lapses.Count == 0, string.Join("\n", lapses.Take(10)));
+        Assert.True(progress.Prepared);
+
+        host.Input.PressKey(host.Input.actions.Label(GameScenes.StartKey)!);
+        host.Step(2);
+        Assert.Equal("Game", host.Scenes.activeScene!.name);
+    }
+
     [Fact]
-    public void Once_everything_is_loaded_the_start_button_goes_on_at_once_and_before_that_there_is_none()
+    public void Before_everything_is_loaded_there_is_no_start_button_to_press()
     {
         var host = content.Host;
         var scene = host.Scenes.LoadNow(GameScenes.SplashBuildIndex);
         var start = scene.GetRootGameObjects().SelectMany(o => o.GetComponentsInChildren<Button>(true)).Single(b => b.name == "StartButton");
         var progress = scene.GetRootGameObjects().Select(o => o.GetComponent<SplashProgress>()).Single(p => p != null)!;
-        Assert.Equal(GameScenes.StartKey, start.shortcut);
-
         host.Step(3);
         Assert.False(progress.Prepared);
         Assert.False(start.gameObject.activeInHierarchy);
         start.Click();
+        host.Input.PressKey(host.Input.actions.Label(GameScenes.StartKey)!);
         host.Step(2);
         Assert.Equal("Splash", host.Scenes.activeScene!.name);
-
-        Assert.True(host.StepUntil(() => progress.Prepared, maxFrames: 200));
-        host.Step();
-        Assert.True(start.gameObject.activeInHierarchy);
-        Assert.InRange(progress.progress, 0f, 0.9f);
-        start.Click();
-        host.Step(2);
-        Assert.Equal("Game", host.Scenes.activeScene!.name);
     }
 
     [Fact]

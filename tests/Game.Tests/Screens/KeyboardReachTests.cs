@@ -5,6 +5,9 @@ using Garden.Game.Core;
 using Garden.Game.Garden;
 using Garden.Game.Screens;
 using Garden.Game.Shops;
+using Garden.Game.Player;
+using Garden.Game.Tests.Ads;
+using Garden.Game.Ads;
 
 namespace Garden.Game.Tests.Screens;
 
@@ -142,6 +145,42 @@ public sealed class TutorialKeyboardTests
         Assert.True(buy.isHighlighted, "and stays there: the covered cards are no stops");
         first.Host.Input.PressKey("Enter");
         first.Steps(1);
+        Assert.Equal(1, GamePrefs.GetPlant((int)SeedShopSetup.TutorialPlant));
+    }
+
+    /// <summary>
+    /// The same first step in the game as it starts with its ad layer, the shop's MREC and the banner up: a click on
+    /// the lifted Catus button, where it is drawn on the Catus card, buys the Catus.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void With_the_ad_views_up_a_click_on_the_lifted_Catus_button_buys_the_Catus(int width, int height)
+    {
+        using var rig = new AdLayerRig();
+        rig.Host.Device.screenWidth = width;
+        rig.Host.Device.screenHeight = height;
+        var layout = rig.BuildGarden(firstStart: true);
+        Assert.True(rig.RunUntil(() => rig.controller!.IsMRecBannerAdAvailable()));
+        MyAdsScript.ShowBanner();
+        var player = GameObject.FindObjectOfType<PlayerInventory>()!;
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.enabled = false;
+        player.transform.SetPositionAndRotation(layout.seedShopSpot.position, Quaternion.Identity);
+        cc.enabled = true;
+        rig.Run(UIPanel.AnimDuration + 1.0);
+        var shop = GameObject.FindObjectOfType<PlantShop>()!;
+        Assert.True(rig.platform.Ads.MRecs.Views.Any(v => v.Visible), "the shop shows its MREC");
+
+        var lifted = shop.cactusBuyBtn!.GetComponent<RectTransform>()!;
+        rig.Host.Ui.HitTest(default);
+        var card = shop.cactusBtnParent!.GetComponent<RectTransform>()!.placement.drawn;
+        Assert.True(card.Contains(lifted.placement.drawn.center), $"the lifted button at {lifted.placement.drawn} stands on the Catus card at {card}");
+        rig.Host.Input.pointerPosition = rig.Host.Ui.CanvasToScreen(lifted.placement.canvas, lifted.placement.drawn.center);
+        rig.Host.Input.pointerDown = true;
+        rig.Frame();
+        rig.Host.Input.pointerDown = false;
+        rig.Frame();
         Assert.Equal(1, GamePrefs.GetPlant((int)SeedShopSetup.TutorialPlant));
     }
 }

@@ -71,6 +71,50 @@ public sealed class PauseAndControlsTests
         }
     }
 
+    /// <summary>
+    /// The settings or the controls opened from the pause menu, by the keys: the game stays still behind them (no
+    /// brainrot walks, no prompt or ad break comes while the player reads them), and Escape comes back to the pause
+    /// menu, from which Escape goes on playing.
+    /// </summary>
+    [Theory]
+    [InlineData(1, Panels.Setting, 1280, 720)]
+    [InlineData(2, Panels.Controls, 1280, 720)]
+    [InlineData(2, Panels.Controls, 960, 540)]
+    public void What_the_pause_menu_opens_keeps_the_game_paused_and_Escape_comes_back_to_the_menu(int downs, Panels opened, int width, int height)
+    {
+        using var g = new WholeGarden();
+        g.Host.Device.screenWidth = width;
+        g.Host.Device.screenHeight = height;
+        var menu = (PauseMenu)Panel(Panels.Pause);
+        Key(g, "Escape");
+        Settle(g);
+        Assert.Same(menu, Manager.activePanel);
+        for (int i = 0; i < downs; i++) Key(g, "Down");
+        Key(g, "Enter");
+        Settle(g);
+        Assert.Same(Panel(opened), Manager.activePanel);
+        Assert.Equal(0f, Time.timeScale);
+
+        Key(g, "Escape");
+        Settle(g);
+        Assert.Same(menu, Manager.activePanel);
+        Assert.Equal(0f, Time.timeScale);
+
+        Key(g, "Escape");
+        Settle(g);
+        Assert.True(Manager.IsGameplay(Manager.activePanel), "Escape in the menu goes on playing");
+        Assert.Equal(1f, Time.timeScale);
+
+        // The settings opened from the garden's own button still lead straight back to the garden.
+        Key(g, "O");
+        Settle(g);
+        Assert.Same(Panel(Panels.Setting), Manager.activePanel);
+        Key(g, "Escape");
+        Settle(g);
+        Assert.True(Manager.IsGameplay(Manager.activePanel));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void A_key_rebound_in_the_controls_swings_the_bat_is_kept_over_a_restart_and_the_defaults_put_it_back()
     {
