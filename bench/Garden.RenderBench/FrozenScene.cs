@@ -140,7 +140,7 @@ internal sealed class FrozenScene : IDisposable
     private unsafe void DrawLitItem(in SceneDraw d)
     {
         lit.Maps[0].Texture = d.Texture;
-        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
+        lit.Shader = shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
         DrawItem(d, ref lit);
     }
 

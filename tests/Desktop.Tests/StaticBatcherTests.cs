@@ -113,6 +113,34 @@ public sealed class StaticBatcherTests : IDisposable
     }
 
     [Fact]
+    public void Meshes_hiding_and_showing_again_and_patches_baked_again_make_no_garbage()
+    {
+        // Pooled shots and brainrots hide and show all game, and a member that moves takes its patch apart: with a
+        // card that keeps nothing (the real one holds the mesh itself), none of it may feed the collector.
+        var card = new GpuMesh { boundsSize = Vector3.One };
+        var quiet = new StaticBatcher((_, _, _, _, _) => card, _ => { });
+        var shot = Cube("Shot", new Vector3(1, 0, 1), Color.red);
+        var mover = Cube("Mover", new Vector3(3, 0, 1), Color.blue);
+        Cube("Still", new Vector3(5, 0, 1), Color.green);
+        void Cycle()
+        {
+            shot.gameObject.SetActive(false);
+            mover.transform.position += Vector3.UnitX * 0.01f;
+            for (int i = 0; i < 3; i++) { host.Step(); quiet.Update(host.Rendering); }
+            shot.gameObject.SetActive(true);
+            for (int i = 0; i < StaticBatcher.SettleFrames + 2; i++) { host.Step(); quiet.Update(host.Rendering); }
+        }
+        Cycle();
+        Cycle();
+        int builds = quiet.Builds;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(quiet.IsBatched(shot) && quiet.IsBatched(mover), "the patch should be baked again with both after each cycle");
+        Assert.True(quiet.Builds >= builds + 5, $"each cycle should bake the patch again ({quiet.Builds - builds} bakes in five)");
+    }
+
+    [Fact]
     public void See_through_and_pictured_meshes_stay_apart()
     {
         var glass = Cube("Glass", new Vector3(1, 0, 1), new Color(1, 1, 1, 0.5f));

@@ -18,8 +18,36 @@ public sealed class DelayedCallTests : IDisposable
         public string Answer() => "not parameterless-void";
     }
 
+    public sealed class Retrier : Behaviour
+    {
+        public int tries, watchdogs;
+        private void Retry() => tries++;
+        private void Watchdog() => watchdogs++;
+    }
+
     private static Caller Make(string label, Caller? cancelOther = null) =>
         new GameObject(label).AddComponent<Caller>(c => { c.label = label; c.cancelOther = cancelOther; });
+
+    [Fact]
+    public void A_call_asked_for_again_and_again_by_name_makes_no_garbage_after_the_first()
+    {
+        // Ad loads retry on a timer and cancel their watchdogs all game long: a steady frame must not pay for it.
+        var r = new GameObject("retrier").AddComponent<Retrier>();
+        void Round()
+        {
+            r.Invoke("Retry", 0.05f);
+            r.Invoke("Watchdog", 5f);
+            r.CancelInvoke("Watchdog");
+            game.host.Step(4);
+        }
+        Round();
+        int triesBefore = r.tries;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(triesBefore + 50, r.tries);
+        Assert.Equal(0, r.watchdogs);
+    }
 
     [Fact]
     public void A_call_runs_once_after_its_delay_of_scaled_time()

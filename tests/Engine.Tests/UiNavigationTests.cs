@@ -57,6 +57,18 @@ public sealed class UiNavigationTests : IDisposable
         host.Step();
     }
 
+    [Fact]
+    public void Frames_with_the_highlight_on_screen_allocate_nothing()
+    {
+        // The highlight reads the arrow keys and the pad's directions every frame, the pad's from the action map.
+        Tap(1, 0);
+        host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(group.highlighted);
+    }
+
     [Theory]
     [InlineData("", "00")]
     [InlineData("R", "01")]

@@ -12,6 +12,8 @@ namespace Garden.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LightingShader shader;
+    /// <summary>Whether the lighting shader compiled; without it the garden is drawn with Raylib's flat material.</summary>
+    private readonly bool lit;
     private Raylib_cs.Material material;
     private readonly Texture2D white;
     private readonly List<MeshRenderer> transparent = new();
@@ -50,14 +52,15 @@ public sealed class SceneRenderer : IDisposable
     public unsafe SceneRenderer()
     {
         shader = new LightingShader();
-        if (!shader.IsValid) Debug.LogWarning("The lighting shader did not compile; the garden is drawn flat.");
+        lit = shader.IsValid;
+        if (!lit) Debug.LogWarning("The lighting shader did not compile; the garden is drawn flat.");
         material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid) material.Shader = shader.Shader;
+        if (lit) material.Shader = shader.Shader;
         var img = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         effects = new EffectPainter();
-        if (shader.IsValid) shadows = new ShadowMap();
+        if (lit) shadows = new ShadowMap();
     }
 
     /// <summary>
@@ -181,7 +184,8 @@ public sealed class SceneRenderer : IDisposable
     {
         material.Maps[0].Texture = d.Texture;
         material.Maps[0].Color = d.Colour;
-        shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
+        var program = shader.SetSurface(d.Emission, d.Unlit, d.Smoothness, d.TexTransform);
+        if (lit) material.Shader = program;
         if (d.TwoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(d.World));
         if (d.TwoSided) Rlgl.EnableBackfaceCulling();

@@ -119,7 +119,7 @@ internal sealed class StaticBatcher : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
-            if (!tracks.TryGetValue(mr, out var t)) { t = new Track { renderer = mr, stableFrames = -1 }; tracks[mr] = t; }
+            if (!tracks.TryGetValue(mr, out var t)) { t = NewTrack(mr); tracks[mr] = t; }
             t.seenFrame = frame;
             var world = mr.transform.localToWorldMatrix;
             var colour = mr.EffectiveColor;
@@ -152,10 +152,27 @@ internal sealed class StaticBatcher : IDisposable
             if (t.batch != null) Dissolve(t.batch);
             if (t.inShadowCache) shadowCacheBroken = true;
             tracks.Remove(r);
+            t.renderer = null!; t.material = null; t.mesh = null;
+            spareTracks.Push(t);
         }
 
         if (!enabled) { DissolveAll(); return; }
         Collect();
+    }
+
+    // Pooled objects (shots, brainrots, numbers) hide and show again all game: their tracks are kept for the next
+    // one, so a renderer coming back into view makes no garbage.
+    private readonly Stack<Track> spareTracks = new();
+    private readonly Stack<Batch> spareBatches = new();
+
+    private Track NewTrack(MeshRenderer mr)
+    {
+        if (!spareTracks.TryPop(out var t)) return new Track { renderer = mr, stableFrames = -1 };
+        t.renderer = mr;
+        t.world = default; t.colour = default; t.emission = default;
+        t.stableFrames = -1; t.unchangedFrames = 0; t.seenFrame = 0;
+        t.batch = null; t.leftOut = false; t.castShadows = false; t.inShadowCache = false;
+        return t;
     }
 
     private void Collect()
@@ -179,6 +196,7 @@ internal sealed class StaticBatcher : IDisposable
                 foreach (var m in existing.members) { m.batch = null; if (!newcomers.Contains(m)) newcomers.Add(m); }
                 Unload(existing);
                 batches.Remove(key);
+                Spare(existing);
             }
             if (newcomers.Count < 2) continue;
             var batch = Build(key, newcomers);
@@ -210,7 +228,8 @@ internal sealed class StaticBatcher : IDisposable
     private Batch? Build(Key key, List<Track> members)
     {
         baker.Clear();
-        var batch = new Batch { key = key };
+        if (!spareBatches.TryPop(out var batch)) batch = new Batch();
+        batch.key = key;
         foreach (var m in members)
         {
             var mesh = m.renderer.mesh!;
@@ -218,11 +237,11 @@ internal sealed class StaticBatcher : IDisposable
             baker.Append(mesh, m.world, m.colour);
             batch.members.Add(m);
         }
-        if (batch.members.Count < 2) return null;
+        if (batch.members.Count < 2) { Spare(batch); return null; }
         // Straight from the baker's lists to the card: a bake again after a take-apart makes no garbage.
         var gpu = upload(CollectionsMarshal.AsSpan(baker.vertices), CollectionsMarshal.AsSpan(baker.normals),
             CollectionsMarshal.AsSpan(baker.colours), CollectionsMarshal.AsSpan(baker.triangles), key.TwoSided);
-        if (gpu == null) return null;
+        if (gpu == null) { Spare(batch); return null; }
         batch.gpu = gpu;
         batch.centre = gpu.boundsCentre;
         batch.radius = gpu.boundsSize.Length() * 0.5f;
@@ -237,6 +256,13 @@ internal sealed class StaticBatcher : IDisposable
         batch.members.Clear();
         Unload(batch);
         batches.Remove(batch.key);
+        Spare(batch);
+    }
+
+    private void Spare(Batch batch)
+    {
+        batch.members.Clear();
+        spareBatches.Push(batch);
     }
 
     private void DissolveAll()

@@ -9,6 +9,10 @@ namespace Garden.Desktop.Rendering;
 /// twice as long, so a machine that cannot hold a level does not keep stumbling over it. Trying is the only way to
 /// know: with the screen's sync on, a frame that is done early still waits for the refresh, so the time a frame
 /// takes cannot tell how much room there is.
+/// A step down that leaves the frames missing the rate is kept only when it made them clearly faster: on a machine
+/// where the level below costs nearly as much (a software renderer, whose cost is mostly per draw and not per
+/// pixel), a blurrier picture bought nothing: the level below that is tried too, and where neither made the frames
+/// clearly faster the level first left comes back and stays until its frames get clearly heavier than they were.
 /// </summary>
 public sealed class ViewQuality
 {
@@ -20,6 +24,10 @@ public sealed class ViewQuality
     public const float TooSlow = 1.1f;
     /// <summary>Frames within this share of the budget, on average, hold the rate.</summary>
     public const float Holds = 1.04f;
+    /// <summary>A step down that still misses the rate is kept only if frames now take at most this share of before.</summary>
+    public const float WorthIt = 0.85f;
+    /// <summary>Frames this much slower than when a level was taken back make the level below worth a new look.</summary>
+    public const float Heavier = 1.25f;
 
     /// <summary>The level drawn now: high, medium or low (never automatic).</summary>
     public GraphicsQuality Level { get; private set; } = GraphicsQuality.High;
@@ -29,6 +37,12 @@ public sealed class ViewQuality
     private int framesAtLevel;
     /// <summary>The level last stepped up to, to tell a failed try from a level that has held for a while.</summary>
     private GraphicsQuality? tried;
+    /// <summary>The level a step down left and its frames' average then, until the step is judged.</summary>
+    private GraphicsQuality? steppedFrom;
+    private float steppedFromAverage;
+    /// <summary>A level taken back because the one below bought too little, and its frames' average then.</summary>
+    private GraphicsQuality? floor;
+    private float floorAverage;
 
     /// <summary>Share of the window's width and height the 3D view is drawn at.</summary>
     public float Scale => ScaleOf(Level);
@@ -57,6 +71,7 @@ public sealed class ViewQuality
             Restart();
             wait = FirstTry;
             tried = null;
+            steppedFrom = floor = null;
         }
         if (choice != GraphicsQuality.Automatic || !(frameSeconds > 0f) || !float.IsFinite(frameSeconds)) return Level != before;
 
@@ -66,12 +81,42 @@ public sealed class ViewQuality
         average = framesAtLevel == 1 ? frameSeconds : average + (frameSeconds - average) * 0.05f;
         if (framesAtLevel < SettleFrames) return false;
 
+        if (steppedFrom is { } from)
+        {
+            // Judged on a longer average than a step down: the first frames after one carry the new target's setup.
+            if (framesAtLevel < SettleFrames * 2) return false;
+            if (average > budget * Holds && average > steppedFromAverage * WorthIt)
+            {
+                // Still judged against the level first left: two small steps can add up to one worth taking.
+                if (Level != GraphicsQuality.Low)
+                {
+                    Level++;
+                    Restart();
+                    return true;
+                }
+                steppedFrom = null;
+                floor = from;
+                floorAverage = steppedFromAverage;
+                Level = from;
+                Restart();
+                return true;
+            }
+            steppedFrom = null;
+        }
+
         if (average > budget * TooSlow)
         {
             if (Level == GraphicsQuality.Low) return false;
+            if (Level == floor)
+            {
+                if (average <= floorAverage * Heavier) return false;
+                floor = null;
+            }
             // A level just tried and found too slow waits twice as long before the next try.
             if (Level == tried) wait = MathF.Min(LongestWait, wait * 2f);
             tried = null;
+            steppedFrom = Level;
+            steppedFromAverage = average;
             Level++;
             Restart();
             return true;

@@ -82,8 +82,8 @@ public abstract class Behaviour : Component
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(string methodName, float seconds)
     {
-        var method = FindMethod(GetType(), methodName);
-        if (method == null)
+        var call = CallOf(methodName);
+        if (call == null)
         {
             Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
             return;
@@ -94,7 +94,21 @@ public abstract class Behaviour : Component
             Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} on '{owner?.name}', which is in no scene.");
             return;
         }
-        host.Scheduler.Invoke(this, methodName, (Action)method.CreateDelegate(typeof(Action), this), seconds);
+        host.Scheduler.Invoke(this, methodName, call, seconds);
+    }
+
+    // The calls asked for by name, bound once each: retries and timers ask for the same few again and again, and
+    // a lookup and a new delegate each time would be garbage in frames that are otherwise steady.
+    [NonSerialized] private Dictionary<string, Action>? namedCalls;
+
+    private Action? CallOf(string methodName)
+    {
+        if (namedCalls != null && namedCalls.TryGetValue(methodName, out var known)) return known;
+        var method = MethodNamed(GetType(), methodName);
+        if (method == null) return null;
+        var call = (Action)method.CreateDelegate(typeof(Action), this);
+        (namedCalls ??= new(StringComparer.Ordinal))[methodName] = call;
+        return call;
     }
 
     public void CancelInvoke(string methodName) => OwnerHost?.Scheduler.CancelInvoke(this, methodName);
@@ -105,13 +119,16 @@ public abstract class Behaviour : Component
     internal void SendAnimationEvent(string methodName)
     {
         // Attack loops send their events several times a second per plant: the method is looked up once per kind.
-        var m = animationEvents.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        var m = MethodNamed(GetType(), methodName);
         if (m == null) return;
         try { m.Invoke(this, null); }
         catch (TargetInvocationException e) { Debug.LogError($"Animation event {methodName} on {GetType().Name} failed: {e.InnerException}"); }
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> animationEvents = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> methodsByName = new();
+
+    private static MethodInfo? MethodNamed(Type type, string name) =>
+        methodsByName.GetOrAdd((type, name), static key => FindMethod(key.Item1, key.Item2));
 
     private static MethodInfo? FindMethod(Type type, string name)
     {

@@ -85,8 +85,8 @@ public sealed class ActionMap
     /// <summary>The keys bound to <paramref name="name"/> now, the first the one shown on its badge; none for an unknown name.</summary>
     public IReadOnlyList<string> KeysOf(string name) => keys.TryGetValue(name, out var k) ? k : Array.Empty<string>();
 
-    /// <summary>The pad buttons of <paramref name="name"/>.</summary>
-    public IReadOnlyList<string> PadOf(string name) => Find(name) is { } a ? a.pad : ImmutableArray<string>.Empty;
+    /// <summary>The pad buttons of <paramref name="name"/>; the array itself, so the highlight reading them every frame boxes nothing.</summary>
+    public ImmutableArray<string> PadOf(string name) => Find(name) is { } a ? a.pad : ImmutableArray<string>.Empty;
 
     /// <summary>The key a button that names <paramref name="shortcut"/> shows: its action's first key, or the name itself when it names a key.</summary>
     public string? Label(string shortcut) => keys.TryGetValue(shortcut, out var k) ? (k.Length > 0 ? k[0] : null) : shortcut;

@@ -98,7 +98,7 @@ public sealed class InputState
     {
         var keys = actions.KeysOf(shortcut);
         if (keys.Count == 0 && !actions.Has(shortcut)) { if (GetKeyDown(shortcut)) keysClaimed.Add(shortcut); return; }
-        foreach (var k in keys) if (GetKeyDown(k)) keysClaimed.Add(k);
+        for (int i = 0; i < keys.Count; i++) if (GetKeyDown(keys[i])) keysClaimed.Add(keys[i]);
         foreach (var p in actions.PadOf(shortcut)) if (GetKeyDown(p)) keysClaimed.Add(p);
     }
 

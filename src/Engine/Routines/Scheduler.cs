@@ -127,14 +127,20 @@ public sealed class Scheduler
 
     internal void CancelInvoke(Behaviour owner, string? name)
     {
-        calls.RemoveAll(c => c.owner == owner && (name == null || c.name == name));
+        // Compacted by hand: a predicate would capture the owner and the name, a new closure at every cancel.
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+            if (!Names(calls[i], owner, name)) calls[kept++] = calls[i];
+        calls.RemoveRange(kept, calls.Count - kept);
         // A call already taken for this frame's batch is cancelled too: an earlier call of the batch may cancel a later one.
         for (int i = 0; i < dueCalls.Count; i++)
         {
             var c = dueCalls[i];
-            if (c.owner == owner && (name == null || c.name == name)) { c.cancelled = true; dueCalls[i] = c; }
+            if (Names(c, owner, name)) { c.cancelled = true; dueCalls[i] = c; }
         }
     }
+
+    private static bool Names(in DelayedCall c, Behaviour owner, string? name) => c.owner == owner && (name == null || c.name == name);
 
     internal bool IsInvoking(Behaviour owner, string name)
     {

@@ -196,8 +196,13 @@ internal sealed class UiNavigator
 
     private static bool Went(InputState input, string action, bool pad)
     {
-        var list = pad ? input.actions.PadOf(action) : input.actions.KeysOf(action);
-        for (int i = 0; i < list.Count; i++) if (input.GetKeyDown(list[i])) return true;
+        if (pad)
+        {
+            foreach (var p in input.actions.PadOf(action)) if (input.GetKeyDown(p)) return true;
+            return false;
+        }
+        var keys = input.actions.KeysOf(action);
+        for (int i = 0; i < keys.Count; i++) if (input.GetKeyDown(keys[i])) return true;
         return false;
     }
 

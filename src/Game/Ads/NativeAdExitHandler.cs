@@ -13,35 +13,43 @@ public sealed class NativeAdExitHandler : Behaviour
     public const string ResetLine = "ResetTriggerByColliderAdFetchCondition";
 
     [NonSerialized] private NativeAdHolder? nativeAdHolder;
-    [NonSerialized] private Routine? rearm;
+    // Game seconds left until the re-arm, or 0 when none is pending. A countdown in the update rather than a routine
+    // started at each exit: the player walks past the boards all game, and an exit makes no garbage.
+    [NonSerialized] private float rearmLeft;
     [NonSerialized] private Action<bool>? immersiveHandler;
 
     /// <summary>Whether a re-arm is pending.</summary>
-    public bool RearmPending => rearm != null;
+    public bool RearmPending => rearmLeft > 0;
 
     protected override void Awake() => nativeAdHolder = GetComponent<NativeAdHolder>();
 
     protected override void OnEnable() => EventsManager.HandleImmersive += immersiveHandler ??= HandleImmersive;
 
-    protected override void OnDisable() => EventsManager.HandleImmersive -= immersiveHandler;
+    // A board put away forgets its pending re-arm, as a routine of its would have been dropped.
+    protected override void OnDisable()
+    {
+        EventsManager.HandleImmersive -= immersiveHandler;
+        rearmLeft = 0;
+    }
 
     public void HandleImmersive(bool status) => nativeAdHolder?.HideAd(status);
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(NativeAdHolder.PlayerTag)) return;
-        StopCoroutine(rearm);
-        rearm = StartCoroutine(Rearm());
+        rearmLeft = RearmSeconds;
     }
 
-    private IEnumerator<Wait> Rearm()
+    protected override void Update()
     {
-        yield return Wait.ForSeconds(RearmSeconds);
+        if (rearmLeft <= 0) return;
+        rearmLeft -= Time.deltaTime;
+        if (rearmLeft > 0) return;
+        rearmLeft = 0;
         if (nativeAdHolder != null)
         {
             Debug.Log(ResetLine);
             nativeAdHolder.ResetTriggerByColliderAdFetchCondition();
         }
-        rearm = null;
     }
 }
