@@ -31,7 +31,12 @@ public sealed class InputMapper
         if (raw.mouseWentDown) state.TapPointer(raw.mousePressedAt);
 
         var move = new Vector2((raw.right ? 1 : 0) - (raw.left ? 1 : 0), (raw.up ? 1 : 0) - (raw.down ? 1 : 0));
-        if (raw.gamepad) move += DeadZone(new Vector2(raw.leftStick.X, -raw.leftStick.Y));
+        if (raw.gamepad)
+        {
+            var stick = DeadZone(new Vector2(raw.leftStick.X, -raw.leftStick.Y));
+            if (stick != Vector2.Zero || DeadZone(raw.rightStick) != Vector2.Zero) state.PadUsed();
+            move += stick;
+        }
         float len = move.Length();
         if (len > 1f) move /= len;
         state.SetAxis(Horizontal, move.X);

@@ -59,6 +59,17 @@ public sealed class InputState
     /// <summary>Notches the mouse wheel turned since the last frame: positive away from the player (scroll up).</summary>
     public float wheel;
 
+    /// <summary>
+    /// What the player used last: a key press is the keyboard's, a press of a pad button ("PadA", ...) or a pad's stick
+    /// (<see cref="PadUsed"/>) the pad's, a pointer press the pointer's. Texts that name controls follow it.
+    /// </summary>
+    public InputDevice lastDevice { get; private set; }
+
+    /// <summary>The pad moved without a button press (a stick tilted): it becomes the device last used.</summary>
+    public void PadUsed() => padUsed = true;
+
+    private bool padUsed;
+
     /// <summary>The key named <paramref name="key"/> ("E", "1", "Space", as button shortcuts name them) went down since the last frame.</summary>
     public void PressKey(string key) => keysReported.Add(key);
 
@@ -182,11 +193,15 @@ public sealed class InputState
         keysClaimed.Clear();
         keysThisFrame.AddRange(keysReported);
         keysReported.Clear();
+        if (padUsed) lastDevice = InputDevice.Pad;
+        padUsed = false;
+        foreach (var k in keysThisFrame) lastDevice = k.StartsWith("Pad", StringComparison.Ordinal) ? InputDevice.Pad : InputDevice.Keyboard;
 
         pointer.deviceDown = pointerDown;
         pointer.Advance();
         if (pointer.pressed)
         {
+            lastDevice = InputDevice.Pointer;
             pointerPressPosition = pendingPressAt ?? reportedPressAt ?? pointerPosition;
             pendingPressAt = null;
         }

@@ -34,6 +34,19 @@ public sealed class NavigationGroup : Component
     /// <summary>Actions (or bare keys) that press <see cref="cancel"/>, the group's way back.</summary>
     public string[] cancelKeys = { ActionMap.Back };
     public Button? cancel;
+    /// <summary>
+    /// Layers of their own whose buttons are this group's stops too (a button drawn over the screen on a canvas above
+    /// it): the highlight reaches what the player sees on the screen, whatever layer it stands on.
+    /// </summary>
+    public Transform[] alsoReaches = [];
+
+    /// <summary>Whether <paramref name="b"/> stands under the group or under one of the layers it also reaches.</summary>
+    public bool Holds(Button b)
+    {
+        if (b.transform.IsChildOf(transform)) return true;
+        foreach (var layer in alsoReaches) if (b.transform.IsChildOf(layer)) return true;
+        return false;
+    }
 
     /// <summary>The button the highlight is on, or none.</summary>
     [NonSerialized] public Button? highlighted;

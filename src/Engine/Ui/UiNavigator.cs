@@ -95,6 +95,18 @@ internal sealed class UiNavigator
         }
     }
 
+    /// <summary>
+    /// A button of the group in front was pressed by a click or its key: a highlight shown there moves onto it, so the
+    /// arrows and Enter go on from what the player last pressed, not from where the highlight was left.
+    /// </summary>
+    public void Pressed(Button b)
+    {
+        var group = front;
+        if (group == null || group.IsDestroyed || group.highlighted == null || group.highlighted == b
+            || !group.Holds(b)) return;
+        SetHighlight(group, b);
+    }
+
     /// <summary>The group the player is looking at: in the topmost screen canvas that has one, the last in it.</summary>
     private NavigationGroup? FrontGroup()
     {
@@ -123,6 +135,7 @@ internal sealed class UiNavigator
     {
         candidates.Clear();
         CollectIn(group.gameObject);
+        foreach (var layer in group.alsoReaches) CollectIn(layer.gameObject);
     }
 
     private void CollectIn(GameObject node)

@@ -290,7 +290,11 @@ public sealed class UiSystem
         if (b != null)
         {
             b.isPressed = false;
-            if (b == overButton) b.Click();
+            if (b == overButton && b.enabled)
+            {
+                navigator.Pressed(b);
+                b.Click();
+            }
         }
         if (dragArea != null)
         {
@@ -352,6 +356,7 @@ public sealed class UiSystem
             var b = shortcutHits[i];
             if (!input.ActionDown(b.shortcut!) || !KeyReaches(b)) continue;
             input.Claim(b.shortcut!);
+            navigator.Pressed(b);
             b.Click();
         }
         shortcutHits.Clear();

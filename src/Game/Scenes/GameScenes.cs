@@ -53,6 +53,9 @@ public static class GameScenes
         // The screens go in before the player, whose buttons are part of the gameplay screen.
         var screens = ScreenSetup.Install(host.Assets, links ?? GameLinks.Default);
         var player = PlayerSetup.Install(scene, layout, screens.gameplay.transform);
+        // The Menu button stands on a layer over the gameplay screen (and its tutorial overlay); the garden's highlight
+        // stops at it as at the screen's own buttons, so the pad's cross and the arrows reach every button shown there.
+        screens.gameplay.GetComponent<NavigationGroup>()!.alsoReaches = [screens.menuButton.transform.parent!];
         // The tutorial decides the starting state (an unfinished one wipes the progress) once the player and the screens
         // it guides are there, and before anything reads that state: the areas, slots and tiles on their first frame,
         // the sound player's switches as it goes in.

@@ -5,7 +5,8 @@ namespace Garden.Game.Screens;
 /// <summary>
 /// The controls: every action the player may rebind with the key it has now. Pressing an action's key button waits
 /// for the next key, which becomes that action's key (taken from any action that had it); Escape while waiting keeps
-/// the old key. "Defaults" puts every key back. The bindings are kept in the store at once.
+/// the old key, as does a pad button (the bindings are keyboard keys, and the card says so). "Defaults" puts every key
+/// back. The bindings are kept in the store at once.
 /// </summary>
 public class ControlsPanel : UIPanel
 {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Garden.Game.Content.Looks;
 using Garden.Game.Core;
@@ -9,6 +10,11 @@ public static class ControlsSetup
 {
     public static readonly Vector2 CardSize = new(1600, 780);
     public const string DefaultsText = "Defaults";
+    /// <summary>
+    /// What the card says under the right column: a player with only a pad or a mouse learns why "Press a key" waits
+    /// for the keyboard, and how to let it go.
+    /// </summary>
+    public static readonly ImmutableArray<string> NoteLines = ["The bindings are keyboard keys.", "Escape or a pad button keeps the old key."];
     private const float RowHeight = 50f, FirstRow = 150f;
     private static readonly Color KeyColour = Color.Rgb(90, 140, 220);
     private static readonly Color DefaultsColour = Color.Rgb(150, 152, 162);
@@ -35,6 +41,13 @@ public static class ControlsSetup
             panel.actions[i] = a.name;
             panel.keyButtons[i] = button;
             panel.keyTexts[i] = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+        // In the right column's free row, under its last action.
+        for (int i = 0; i < NoteLines.Length; i++)
+        {
+            var note = UiKit.Label(card, "Note" + i, UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(760, 30), new Vector2(400, -(FirstRow + (perColumn - 1) * RowHeight - 10 + i * 30))),
+                NoteLines[i], 24, PanelFrame.InkColour);
+            note.outlineWidth = 0f;
         }
         panel.defaults = UiKit.Button(card, "Defaults", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(300, 76), new Vector2(0, 55)), DefaultsText, null, DefaultsColour, 34f);
         panel.gameObject.AddComponent<NavigationGroup>(n => n.cancel = panel.back);

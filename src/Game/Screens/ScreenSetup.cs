@@ -103,6 +103,8 @@ public static class ScreenSetup
     {
         var box = UiKit.Panel(parent, "TutorialDescription", UiSpot.Centred(new Vector2(0.5f, 0f), new Vector2(900, 124), new Vector2(0, 218)), DescriptionColour, 30f);
         text = UiKit.Label(box.transform, "Text", UiSpot.Inset(14), "", 38, Color.white, bold: true);
+        var shown = text;
+        text.gameObject.AddComponent<ControlHint>(h => h.text = shown);
         box.gameObject.SetActive(false);
         return box.gameObject;
     }

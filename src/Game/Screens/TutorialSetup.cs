@@ -16,17 +16,20 @@ namespace Garden.Game.Screens;
 /// </summary>
 public static class TutorialSetup
 {
-    /// <summary>What each step asks of a new player, by step; the last is empty, which hides the box and says it is done.</summary>
+    /// <summary>
+    /// What each step asks of a new player, by step, naming the controls of the device they use (<see cref="ControlHint"/>);
+    /// the last is empty, which hides the box and says it is done.
+    /// </summary>
     public static readonly ImmutableArray<string> StepTexts =
     [
-        "Walk (W A S D) along the yellow line to the SEED SHOP and buy a Catus seed.",
-        "You have a seed! Press the Seeds button (3) to see it.",
-        "Choose the Catus seed (click it or press Enter) to take it in your hand.",
-        "Follow the line to a tile of the first lane and press Place (E) to plant the seed.",
+        "Walk" + ControlHint.Walk + " along the yellow line to the SEED SHOP and buy a Catus seed.",
+        "You have a seed! Press the Seeds button{" + GameActions.SeedPicker + "} to see it.",
+        "Choose the Catus seed" + ControlHint.Choose + " to take it in your hand.",
+        "Follow the line to a tile of the first lane and press Place{" + GameActions.Interact + "} to plant the seed.",
         "Your plant shoots the brainrots that walk down its lane. Wait until it knocks one out.",
-        "You caught a brainrot! Press the Brainrots button (4).",
-        "Choose your brainrot (click it or press Enter) to carry it.",
-        "Follow the line to the free slot and press Place (E): your brainrot will earn cash there.",
+        "You caught a brainrot! Press the Brainrots button{" + GameActions.BrainrotPicker + "}.",
+        "Choose your brainrot" + ControlHint.Choose + " to carry it.",
+        "Follow the line to the free slot and press Place{" + GameActions.Interact + "}: your brainrot will earn cash there.",
         "",
     ];
 

@@ -122,7 +122,10 @@ public class UIManager : Behaviour
             return;
         }
         tutDescription.SetActive(true);
-        if (tutDescriptionText != null) tutDescriptionText.text = msg;
+        if (tutDescriptionText == null) return;
+        // The hint names the controls of the device the player uses, and follows it.
+        if (tutDescriptionText.gameObject.GetComponent<ControlHint>() is { } hint) hint.Show(msg);
+        else tutDescriptionText.text = msg;
     }
 
     public void AdLoadingScreen(bool status) => adLaodingScreen?.SetActive(status);

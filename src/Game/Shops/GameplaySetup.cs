@@ -56,6 +56,9 @@ public static class GameplaySetup
         return g;
     }
 
+    /// <summary>The pad button that presses the garden's highlighted button (A jumps there).</summary>
+    public const string PadPress = NavigationGroup.PadX;
+
     /// <summary>
     /// After the player's buttons are on the screen: they become the screen's, the overlay goes back on top, and the
     /// pad's highlight can reach every button.
@@ -71,7 +74,7 @@ public static class GameplaySetup
         g.gameObject.AddComponent<NavigationGroup>(n =>
         {
             n.capturesMovement = false;
-            n.submitKeys = new[] { NavigationGroup.PadX };
+            n.submitKeys = new[] { PadPress };
             n.cancelKeys = Array.Empty<string>();
         });
     }

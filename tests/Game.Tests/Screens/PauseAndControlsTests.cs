@@ -3,6 +3,7 @@ using Garden.Game.Tests.Content;
 using Garden.Game.Core;
 using Garden.Game.Player;
 using Garden.Game.Screens;
+using Garden.Game.Shops;
 
 namespace Garden.Game.Tests.Screens;
 
@@ -113,6 +114,59 @@ public sealed class PauseAndControlsTests
         Settle(g);
         Assert.True(Manager.IsGameplay(Manager.activePanel));
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    /// <summary>
+    /// In the controls, opened by the keys so their highlight shows on the first row: a click on another row's key
+    /// button takes the highlight with it, so Down and Enter go on from the row the player clicked.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void A_click_in_the_controls_moves_their_highlight_to_the_button_clicked(int width, int height)
+    {
+        using var g = new WholeGarden();
+        g.Host.Device.screenWidth = width;
+        g.Host.Device.screenHeight = height;
+        Key(g, "Escape");
+        Settle(g);
+        Key(g, "Down");
+        Key(g, "Down");
+        Key(g, "Enter");
+        Settle(g);
+        var controls = (ControlsPanel)Panel(Panels.Controls);
+        Assert.Same(controls, Manager.activePanel);
+        var first = controls.Row(ActionMap.MoveUp).button;
+        Assert.True(first.isHighlighted, "the highlight starts on the first row");
+
+        var attack = controls.Row(GameActions.Attack);
+        Click(g, attack.button);
+        Assert.True(attack.button.isHighlighted, "the highlight follows the click");
+        Assert.False(first.isHighlighted);
+        Key(g, "J");
+        Assert.Equal("J", attack.key.text);
+        Assert.True(attack.button.isHighlighted, "and stays on the row just bound");
+
+        // The row under the one clicked, not the one under the first row.
+        Key(g, "Down");
+        Key(g, "Enter");
+        Assert.Equal(ControlsPanel.WaitingText, controls.Row(GameActions.Interact).key.text);
+        Assert.Equal("S / Down", controls.Row(ActionMap.MoveDown).key.text);
+        Key(g, "Escape");
+        Assert.Equal("E", controls.Row(GameActions.Interact).key.text);
+    }
+
+    /// <summary>On the garden the highlight shows only once the pad's cross moves it: a click on a button there brings none up.</summary>
+    [Fact]
+    public void A_click_on_the_garden_brings_up_no_highlight()
+    {
+        using var g = new WholeGarden();
+        var hud = (Gameplay)Panel(Panels.Gameplay);
+        var group = hud.GetComponent<NavigationGroup>()!;
+        Click(g, hud.shovel!);
+        Assert.Equal(PlayerInventory.ShovelIndex, g.player.currentWeaponIndex);
+        Assert.Null(group.highlighted);
+        Assert.False(hud.shovel!.isHighlighted);
     }
 
     [Fact]

@@ -67,6 +67,9 @@ public sealed class TutorialTests : IDisposable
         return box.activeSelf ? box.transform.GetChild(0).GetComponent<Text>()!.text : null;
     }
 
+    /// <summary>The step's text as it reads for the device the player used last.</summary>
+    private string Hint(TutorialTasks step) => ControlHint.Fill(TutorialSetup.StepTexts[(int)step], g.Host.Input.actions, g.Host.Input.lastDevice);
+
     private void Press(Button? button)
     {
         Assert.NotNull(button);
@@ -144,6 +147,59 @@ public sealed class TutorialTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The hints name the controls of what the player used last, through the input as the devices report it: a key,
+    /// a pad button ("PadDown", as the desktop reports the cross), or a click; and a key the player rebound is the one
+    /// named.
+    /// </summary>
+    [Theory]
+    [InlineData("", "Walk (W A S D) along the yellow line to the SEED SHOP and buy a Catus seed.")]
+    [InlineData("PadDown", "Walk (left stick) along the yellow line to the SEED SHOP and buy a Catus seed.")]
+    [InlineData("click", "Walk (on-screen stick) along the yellow line to the SEED SHOP and buy a Catus seed.")]
+    [InlineData("PadDown click W", "Walk (W A S D) along the yellow line to the SEED SHOP and buy a Catus seed.")]
+    [InlineData("rebind:MoveUp=Z W", "Walk (Z A S D) along the yellow line to the SEED SHOP and buy a Catus seed.")]
+    public void The_hint_names_the_controls_of_the_device_used_last(string inputs, string expected)
+    {
+        foreach (var input in inputs.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (input == "click")
+            {
+                g.Host.Input.pointerPosition = new Vector2(g.Host.Device.screenWidth / 2f, g.Host.Device.screenHeight / 3f);
+                g.Host.Input.pointerDown = true;
+                g.Steps(1);
+                g.Host.Input.pointerDown = false;
+            }
+            else if (input.StartsWith("rebind:"))
+            {
+                var (action, key) = (input[7..].Split('=')[0], input[7..].Split('=')[1]);
+                Assert.True(g.Host.Input.actions.Rebind(action, key));
+            }
+            else g.Host.Input.PressKey(input);
+            g.Steps(1);
+        }
+        Assert.Equal(expected, Description());
+    }
+
+    /// <summary>A later step names a button of the garden: its key, the pad's way to it, or nothing for the mouse, which clicks it.</summary>
+    [Theory]
+    [InlineData("", "You have a seed! Press the Seeds button (3) to see it.")]
+    [InlineData("PadA", "You have a seed! Press the Seeds button (cross to it, then X) to see it.")]
+    [InlineData("click", "You have a seed! Press the Seeds button to see it.")]
+    public void A_step_on_a_button_names_its_key_or_the_pads_way_to_it(string input, string expected)
+    {
+        EventsManager.UpdateTutorial?.Invoke(TutorialTasks.OpenSeedPanel);
+        if (input == "click")
+        {
+            g.Host.Input.pointerPosition = new Vector2(g.Host.Device.screenWidth / 2f, g.Host.Device.screenHeight / 3f);
+            g.Host.Input.pointerDown = true;
+            g.Steps(1);
+            g.Host.Input.pointerDown = false;
+        }
+        else if (input.Length > 0) g.Host.Input.PressKey(input);
+        g.Steps(1);
+        Assert.Equal(expected, Description());
+    }
+
     [Fact]
     public void A_first_start_is_an_empty_garden_with_the_first_lane_and_slot_open_and_the_first_step_shown()
     {
@@ -159,7 +215,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(g.layout.areas[1].root.GetComponent<Area>()!.unlocked);
         Assert.Equal(new[] { "Tutorial_Start" }, Events().Where(e => e.StartsWith("Tutorial")));
 
-        Assert.Equal(TutorialSetup.StepTexts[0], Description());
+        Assert.Equal(Hint(TutorialTasks.BuySeed), Description());
         // The guide line runs from the character to the seed shop.
         Assert.Same(g.layout.seedShopSpot, GuideTarget?.parent);
         Assert.True(Player.GetComponent<LineRenderer>()!.enabled);
@@ -179,11 +235,13 @@ public sealed class TutorialTests : IDisposable
     public void Each_step_moves_on_where_its_action_happens_with_its_text_guide_line_and_events_to_an_earning_slot()
     {
         var texts = new List<string?>();
+        var hints = new List<string?>();
         var targets = new List<Transform?>();
         foreach (var step in Enum.GetValues<TutorialTasks>())
         {
             Assert.Equal(step, TutorialManager.currentTutorial);
             texts.Add(Description());
+            hints.Add(step == TutorialTasks.Complete ? null : Hint(step));
             targets.Add(GuideTarget?.parent);
             if (step == TutorialTasks.OpenSeedPanel || step == TutorialTasks.OpenBrainrotPanel)
             {
@@ -197,7 +255,7 @@ public sealed class TutorialTests : IDisposable
             Play(step);
         }
 
-        Assert.Equal(TutorialSetup.StepTexts.Take(8), texts.Take(8));
+        Assert.Equal(hints.Take(8), texts.Take(8));
         Assert.Null(texts[8]);
         Assert.Equal("Tutorial Completed!", toasts.Last());
         Assert.Equal(new Transform?[] { g.layout.seedShopSpot, null, null, FirstTile.transform, null, null, null, FirstSlot.transform, null }, targets);
@@ -283,7 +341,7 @@ public sealed class TutorialTests : IDisposable
 
         Assert.True(TutorialManager.isTutorial);
         Assert.Equal(TutorialTasks.BuySeed, TutorialManager.currentTutorial);
-        Assert.Equal(TutorialSetup.StepTexts[0], Description());
+        Assert.Equal(Hint(TutorialTasks.BuySeed), Description());
         Assert.Equal(500, GamePrefs.TotalCoins);
         Assert.Equal(0, GamePrefs.XP);
         Assert.Equal(1, GamePrefs.Sound);
