@@ -55,17 +55,28 @@ public sealed class PulseSink : IDisposable
                 UseShellExecute = false,
             })!;
             // The null sink plays silence all the time, so the file grows as soon as parec is connected.
-            var waited = Stopwatch.StartNew();
-            while (Length() < Rate / 10 && waited.Elapsed < TimeSpan.FromSeconds(10) && !parec.HasExited) Thread.Sleep(20);
-            if (Length() < Rate / 10) throw new InvalidOperationException($"parec recorded nothing from {source}: {(parec.HasExited ? parec.StandardError.ReadToEnd() : "no data")}");
+            if (!Grown(0, Rate / 20)) throw new InvalidOperationException($"parec recorded nothing from {source}: {(parec.HasExited ? parec.StandardError.ReadToEnd() : "no data")}");
         }
 
         private long Length() => File.Exists(path) ? new FileInfo(path).Length : 0;
 
+        /// <summary>
+        /// Waits until the recording holds <paramref name="samples"/> more than <paramref name="from"/> bytes did: the
+        /// sink plays in its own time, so this waits on the server's clock however slow the machine is. The bound only
+        /// ends a parec that stopped or never started.
+        /// </summary>
+        private bool Grown(long from, int samples)
+        {
+            var waited = Stopwatch.StartNew();
+            while (Length() < from + 2L * samples && waited.Elapsed < TimeSpan.FromMinutes(2) && !parec.HasExited) Thread.Sleep(20);
+            return Length() >= from + 2L * samples;
+        }
+
         /// <summary>Waits for the sound still on its way through the server, stops parec and returns the samples in -1..1.</summary>
         public float[] Stop()
         {
-            Thread.Sleep(700);
+            // What the game played last is through the server once the sink has played on for a while past it.
+            Grown(Length(), Rate * 7 / 10);
             if (!parec.HasExited)
             {
                 Tools.Run("kill", "-INT", parec.Id.ToString(CultureInfo.InvariantCulture));
@@ -109,7 +120,7 @@ internal static class Tools
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(30_000)) { p.Kill(); return (-1, output.Result, "timed out"); }
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(); return (-1, output.Result, "timed out"); }
         return (p.ExitCode, output.Result, error.Result);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Garden.Game.Core;
 
@@ -56,28 +55,11 @@ public sealed class WindowRun : IDisposable
 
     private void Start(string[] gameArgs, IReadOnlyDictionary<string, string> environment)
     {
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet(), Path.Combine(AppContext.BaseDirectory, "Garden.Desktop.dll") }) info.ArgumentList.Add(a);
-        foreach (var a in gameArgs) info.ArgumentList.Add(a);
-        foreach (var (k, v) in environment) info.Environment[k] = v;
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(4)))
+        using var p = GameProcess.Start(gameArgs, window: true, info =>
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game window did not finish its script within four minutes.");
-        }
-        ExitCode = p.ExitCode;
-        Output = output.Result;
-        Errors = errors.Result;
-    }
-
-    /// <summary>The dotnet host running these tests, so the game runs on the same runtime.</summary>
-    private static string Dotnet()
-    {
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+            foreach (var (k, v) in environment) info.Environment[k] = v;
+        });
+        (ExitCode, Output, Errors) = GameProcess.Finish(p);
     }
 
     public void Dispose() => dataDir.Dispose();

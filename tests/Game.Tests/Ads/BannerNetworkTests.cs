@@ -101,6 +101,22 @@ public sealed class BannerNetworkTests
         }
     }
 
+    /// <summary>The game's main thread, counting what is handed to it: an answer asked for and not counted yet is still in the thread pool.</summary>
+    private sealed class CountedMainThread(GameHost host) : IMainThread
+    {
+        private readonly HostMainThread inner = new(host);
+        private int posted;
+        public int Posted => Volatile.Read(ref posted);
+
+        public void Post(Action action)
+        {
+            Interlocked.Increment(ref posted);
+            inner.Post(action);
+        }
+
+        public void After(double seconds, Action action) => inner.After(seconds, action);
+    }
+
     [Theory]
     [InlineData("https://geo.example.com/v1?key=a", 200, "RU\n", true, "My country is Russia", "https://geo.example.com/v1/country?key=a")]
     [InlineData("https://geo.example.com/", 200, "ru", false, "My country is not Russia", "https://geo.example.com/country")]
@@ -111,10 +127,12 @@ public sealed class BannerNetworkTests
     {
         using var game = new TestHost();
         var service = new CountryService { answer = new WebResponse(status, Encoding.UTF8.GetBytes(body), null) };
-        new GameObject("Country").AddComponent<CountryChecker>(c => c.lookup = new CountryLookup(new Uri(address), service, new HostMainThread(game.host)));
+        var main = new CountedMainThread(game.host);
+        new GameObject("Country").AddComponent<CountryChecker>(c => c.lookup = new CountryLookup(new Uri(address), service, main));
         // The fake service answers at once; its answer comes back through the thread pool and the main-thread queue,
-        // which frames drain: the wait is on the game's clock, with a moment for the pool between frames.
-        Assert.True(game.host.StepUntilAnswered(() => game.log.Exists(e => e.Message == line), () => false), "the lookup answered");
+        // which frames drain. No frame runs while the answer is still in the pool, however late a loaded machine's
+        // pool is: the wait is on the game's clock.
+        Assert.True(game.host.StepUntilAnswered(() => game.log.Exists(e => e.Message == line), () => service.asked.Count > main.Posted), "the lookup answered");
 
         Assert.Equal(russia, CountryChecker.russiaCountry);
         Assert.Contains(line, game.log.Select(e => e.Message));

@@ -14,7 +14,9 @@ public sealed class OutboxTests : IDisposable
         BatchSeconds = 1,
         FirstRetrySeconds = 0.5,
         MaxRetrySeconds = 2,
-        RequestTimeout = TimeSpan.FromSeconds(3),
+        // Only a hang guard: the endpoint here answers or refuses, and a post that ran out of time on a loaded
+        // machine would be counted as a failure the test did not make.
+        RequestTimeout = TimeSpan.FromMinutes(2),
     };
 
     /// <summary>Event ids of every batch the server took, in the order it took them.</summary>

@@ -45,22 +45,16 @@ public sealed class AttributionSenderTests : IDisposable
     }
 
     /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds, but never while an answer is still on its way to the
-    /// main thread: the game's clock then stands still for the hand-over, so pauses measure exactly what the sender waited.
+    /// Steps frames until <paramref name="condition"/> holds, for at most two minutes of the game's clock, but never
+    /// while an answer is still on its way to the main thread: the clock then stands still for the hand-over, so pauses
+    /// measure exactly what the sender waited, however late a loaded machine hands it over.
     /// </summary>
-    private bool StepUntil(Func<bool> condition, int maxFrames = 60 * 120)
-    {
-        long deadline = Environment.TickCount64 + 20_000;
-        for (int frames = 0; frames < maxFrames && Environment.TickCount64 < deadline;)
+    private bool StepUntil(Func<bool> condition) =>
+        rig.Host.StepUntilAnswered(condition, () => web.unseen > 0 && rig.Host.MainThread.Pending == 0, hostSeconds: 120, frame: () =>
         {
-            if (condition()) return true;
-            if (web.unseen > 0 && rig.Host.MainThread.Pending == 0) { Thread.Sleep(1); continue; }
             web.unseen = 0;
             rig.Host.Frame(1f / 60f);
-            frames++;
-        }
-        return condition();
-    }
+        });
 
     private static string Event(WebRequest r) => JsonDocument.Parse(r.Body!).RootElement.GetProperty("event").GetString()!;
 

@@ -13,12 +13,13 @@ public sealed class CountryLookupTests : IDisposable
         game.Dispose();
     }
 
-    // Long enough that a loaded machine still answers in time; the silent server waits it out.
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
+    // A service that answers is given far more than a loaded machine takes to answer on this machine; the silent one
+    // is given little, since it is given up whatever the machine's speed: each case decides on what the server does.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2), HangLimit = TimeSpan.FromSeconds(0.5);
 
-    private CountryAnswer Ask(Uri service)
+    private CountryAnswer Ask(Uri service, TimeSpan? limit = null)
     {
-        var lookup = new CountryLookup(service, web, new HostMainThread(game.host), Limit);
+        var lookup = new CountryLookup(service, web, new HostMainThread(game.host), limit ?? Limit);
         CountryAnswer? answer = null;
         Assert.True(lookup.Lookup(a => answer = a));
         Assert.True(game.host.StepUntilAnswered(() => answer != null, () => web.InFlight > 0), "the lookup answered");
@@ -41,7 +42,7 @@ public sealed class CountryLookupTests : IDisposable
         new("a service error", s => { s.Status = 503; s.ResponseBody = "RU"; s.Up(); }, null, "the answer was HTTP 503"),
         new("an answer too long to be a code", s => { s.ResponseBody = new string(' ', 300) + "RU"; s.Up(); }, null, "longer than 256 bytes"),
         new("nobody listening", s => { }, null, "refused"),
-        new("no answer in time", s => { s.Behaviour = LocalWebServer.Mode.Hang; s.Up(); }, null, "no answer within 3 s"),
+        new("no answer in time", s => { s.Behaviour = LocalWebServer.Mode.Hang; s.Up(); }, null, "no answer within 0.5 s"),
     };
 
     [Theory]
@@ -49,7 +50,7 @@ public sealed class CountryLookupTests : IDisposable
     public void Only_a_two_letter_answer_is_a_country(AnswerCase c)
     {
         c.Serve(server);
-        var answer = Ask(new Uri($"http://127.0.0.1:{server.Port}"));
+        var answer = Ask(new Uri($"http://127.0.0.1:{server.Port}"), server.Behaviour == LocalWebServer.Mode.Hang ? HangLimit : Limit);
         Assert.Equal(c.Code, answer.Code);
         if (c.Error == null) Assert.Null(answer.Error);
         else Assert.Contains(c.Error, answer.Error, StringComparison.OrdinalIgnoreCase);

@@ -22,7 +22,9 @@ public sealed class RemoteConfigTests : IDisposable
     private string AnswerFile => game.PathOf("remote.json");
     private string CachePath => game.PathOf(LocalRemoteConfig.CacheFileName);
 
-    private LocalRemoteConfig Make(RemoteConfigSource? source, double timeoutSeconds = 5) =>
+    // The source answers or refuses at once, and is given far more than a loaded machine takes; only the silent
+    // source's case gives a short limit, given up whatever the machine's speed.
+    private LocalRemoteConfig Make(RemoteConfigSource? source, double timeoutSeconds = 120) =>
         new(game.dataPath, source, web, new HostMainThread(game.host), clock, game.host.Log, TimeSpan.FromSeconds(timeoutSeconds));
 
     private LocalRemoteConfig FromFile() => Make(RemoteConfigSource.FromFile(AnswerFile));
