@@ -162,13 +162,7 @@ public sealed class TutorialTests : IDisposable
     {
         foreach (var input in inputs.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (input == "click")
-            {
-                g.Host.Input.pointerPosition = new Vector2(g.Host.Device.screenWidth / 2f, g.Host.Device.screenHeight / 3f);
-                g.Host.Input.pointerDown = true;
-                g.Steps(1);
-                g.Host.Input.pointerDown = false;
-            }
+            if (input == "click") ClickOpenGround();
             else if (input.StartsWith("rebind:"))
             {
                 var (action, key) = (input[7..].Split('=')[0], input[7..].Split('=')[1]);
@@ -188,16 +182,19 @@ public sealed class TutorialTests : IDisposable
     public void A_step_on_a_button_names_its_key_or_the_pads_way_to_it(string input, string expected)
     {
         EventsManager.UpdateTutorial?.Invoke(TutorialTasks.OpenSeedPanel);
-        if (input == "click")
-        {
-            g.Host.Input.pointerPosition = new Vector2(g.Host.Device.screenWidth / 2f, g.Host.Device.screenHeight / 3f);
-            g.Host.Input.pointerDown = true;
-            g.Steps(1);
-            g.Host.Input.pointerDown = false;
-        }
+        if (input == "click") ClickOpenGround();
         else if (input.Length > 0) g.Host.Input.PressKey(input);
         g.Steps(1);
         Assert.Equal(expected, Description());
+    }
+
+    /// <summary>A click on open ground above the character, as a mouse player's first press is.</summary>
+    private void ClickOpenGround()
+    {
+        g.Host.Input.pointerPosition = new Vector2(g.Host.Device.screenWidth / 2f, g.Host.Device.screenHeight / 3f);
+        g.Host.Input.pointerDown = true;
+        g.Steps(1);
+        g.Host.Input.pointerDown = false;
     }
 
     public static TheoryData<string, float, float> WaysIntoTheFirstLane => new()
