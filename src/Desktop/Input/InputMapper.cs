@@ -31,10 +31,11 @@ public sealed class InputMapper
         if (raw.mouseWentDown) state.TapPointer(raw.mousePressedAt);
 
         var move = new Vector2((raw.right ? 1 : 0) - (raw.left ? 1 : 0), (raw.up ? 1 : 0) - (raw.down ? 1 : 0));
+        var lookStick = raw.gamepad ? DeadZone(new Vector2(raw.rightStick.X, -raw.rightStick.Y)) : Vector2.Zero;
         if (raw.gamepad)
         {
             var stick = DeadZone(new Vector2(raw.leftStick.X, -raw.leftStick.Y));
-            if (stick != Vector2.Zero || DeadZone(raw.rightStick) != Vector2.Zero) state.PadUsed();
+            if (stick != Vector2.Zero || lookStick != Vector2.Zero) state.PadUsed();
             move += stick;
         }
         float len = move.Length();
@@ -47,7 +48,7 @@ public sealed class InputMapper
         state.SetButton(Sprint, raw.sprintKey || (raw.gamepad && raw.padB));
         if (raw.sprintTapped) state.Tap(Sprint);
 
-        var look = raw.gamepad ? DeadZone(new Vector2(raw.rightStick.X, -raw.rightStick.Y)) * stickLookScale : Vector2.Zero;
+        var look = lookStick * stickLookScale;
         state.SetAxis(MouseX, look.X);
         state.SetAxis(MouseY, look.Y);
 

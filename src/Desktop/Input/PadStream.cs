@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Garden.Engine;
 using Raylib_cs;
 
@@ -24,9 +25,8 @@ public sealed class PadStream : IDisposable
     private readonly CancellationTokenSource stop = new();
     // What went wrong on the reading thread, told on the frame loop's (the log is the frame loop's).
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> mistakes = new();
-    private volatile StrongBox? latest;
-
-    private sealed class StrongBox(State value) { public readonly State value = value; }
+    // Boxed so the reading thread can hand over a whole state at once.
+    private volatile StrongBox<State>? latest;
 
     public PadStream(string path)
     {
@@ -41,7 +41,7 @@ public sealed class PadStream : IDisposable
     }
 
     /// <summary>The last state read, or none before the first good line.</summary>
-    public State? Current => latest?.value;
+    public State? Current => latest?.Value;
 
     /// <summary>Reads one line; null (with the reason) for a line that is not a pad state.</summary>
     public static State? Parse(string line, out string? mistake)
@@ -87,7 +87,7 @@ public sealed class PadStream : IDisposable
                 if (line.Trim().Length == 0 || line.TrimStart().StartsWith('#')) continue;
                 var state = Parse(line, out var mistake);
                 if (state == null) mistakes.Enqueue($"Pad stream: skipped \"{line}\": {mistake}");
-                else latest = new StrongBox(state.Value);
+                else latest = new StrongBox<State>(state.Value);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -52,6 +52,8 @@ public sealed class ActionMap
         InputAction.Of(NavRight, "Highlight right", "Right", "PadRight", rebindable: false));
 
     private readonly List<InputAction> actions = new();
+    // By name as well as in order: the UI asks for every shortcut's action each frame.
+    private readonly Dictionary<string, InputAction> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> keys = new(StringComparer.Ordinal);
 
     public ActionMap()
@@ -68,25 +70,21 @@ public sealed class ActionMap
     /// <summary>Adds an action with its default keys; an action of the same name already there is left as it is.</summary>
     public void Add(InputAction action)
     {
-        if (keys.ContainsKey(action.name)) return;
+        if (!byName.TryAdd(action.name, action)) return;
         actions.Add(action);
         keys[action.name] = action.keys.ToArray();
         version++;
     }
 
-    public bool Has(string name) => keys.ContainsKey(name);
+    public bool Has(string name) => byName.ContainsKey(name);
 
-    public InputAction? Find(string name)
-    {
-        foreach (var a in actions) if (a.name == name) return a;
-        return null;
-    }
+    public InputAction? Find(string name) => byName.GetValueOrDefault(name);
 
     /// <summary>The keys bound to <paramref name="name"/> now, the first the one shown on its badge; none for an unknown name.</summary>
     public IReadOnlyList<string> KeysOf(string name) => keys.TryGetValue(name, out var k) ? k : Array.Empty<string>();
 
     /// <summary>The pad buttons of <paramref name="name"/>; the array itself, so the highlight reading them every frame boxes nothing.</summary>
-    public ImmutableArray<string> PadOf(string name) => Find(name) is { } a ? a.pad : ImmutableArray<string>.Empty;
+    public ImmutableArray<string> PadOf(string name) => byName.TryGetValue(name, out var a) ? a.pad : ImmutableArray<string>.Empty;
 
     /// <summary>The key a button that names <paramref name="shortcut"/> shows: its action's first key, or the name itself when it names a key.</summary>
     public string? Label(string shortcut) => keys.TryGetValue(shortcut, out var k) ? (k.Length > 0 ? k[0] : null) : shortcut;
@@ -99,7 +97,7 @@ public sealed class ActionMap
     {
         if (!keys.TryGetValue(shortcut, out var bound)) return input.GetKeyDown(shortcut);
         foreach (var k in bound) if (input.GetKeyDown(k)) return true;
-        if (Find(shortcut) is { } a) foreach (var p in a.pad) if (input.GetKeyDown(p)) return true;
+        foreach (var p in byName[shortcut].pad) if (input.GetKeyDown(p)) return true;
         return false;
     }
 

@@ -39,17 +39,7 @@ public sealed class RectTransform : Component
     public Rect CanvasRect => UiLayout.DrawnNow(this);
 
     /// <summary>The rectangle laid out in its parents' rectangles, before any scale: where it stands once its panel has scaled in.</summary>
-    public Rect LayoutRect
-    {
-        get
-        {
-            var canvas = gameObject.GetComponent<Canvas>();
-            if (canvas != null && canvas.IsRoot) return canvas.RootRect;
-            var parentRt = transform.parent?.gameObject.GetComponent<RectTransform>();
-            return Layout(parentRt?.LayoutRect ?? new Rect(0, 0, sizeDelta.X, sizeDelta.Y));
-        }
-    }
-
+    public Rect LayoutRect => UiLayout.LaidNow(this);
 
     /// <summary>The element's scale on screen: the x of its transform's scale (UI elements scale evenly).</summary>
     public float UniformScale => transform.localScale.X;

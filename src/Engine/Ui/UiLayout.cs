@@ -93,6 +93,13 @@ internal sealed class UiLayout
         return Drawn(laid, offset, scale);
     }
 
+    /// <summary>Where <paramref name="rt"/> is laid out as its parents stand now, before any scale: the laid-out half of the same rule.</summary>
+    public static Rect LaidNow(RectTransform rt)
+    {
+        Chain(rt, out var laid, out _, out _);
+        return laid;
+    }
+
     private static void Chain(RectTransform rt, out Rect laid, out Vector2 offset, out float scale)
     {
         offset = Vector2.Zero;
@@ -105,7 +112,8 @@ internal sealed class UiLayout
         Step(rt, parentLaid, ref offset, ref scale, out laid);
     }
 
-    private static Rect Intersect(Rect a, Rect b)
+    /// <summary>The part of <paramref name="a"/> inside <paramref name="b"/>; empty (no width or height) where they do not meet.</summary>
+    public static Rect Intersect(Rect a, Rect b)
     {
         float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
         float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);

@@ -83,12 +83,12 @@ internal sealed class UiNavigator
         }
 
         // A key that presses a button here is this group's alone: a shortcut of the same key elsewhere does not also act.
-        if (AnyKey(input, group.submitKeys) && group.highlighted != null && Reachable(group.highlighted))
+        if (AnyKey(input, group.submitKeys) && group.highlighted != null && ui.Reachable(group.highlighted))
         {
             ClaimAll(input, group.submitKeys);
             group.highlighted.Click();
         }
-        else if (AnyKey(input, group.cancelKeys) && group.cancel != null && Reachable(group.cancel))
+        else if (AnyKey(input, group.cancelKeys) && group.cancel != null && ui.Reachable(group.cancel))
         {
             ClaimAll(input, group.cancelKeys);
             group.cancel.Click();
@@ -256,6 +256,4 @@ internal sealed class UiNavigator
     {
         foreach (var k in keys) input.Claim(k);
     }
-
-    private bool Reachable(Button b) => ui.Reachable(b);
 }

@@ -73,12 +73,11 @@ public sealed class UiSystem
             var rt = painted[i];
             if (rt.gameObject.GetComponent<Button>() is not { enabled: true } || !rt.gameObject.activeInHierarchy) continue;
             ref readonly var at = ref rt.placement;
-            float x0 = MathF.Max(at.drawn.xMin, at.clip.xMin), x1 = MathF.Min(at.drawn.xMax, at.clip.xMax);
-            float y0 = MathF.Max(at.drawn.yMin, at.clip.yMin), y1 = MathF.Min(at.drawn.yMax, at.clip.yMax);
-            if (x1 <= x0 || y1 <= y0) continue;
-            var topLeft = CanvasToScreen(at.canvas, new Vector2(x0, y1));
+            var shown = UiLayout.Intersect(at.drawn, at.clip);
+            if (shown.width <= 0f || shown.height <= 0f) continue;
+            var topLeft = CanvasToScreen(at.canvas, new Vector2(shown.xMin, shown.yMax));
             float k = at.canvas.scaleFactor;
-            into.Add(new Rect(topLeft.X, topLeft.Y, (x1 - x0) * k, (y1 - y0) * k));
+            into.Add(new Rect(topLeft.X, topLeft.Y, shown.width * k, shown.height * k));
         }
     }
 
@@ -140,7 +139,7 @@ public sealed class UiSystem
     {
         var node = rt.gameObject;
         // Laid out last frame, hidden since (a click closed its panel): no longer there.
-        if (at.pass == 0 || !node.activeInHierarchy) return false;
+        if (!node.activeInHierarchy) return false;
         var g = node.GetComponent<Graphic>();
         var area = node.GetComponent<DragArea>();
         if (area is { enabled: true, round: true } && Vector2.Distance(p, at.drawn.center) > MathF.Min(at.drawn.width, at.drawn.height) / 2) area = null;
