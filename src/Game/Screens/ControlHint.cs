@@ -60,18 +60,18 @@ public sealed class ControlHint : Behaviour
 
     private static string Words(string name, ActionMap map, InputDevice device) => (name, device) switch
     {
-        ("Walk", InputDevice.Keyboard) => string.Join(' ', new[] { ActionMap.MoveUp, ActionMap.MoveLeft, ActionMap.MoveDown, ActionMap.MoveRight }.Select(a => map.Label(a))),
+        ("Walk", InputDevice.Keyboard) => string.Join(' ', map.Label(ActionMap.MoveUp), map.Label(ActionMap.MoveLeft), map.Label(ActionMap.MoveDown), map.Label(ActionMap.MoveRight)),
         ("Walk", InputDevice.Pad) => "left stick",
         ("Walk", _) => "on-screen stick",
         ("Choose", InputDevice.Keyboard) => "click it or press " + map.Label(ActionMap.Submit),
-        ("Choose", InputDevice.Pad) => "press " + PadName(map.PadOf(ActionMap.Submit)),
+        ("Choose", InputDevice.Pad) => "press " + (map.PadOf(ActionMap.Submit) is [var submit, ..] ? PadName(submit) : ""),
         ("Choose", _) => "click it",
         // A button of the garden: its key, or for the pad the cross to bring the highlight there and the button that presses it.
         (_, InputDevice.Keyboard) => map.Label(name) ?? "",
-        (_, InputDevice.Pad) => "cross to it, then " + PadName([GameplaySetup.PadPress]),
+        (_, InputDevice.Pad) => "cross to it, then " + PadName(GameplaySetup.PadPress),
         _ => "",
     };
 
     /// <summary>A pad button as the player knows it: "PadA" is A.</summary>
-    private static string PadName(IReadOnlyList<string> pad) => pad.Count == 0 ? "" : pad[0].StartsWith("Pad", StringComparison.Ordinal) ? pad[0][3..] : pad[0];
+    private static string PadName(string pad) => pad.StartsWith("Pad", StringComparison.Ordinal) ? pad[3..] : pad;
 }

@@ -40,7 +40,7 @@ public static class ControlsSetup
             var button = UiKit.Button(card, a.name + "Key", UiSpot.Centred(new Vector2(0.5f, 1f), new Vector2(220, RowHeight - 8), new Vector2(columnX + 250, -y)), "", null, KeyColour, 28f);
             panel.actions[i] = a.name;
             panel.keyButtons[i] = button;
-            panel.keyTexts[i] = button.GetComponentInChildren<Text>(includeInactive: true)!;
+            panel.keyTexts[i] = UiKit.LabelOf(button);
         }
         // In the right column's free row, under its last action.
         for (int i = 0; i < NoteLines.Length; i++)

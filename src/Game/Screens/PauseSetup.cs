@@ -28,7 +28,7 @@ public static class PauseSetup
     }
 
     /// <summary>Over the gameplay screen and its tutorial overlay, under the panels (which cover it, and answer Escape themselves).</summary>
-    public const int MenuSortingOrder = 6;
+    private const int MenuButtonSortingOrder = 6;
 
     /// <summary>
     /// The Menu button beside the settings button, on a layer of its own over the gameplay screen: Escape presses it
@@ -36,7 +36,7 @@ public static class PauseSetup
     /// </summary>
     public static Button MenuButton()
     {
-        var screen = UiKit.ScreenCanvas("Menu", MenuSortingOrder).transform;
+        var screen = UiKit.ScreenCanvas("Menu", MenuButtonSortingOrder).transform;
         var button = UiKit.Button(screen, "MenuButton", UiSpot.At(new Vector2(1f, 1f), new Vector2(170, 84), new Vector2(-280, -28)), "Menu", GameActions.Pause, MenuColour, 36f);
         button.onClick.AddListener(() => EventsManager.HandleActivePanel?.Invoke(Panels.Pause, true));
         return button;

@@ -70,6 +70,9 @@ public sealed class ToastSpot : Behaviour
         {
             float w = first.width * size, h = first.height * size;
             Heights(first.center.Y, h, root);
+            // From the first place down, then the few above it, nearest first: the heights above it are the first few.
+            int above = 0;
+            while (above < heights.Count && heights[above] <= first.center.Y) above++;
             // Down the centre line first, then lines further to either side in turn, as long as the toast stays in the window.
             for (int k = 0; ; k++)
             {
@@ -81,9 +84,6 @@ public sealed class ToastSpot : Behaviour
                     float x = first.center.X + across - w / 2;
                     if (x < root.xMin - 0.5f || x + w > root.xMax + 0.5f) continue;
                     inWindow = true;
-                    // From the first place down, then the few above it, nearest first.
-                    int above = 0;
-                    while (above < heights.Count && heights[above] <= first.center.Y) above++;
                     for (int n = 0; n < heights.Count; n++)
                     {
                         int i = n < above ? above - 1 - n : n;

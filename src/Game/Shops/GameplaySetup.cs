@@ -95,9 +95,7 @@ public static class GameplaySetup
         var size = new Vector2(160, 160);
         var go = new GameObject(name, parent);
         UiSpot.Centred(new Vector2(0f, 1f), size, centre).ApplyTo(go.AddComponent<RectTransform>());
-        var button = go.AddComponent<Button>(b => b.shortcut = key);
-        GameActions.Ensure(GameHost.Current.Input.actions);
-        go.AddComponent<UIButton>();
+        var button = UiKit.Pressable(go, key);
 
         var pulse = UiKit.Panel(go.transform, "Attention", UiSpot.Fill, AttentionColour, size.X / 2);
         pulse.gameObject.AddComponent<TweenAnimation>(a =>

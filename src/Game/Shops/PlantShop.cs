@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garden.Game.Ads;
+using Garden.Game.Content.Looks;
 using Garden.Game.Core;
 using Garden.Game.Screens;
 using Garden.Game.Services;
@@ -29,7 +30,8 @@ public class PlantShop : UIPanel
     public GameObject? tutorialPanel;
     public Transform? cactusBtnParent;
     public Transform? stockObj;
-    [NonSerialized] private Vector2 cactusButtonHome, homeAnchorMin, homeAnchorMax, homePivot;
+    /// <summary>Where the cactus's buy button stood on its card, once it has been lifted, so it goes back there.</summary>
+    [NonSerialized] private UiSpot? cactusButtonHome;
     /// <summary>Where the cactus's buy button stood among its card's children, so it goes back to the same place.</summary>
     [NonSerialized] private int cactusButtonIndex = -1;
 
@@ -46,10 +48,7 @@ public class PlantShop : UIPanel
         var rt = cactusBuyBtn.GetComponent<RectTransform>();
         var overlay = tutorialPanel.GetComponent<RectTransform>();
         if (cactusBuyBtn.transform.parent != cactusBtnParent || rt == null || overlay == null) return;
-        cactusButtonHome = rt.anchoredPosition;
-        homeAnchorMin = rt.anchorMin;
-        homeAnchorMax = rt.anchorMax;
-        homePivot = rt.pivot;
+        cactusButtonHome = UiSpot.Of(rt);
         cactusButtonIndex = cactusBuyBtn.transform.GetSiblingIndex();
         // Lifted onto the overlay where it stands on the cactus's card once the shop has scaled in (the card scrolled
         // as it is), so the player sees it on the card it buys.
@@ -84,14 +83,7 @@ public class PlantShop : UIPanel
         {
             cactusBuyBtn.transform.SetParent(cactusBtnParent, false);
             if (cactusButtonIndex >= 0) cactusBuyBtn.transform.SetSiblingIndex(cactusButtonIndex);
-            var rt = cactusBuyBtn.GetComponent<RectTransform>();
-            if (rt != null)
-            {
-                rt.anchorMin = homeAnchorMin;
-                rt.anchorMax = homeAnchorMax;
-                rt.pivot = homePivot;
-                rt.anchoredPosition = cactusButtonHome;
-            }
+            if (cactusButtonHome is { } home && cactusBuyBtn.GetComponent<RectTransform>() is { } rt) home.ApplyTo(rt);
         }
         tutorialPanel?.SetActive(false);
         MyAdsScript.LogEvent(FirstPlantBought);

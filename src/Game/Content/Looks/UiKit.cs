@@ -68,10 +68,21 @@ public static class UiKit
         float side = MathF.Min(at.Size.X, at.Size.Y);
         var go = Element(parent, name, at);
         go.AddComponent<Image>(i => { i.color = colour; i.cornerRadius = side * 0.5f; });
+        var button = Pressable(go, key);
+        Label(go.transform, "Label", UiSpot.Fill, label, fontSize ?? side * 0.2f, Color.white, bold: true);
+        return button;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="go"/> one of the screens' buttons (<see cref="UIButton"/>), pressed also by
+    /// <paramref name="key"/> (an action of <see cref="GameActions"/> or a key), or by none; the game's actions are
+    /// put in the map first, so a button built in a rig of its own finds its key too.
+    /// </summary>
+    public static Button Pressable(GameObject go, string? key)
+    {
         var button = go.AddComponent<Button>(b => b.shortcut = key);
         GameActions.Ensure(GameHost.Current.Input.actions);
         go.AddComponent<UIButton>();
-        Label(go.transform, "Label", UiSpot.Fill, label, fontSize ?? side * 0.2f, Color.white, bold: true);
         return button;
     }
 

@@ -26,6 +26,9 @@ public readonly record struct UiSpot(Vector2 AnchorMin, Vector2 AnchorMax, Vecto
     /// <summary>The share of the parent between <paramref name="min"/> and <paramref name="max"/> (0..1 on each axis).</summary>
     public static UiSpot Band(Vector2 min, Vector2 max) => new(min, max, Vector2.Zero, Vector2.Zero, Middle);
 
+    /// <summary>Where <paramref name="rect"/> sits now, to put it back there later with <see cref="ApplyTo"/>.</summary>
+    public static UiSpot Of(RectTransform rect) => new(rect.anchorMin, rect.anchorMax, rect.sizeDelta, rect.anchoredPosition, rect.pivot);
+
     public RectTransform ApplyTo(RectTransform rect)
     {
         rect.anchorMin = AnchorMin;
