@@ -42,6 +42,16 @@ internal sealed class StaticBatcher : IDisposable
         public int unchangedFrames;
         /// <summary>Drawn into the kept picture of the still shadow casters; if it changes, that picture is stale.</summary>
         public bool inShadowCache;
+
+        /// <summary>Starts following <paramref name="mr"/> from nothing known: a new track and a spare one begin alike.</summary>
+        public Track Begin(MeshRenderer mr)
+        {
+            renderer = mr;
+            world = default; colour = default; emission = default; material = null; mesh = null;
+            stableFrames = -1; unchangedFrames = 0; seenFrame = 0;
+            batch = null; leftOut = false; castShadows = false; inShadowCache = false;
+            return this;
+        }
     }
 
     /// <summary>Frames a mesh must stay unchanged before the shadow map keeps it with the still casters.</summary>
@@ -119,7 +129,7 @@ internal sealed class StaticBatcher : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer mr || mr.mesh == null || !mr.isVisible) continue;
-            if (!tracks.TryGetValue(mr, out var t)) { t = NewTrack(mr); tracks[mr] = t; }
+            if (!tracks.TryGetValue(mr, out var t)) { t = (spareTracks.TryPop(out var spare) ? spare : new Track()).Begin(mr); tracks[mr] = t; }
             t.seenFrame = frame;
             var world = mr.transform.localToWorldMatrix;
             var colour = mr.EffectiveColor;
@@ -165,16 +175,6 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Stack<Track> spareTracks = new();
     private readonly Stack<Batch> spareBatches = new();
 
-    private Track NewTrack(MeshRenderer mr)
-    {
-        if (!spareTracks.TryPop(out var t)) return new Track { renderer = mr, stableFrames = -1 };
-        t.renderer = mr;
-        t.world = default; t.colour = default; t.emission = default;
-        t.stableFrames = -1; t.unchangedFrames = 0; t.seenFrame = 0;
-        t.batch = null; t.leftOut = false; t.castShadows = false; t.inShadowCache = false;
-        return t;
-    }
-
     private void Collect()
     {
         foreach (var l in pending.Values) l.Clear();
@@ -194,9 +194,7 @@ internal sealed class StaticBatcher : IDisposable
             {
                 // A newcomer joins the patch: bake it again with everyone.
                 foreach (var m in existing.members) { m.batch = null; if (!newcomers.Contains(m)) newcomers.Add(m); }
-                Unload(existing);
-                batches.Remove(key);
-                Spare(existing);
+                Retire(existing);
             }
             if (newcomers.Count < 2) continue;
             var batch = Build(key, newcomers);
@@ -253,7 +251,12 @@ internal sealed class StaticBatcher : IDisposable
     {
         Dissolves++;
         foreach (var m in batch.members) m.batch = null;
-        batch.members.Clear();
+        Retire(batch);
+    }
+
+    /// <summary>Frees a baked batch's mesh on the card and keeps the batch for the next bake.</summary>
+    private void Retire(Batch batch)
+    {
         Unload(batch);
         batches.Remove(batch.key);
         Spare(batch);

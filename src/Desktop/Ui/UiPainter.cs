@@ -26,10 +26,10 @@ public sealed class UiPainter
 
     public UiPainter(FontSet fonts) { this.fonts = fonts; }
 
-    /// <summary>Canvas units to screen pixels: x right, y up in the canvas; pixels have y down.</summary>
     /// <summary>The map the badges read their keys from: the host's, set as the screen is painted.</summary>
     private ActionMap? actions;
 
+    /// <summary>Canvas units to screen pixels: x right, y up in the canvas; pixels have y down.</summary>
     private readonly struct Mapping
     {
         public readonly float ox, oy, k;

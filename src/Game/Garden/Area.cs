@@ -36,11 +36,6 @@ public class Area : Buyable
     /// </summary>
     public GameObject? borderNotice;
     public Text? borderPriceText;
-    /// <summary>
-    /// The land's name and price boards over its parking spot, read from the plaza and from the spot itself: the
-    /// window keeps them clear of the buttons, so they stay up however close the camera comes.
-    /// </summary>
-    public GameObject?[] boards = Array.Empty<GameObject?>();
     /// <summary>The parked trolly's solid body, which the character walks against; off while the trolly rolls.</summary>
     public Collider? trollyBody;
     /// <summary>The character while it stands in the parking spot.</summary>

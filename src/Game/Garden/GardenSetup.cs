@@ -102,7 +102,6 @@ public static class GardenSetup
             a.borderPriceText = layout.borderPriceText;
             a.trolly = layout.trolly;
             a.trollyBody = layout.trollyBody;
-            a.boards = layout.boards;
             a.left = layout.left;
         });
     }

@@ -67,7 +67,6 @@ public class ZQCameraFollow : Behaviour
     private bool _distanceIsObstructed;
     private float _currentDistance;
     private float _targetVerticalAngle;
-    private int _obstructionCount;
     private readonly RaycastHit[] _obstructions = new RaycastHit[MaxObstructions];
     private Vector3 _currentFollowPosition;
 
@@ -170,7 +169,7 @@ public class ZQCameraFollow : Behaviour
             for (float pitch = _targetVerticalAngle + RaiseStep; pitch <= MaxRaisedAngle + RaiseStep * 0.5f; pitch += RaiseStep)
             {
                 var raised = planar * VectorMath.Euler(MathF.Min(pitch, MaxRaisedAngle), 0f, 0f);
-                float clear = Clearance(_currentFollowPosition, -raised.Rotate(VectorMath.Forward), TargetDistance);
+                float clear = Clearance(_currentFollowPosition, -raised.Rotate(VectorMath.Forward), TargetDistance, closest);
                 if (clear <= closest) continue;
                 closest = clear;
                 newRotation = raised;
@@ -201,29 +200,31 @@ public class ZQCameraFollow : Behaviour
     /// How far the camera can move from <paramref name="from"/> along <paramref name="back"/> (up to
     /// <paramref name="reach"/>) before its sweep meets something: +infinity when nothing is in the way. A sweep that
     /// starts already touching something (the head beside a stall's roof) finds no distance for it; a ray then says how
-    /// far that thing lies along the way, so standing close to it never lets the camera through it.
+    /// far that thing lies along the way, so standing close to it never lets the camera through it. Once the way is
+    /// known to be no clearer than <paramref name="toBeat"/>, what could only shorten it more (that ray, the blockers'
+    /// wider sweep) is left out: the camera rising over something asks this of every step it tries, each frame.
     /// </summary>
-    private float Clearance(Vector3 from, Vector3 back, float reach)
+    private float Clearance(Vector3 from, Vector3 back, float reach, float toBeat = float.NegativeInfinity)
     {
-        float closest = Sweep(from, back, reach, ObstructionCheckRadius, ObstructionLayers);
-        if (BlockerClearance > ObstructionCheckRadius)
-            closest = MathF.Min(closest, Sweep(from, back, reach, BlockerClearance, BlockerLayers));
+        float closest = Sweep(from, back, reach, ObstructionCheckRadius, ObstructionLayers, toBeat);
+        if (closest > toBeat && BlockerClearance > ObstructionCheckRadius)
+            closest = MathF.Min(closest, Sweep(from, back, reach, BlockerClearance, BlockerLayers, toBeat));
         return closest;
     }
 
-    private float Sweep(Vector3 from, Vector3 back, float reach, float radius, LayerMask layers)
+    private float Sweep(Vector3 from, Vector3 back, float reach, float radius, LayerMask layers, float toBeat)
     {
-        _obstructionCount = Physics.SphereCastNonAlloc(from, radius, back, _obstructions, reach, layers, false);
+        int count = Physics.SphereCastNonAlloc(from, radius, back, _obstructions, reach, layers, false);
         float closest = float.PositiveInfinity;
         bool touching = false;
-        for (int i = 0; i < _obstructionCount; i++)
+        for (int i = 0; i < count; i++)
         {
             ref var hit = ref _obstructions[i];
             if (hit.collider == null || IgnoredColliders.Contains(hit.collider)) continue;
             if (hit.distance > 0f) closest = MathF.Min(closest, hit.distance);
             else touching = true;
         }
-        if (!touching) return closest;
+        if (!touching || closest <= toBeat) return closest;
 
         int rays = Physics.RaycastNonAlloc(from, back, _obstructions, reach, layers, false);
         for (int i = 0; i < rays; i++)
