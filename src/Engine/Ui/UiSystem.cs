@@ -170,7 +170,7 @@ public sealed class UiSystem
     internal void Layout() => layout.Run(this, host.Clock.unscaledTimeExact);
 
     /// <summary>The centre of <paramref name="b"/> as drawn, in window pixels.</summary>
-    internal Vector2 DrawnCentre(Button b)
+    public Vector2 DrawnCentre(Button b)
     {
         var rt = b.gameObject.GetComponent<RectTransform>();
         return rt == null || rt.placement.canvas == null ? new Vector2(float.NaN) : CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);

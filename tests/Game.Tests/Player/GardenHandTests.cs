@@ -544,9 +544,8 @@ public sealed class SidestepAndClickPlaceTests
         Assert.True(WholeGarden.Shown(player.interact), $"Place is offered at {at.X:0.00},{at.Z:0.00}");
         Assert.Same(nearest, player.activeTile);
 
-        var rt = player.interact!.GetComponent<RectTransform>()!;
         rig.Host.Ui.HitTest(default);
-        rig.Host.Input.pointerPosition = rig.Host.Ui.CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
+        rig.Host.Input.pointerPosition = rig.Host.Ui.DrawnCentre(player.interact!);
         rig.Host.Input.pointerDown = true;
         rig.Frame();
         rig.Host.Input.pointerDown = false;

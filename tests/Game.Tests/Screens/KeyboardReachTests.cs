@@ -176,7 +176,7 @@ public sealed class TutorialKeyboardTests
         rig.Host.Ui.HitTest(default);
         var card = shop.cactusBtnParent!.GetComponent<RectTransform>()!.placement.drawn;
         Assert.True(card.Contains(lifted.placement.drawn.center), $"the lifted button at {lifted.placement.drawn} stands on the Catus card at {card}");
-        rig.Host.Input.pointerPosition = rig.Host.Ui.CanvasToScreen(lifted.placement.canvas, lifted.placement.drawn.center);
+        rig.Host.Input.pointerPosition = rig.Host.Ui.DrawnCentre(shop.cactusBuyBtn!.GetComponent<Button>()!);
         rig.Host.Input.pointerDown = true;
         rig.Frame();
         rig.Host.Input.pointerDown = false;

@@ -28,8 +28,7 @@ public sealed class PauseAndControlsTests
     /// <summary>A click in the middle of <paramref name="b"/> as drawn: down one frame, up the next.</summary>
     private static void Click(WholeGarden g, Button b)
     {
-        var rt = b.GetComponent<RectTransform>()!;
-        g.Host.Input.pointerPosition = g.Host.Ui.CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
+        g.Host.Input.pointerPosition = g.Host.Ui.DrawnCentre(b);
         g.Host.Input.pointerDown = true;
         g.Steps(1);
         g.Host.Input.pointerDown = false;
@@ -65,8 +64,7 @@ public sealed class PauseAndControlsTests
         var drawn = ClickOnTopTests.DrawnInOrder(g.Host);
         foreach (var b in new[] { settings.soundButton!, settings.musicButton!, settings.privacyButton!, settings.controlsButton! })
         {
-            var rt = b.GetComponent<RectTransform>()!;
-            var at = g.Host.Ui.CanvasToScreen(rt.placement.canvas, rt.placement.drawn.center);
+            var at = g.Host.Ui.DrawnCentre(b);
             Assert.Same(b, g.Host.Ui.HitTest(at)?.GetComponentInParent<Button>());
             Assert.Same(b, ClickOnTopTests.TopDrawn(g.Host, drawn, at)?.GetComponentInParent<Button>());
         }
