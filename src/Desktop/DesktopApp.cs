@@ -72,10 +72,7 @@ public sealed class DesktopApp : IDisposable
         if (!MultisampleTarget.Supported) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null && inputScript == null && !options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        // Raylib cannot recover from a missing display on Linux, so look before asking for a window.
-        bool noDisplay = OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        bool noDisplay = NoDisplay;
         // The window is made under the game's short name, which becomes its class (WM_CLASS) for the desktop's
         // menu entry to match; the title the player reads follows at once.
         if (!noDisplay) Raylib.InitWindow(width, height, BuildInfo.AppId);
@@ -282,7 +279,15 @@ public sealed class DesktopApp : IDisposable
 
     private void ToggleFullscreen() => fullscreen.Toggle(RaylibWindowFrame.Instance);
 
-    private bool SaveScreenshot(string path)
+    /// <summary>Raylib cannot recover from a missing display on Linux, so this is looked at before asking for a window.</summary>
+    internal static bool NoDisplay => OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private bool SaveScreenshot(string path) => SaveScreenshot(path, host.Log);
+
+    /// <summary>The frame drawn so far saved as a picture at <paramref name="path"/>, its folder made first; false (and logged) when it could not be written.</summary>
+    internal static bool SaveScreenshot(string path, Logger log)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -290,13 +295,13 @@ public sealed class DesktopApp : IDisposable
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, path)) { host.Log.Write(LogType.Log, $"Screenshot saved to {path}"); return true; }
-            host.Log.Write(LogType.Error, $"Screenshot could not be written to {path}");
+            if (Raylib.ExportImage(image, path)) { log.Write(LogType.Log, $"Screenshot saved to {path}"); return true; }
+            log.Write(LogType.Error, $"Screenshot could not be written to {path}");
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Write(LogType.Error, $"Screenshot could not be written to {path}: {e.Message}");
+            log.Write(LogType.Error, $"Screenshot could not be written to {path}: {e.Message}");
             return false;
         }
         finally { Raylib.UnloadImage(image); }

@@ -25,14 +25,14 @@ public static class RefusedStart
         string message = Message(refused);
         try { Console.Error.WriteLine(message); }
         catch (IOException) { }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return ExitCode;
+        if (DesktopApp.NoDisplay) return ExitCode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(760, 300, Garden.Game.Scenes.GameScenes.Title);
         if (!Raylib.IsWindowReady()) return ExitCode;
         Raylib.SetTargetFPS(30);
-        using (var fonts = FontSet.Load(new Logger { WriteToConsole = false }))
+        var log = new Logger { WriteToConsole = false };
+        using (var fonts = FontSet.Load(log))
         {
             var lines = Wrap(fonts, message, 24, 760 - 80);
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -40,7 +40,7 @@ public static class RefusedStart
                 Raylib.BeginDrawing();
                 Draw(fonts, lines);
                 bool shot = options.ScreenshotPath != null && frame >= options.Frames;
-                if (shot) Save(options.ScreenshotPath!);
+                if (shot) DesktopApp.SaveScreenshot(options.ScreenshotPath!, log);
                 Raylib.EndDrawing();
                 if (shot || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)
                     || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
@@ -48,14 +48,6 @@ public static class RefusedStart
         }
         Raylib.CloseWindow();
         return ExitCode;
-    }
-
-    private static void Save(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
     }
 
     private static void Draw(FontSet fonts, List<string> lines)

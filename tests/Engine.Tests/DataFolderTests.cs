@@ -63,6 +63,22 @@ public sealed class DataFolderTests : IDisposable
         Assert.Throws<DataFolderRefusedException>(Game);
     }
 
+    [Fact]
+    public void A_folder_named_with_a_closing_slash_is_locked_and_logged_in_again_once_made_again()
+    {
+        using var game = new GameHost(new HostOptions { DataFolder = folder + "/", LogToFile = true, LogToConsole = false, OwnDataFolder = true });
+        game.Prefs.SetInt("cash", 5);
+        game.Prefs.Save();
+
+        Directory.Delete(folder, recursive: true);
+        game.Prefs.SetInt("cash", 6);
+        game.Prefs.Save();
+        game.Step(2);
+
+        Assert.Contains("was deleted while the game ran", File.ReadAllText(Path.Combine(folder, "Player.log")));
+        Assert.Throws<DataFolderRefusedException>(Game);
+    }
+
     [Theory]
     [InlineData("/xdg", "/root", "/xdg/BrainrotGarden")]
     [InlineData(null, "{tmp}", "{tmp}/.local/share/BrainrotGarden")]

@@ -142,6 +142,17 @@ public sealed class KeptFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_named_without_a_folder_is_written_under_its_name_with_no_folder_made()
+    {
+        // A store of its own opened by a bare name (a tool run in the folder it reads) has no folder to lose.
+        var written = new List<string>();
+        var writes = new KeptFiles(Host.Log, Host.Storage, static () => 0) { Disk = (path, _, _) => written.Add(path) };
+        Assert.True(writes.Add("scratch.json", "Test file", () => [1], durable: false).Write());
+        Assert.Equal(["scratch.json"], written);
+        Assert.Null(Host.Storage.FolderLost);
+    }
+
+    [Fact]
     public void What_still_cannot_be_written_when_the_game_closes_is_logged_as_lost_once()
     {
         TestDisk.Full().Under(Host);

@@ -9,7 +9,9 @@ public sealed class DataFolder
     /// <exception cref="DataFolderRefusedException">No folder was given and the user has no home folder to put one in.</exception>
     public DataFolder(string? overridePath)
     {
-        Path = overridePath ?? DefaultPath(out string problem) ?? throw new DataFolderRefusedException("", inUse: false, problem);
+        // Without a closing slash: the folder is then named as its files' folder is, which is how a folder made again is known.
+        Path = (overridePath == null ? null : System.IO.Path.TrimEndingDirectorySeparator(overridePath))
+            ?? DefaultPath(out string problem) ?? throw new DataFolderRefusedException("", inUse: false, problem);
         try { Directory.CreateDirectory(Path); }
         catch (Exception e)
         {

@@ -9,11 +9,9 @@ namespace Garden.Engine;
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "game.lock";
-    private const int WouldBlock = 11; // EWOULDBLOCK, the runtime's HResult for a lock held elsewhere
     private FileStream? held;
 
     public string Folder { get; }
-    public string FilePath => Path.Combine(Folder, FileName);
 
     private DataFolderLock(string folder, FileStream held)
     {
@@ -58,7 +56,7 @@ public sealed class DataFolderLock : IDisposable
             stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
             return stream;
         }
-        catch (IOException e) when (e.HResult == WouldBlock)
+        catch (IOException e) when (e.HResult == PosixFile.WouldBlock)
         {
             // The runtime takes a shared lock of its own as it opens the file, and that one meets ours first.
             inUse = true;

@@ -186,7 +186,8 @@ public sealed class KeptFiles
     {
         try
         {
-            if (!Directory.Exists(file.Folder)) MakeFolderAgain(file);
+            // A bare file name is written in the current folder: there is no folder of its own to lose.
+            if (file.Folder.Length > 0 && !Directory.Exists(file.Folder)) MakeFolderAgain(file);
             Disk(file.Path, frozen != null ? frozen : file.Content(), file.Durable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

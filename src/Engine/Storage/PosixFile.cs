@@ -55,8 +55,10 @@ internal static class PosixFile
     private sealed record Names(string Path, string Folder, string Temp)
     {
         public readonly byte[] PathZ = Zero(Path), TempZ = Zero(Temp);
-        private static byte[] Zero(string s) => Encoding.UTF8.GetBytes(s + "\0");
     }
+
+    /// <summary>A path as the zero-ended UTF-8 the calls take.</summary>
+    private static byte[] Zero(string s) => Encoding.UTF8.GetBytes(s + "\0");
 
     // The last names, swapped as one object; a memo of a pure function, shared by every host on purpose.
     private static Names? last;
@@ -137,7 +139,7 @@ internal static class PosixFile
         refusal = default;
         if (!usable) return false;
         int fd;
-        try { fd = Open(Encoding.UTF8.GetBytes(path + "\0"), ReadOnly | NonBlocking | CloseOnExec, 0); }
+        try { fd = Open(Zero(path), ReadOnly | NonBlocking | CloseOnExec, 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             usable = false;
@@ -188,7 +190,9 @@ internal static class PosixFile
         _ => "something else",
     };
 
-    private const int LockExclusive = 2, LockNoWait = 4, WouldBlock = 11; // LOCK_EX, LOCK_NB, EWOULDBLOCK
+    private const int LockExclusive = 2, LockNoWait = 4; // LOCK_EX, LOCK_NB
+    /// <summary>EWOULDBLOCK: a lock another open of the file holds (the runtime's HResult for it too).</summary>
+    internal const int WouldBlock = 11;
 
     /// <summary>
     /// Takes an exclusive lock on the open file without waiting: true when taken, false when another open of it

@@ -201,9 +201,8 @@ public sealed class PreferenceStore
         ReadWhole = false;
         string copy = KeepCopy();
         foreach (var (key, _) in values) DeleteKey(key);
-        string what = string.Join("; ", values.Select(static v => $"{v.Key}: {v.Value}"));
-        log.Write(LogType.Error, $"Preference store {FilePath}: {values.Count} value(s) cannot be used and take their defaults ({what}); the file as it was is kept as {copy}.");
-        status.ReadFailed(new ReadProblem(FilePath, copy, Whole: false, what));
+        FileIntake.TellReadInPart(log, status, "Preference store", FilePath, $"{values.Count} value(s) cannot be used and take their defaults",
+            values.Select(static v => $"{v.Key}: {v.Value}").ToList(), copy);
         Save();
     }
 

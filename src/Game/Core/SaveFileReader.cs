@@ -96,8 +96,8 @@ internal static class SaveFileReader
     private static bool Id(JsonElement record, string path, string name, FieldReader fields, out string id)
     {
         id = "";
-        if (!record.TryGetProperty(name, out _)) return true;
-        if (!FieldReader.TryGet(record, name, out var v))
+        if (!record.TryGetProperty(name, out var v)) return true;
+        if (v.ValueKind == JsonValueKind.Null)
         {
             fields.Note($"{path}{name}: null is not an id; the record is left out");
             return false;

@@ -78,8 +78,8 @@ public static class AdSettingsFile
                     int i = Array.FindIndex(FormatKeys, k => k.key == name);
                     if (i < 0) { fields.Note($"formats.{name}: no such format (known: {string.Join(", ", FormatKeys.Select(k => k.key))})"); continue; }
                     var format = FormatKeys[i].format;
-                    if (prop.Value.ValueKind != JsonValueKind.Object) { fields.Note($"formats.{prop.Name}: {FieldReader.Show(prop.Value)} is not an object"); continue; }
-                    formats[format] = ParseFormat(prop.Value, $"formats.{prop.Name}.", d.For(format), fields);
+                    if (prop.Value.ValueKind != JsonValueKind.Object) { fields.Note($"formats.{name}: {FieldReader.Show(prop.Value)} is not an object"); continue; }
+                    formats[format] = ParseFormat(prop.Value, $"formats.{name}.", d.For(format), fields);
                 }
             }
         }

@@ -24,13 +24,14 @@ public static class RemoteAnswer
             foreach (var p in root.EnumerateObject())
             {
                 if (!FieldReader.TryName(p, out var name)) { problem = "a key is not a text"; return false; }
-                if (name.Length == 0 || p.Name.Length > MaxKeyLength) { problem = $"a key is empty or longer than {MaxKeyLength} characters"; return false; }
+                if (name.Length == 0 || name.Length > MaxKeyLength) { problem = $"a key is empty or longer than {MaxKeyLength} characters"; return false; }
                 if (values.ContainsKey(name)) { problem = $"the key '{name}' is given twice"; return false; }
                 if (values.Count >= MaxEntries) { problem = $"it has more than {MaxEntries} keys"; return false; }
-                if (p.Value.ValueKind == JsonValueKind.String && !FieldReader.TryText(p.Value, out _)) { problem = $"the key '{name}' holds a string that is not a text"; return false; }
+                string? stringValue = null;
+                if (p.Value.ValueKind == JsonValueKind.String && !FieldReader.TryText(p.Value, out stringValue)) { problem = $"the key '{name}' holds a string that is not a text"; return false; }
                 string? value = p.Value.ValueKind switch
                 {
-                    JsonValueKind.String => p.Value.GetString(),
+                    JsonValueKind.String => stringValue,
                     JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False or JsonValueKind.Array or JsonValueKind.Object => p.Value.GetRawText(),
                     _ => null,
                 };
